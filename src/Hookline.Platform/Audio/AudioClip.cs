@@ -1,0 +1,29 @@
+namespace Hookline.Platform.Audio;
+
+/// <summary>A mono sound. Samples are made on first need, so the headless host never renders them.</summary>
+public sealed class AudioClip
+{
+    private readonly Lazy<float[]> data;
+
+    public AudioClip(string name, float seconds, int sampleRate, Func<float[]> render)
+    {
+        this.name = name;
+        length = seconds;
+        frequency = sampleRate;
+        data = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string name { get; }
+
+    /// <summary>Seconds.</summary>
+    public float length { get; }
+
+    public int frequency { get; }
+
+    public bool samplesReady => data.IsValueCreated;
+
+    /// <summary>The samples (−1..1); rendered on the first call.</summary>
+    public float[] samples => data.Value;
+
+    public override string ToString() => name;
+}

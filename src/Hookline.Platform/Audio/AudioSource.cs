@@ -1,0 +1,123 @@
+using Hookline.Platform.Core;
+
+namespace Hookline.Platform.Audio;
+
+/// <summary>A sound channel on an object: one main clip (which may loop) plus one-shots over it.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private int mainVoice;
+    private bool loopFlag;
+
+    public AudioClip? clip { get; set; }
+
+    /// <summary>Read live: clearing it lets a looping clip end after its current pass.</summary>
+    public bool loop
+    {
+        get => loopFlag;
+        set
+        {
+            loopFlag = value;
+            if (mainVoice != 0)
+            {
+                Engine.Current.Audio.SetLoop(mainVoice, value);
+            }
+        }
+    }
+
+    public float volume { get; set; } = 1f;
+
+    public bool mute { get; set; }
+
+    public bool playOnAwake { get; set; }
+
+    public bool isPlaying => mainVoice != 0 && Engine.Current.Audio.IsPlaying(mainVoice);
+
+    protected internal override void OnEnable()
+    {
+        if (playOnAwake && clip != null && mainVoice == 0)
+        {
+            Play();
+        }
+    }
+
+    /// <summary>Plays the main clip from its start (stopping what it played before).</summary>
+    public void Play()
+    {
+        Stop();
+        if (clip != null && !mute)
+        {
+            mainVoice = Engine.Current.Audio.Play(clip, volume, loopFlag, this);
+        }
+    }
+
+    /// <summary>Plays a clip once over whatever this source plays.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot != null && !mute)
+        {
+            Engine.Current.Audio.Play(oneShot, volume * volumeScale, loop: false, owner: this);
+        }
+    }
+
+    public void Stop()
+    {
+        if (mainVoice != 0)
+        {
+            Engine.Current.Audio.Stop(mainVoice);
+            mainVoice = 0;
+        }
+    }
+
+    public void Pause()
+    {
+        if (mainVoice != 0)
+        {
+            Engine.Current.Audio.SetPaused(mainVoice, true);
+        }
+    }
+
+    public void UnPause()
+    {
+        if (mainVoice != 0)
+        {
+            Engine.Current.Audio.SetPaused(mainVoice, false);
+        }
+    }
+
+    protected internal override void OnDestroy() => Engine.Current.Audio.StopOwner(this);
+}
+
+/// <summary>The audio toolkit: named sounds played and stopped by name, and all audio paused at once.</summary>
+public static class AudioKit
+{
+    private static readonly Dictionary<string, AudioClip> Named = new(StringComparer.Ordinal);
+
+    public static void Register(AudioClip clip) => Named[clip.name] = clip;
+
+    public static AudioClip? Get(string name) => Named.TryGetValue(name, out AudioClip? c) ? c : null;
+
+    public static IEnumerable<AudioClip> All => Named.Values;
+
+    public static void PlaySound(string name, bool loop = false)
+    {
+        if (Named.TryGetValue(name, out AudioClip? c))
+        {
+            Engine.Current.Audio.Play(c, 1f, loop, owner: null);
+        }
+        else
+        {
+            Log.Warning("no sound named '" + name + "'");
+        }
+    }
+
+    public static void StopSound(string name) => Engine.Current.Audio.StopClip(name);
+
+    public static void PauseAll() => Engine.Current.Audio.paused = true;
+
+    public static void ResumeAll() => Engine.Current.Audio.paused = false;
+
+    public static bool paused => Engine.Current.Audio.paused;
+
+    /// <summary>Names of every clip started since the engine started, in order.</summary>
+    public static IReadOnlyList<string> PlayedHistory => Engine.Current.Audio.history;
+}

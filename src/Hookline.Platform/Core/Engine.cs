@@ -1,0 +1,608 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hookline.Platform.Core;
+
+/// <summary>
+/// The frame loop and the registry of every live component. One engine runs per process;
+/// tests start a fresh one with <see cref="Reset"/>.
+/// </summary>
+public sealed class Engine
+{
+    private static readonly ConcurrentDictionary<Type, CallbackMask> MaskCache = new();
+
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> awakeQueue = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(GameObject go, float at)> delayedDestroys = new();
+    private readonly List<Action> mainThreadQueue = new();
+    private readonly object mainThreadLock = new();
+    private int buildDepth;
+    private int nextOrder;
+    private float fixedAccumulator;
+    private bool anyDestroyed;
+
+    private Engine()
+    {
+        persistentScene = new Scene("DontDestroyOnLoad");
+        activeScene = new Scene("Untitled");
+        loadingScene = null;
+    }
+
+    public static Engine Current { get; private set; } = new();
+
+    /// <summary>Throws away every object and starts a new engine with fresh clocks.</summary>
+    public static Engine Reset()
+    {
+        Current = new Engine();
+        Time.Reset();
+        Input.Input.Reset();
+        ResetHooks?.Invoke();
+        return Current;
+    }
+
+    /// <summary>Engine systems that keep static state clear it here.</summary>
+    internal static event Action? ResetHooks;
+
+    internal Scene activeScene;
+    internal Scene? loadingScene;
+    internal readonly Scene persistentScene;
+
+    internal Scene SceneForNewObjects => loadingScene ?? activeScene;
+
+    internal RoutineRunner Routines { get; } = new();
+
+    internal Physics.PhysicsWorld Physics { get; } = new();
+
+    internal Tweens.TweenRunner Tweens { get; } = new();
+
+    internal Rendering.RenderRegistry Rendering { get; } = new();
+
+    internal Ui.EventSystem Events { get; } = new();
+
+    internal Audio.AudioMixer Audio { get; } = new();
+
+    internal SceneLoader Loader { get; } = new();
+
+    /// <summary>Whoever draws frames; null in the headless host.</summary>
+    public Rendering.IRenderer? Renderer { get; set; }
+
+    internal IReadOnlyList<Behaviour> AllBehaviours => behaviours;
+
+    /// <summary>Queues work from another thread to run on the main thread at the next frame.</summary>
+    public void RunOnMainThread(Action action)
+    {
+        lock (mainThreadLock)
+        {
+            mainThreadQueue.Add(action);
+        }
+    }
+
+    /// <summary>One frame, in the engine's fixed order.</summary>
+    public void Step(float unscaledDelta, float realtime)
+    {
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaledDelta;
+        Time.unscaledTime += unscaledDelta;
+        Time.realtimeSinceStartup = realtime;
+        float scaled = unscaledDelta * Time.timeScale;
+        Time.SetFrame(scaled);
+        Time.time += scaled;
+
+        // 1. Scene loads asked for last frame.
+        Loader.ApplyPending(this);
+        RunMainThreadQueue();
+
+        // 2. Fixed steps.
+        RunPendingStarts();
+        fixedAccumulator += Math.Min(scaled, Time.maximumDeltaTime);
+        float step = Time.fixedDeltaTime;
+        while (fixedAccumulator >= step && step > 0)
+        {
+            fixedAccumulator -= step;
+            Time.fixedTime += step;
+            Time.inFixedStep = true;
+            RunPendingStarts();
+            Dispatch(CallbackMask.FixedUpdate);
+            Physics.Step(step);
+            Time.inFixedStep = false;
+        }
+
+        // 3. Input: presses go to the UI first, then to world colliders.
+        Input.Input.BeginFrame();
+        Events.Process(this);
+
+        // 4. Update.
+        RunPendingStarts();
+        Dispatch(CallbackMask.Update);
+
+        // 5. Routines.
+        Routines.Resume(endOfFrame: false);
+
+        // 6. Tweens.
+        Tweens.Advance(scaled, unscaledDelta);
+
+        // 7. LateUpdate.
+        Dispatch(CallbackMask.LateUpdate);
+
+        // 8. Destroys of this frame.
+        ProcessDestroys();
+
+        // 9. Render, then end-of-frame routines.
+        Audio.Update();
+        if (Renderer != null)
+        {
+            Rendering.Render(Renderer, this);
+        }
+
+        Routines.Resume(endOfFrame: true);
+    }
+
+    internal IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void Register(Behaviour b)
+    {
+        b.order = nextOrder++;
+        b.callbacks = MaskCache.GetOrAdd(b.GetType(), ComputeMask);
+        behaviours.Add(b);
+        if (buildDepth > 0)
+        {
+            awakeQueue.Add(b);
+        }
+        else
+        {
+            Awaken(b);
+        }
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (b.isDestroyed)
+        {
+            return;
+        }
+
+        bool active = b.gameObject.activeInHierarchy;
+        if (!b.awoken)
+        {
+            if (active && buildDepth == 0)
+            {
+                Awaken(b);
+            }
+
+            return;
+        }
+
+        bool should = active && b.enabled;
+        if (should && !b.enableSent)
+        {
+            b.enableSent = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+            if (!b.started)
+            {
+                pendingStart.Add(b);
+            }
+        }
+        else if (!should && b.enableSent)
+        {
+            b.enableSent = false;
+            Call(b, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal void RequestDestroy(GameObject go, float delay)
+    {
+        if (delay > 0)
+        {
+            delayedDestroys.Add((go, Time.time + delay));
+            return;
+        }
+
+        if (!go.destroyRequested)
+        {
+            go.destroyRequested = true;
+            destroyQueue.Add(go);
+        }
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c is Transform)
+        {
+            throw new InvalidOperationException("a transform cannot be removed from its object");
+        }
+
+        componentDestroyQueue.Add(c);
+    }
+
+    internal void KeepAcrossLoads(GameObject root)
+    {
+        root.scene.RemoveRoot(root);
+        persistentScene.AddRoot(root);
+        root.MoveToScene(persistentScene);
+    }
+
+    /// <summary>Destroys every object of the active scene at once (a scene change).</summary>
+    internal void UnloadActiveScene()
+    {
+        Scene old = activeScene;
+        old.isLoaded = false;
+        var roots = new List<GameObject>(old.rootObjects);
+        foreach (GameObject go in roots)
+        {
+            DestroyNow(go);
+        }
+
+        CompactBehaviours();
+    }
+
+    internal void BeginSceneBuild(string name)
+    {
+        activeScene = new Scene(name);
+    }
+
+    internal T? FindObjectOfType<T>()
+        where T : class
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b is T t && !b.isDestroyed && b.gameObject.activeInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal GameObject? FindByName(string name) => Search(activeScene, name, null) ?? Search(persistentScene, name, null);
+
+    internal GameObject? FindByTag(string tag) => Search(activeScene, null, tag) ?? Search(persistentScene, null, tag);
+
+    internal IEnumerable<Scene> LoadedScenes()
+    {
+        yield return activeScene;
+        yield return persistentScene;
+    }
+
+    private static GameObject? Search(Scene scene, string? name, string? tag)
+    {
+        foreach (GameObject root in scene.rootObjects)
+        {
+            GameObject? hit = Search(root, name, tag);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? Search(GameObject go, string? name, string? tag)
+    {
+        if (!go.activeInHierarchy || go.isDestroyed)
+        {
+            return null;
+        }
+
+        if ((name != null && go.name == name) || (tag != null && go.tag == tag))
+        {
+            return go;
+        }
+
+        for (int i = 0; i < go.transform.childCount; i++)
+        {
+            GameObject? hit = Search(go.transform.GetChild(i).gameObject, name, tag);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private void EndBuild()
+    {
+        buildDepth--;
+        if (buildDepth > 0)
+        {
+            return;
+        }
+
+        // Awake and OnEnable per object, in the order the objects were built.
+        for (int i = 0; i < awakeQueue.Count; i++)
+        {
+            Behaviour b = awakeQueue[i];
+            if (!b.isDestroyed && !b.awoken)
+            {
+                Awaken(b);
+            }
+        }
+
+        awakeQueue.Clear();
+    }
+
+    private void Awaken(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        b.awoken = true;
+        Call(b, static x => x.Awake(), "Awake");
+        if (b.enabled && !b.isDestroyed && b.gameObject.activeInHierarchy && !b.enableSent)
+        {
+            b.enableSent = true;
+            Call(b, static x => x.OnEnable(), "OnEnable");
+            pendingStart.Add(b);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            Behaviour b = pendingStart[i];
+            if (!b.started && b.enableSent && !b.isDestroyed)
+            {
+                b.started = true;
+                Call(b, static x => x.Start(), "Start");
+            }
+        }
+
+        pendingStart.Clear();
+    }
+
+    private void Dispatch(CallbackMask which)
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if ((b.callbacks & which) == 0 || !b.started || !b.enableSent || b.isDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (which)
+                {
+                    case CallbackMask.FixedUpdate:
+                        b.FixedUpdate();
+                        break;
+                    case CallbackMask.Update:
+                        b.Update();
+                        break;
+                    default:
+                        b.LateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, which + " of " + b.GetType().Name + " on " + b.name);
+            }
+        }
+    }
+
+    internal static void Call(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what + " of " + b.GetType().Name + " on " + b.name);
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (Time.time >= delayedDestroys[i].at)
+                {
+                    RequestDestroy(delayedDestroys[i].go, 0f);
+                    delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            Component c = componentDestroyQueue[i];
+            if (!c.isDestroyed)
+            {
+                DestroyComponent(c);
+            }
+        }
+
+        componentDestroyQueue.Clear();
+
+        // OnDestroy may ask for more destroys; they are carried out in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+        if (anyDestroyed)
+        {
+            CompactBehaviours();
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enableSent)
+            {
+                b.enableSent = false;
+                Call(b, static x => x.OnDisable(), "OnDisable");
+            }
+
+            if (b.awoken)
+            {
+                Call(b, static x => x.OnDestroy(), "OnDestroy");
+            }
+        }
+
+        c.isDestroyed = true;
+        c.OnRemoved();
+        if (c.gameObject is { } go)
+        {
+            go.RemoveComponent(c);
+        }
+
+        anyDestroyed = true;
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.isDestroyed)
+        {
+            return;
+        }
+
+        for (int i = go.transform.childCount - 1; i >= 0; i--)
+        {
+            DestroyNow(go.transform.GetChild(i).gameObject);
+        }
+
+        IReadOnlyList<Component> comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.enableSent)
+            {
+                b.enableSent = false;
+                Call(b, static x => x.OnDisable(), "OnDisable");
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.awoken && !b.isDestroyed)
+            {
+                Call(b, static x => x.OnDestroy(), "OnDestroy");
+            }
+        }
+
+        go.MarkDestroyed();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].OnRemoved();
+        }
+
+        if (go.transform.parent != null)
+        {
+            go.transform.DetachFromParentOnDestroy();
+        }
+        else
+        {
+            go.scene.RemoveRoot(go);
+        }
+
+        anyDestroyed = true;
+    }
+
+    private void CompactBehaviours()
+    {
+        behaviours.RemoveAll(static b => b.isDestroyed);
+        anyDestroyed = false;
+    }
+
+    private void RunMainThreadQueue()
+    {
+        Action[]? work = null;
+        lock (mainThreadLock)
+        {
+            if (mainThreadQueue.Count > 0)
+            {
+                work = mainThreadQueue.ToArray();
+                mainThreadQueue.Clear();
+            }
+        }
+
+        if (work == null)
+        {
+            return;
+        }
+
+        foreach (Action a in work)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "main-thread callback");
+            }
+        }
+    }
+
+    private static CallbackMask ComputeMask(Type t)
+    {
+        CallbackMask mask = CallbackMask.None;
+        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+        {
+            mask |= CallbackMask.FixedUpdate;
+        }
+
+        if (Overrides(t, nameof(Behaviour.Update)))
+        {
+            mask |= CallbackMask.Update;
+        }
+
+        if (Overrides(t, nameof(Behaviour.LateUpdate)))
+        {
+            mask |= CallbackMask.LateUpdate;
+        }
+
+        if (Overrides(t, nameof(Behaviour.OnTriggerEnter2D)))
+        {
+            mask |= CallbackMask.Trigger;
+        }
+
+        if (Overrides(t, nameof(Behaviour.OnMouseDown)))
+        {
+            mask |= CallbackMask.MouseDown;
+        }
+
+        return mask;
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        MethodInfo? m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    private sealed class BuildScope : IDisposable
+    {
+        private Engine? engine;
+
+        public BuildScope(Engine engine) => this.engine = engine;
+
+        public void Dispose()
+        {
+            engine?.EndBuild();
+            engine = null;
+        }
+    }
+}

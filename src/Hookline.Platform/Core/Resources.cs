@@ -1,0 +1,31 @@
+namespace Hookline.Platform.Core;
+
+/// <summary>Built-in resources by path: templates, clips, sprites, text assets.</summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+
+    public static void Register(string path, Func<object> make) => Entries[path] = make;
+
+    public static void Register(string path, object value) => Entries[path] = () => value;
+
+    /// <summary>The resource at that path, or null (and one log line) when there is none of that type.</summary>
+    public static T? Load<T>(string path)
+        where T : class
+    {
+        if (!Loaded.TryGetValue(path, out object? value))
+        {
+            if (!Entries.TryGetValue(path, out Func<object>? make))
+            {
+                Log.Warning("no resource at '" + path + "'");
+                return null;
+            }
+
+            value = make();
+            Loaded[path] = value;
+        }
+
+        return value as T;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+
+namespace Hookline.Platform.Headless;
+
+/// <summary>
+/// The engine without window, drawing or sound: a fresh engine whose clock moves one fixed
+/// frame per step, with input injected by the caller. Tests and headless runs use it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private double realtime;
+
+    public HeadlessHost(float frameTime = 1f / 60f)
+    {
+        this.frameTime = frameTime;
+        engine = Engine.Reset();
+    }
+
+    public Engine engine { get; }
+
+    public float frameTime { get; set; }
+
+    /// <summary>Loads a scene and runs the frame in which it is built.</summary>
+    public void LoadScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            realtime += frameTime;
+            engine.Step(frameTime, (float)realtime);
+        }
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / frameTime);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it never did within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        int frames = (int)(maxSeconds / frameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Press in one frame, release in the next, at layout coordinates (origin top-left).</summary>
+    public void Click(float x, float y)
+    {
+        Input.Input.feed.MovePointer(new Vector2(x, y));
+        Input.Input.feed.PressPointer();
+        Step();
+        Input.Input.feed.ReleasePointer();
+        Step();
+    }
+
+    /// <summary>Key down in one frame, up in the next.</summary>
+    public void Key(KeyCode key)
+    {
+        Input.Input.feed.PressKey(key);
+        Step();
+        Input.Input.feed.ReleaseKey(key);
+        Step();
+    }
+}

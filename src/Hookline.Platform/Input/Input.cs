@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Hookline.Platform.Input;
+
+/// <summary>Keys the game listens to.</summary>
+public enum KeyCode
+{
+    None,
+    Space,
+    Down,
+    Up,
+    Left,
+    Right,
+    Escape,
+    Return,
+    Backspace,
+    Tab,
+    F11,
+    Alpha0,
+    Alpha1,
+    Alpha2,
+    Alpha3,
+    Alpha4,
+    Alpha5,
+    Alpha6,
+    Alpha7,
+    Alpha8,
+    Alpha9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+}
+
+/// <summary>What a host reports each frame: the pointer and the keys that went down.</summary>
+public sealed class InputFeed
+{
+    internal readonly HashSet<KeyCode> held = new();
+    internal readonly List<KeyCode> pressedQueue = new();
+    internal readonly List<KeyCode> releasedQueue = new();
+    internal Vector2 pointer;
+    internal bool pointerHeld;
+    internal int pointerPresses;
+    internal int pointerReleases;
+
+    /// <summary>Pointer position in layout units of the 1334 × 750 canvas, origin top-left.</summary>
+    public void MovePointer(Vector2 layoutTopLeft) => pointer = layoutTopLeft;
+
+    public void PressPointer()
+    {
+        if (!pointerHeld)
+        {
+            pointerHeld = true;
+            pointerPresses++;
+        }
+    }
+
+    public void ReleasePointer()
+    {
+        if (pointerHeld)
+        {
+            pointerHeld = false;
+            pointerReleases++;
+        }
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        if (held.Add(key))
+        {
+            pressedQueue.Add(key);
+        }
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        if (held.Remove(key))
+        {
+            releasedQueue.Add(key);
+        }
+    }
+}
+
+/// <summary>
+/// Key and pointer state of the current frame. The screen is the layout canvas of
+/// 1334 × 750 units with its origin at the bottom left (y up), like the engine's screen space.
+/// </summary>
+public static class Input
+{
+    public const float ScreenWidth = 1334f;
+    public const float ScreenHeight = 750f;
+
+    private static readonly HashSet<KeyCode> Down = new();
+    private static readonly HashSet<KeyCode> Up = new();
+    private static readonly HashSet<KeyCode> Held = new();
+
+    /// <summary>The host writes into this feed; the engine reads it once per frame.</summary>
+    public static InputFeed feed { get; private set; } = new();
+
+    public static Vector3 mousePosition { get; private set; }
+
+    public static bool GetKeyDown(KeyCode key) => Down.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => Up.Contains(key);
+
+    public static bool GetKey(KeyCode key) => Held.Contains(key);
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
+
+    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
+
+    private static bool pointerDown;
+    private static bool pointerUp;
+    private static bool pointerHeld;
+
+    internal static void Reset()
+    {
+        feed = new InputFeed();
+        Down.Clear();
+        Up.Clear();
+        Held.Clear();
+        pointerDown = pointerUp = pointerHeld = false;
+        mousePosition = Vector3.Zero;
+    }
+
+    internal static void BeginFrame()
+    {
+        Down.Clear();
+        Up.Clear();
+
+        // One key-down per frame per key; a press and release inside one frame still counts.
+        foreach (KeyCode k in feed.pressedQueue)
+        {
+            Down.Add(k);
+            Held.Add(k);
+        }
+
+        foreach (KeyCode k in feed.releasedQueue)
+        {
+            Up.Add(k);
+            if (!feed.held.Contains(k))
+            {
+                Held.Remove(k);
+            }
+        }
+
+        feed.pressedQueue.Clear();
+        feed.releasedQueue.Clear();
+
+        pointerDown = feed.pointerPresses > 0;
+        pointerUp = feed.pointerReleases > 0;
+        pointerHeld = feed.pointerHeld || (pointerDown && !pointerUp);
+        feed.pointerPresses = 0;
+        feed.pointerReleases = 0;
+        mousePosition = new Vector3(feed.pointer.X, ScreenHeight - feed.pointer.Y, 0);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+
+namespace Hookline.Platform.Rendering;
+
+/// <summary>Draws a frame: the world by sorting order, then each canvas over it.</summary>
+internal sealed class RenderRegistry
+{
+    private readonly List<WorldRenderer> world = new();
+    private readonly List<Ui.Canvas> canvases = new();
+
+    public void Add(WorldRenderer r) => world.Add(r);
+
+    public void Remove(WorldRenderer r) => world.Remove(r);
+
+    public void Add(Ui.Canvas c) => canvases.Add(c);
+
+    public void Remove(Ui.Canvas c) => canvases.Remove(c);
+
+    internal IReadOnlyList<Ui.Canvas> Canvases => canvases;
+
+    /// <summary>Canvases from the one drawn last (on top) to the first.</summary>
+    internal void SortCanvases() => InsertionSort(canvases, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder) is int c && c != 0 ? c : a.order.CompareTo(b.order));
+
+    public void Render(IRenderer renderer, Engine engine)
+    {
+        Camera? camera = Camera.main;
+        renderer.BeginFrame(camera != null && camera.clearSolidColor ? camera.backgroundColor : Color.black);
+        if (camera != null && camera.isActiveAndEnabled)
+        {
+            Vector3 c = camera.transform.position;
+            var cameraPos = new Vector2(c.X, c.Y);
+            InsertionSort(world, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder) is int d && d != 0 ? d : a.order.CompareTo(b.order));
+            for (int i = 0; i < world.Count; i++)
+            {
+                WorldRenderer r = world[i];
+                if (r.isActiveAndEnabled)
+                {
+                    r.Draw(renderer, camera, cameraPos);
+                }
+            }
+        }
+
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Ui.Canvas canvas = canvases[i];
+            if (canvas.isActiveAndEnabled)
+            {
+                canvas.Draw(renderer, camera);
+            }
+        }
+
+        renderer.EndFrame();
+    }
+
+    // Stable and allocation-free; the lists are almost always sorted already.
+    private static void InsertionSort<T>(List<T> list, Comparison<T> compare)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            T item = list[i];
+            int j = i - 1;
+            while (j >= 0 && compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+}
