@@ -1,0 +1,36 @@
+using Hookline.Platform.Core;
+
+namespace Hookline.Frontend;
+
+/// <summary>The one object that lives for the whole run: it holds the language of this run.</summary>
+public sealed class LoadingOnces : Behaviour
+{
+    public static LoadingOnces? Instance { get; private set; }
+
+    /// <summary>The language a new holder starts with (the command line may set it before the first scene).</summary>
+    public static GameLanguage StartLanguage { get; set; } = GameLanguage.English;
+
+    public GameLanguage currentGameLanguage = StartLanguage;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !Instance.isDestroyed && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        currentGameLanguage = StartLanguage;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>Makes the holder if no scene has made it yet (a level started straight from the command line).</summary>
+    public static void Ensure()
+    {
+        if (Instance == null || Instance.isDestroyed)
+        {
+            new GameObject("LoadingOnces").AddComponent<LoadingOnces>();
+        }
+    }
+}
