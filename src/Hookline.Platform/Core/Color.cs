@@ -28,8 +28,9 @@ public struct Color : IEquatable<Color>
     public static Color Hex(string hex)
     {
         ReadOnlySpan<char> s = hex.AsSpan().TrimStart('#');
-        int v(int i) => Convert.ToInt32(s.Slice(i, 2).ToString(), 16);
-        return Rgb(v(0), v(2), v(4), s.Length >= 8 ? v(6) : 255);
+        // A span cannot be captured by a local function, so it is passed in.
+        static int v(ReadOnlySpan<char> s, int i) => Convert.ToInt32(s.Slice(i, 2).ToString(), 16);
+        return Rgb(v(s, 0), v(s, 2), v(s, 4), s.Length >= 8 ? v(s, 6) : 255);
     }
 
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
