@@ -1,0 +1,42 @@
+namespace Hookline.Platform.Prefs;
+
+/// <summary>
+/// The preference store as game code sees it: <c>PlayerPrefs.GetInt("NumberGold", 0)</c>.
+/// Works on the store the host chose with <see cref="Use"/>; until then on an in-memory store,
+/// so code and tests that never pick one still run (and keep nothing).
+/// </summary>
+public static class PlayerPrefs
+{
+    private static PrefsStore store = new();
+
+    /// <summary>The store every call goes to.</summary>
+    public static PrefsStore Current => store;
+
+    /// <summary>Routes every later call to <paramref name="prefs"/>. Does not save the previous store.</summary>
+    public static void Use(PrefsStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        store = prefs;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+
+    public static bool HasKey(string key) => store.HasKey(key);
+
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => store.SetString(key, value);
+
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+
+    public static void DeleteAll() => store.DeleteAll();
+
+    /// <inheritdoc cref="PrefsStore.Save"/>
+    public static bool Save() => store.Save();
+}
