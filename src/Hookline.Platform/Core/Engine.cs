@@ -140,6 +140,32 @@ public sealed class Engine
         Routines.Resume(endOfFrame: true);
     }
 
+    /// <summary>The application is about to quit: every live component hears it once.</summary>
+    public void NotifyQuit()
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (!b.isDestroyed && b.awoken)
+            {
+                Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    public void NotifyPause(bool paused)
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (!b.isDestroyed && b.awoken)
+            {
+                Call(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false), "OnApplicationPause");
+            }
+        }
+    }
+
     internal IDisposable BeginBuild()
     {
         buildDepth++;

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Hookline.Frontend;
+
+namespace Hookline.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class CommandLine
+{
+    public string Scene { get; private set; } = "Level1";
+
+    public GameLanguage? Language { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public string? ScriptPath { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool PrintPrefs { get; private set; }
+
+    public float? BenchmarkSeconds { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: hookline [options]
+          --scene NAME          start in that scene (default Level1)
+          --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
+          --data-dir DIR        keep saves in DIR instead of the user's data folder
+          --headless            run without a window, 1/60 s per frame, as fast as possible
+          --script FILE         drive the game from a script (wait, click, key, screenshot, probe, quit)
+          --frames N            run N frames, then stop
+          --screenshot FILE     with --frames: save the last frame as PNG (window mode)
+          --print-prefs         print the saved preferences (key, type, value) and exit
+          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --help                this text
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a clear message on a bad one.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException(a + " needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--scene":
+                    o.Scene = Value();
+                    break;
+                case "--lang":
+                    string code = Value();
+                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + code + "' (en, zh-Hans, zh-Hant, ja, pt)");
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--script":
+                    o.ScriptPath = Value();
+                    break;
+                case "--frames":
+                    string n = Value();
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + n + "'");
+                    }
+
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    break;
+                case "--print-prefs":
+                    o.PrintPrefs = true;
+                    break;
+                case "--benchmark":
+                    o.BenchmarkSeconds = 60f;
+                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0)
+                    {
+                        o.BenchmarkSeconds = s;
+                        i++;
+                    }
+
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new ArgumentException("unknown option '" + a + "'");
+            }
+        }
+
+        if (o.ScreenshotPath != null && o.Frames == null)
+        {
+            throw new ArgumentException("--screenshot needs --frames N");
+        }
+
+        if (o.Headless && o.ScreenshotPath != null)
+        {
+            throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        }
+
+        return o;
+    }
+}

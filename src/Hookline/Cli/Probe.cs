@@ -1,0 +1,53 @@
+using System.Text;
+using System.Text.Json;
+using Hookline.Play;
+using Hookline.Platform.Core;
+
+namespace Hookline.Cli;
+
+/// <summary>One JSON line of what the running scene shows.</summary>
+public static class Probe
+{
+    public static string Describe()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", SceneManager.GetActiveScene().name);
+            controlGamePlay? c = controlGamePlay.Instance;
+            if (c != null && !c.isDestroyed)
+            {
+                w.WriteNumber("Gold", c.Gold);
+                w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
+                w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+                w.WriteNumber("Gem", c.Gem);
+                w.WriteNumber("TimePlay", MathF.Round(c.TimePlay, 3));
+                w.WriteNumber("NewTargetGold", c.NewTargetGold);
+                w.WriteBoolean("isPauseGame", c.isPauseGame);
+                w.WriteNumber("numBomb", c.numBomb);
+                w.WriteNumber("numLaze", c.numLaze);
+                w.WriteNumber("numPower", c.numPower);
+                w.WriteNumber("numPunch", c.numPunch);
+                Rope(w, "rope1", RopeHookScript.Instance);
+                Rope(w, "rope2", RopeHookScript1.Instance);
+            }
+
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)
+    {
+        if (rope == null || rope.isDestroyed)
+        {
+            w.WriteNull(name);
+        }
+        else
+        {
+            w.WriteNumber(name, (int)rope.typeAction);
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Hookline.Platform.Input;
+
+namespace Hookline.Cli;
+
+public enum ScriptOp
+{
+    Wait,
+    Click,
+    Key,
+    Screenshot,
+    Probe,
+    Quit,
+}
+
+/// <summary>One line of a script.</summary>
+public readonly record struct ScriptCommand(ScriptOp Op, int Line, float A = 0, float B = 0, KeyCode Key = KeyCode.None, string? Path = null);
+
+/// <summary>Reads a script: one command per line, '#' starts a comment.</summary>
+public static class Script
+{
+    /// <summary>Throws <see cref="FormatException"/> naming the file and line of the first bad command.</summary>
+    public static List<ScriptCommand> Parse(string text, string source)
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            string line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+            {
+                continue;
+            }
+
+            string Fail(string why) => throw new FormatException($"{source}:{lineNo}: {why}: '{lines[i].Trim()}'");
+
+            void Arity(int n)
+            {
+                if (parts.Length != n + 1)
+                {
+                    Fail(parts[0] + " takes " + n + (n == 1 ? " argument" : " arguments"));
+                }
+            }
+
+            float Number(string s)
+            {
+                if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                {
+                    Fail("'" + s + "' is not a number");
+                }
+
+                return v;
+            }
+
+            switch (parts[0].ToLowerInvariant())
+            {
+                case "wait":
+                    Arity(1);
+                    float seconds = Number(parts[1]);
+                    if (seconds < 0)
+                    {
+                        Fail("a wait cannot be negative");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.Wait, lineNo, seconds));
+                    break;
+                case "click":
+                    Arity(2);
+                    float x = Number(parts[1]);
+                    float y = Number(parts[2]);
+                    if (x < 0 || x > Input.ScreenWidth || y < 0 || y > Input.ScreenHeight)
+                    {
+                        Fail("a click must lie within the 1334 x 750 picture");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.Click, lineNo, x, y));
+                    break;
+                case "key":
+                    Arity(1);
+                    KeyCode key = KeyName(parts[1]);
+                    if (key == KeyCode.None)
+                    {
+                        Fail("unknown key '" + parts[1] + "'");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.Key, lineNo, Key: key));
+                    break;
+                case "screenshot":
+                    Arity(1);
+                    commands.Add(new ScriptCommand(ScriptOp.Screenshot, lineNo, Path: parts[1]));
+                    break;
+                case "probe":
+                    Arity(0);
+                    commands.Add(new ScriptCommand(ScriptOp.Probe, lineNo));
+                    break;
+                case "quit":
+                    Arity(0);
+                    commands.Add(new ScriptCommand(ScriptOp.Quit, lineNo));
+                    break;
+                default:
+                    Fail("unknown command '" + parts[0] + "'");
+                    break;
+            }
+        }
+
+        return commands;
+    }
+
+    /// <summary>Space, Down, Up, Left, Right, Escape, Enter, P, F11, digits and letters.</summary>
+    public static KeyCode KeyName(string name)
+    {
+        if (name.Length == 1)
+        {
+            char c = char.ToUpperInvariant(name[0]);
+            if (c >= '0' && c <= '9')
+            {
+                return KeyCode.Alpha0 + (c - '0');
+            }
+
+            if (c >= 'A' && c <= 'Z')
+            {
+                return KeyCode.A + (c - 'A');
+            }
+        }
+
+        return name.ToLowerInvariant() switch
+        {
+            "space" => KeyCode.Space,
+            "down" => KeyCode.Down,
+            "up" => KeyCode.Up,
+            "left" => KeyCode.Left,
+            "right" => KeyCode.Right,
+            "escape" or "esc" => KeyCode.Escape,
+            "enter" or "return" => KeyCode.Return,
+            "f11" => KeyCode.F11,
+            "tab" => KeyCode.Tab,
+            "backspace" => KeyCode.Backspace,
+            _ => KeyCode.None,
+        };
+    }
+}

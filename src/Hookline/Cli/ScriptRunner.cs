@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+
+namespace Hookline.Cli;
+
+/// <summary>
+/// Plays a script into the running game, one step before each frame. A click presses in one
+/// frame and releases in the next; so does a key.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptCommand> commands;
+    private readonly TextWriter output;
+    private readonly Action<string>? screenshot;
+    private int next;
+    private float waitUntil = float.NegativeInfinity;
+    private bool releasePointer;
+    private KeyCode releaseKey = KeyCode.None;
+
+    /// <param name="screenshot">Saves the next frame to a path; null where there is no window.</param>
+    public ScriptRunner(List<ScriptCommand> commands, TextWriter output, Action<string>? screenshot)
+    {
+        this.commands = commands;
+        this.output = output;
+        this.screenshot = screenshot;
+    }
+
+    public bool Finished { get; private set; }
+
+    /// <summary>Runs what is due before the next frame; false when the script has ended.</summary>
+    public bool BeforeFrame()
+    {
+        if (Finished)
+        {
+            return false;
+        }
+
+        if (releasePointer)
+        {
+            Input.feed.ReleasePointer();
+            releasePointer = false;
+            return true;
+        }
+
+        if (releaseKey != KeyCode.None)
+        {
+            Input.feed.ReleaseKey(releaseKey);
+            releaseKey = KeyCode.None;
+            return true;
+        }
+
+        if (Time.unscaledTime < waitUntil - 1e-4f)
+        {
+            return true;
+        }
+
+        while (next < commands.Count)
+        {
+            ScriptCommand c = commands[next++];
+            switch (c.Op)
+            {
+                case ScriptOp.Wait:
+                    waitUntil = Time.unscaledTime + c.A;
+                    return true;
+                case ScriptOp.Click:
+                    Input.feed.MovePointer(new Vector2(c.A, c.B));
+                    Input.feed.PressPointer();
+                    releasePointer = true;
+                    return true;
+                case ScriptOp.Key:
+                    Input.feed.PressKey(c.Key);
+                    releaseKey = c.Key;
+                    return true;
+                case ScriptOp.Screenshot:
+                    if (screenshot == null)
+                    {
+                        Log.Warning("script line " + c.Line + ": no window, so no screenshot of " + c.Path);
+                    }
+                    else
+                    {
+                        screenshot(Path.GetFullPath(c.Path!));
+                    }
+
+                    break;
+                case ScriptOp.Probe:
+                    output.WriteLine(Probe.Describe());
+                    output.Flush();
+                    break;
+                case ScriptOp.Quit:
+                    Finished = true;
+                    return false;
+            }
+        }
+
+        Finished = true;
+        return false;
+    }
+}

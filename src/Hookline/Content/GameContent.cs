@@ -1,0 +1,44 @@
+using System.Globalization;
+using Hookline.Content.Levels;
+using Hookline.Content.Scenes;
+using Hookline.Content.Sound;
+using Hookline.Play;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+
+namespace Hookline.Content;
+
+/// <summary>Registers every scene, template and built-in resource of the game.</summary>
+public static class GameContent
+{
+    private static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered)
+        {
+            return;
+        }
+
+        registered = true;
+        foreach (LevelDefinition level in LevelData.Levels.Values)
+        {
+            LevelDefinition captured = level;
+            SceneManager.Register("Level" + level.Level.ToString(CultureInfo.InvariantCulture), () => LevelScene.Build(captured));
+        }
+
+        foreach (string name in SoundSynth.Names)
+        {
+            AudioKit.Register(GameSounds.Get(name));
+        }
+
+        Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
+    }
+
+    /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>
+    public static void RequireFonts()
+    {
+        FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,.");
+    }
+}

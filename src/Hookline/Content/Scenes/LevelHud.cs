@@ -1,0 +1,140 @@
+using System.Numerics;
+using Hookline.Play;
+using Hookline.Platform.Core;
+using Hookline.Platform.Ui;
+using static Hookline.Content.Scenes.Build;
+using Color = Hookline.Platform.Core.Color;
+
+namespace Hookline.Content.Scenes;
+
+/// <summary>The level's canvas: HUD, power-up buttons and clock panels, start and pause panels.</summary>
+public static class LevelHud
+{
+    public static void Build(controlGamePlay c)
+    {
+        var canvasGo = GameObject.CreateUi("Canvas", null);
+        Canvas canvas = canvasGo.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.sortingOrder = 10;
+        canvasGo.AddComponent<CanvasScaler>();
+        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
+        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
+        Transform ui = canvasGo.transform;
+
+        BuildScore(c, ui);
+        BuildPowerUps(c, ui);
+        BuildClockPanels(c, ui);
+        c.PosTime = c.txtTimePlay?.transform;
+
+        Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
+
+        BuildStartPanel(c, ui);
+        BuildPausePanel(c, ui);
+    }
+
+    private static void BuildScore(controlGamePlay c, Transform ui)
+    {
+        // Single and double play: gold and target on the left, time and mission on the right.
+        GameObject single = Panel("ScoreControl1", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
+        single.rectTransform.Stretch();
+        Image left = Image("GoldPlate", single.transform, "ui_panel_dark", TopLeft, new Vector2(168, -58), new Vector2(304, 96));
+        Image(left.name + "Coin", left.transform, "icon_coin", Left, new Vector2(34, 17), new Vector2(40, 40));
+        c.txtScore = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(160, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
+        Image(left.name + "Target", left.transform, "icon_target", Left, new Vector2(34, -22), new Vector2(34, 34));
+        c.txtTargetScore = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(160, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
+        c.PosGold = c.txtScore.transform;
+
+        Image right = Image("TimePlate", single.transform, "ui_panel_dark", TopRight, new Vector2(-236, -58), new Vector2(220, 96));
+        Image(right.name + "Clock", right.transform, "icon_clock", Left, new Vector2(34, 17), new Vector2(40, 40));
+        c.txtTimePlay = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(124, 17), new Vector2(150, 40), TextAnchor.MiddleLeft);
+        c.txtLevel = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(110, -22), new Vector2(190, 32), TextAnchor.MiddleCenter);
+        c.scoreControl1 = single;
+
+        // Battle play: each player's gold and the time.
+        GameObject battle = Panel("ScoreControl2", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
+        battle.rectTransform.Stretch();
+        Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(140, -44), new Vector2(250, 66));
+        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
+        Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-230, -44), new Vector2(250, 66));
+        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
+        Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
+        c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
+        battle.SetActive(false);
+        c.scoreControl2 = battle;
+    }
+
+    private static void BuildPowerUps(controlGamePlay c, Transform ui)
+    {
+        // Two buttons on each side of the miner, in the sky band.
+        (string icon, Action click, float x)[] buttons =
+        {
+            ("icon_bomb", c.AddBomb, -300f),
+            ("icon_laze", c.AddLaze, -210f),
+            ("icon_power", c.AddPower, 210f),
+            ("icon_punch", c.AddPunch, 300f),
+        };
+        var counts = new Text[4];
+        var places = new Transform[4];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Button b = Build.Button("Button" + buttons[i].icon, ui, "ui_button_round", buttons[i].icon, Top, new Vector2(buttons[i].x, -62), new Vector2(78, 78), buttons[i].click);
+            Image badge = Image("Badge", b.transform, "ui_button_orange", BottomRight, new Vector2(-6, 8), new Vector2(36, 30));
+            counts[i] = Label("Count", badge.transform, "0", 20, Cream, Middle, new Vector2(0, 1), new Vector2(34, 28));
+            places[i] = b.transform;
+        }
+
+        c.txtNumBomb = counts[0];
+        c.txtNumLaze = counts[1];
+        c.txtNumPower = counts[2];
+        c.txtNumPunch = counts[3];
+        c.PosBomb = places[0];
+        c.PosLaze = places[1];
+        c.PosPower = places[2];
+        c.PosPunch = places[3];
+    }
+
+    private static void BuildClockPanels(controlGamePlay c, Transform ui)
+    {
+        GameObject Clock(string name, string icon, out Text seconds)
+        {
+            Image plate = Image(name, ui, "ui_panel_dark", Middle, new Vector2(800, 0), new Vector2(150, 72));
+            Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
+            seconds = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(70, 44));
+            return plate.gameObject;
+        }
+
+        c.ShowTimeLaze = Clock("ShowTimeLaze", "icon_laze", out Text laze);
+        c.ShowTimePower = Clock("ShowTimePower", "icon_power", out Text power);
+        c.ShowTimePunch = Clock("ShowTimePunch", "icon_punch", out Text punch);
+        c.txtTimeLaze = laze;
+        c.txtTimePower = power;
+        c.txtTimePunch = punch;
+    }
+
+    private static void BuildStartPanel(controlGamePlay c, Transform ui)
+    {
+        Image dim = Blocker("PanelStartGame", ui, 0.45f);
+        Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 340));
+        board.transform.localPosition = new Vector3(0, 750, 0);
+        Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 92), new Vector2(86, 86));
+        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 26), new Vector2(420, 44));
+        c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -30), new Vector2(420, 70));
+        Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -112), new Vector2(190, 80), c.ClickStartGame);
+        c.panelStartGame = dim.gameObject;
+        c.StartGame = board.gameObject;
+    }
+
+    private static void BuildPausePanel(controlGamePlay c, Transform ui)
+    {
+        Image dim = Blocker("PanelPausegame", ui, 0.5f);
+        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 300));
+        board.transform.localPosition = new Vector3(0, 450, 0);
+        Image(board.name + "Icon", board.transform, "icon_pause", Middle, new Vector2(0, 70), new Vector2(90, 90));
+        Build.Button("ButtonResume", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(-90, -62), new Vector2(150, 80), c.ClosePanelPause);
+        Button next = Build.Button("PauNextLevel", board.transform, "ui_button_orange", "icon_next", Middle, new Vector2(90, -62), new Vector2(150, 80), c.PauseNextLevel);
+        c.PauNextLevel = next.gameObject;
+        c.PanelPausegame = dim.gameObject;
+        c.PauseGame = board.gameObject;
+        dim.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Hookline.Content.Art;
+using Hookline.Content.Levels;
+using Hookline.Content.Sound;
+using Hookline.Play;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Physics;
+using Hookline.Platform.Rendering;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+using static Hookline.Content.Scenes.Build;
+using Color = Hookline.Platform.Core.Color;
+
+namespace Hookline.Content.Scenes;
+
+/// <summary>
+/// Builds a level scene: sky and earth, the miner on his ledge, one rope and hook per player, the
+/// tap areas, the play controller with its HUD, start and pause panels and the power-up buttons.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Top of the earth, where the ledge ends and the playfield begins (world units).</summary>
+    public const float GroundY = 2.55f;
+
+    /// <summary>Layout units per world unit on the camera-mode canvas.</summary>
+    public const float LayoutPerWorld = 75f;
+
+    public static void Build(LevelDefinition level)
+    {
+        int mode = ArchiveData.GetInstance().GetControlMode();
+        bool twoPlayers = mode != 0;
+
+        BuildCamera();
+        BuildBackground();
+        float p1x = twoPlayers ? -1.5f : 0f;
+        GameObject miner = BuildMiner(p1x, withAnimator: true, flip: false);
+        BuildRope(player: 1, p1x + 0.62f);
+        if (twoPlayers)
+        {
+            BuildMiner(1.5f, withAnimator: false, flip: true);
+            BuildRope(player: 2, 1.5f - 0.62f);
+        }
+
+        BuildTapAreas();
+        Playfield.Layout(level);
+        BuildController(level, miner);
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera");
+        go.tag = "MainCamera";
+        go.transform.position = new Vector3(0, 0, -10);
+        Camera cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Color.Hex("#F6C177");
+        go.AddComponent<ScaleCamera>();
+    }
+
+    private static void BuildBackground()
+    {
+        var root = new GameObject("Background");
+        Sprite("Sky", "bg_sky", new Vector2(0, 5f), -30, root.transform, at: new Vector2(0.5f, 1f));
+        Sprite("Earth", "bg_earth", new Vector2(0, GroundY), -29, root.transform, at: new Vector2(0.5f, 1f));
+        Sprite("Ledge", "ledge", new Vector2(0, GroundY + 0.12f), -20, root.transform, at: new Vector2(0.5f, 0.5f));
+    }
+
+    private static GameObject BuildMiner(float x, bool withAnimator, bool flip)
+    {
+        SpriteRenderer body = Sprite(withAnimator ? "Player" : "Player2", "miner_idle", new Vector2(x - 0.1f, GroundY + 0.2f), 5, at: new Vector2(0.5f, 0f));
+        body.flipX = flip;
+        if (withAnimator)
+        {
+            Animator anim = body.gameObject.AddComponent<Animator>();
+            anim.AddState(new AnimationClip("Idle", 2f, true, GameArt.Get("miner_idle")), isDefault: true);
+            anim.AddState(new AnimationClip("Throw", 6f, false, GameArt.Get("miner_throw")));
+            anim.AddState(new AnimationClip("Pull", 6f, true, GameArt.Get("miner_pull0"), GameArt.Get("miner_pull1")));
+            anim.AddState(new AnimationClip("Bomb", 4f, false, GameArt.Get("miner_bomb")));
+            anim.AddState(new AnimationClip("Power", 4f, false, GameArt.Get("miner_power")));
+            string[] byStatus = { "Idle", "Throw", "Pull", "Bomb", "Power" };
+            for (int s = 0; s < byStatus.Length; s++)
+            {
+                anim.AddRule("StatusPlayer", s, byStatus[s]);
+            }
+
+            body.gameObject.AddComponent<PlayerAnimator>();
+        }
+
+        return body.gameObject;
+    }
+
+    private static void BuildRope(int player, float x)
+    {
+        float anchorY = GroundY + 0.1f;
+        Sprite("Winch" + player, "winch", new Vector2(x, anchorY + 0.05f), 6, at: new Vector2(0.5f, 0.3f));
+
+        var anchor = new GameObject(player == 1 ? "RopeHook" : "RopeHook1");
+        anchor.tag = Tags.RopeHook;
+        anchor.transform.position = new Vector3(x, anchorY, 0);
+        RopeBase rope = player == 1 ? anchor.AddComponent<RopeHookScript>() : anchor.AddComponent<RopeHookScript1>();
+        rope.angleMax = 70f;
+        rope.speed = 2.1f;
+        LineRenderer line = anchor.AddComponent<LineRenderer>();
+        line.positionCount = 0;
+
+        // The rope body hangs from the anchor and is stretched to reach the hook.
+        const float restLength = 0.55f;
+        SpriteRenderer body = Sprite(player == 1 ? "Rope" : "Rope1", "rope", Vector2.Zero, 3, anchor.transform);
+        Vector2 natural = body.sprite!.worldSize;
+        body.transform.localScale = new Vector3(0.09f / natural.X, restLength / natural.Y, 1f);
+        if (player == 1)
+        {
+            body.gameObject.AddComponent<ScaleRope>();
+        }
+        else
+        {
+            body.gameObject.AddComponent<ScaleRope1>();
+        }
+
+        var hookGo = new GameObject(player == 1 ? "Hook" : "Hook1", anchor.transform);
+        hookGo.tag = Tags.Hook;
+        hookGo.transform.localPosition = new Vector3(0, -restLength, 0);
+        HookBase hook = player == 1 ? hookGo.AddComponent<HookScript>() : hookGo.AddComponent<HookScript1>();
+        hook.speedBegin = 20f;
+        hook.StartPosY = -restLength + 0.05f;
+        Rigidbody2D body2d = hookGo.AddComponent<Rigidbody2D>();
+        body2d.bodyType = RigidbodyType2D.Kinematic;
+        CircleCollider2D grab = hookGo.AddComponent<CircleCollider2D>();
+        grab.isTrigger = true;
+        grab.radius = 0.24f;
+        grab.offset = new Vector2(0, -0.38f);
+
+        hook.HookRound = Sprite("HookRound", "hook_round", Vector2.Zero, 7, hookGo.transform, at: new Vector2(0.5f, 1f)).gameObject;
+        hook.HookPunch = Sprite("HookPunch", "hook_punch", Vector2.Zero, 7, hookGo.transform, at: new Vector2(0.5f, 1f)).gameObject;
+        hook.HookPunch.SetActive(false);
+
+        var target = new GameObject("Target", hookGo.transform);
+        target.transform.localPosition = new Vector3(0, 0.5f, 0);
+        hook.target = target.transform;
+    }
+
+    private static void BuildTapAreas()
+    {
+        var left = new GameObject("TouchPlay");
+        left.transform.position = new Vector3(-4.45f, 0, 0);
+        left.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
+        left.AddComponent<CheckTouchplay>();
+
+        var right = new GameObject("TouchPlay1");
+        right.transform.position = new Vector3(4.45f, 0, 0);
+        right.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
+        right.AddComponent<CheckTouchplay1>();
+    }
+
+    private static void BuildController(LevelDefinition level, GameObject miner)
+    {
+        var go = new GameObject("GamePlay");
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.clip = GameSounds.Get("MusicLevel");
+        source.volume = 0.8f;
+
+        // The fade overlay: the first sprite under the controller.
+        SpriteRenderer black = Sprite("EfectBlack", "ui_white", Vector2.Zero, 1000, go.transform);
+        Vector2 px = black.sprite!.worldSize;
+        black.transform.localScale = new Vector3(18.5f / px.X, 10.5f / px.Y, 1f);
+        black.color = Color.black;
+
+        controlGamePlay c = go.AddComponent<controlGamePlay>();
+        c.Level = level.Level;
+        c.TargetGold = level.TargetGold;
+        c.LvelTargetGold = level.LvelTargetGold;
+        c.TimeMap = level.TimeMap;
+        c.AudTarget = GameSounds.Get("AudTarget");
+        c.AudHook = GameSounds.Get("AudHook");
+        c.AudBnGold = GameSounds.Get("AudBnGold");
+        c.AudShotTrue = GameSounds.Get("AudShotTrue");
+        c.AudBnGift = GameSounds.Get("AudBnGift");
+        c.AudPull = GameSounds.Get("AudPull");
+        c.AudTnt = GameSounds.Get("AudTnt");
+        c.AudTouch = GameSounds.Get("AudTouch");
+        c.AudWin = GameSounds.Get("AudWin");
+        c.AudFail = GameSounds.Get("AudFail");
+        go.AddComponent<KeyboardPlay>();
+
+        LevelHud.Build(c);
+    }
+}

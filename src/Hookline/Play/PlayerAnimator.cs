@@ -1,0 +1,48 @@
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+
+namespace Hookline.Play;
+
+/// <summary>
+/// The miner's animation. Status: 0 hook home, 1 thrown, 2 travelling back, 3 bomb thrown,
+/// 4 double power switched on.
+/// </summary>
+public sealed class PlayerAnimator : Behaviour
+{
+    public static PlayerAnimator? Instance { get; private set; }
+
+    public Animator? anim;
+
+    public int status;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        anim = GetComponent<Animator>();
+    }
+
+    public void SetAnimator(int _Status)
+    {
+        anim?.SetInteger("StatusPlayer", _Status);
+        status = _Status;
+    }
+}
+
+/// <summary>The main camera's own behaviour: the 16:9 picture and the shake of an explosion.</summary>
+public sealed class ScaleCamera : Behaviour
+{
+    public static ScaleCamera? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (Camera.main != null)
+        {
+            Camera.main.aspect = 1.7777778f;
+        }
+    }
+
+    public void VibrateCamera() =>
+        transform.DOShakePosition(0.5f, 0.5f, 30, 90f, false, true);
+}

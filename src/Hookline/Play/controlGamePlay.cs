@@ -1,0 +1,498 @@
+using System.Collections;
+using System.Numerics;
+using Hookline.Frontend;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Rendering;
+using Hookline.Platform.Tweens;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+using Color = Hookline.Platform.Core.Color;
+
+namespace Hookline.Play;
+
+/// <summary>
+/// The hub of a level: reads the saved state when the level starts, runs the level clock and the
+/// power-up clocks, shows time, gold, target and mission, keeps the counters the playfield
+/// credits, owns the scene's sound channel, the start and pause panels and the fades.
+/// </summary>
+public sealed partial class controlGamePlay : Behaviour
+{
+    public const int MAX_LEVEL = 50;
+
+    private static readonly WaitForSeconds NextLevelCheckPause = new(2f);
+
+    // Level values of the scene.
+    public int Level = 1;
+    public int TargetGold = 650;
+    public int LvelTargetGold = 650;
+    public float TimeMap = 60f;
+
+    public int NewTargetGold;
+    public int Endmap;
+    public int _GameMapMode;
+    public bool isSecoundPlay;
+
+    // Counters.
+    public int Gold;
+    public int P1_GoldNum;
+    public int P2_GoldNum;
+    public float tempGold;
+    public int Gem;
+    public int HighScore;
+    public int levelInARow;
+    public float timeGift;
+
+    // Clocks.
+    public float TimePlay;
+
+    // Flags and references.
+    public bool isPauseGame;
+    public bool canShowResult;
+    public int isMusic = 1;
+    public AudioSource? MusicControl;
+    public SpriteRenderer? _EfectBlack;
+    public Color ShowColor = Color.black;
+    public Color HideColor = Color.black;
+    public HookScript? luoicau;
+    public RopeHookScript? daycau;
+    public HookScript1? luoicau1;
+    public RopeHookScript1? daycau1;
+    public PlayerAnimator? animatorPlay;
+    public Sequence? mySequence;
+
+    // Scene objects and texts.
+    public GameObject? panelStartGame;
+    public GameObject? StartGame;
+    public Text? txtTargetGold;
+    public GameObject? PanelPausegame;
+    public GameObject? PauseGame;
+    public GameObject? PauNextLevel;
+    public Text? txtTimePlay;
+    public Text? txtScore;
+    public Text? txtTargetScore;
+    public Text? txtLevel;
+    public GameObject? scoreControl1;
+    public GameObject? scoreControl2;
+    public Text? time_Text;
+    public Text? p1_Gold;
+    public Text? p2_Gold;
+    public Transform? PosGold;
+    public Transform? PosTime;
+    public Transform? PosBomb;
+    public Transform? PosLaze;
+    public Transform? PosPower;
+    public Transform? PosPunch;
+
+    // Sound clips.
+    public AudioClip? AudTarget;
+    public AudioClip? AudHook;
+    public AudioClip? AudBnGold;
+    public AudioClip? AudShotTrue;
+    public AudioClip? AudBnGift;
+    public AudioClip? AudPull;
+    public AudioClip? AudTnt;
+    public AudioClip? AudTouch;
+    public AudioClip? AudWin;
+    public AudioClip? AudFail;
+
+    /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
+    public const string FallbackThrowSound = "Sounds/AudTarget";
+
+    // What the labels last showed, so a label is only rebuilt when its value changes.
+    private int shownSeconds = int.MinValue;
+    private int shownGold = int.MinValue;
+    private int shownP1 = int.MinValue;
+    private int shownP2 = int.MinValue;
+
+    public static controlGamePlay? Instance { get; private set; }
+
+    public static string GoldLabel => Lang.Pick("Gold:", "黄金:", "黃金:", "ゴールド:", "Ouro:");
+
+    public static string TargetLabel => Lang.Pick("Target:", "目标:", "目標:", "目標:", "Alvo:");
+
+    public static string LevelLabel => Lang.Pick("Mission:", "任务:", "任務:", "レベル:", "Missão:");
+
+    private bool IsBattle => _GameMapMode == 2;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (Camera.main != null)
+        {
+            Camera.main.clearSolidColor = true;
+        }
+    }
+
+    protected override void Start()
+    {
+        ArchiveData archive = ArchiveData.GetInstance();
+        _GameMapMode = archive.GetControlMode();
+        isSecoundPlay = Level <= archive.GetMapLevel(_GameMapMode);
+        if (Level >= 4)
+        {
+            TargetGold -= 300;
+        }
+
+        if (_GameMapMode != 0)
+        {
+            LvelTargetGold += 900;
+        }
+
+        AudTarget ??= Resources.Load<AudioClip>(FallbackThrowSound);
+        Platform.App.Application.sleepTimeout = Platform.App.Application.NeverSleep;
+        timeGift = PlayerPrefs.GetFloat(KeySave.keyTimeGift, 0f);
+
+        MusicControl = GetComponent<AudioSource>();
+        _EfectBlack = GetComponentInChildren<SpriteRenderer>();
+        ShowColor.a = 1f;
+        HideColor.a = 0f;
+        EfectOpenScreen();
+
+        isMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
+        if (isMusic == 1 && MusicControl != null)
+        {
+            MusicControl.loop = true;
+            MusicControl.Play();
+        }
+
+        SetPositionTime();
+        numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
+        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
+        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
+        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+
+        TimePlay = TimeMap + PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
+        PlayerPrefs.SetFloat(KeySave.keyTime, 0f);
+
+        int carried = PlayerPrefs.GetInt(BalanceKey(_GameMapMode), 0);
+        Gold = carried;
+        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
+        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        Endmap = MAX_LEVEL;
+
+        timeLaze = 0f;
+        timePower = 0f;
+        timePunch = 0f;
+        if (PauNextLevel != null)
+        {
+            StartCoroutine(CheckNextLevelLoop());
+        }
+
+        RememberClockPanels();
+        canShowResult = true;
+        NewTargetGold = TargetGold + (_GameMapMode != 0 ? 900 : 0);
+        PanelPausegame?.SetActive(false);
+        timeLaze = -1f;
+        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+
+        if (IsBattle)
+        {
+            scoreControl1?.SetActive(false);
+            scoreControl2?.SetActive(true);
+            ShowBattleGold();
+        }
+        else
+        {
+            scoreControl1?.SetActive(true);
+            scoreControl2?.SetActive(false);
+            SetText(txtScore, GoldLabel + Gold);
+            shownGold = Gold;
+            tempGold = carried;
+        }
+
+        daycau = RopeHookScript.Instance;
+        luoicau = HookScript.Instance;
+        if (_GameMapMode != 0)
+        {
+            daycau1 = RopeHookScript1.Instance;
+            luoicau1 = HookScript1.Instance;
+        }
+
+        animatorPlay = PlayerAnimator.Instance;
+        ResetNumBonues();
+        ShowStartPanel();
+        levelInARow = PlayerPrefs.GetInt(KeySave.keyLevelInARow, 0);
+        SetText(txtLevel, LevelLabel + " " + Level);
+    }
+
+    protected override void Update()
+    {
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape))
+        {
+            OnPauseGame();
+        }
+
+        RefreshDisplay();
+        CheckBonues();
+        if (TimePlay <= 0f && canShowResult)
+        {
+            if (IsBattle)
+            {
+                OnEndResultGame();
+            }
+            else
+            {
+                ShowResultGame();
+            }
+
+            canShowResult = false;
+        }
+
+        if (!isPauseGame && TimePlay > 0f)
+        {
+            float dt = Time.deltaTime;
+            delayTimeLuudan -= dt;
+            TimePlay -= dt;
+            timePunch -= dt;
+            timePower -= dt;
+            timeLaze -= dt;
+        }
+
+        timeGift -= Time.deltaTime;
+    }
+
+    protected override void OnDestroy() => PlayerPrefs.Save();
+
+    /// <summary>The key of the carried gold of a play mode.</summary>
+    public static string BalanceKey(int mode) => mode switch
+    {
+        1 => KeySave.keyGoldDouble,
+        2 => KeySave.keyGoldVS,
+        _ => KeySave.keyGold,
+    };
+
+    /// <summary>The scene's one sound channel. A looped sound replaces what plays; a one-shot plays over it.</summary>
+    public void PlaySound(AudioClip? _sound, bool loop)
+    {
+        if (isMusic != 1 || MusicControl == null)
+        {
+            return;
+        }
+
+        MusicControl.loop = loop;
+        if (!loop)
+        {
+            MusicControl.PlayOneShot(_sound);
+        }
+        else
+        {
+            MusicControl.clip = _sound;
+            MusicControl.Play();
+        }
+    }
+
+    public void ClickStartGame()
+    {
+        if (StartGame == null)
+        {
+            return;
+        }
+
+        mySequence = DOTween.Sequence();
+        mySequence.Append(StartGame.transform.DOMove(new Vector3(0f, -10f, 0f), 0.5f));
+        mySequence.OnComplete(() =>
+        {
+            isPauseGame = false;
+            panelStartGame?.SetActive(false);
+        });
+        PlaySound(AudTouch, false);
+    }
+
+    public void OnPauseGame()
+    {
+        bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf;
+        PanelPausegame?.SetActive(true);
+        if (PauseGame != null)
+        {
+            mySequence = DOTween.Sequence();
+            mySequence.Append(PauseGame.transform.DOMove(Vector3.Zero, 0.1f));
+        }
+
+        isPauseGame = true;
+        HoldRope(daycau, luoicau, alreadyShowing);
+        if (_GameMapMode != 0)
+        {
+            HoldRope(daycau1, luoicau1, alreadyShowing);
+        }
+
+        PauNextLevel?.SetActive(NextLevelAllowed());
+        PlaySound(AudTouch, false);
+    }
+
+    public void ClosePanelPause()
+    {
+        if (PauseGame != null)
+        {
+            mySequence = DOTween.Sequence();
+            mySequence.Append(PauseGame.transform.DOMove(PauseGame.transform.position + new Vector3(0f, 6f, 0f), 0.1f));
+            mySequence.OnComplete(() => PanelPausegame?.SetActive(false));
+        }
+
+        if (_GameMapMode != 0)
+        {
+            ReleaseRope(daycau1, luoicau1);
+        }
+
+        ReleaseRope(daycau, luoicau);
+        isPauseGame = false;
+        PlaySound(AudTouch, false);
+    }
+
+    public void EfectOpenScreen()
+    {
+        if (_EfectBlack == null)
+        {
+            return;
+        }
+
+        _EfectBlack.color = ShowColor;
+        mySequence = DOTween.Sequence();
+        mySequence.Append(_EfectBlack.DOFade(0f, 0.3f).SetEase(Ease.InOutSine));
+    }
+
+    public void EfectCloseScreen(string _nameSc)
+    {
+        if (_EfectBlack == null)
+        {
+            SceneManager.LoadScene(_nameSc);
+            return;
+        }
+
+        _EfectBlack.color = HideColor;
+        mySequence = DOTween.Sequence();
+        mySequence.Append(_EfectBlack.DOFade(1f, 0.3f).SetEase(Ease.InOutSine));
+        mySequence.OnComplete(() => SceneManager.LoadScene(_nameSc));
+    }
+
+    public void OpenScreen(string _nameScreen) => SceneManager.LoadScene(_nameScreen);
+
+    public void ShowNextLevel() => TimePlay = 0f;
+
+    /// <summary>The early advance is offered once the gold is strictly above the target.</summary>
+    public bool NextLevelAllowed()
+    {
+        if (Level >= Endmap)
+        {
+            return false;
+        }
+
+        return IsBattle ? Gold + P1_GoldNum + P2_GoldNum > NewTargetGold : Gold > NewTargetGold;
+    }
+
+    private IEnumerator CheckNextLevelLoop()
+    {
+        while (true)
+        {
+            PauNextLevel?.SetActive(NextLevelAllowed());
+            yield return NextLevelCheckPause;
+        }
+    }
+
+    private void ShowStartPanel()
+    {
+        isPauseGame = true;
+        panelStartGame?.SetActive(true);
+        SetText(txtTargetGold, NewTargetGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (StartGame != null)
+        {
+            mySequence = DOTween.Sequence();
+            mySequence.Append(StartGame.transform.DOMove(Vector3.Zero, 0.5f));
+        }
+    }
+
+    private static void HoldRope(RopeBase? rope, HookBase? hook, bool alreadyHeld)
+    {
+        if (rope != null)
+        {
+            if (!alreadyHeld)
+            {
+                rope.tempSpeed = rope.speed;
+            }
+
+            rope.speed = 0f;
+        }
+
+        if (hook != null)
+        {
+            if (!alreadyHeld)
+            {
+                hook.tempSpeed = hook.speed;
+            }
+
+            hook.speed = 0f;
+        }
+    }
+
+    private static void ReleaseRope(RopeBase? rope, HookBase? hook)
+    {
+        if (hook != null)
+        {
+            hook.speed = hook.tempSpeed;
+        }
+
+        if (rope != null)
+        {
+            rope.speed = rope.tempSpeed;
+        }
+    }
+
+    private void RefreshDisplay()
+    {
+        int seconds = TimePlay > 0f ? (int)TimePlay : 0;
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            SetText(IsBattle ? time_Text : txtTimePlay, seconds == 0 ? "0" : NumberText(seconds));
+        }
+
+        if (IsBattle)
+        {
+            ShowBattleGold();
+            return;
+        }
+
+        if (tempGold < Gold)
+        {
+            tempGold += 300f * Time.deltaTime;
+            int shown = tempGold > Gold ? Gold : (int)tempGold;
+            if (shown != shownGold)
+            {
+                shownGold = shown;
+                SetText(txtScore, GoldLabel + shown);
+            }
+        }
+        else if (shownGold != Gold && tempGold >= Gold && shownGold < Gold)
+        {
+            // The count has passed the balance: show the exact value (the display never counts down).
+            shownGold = Gold;
+            SetText(txtScore, GoldLabel + Gold);
+        }
+    }
+
+    private void ShowBattleGold()
+    {
+        if (P1_GoldNum != shownP1)
+        {
+            shownP1 = P1_GoldNum;
+            SetText(p1_Gold, "You:" + P1_GoldNum);
+        }
+
+        if (P2_GoldNum != shownP2)
+        {
+            shownP2 = P2_GoldNum;
+            SetText(p2_Gold, "P2:" + P2_GoldNum);
+        }
+    }
+
+    private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label != null)
+        {
+            label.text = value;
+        }
+    }
+}

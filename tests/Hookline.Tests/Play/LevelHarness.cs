@@ -1,0 +1,62 @@
+using Hookline.Content;
+using Hookline.Content.Levels;
+using Hookline.Content.Scenes;
+using Hookline.Frontend;
+using Hookline.Play;
+using Hookline.Platform.Core;
+using Hookline.Platform.Headless;
+using Hookline.Platform.Prefs;
+
+namespace Hookline.Tests.Play;
+
+/// <summary>A level running in the headless host, with a fresh in-memory store.</summary>
+internal sealed class LevelHarness
+{
+    // Where things are on the 1334 × 750 picture (origin top-left).
+    public const float StartButtonX = 667, StartButtonY = 487;
+    public const float ResumeButtonX = 577, ResumeButtonY = 437;
+    public const float PauseButtonX = 1282, PauseButtonY = 50;
+    public const float FieldX = 400, FieldY = 600;
+    public const float FieldRightX = 1000;
+
+    public LevelHarness(PrefsStore? store = null)
+    {
+        Log.WriteToConsole = false;
+        host = new HeadlessHost();
+        this.store = store ?? new PrefsStore();
+        PlayerPrefs.Use(this.store);
+        GameContent.RegisterAll();
+        LoadingOnces.StartLanguage = GameLanguage.English;
+    }
+
+    public HeadlessHost host { get; }
+
+    public PrefsStore store { get; }
+
+    public controlGamePlay control => controlGamePlay.Instance!;
+
+    public RopeHookScript rope => RopeHookScript.Instance;
+
+    public HookScript hook => HookScript.Instance;
+
+    /// <summary>Loads a level made from these values (the scene is registered under a test name).</summary>
+    public LevelHarness Load(int level = 1, int target = 650, int replayTarget = 650, float time = 60f, params LevelObject[] objects)
+    {
+        var definition = new LevelDefinition { Level = level, TargetGold = target, LvelTargetGold = replayTarget, TimeMap = time };
+        definition.Objects.AddRange(objects);
+        SceneManager.Register("TestLevel", () => LevelScene.Build(definition));
+        host.LoadScene("TestLevel");
+        host.Step();
+        return this;
+    }
+
+    /// <summary>Presses the start button and waits until the panel has slid away.</summary>
+    public LevelHarness Start()
+    {
+        host.Click(StartButtonX, StartButtonY);
+        host.RunSeconds(0.6f);
+        return this;
+    }
+
+    public void TapField(float x = FieldX) => host.Click(x, FieldY);
+}

@@ -1,0 +1,122 @@
+using Hookline.Play;
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Progress;
+
+namespace Hookline.Tests.Play;
+
+[Collection("Engine")]
+public sealed class PlayControllerTests
+{
+    [Theory]
+    [InlineData(0, 4, 1000, 700)]
+    [InlineData(0, 3, 1000, 1000)]
+    [InlineData(1, 4, 1000, 1600)]
+    [InlineData(2, 3, 1000, 1900)]
+    public void TheTargetInForceFollowsLevelAndMode(int mode, int level, int sceneTarget, int expected)
+    {
+        var store = new PrefsStore();
+        store.SetInt("ControlMode", mode);
+        var h = new LevelHarness(store).Load(level: level, target: sceneTarget, replayTarget: 500);
+        Assert.Equal(expected, h.control.NewTargetGold);
+        Assert.Equal(mode == 0 ? 500 : 1400, h.control.LvelTargetGold);
+        Assert.Equal("Target:" + expected, h.control.txtTargetScore!.text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
+    }
+
+    [Fact]
+    public void BoughtTimeIsAddedOnceAndUsedUp()
+    {
+        var store = new PrefsStore();
+        store.SetFloat(KeySave.keyTime, 20f);
+        var h = new LevelHarness(store).Load(time: 60f);
+        Assert.Equal(80f, h.control.TimePlay, 3);
+        Assert.Equal(0f, store.GetFloat(KeySave.keyTime, -1f));
+    }
+
+    [Fact]
+    public void TheClockStandsDuringTheStartPanelAndRunsAfterIt()
+    {
+        var h = new LevelHarness().Load(time: 60f);
+        h.host.RunSeconds(2f);
+        Assert.Equal(60f, h.control.TimePlay);
+        Assert.True(h.control.isPauseGame);
+        h.Start();
+        float afterStart = h.control.TimePlay;
+        h.host.RunSeconds(2f);
+        Assert.Equal(afterStart - 2f, h.control.TimePlay, 2);
+        Assert.Equal(((int)h.control.TimePlay).ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTimePlay!.text);
+    }
+
+    [Fact]
+    public void UnderOneSecondShowsZeroAndTheEndComesOnceAtZero()
+    {
+        var h = new LevelHarness().Load(time: 60f).Start();
+        h.control.TimePlay = 0.9f;
+        h.host.Step();
+        Assert.Equal("0", h.control.txtTimePlay!.text);
+        Assert.Equal(0, h.control.resultsShown);
+        h.host.RunSeconds(1f);
+        Assert.Equal(1, h.control.resultsShown);
+        Assert.False(h.control.canShowResult);
+        Assert.True(h.control.TimePlay <= 0f && h.control.TimePlay > -0.02f);
+        h.host.RunSeconds(1f);
+        Assert.Equal(1, h.control.resultsShown);
+        Assert.Equal(0f, h.rope.speed);
+    }
+
+    [Fact]
+    public void TheGoldDisplayCountsUpAtThreeHundredPerSecondAndEndsExact()
+    {
+        var store = new PrefsStore();
+        store.SetInt(KeySave.keyGold, 100);
+        var h = new LevelHarness(store).Load().Start();
+        Assert.Equal("Gold:100", h.control.txtScore!.text);
+        h.control.Gold += 457;
+        h.host.RunSeconds(1f);
+        int shown = int.Parse(h.control.txtScore.text["Gold:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 390, 410);
+        h.host.RunSeconds(1f);
+        Assert.Equal("Gold:557", h.control.txtScore.text);
+
+        // A gain smaller than the count's last overshoot is still shown exactly.
+        h.control.Gold += 1;
+        h.host.Step();
+        Assert.Equal("Gold:558", h.control.txtScore.text);
+    }
+
+    [Theory]
+    [InlineData(650, false)]
+    [InlineData(651, true)]
+    public void TheEarlyAdvanceIsOfferedOnlyAboveTheTarget(int gold, bool offered)
+    {
+        var h = new LevelHarness().Load(target: 650).Start();
+        h.control.Gold = gold;
+        h.host.RunSeconds(2.1f);
+        Assert.Equal(offered, h.control.PauNextLevel!.activeSelf);
+        h.host.Click(LevelHarness.PauseButtonX, LevelHarness.PauseButtonY);
+        Assert.Equal(offered, h.control.PauNextLevel.activeSelf);
+    }
+
+    [Fact]
+    public void TheStoreIsSavedWhenTheLevelIsLeft()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hookline-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new PrefsStore(Path.Combine(dir, "prefs.json"));
+            var h = new LevelHarness(store).Load();
+            PlayerPrefs.SetInt("Marker", 7);
+            SceneManager.Register("Empty", () => { });
+            h.host.LoadScene("Empty");
+            Assert.Equal(7, new PrefsStore(Path.Combine(dir, "prefs.json")).GetInt("Marker"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+}
