@@ -1,0 +1,6 @@
+namespace Hookline.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}
