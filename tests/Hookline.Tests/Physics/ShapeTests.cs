@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Headless;
+
+namespace Hookline.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class ShapeTests
+{
+    private static readonly Vector2[] Triangle = [new(0, 0), new(2, 0), new(0, 2)];
+
+    // Each case builds two objects; the bool says whether their shapes share some area.
+    private static readonly Dictionary<string, (Func<GameObject> a, Func<GameObject> b, bool overlap)> Cases = new()
+    {
+        ["circles overlapping"] = (() => Shapes.Circle("a", 0, 0, 0.5f), () => Shapes.Circle("b", 0.99f, 0, 0.5f), true),
+        ["circles just apart"] = (() => Shapes.Circle("a", 0, 0, 0.5f), () => Shapes.Circle("b", 1.01f, 0, 0.5f), false),
+        ["circle into a box side"] = (() => Shapes.Box("a", 0, 0, 1, 1), () => Shapes.Circle("b", 0.99f, 0, 0.5f), true),
+        ["circle beside a box"] = (() => Shapes.Circle("a", 1.01f, 0, 0.5f), () => Shapes.Box("b", 0, 0, 1, 1), false),
+        ["circle on a box corner"] = (() => Shapes.Box("a", 0, 0, 1, 1), () => Shapes.Circle("b", 0.85f, 0.85f, 0.5f), true),
+        ["circle off a box corner"] = (() => Shapes.Box("a", 0, 0, 1, 1), () => Shapes.Circle("b", 0.9f, 0.9f, 0.5f), false),
+        ["circle at a turned box's tip"] = (() => Shapes.Box("a", 0, 0, 1, 1, angle: 45), () => Shapes.Circle("b", 0.75f, 0, 0.1f), true),
+        ["circle where a turned box has no corner"] = (() => Shapes.Box("a", 0, 0, 1, 1, angle: 45), () => Shapes.Circle("b", 0.5f, 0.5f, 0.1f), false),
+        ["turned box onto a box corner"] = (() => Shapes.Box("a", 0, 0, 1, 1), () => Shapes.Box("b", 0.8f, 0.8f, 1, 1, angle: 45), true),
+        ["turned box near a box corner"] = (() => Shapes.Box("a", 0.9f, 0.9f, 1, 1, angle: 45), () => Shapes.Box("b", 0, 0, 1, 1), false),
+        ["circle scaled by x"] = (() => Shapes.Circle("a", 0, 0, 0.5f, sx: 2, sy: 0.5f), () => Shapes.Circle("b", 1.4f, 0, 0.5f), true),
+        ["circle scaled by its larger axis y"] = (() => Shapes.Circle("a", 0, 0, 0.5f, sx: 0.5f, sy: 2), () => Shapes.Circle("b", 1.4f, 0, 0.5f), true),
+        ["circle mirrored"] = (() => Shapes.Circle("a", 0, 0, 0.5f, sx: -2, sy: 1), () => Shapes.Circle("b", 1.4f, 0, 0.5f), true),
+        ["scaled circle just apart"] = (() => Shapes.Circle("a", 0, 0, 0.5f, sx: 2, sy: 2), () => Shapes.Circle("b", 1.6f, 0, 0.5f), false),
+        ["stretched box"] = (() => Shapes.Box("a", 0, 0, 1, 1, sx: 3), () => Shapes.Circle("b", 1.55f, 0, 0.1f), true),
+        ["stretched box just apart"] = (() => Shapes.Box("a", 0, 0, 1, 1, sx: 3), () => Shapes.Circle("b", 1.65f, 0, 0.1f), false),
+        ["box offset"] = (() => Shapes.Box("a", 0, 0, 1, 1, offset: new Vector2(2, 0)), () => Shapes.Circle("b", 2, 0, 0.1f), true),
+        ["box offset away from the object"] = (() => Shapes.Box("a", 0, 0, 1, 1, offset: new Vector2(2, 0)), () => Shapes.Circle("b", 0, 0, 0.1f), false),
+        ["offset turns with the object"] = (() => Shapes.Box("a", 0, 0, 1, 1, angle: 90, offset: new Vector2(2, 0)), () => Shapes.Circle("b", 0, 2, 0.1f), true),
+        ["triangle near its long side"] = (() => Shapes.Polygon("a", 0, 0, Triangle), () => Shapes.Circle("b", 1.1f, 1.1f, 0.2f), true),
+        ["triangle beyond its long side"] = (() => Shapes.Polygon("a", 0, 0, Triangle), () => Shapes.Circle("b", 1.2f, 1.2f, 0.2f), false),
+        ["circle in a U's notch"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U), () => Shapes.Circle("b", 1.5f, 2.5f, 0.3f), false),
+        ["circle in a U's floor"] = (() => Shapes.Circle("a", 1.5f, 0.5f, 0.3f), () => Shapes.Polygon("b", 0, 0, Shapes.U), true),
+        ["box in a U's notch"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U), () => Shapes.Box("b", 1.5f, 2, 0.8f, 0.8f), false),
+        ["box across a U's notch"] = (() => Shapes.Box("a", 1.5f, 2, 1.2f, 0.8f), () => Shapes.Polygon("b", 0, 0, Shapes.U), true),
+        ["circle in a turned U's notch"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U, angle: 180), () => Shapes.Circle("b", -1.5f, -2.5f, 0.3f), false),
+        ["circle in a turned U's floor"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U, angle: 180), () => Shapes.Circle("b", -1.5f, -0.5f, 0.3f), true),
+        ["U arm into another U's notch"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U), () => Shapes.Polygon("b", 0.5f, 1.5f, Shapes.U), true),
+        ["flat box just above the notch floor"] = (() => Shapes.Polygon("a", 0, 0, Shapes.U), () => Shapes.Box("b", 1.5f, 1.05f, 0.5f, 0.05f), false),
+    };
+
+    public static TheoryData<string> CaseNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (string name in Cases.Keys)
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void ShapesOverlapExactly(string name)
+    {
+        var host = new HeadlessHost(0.02f);
+        (Func<GameObject> makeA, Func<GameObject> makeB, bool overlap) = Cases[name];
+        ContactLog a = makeA().AddComponent<ContactLog>();
+        ContactLog b = makeB().AddComponent<ContactLog>();
+
+        host.Step();
+
+        Assert.Equal(overlap ? 1 : 0, a.others.Count);
+        Assert.Equal(overlap ? 1 : 0, b.others.Count);
+    }
+}
