@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Hookline.Content.Sound;
 
 /// <summary>
-/// The play scene's sound effects. Levels are set by ear against the music (peak 0.5): the
+/// The game's sound effects. Their levels are balanced against the music (peak 0.5): the
 /// explosions are the loudest thing in the game, the button click the quietest.
 /// </summary>
 internal static class Effects

@@ -29,7 +29,7 @@ public static class SoundSynth
         ["MusicMenu"] = (Music.Menu, true),
     };
 
-    private static readonly string[] names = [.. clips.Keys];
+    private static readonly IReadOnlyList<string> names = Array.AsReadOnly(clips.Keys.ToArray());
 
     /// <summary>All clip names, effects first, then the two tunes.</summary>
     public static IReadOnlyList<string> Names => names;
