@@ -9,24 +9,24 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    private static readonly Dictionary<string, (Func<float[]> Render, bool Loop)> clips = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (Func<float[]> Render, bool Loop, float Seconds)> clips = new(StringComparer.Ordinal)
     {
-        ["AudTarget"] = (Effects.Throw, false),
-        ["AudHook"] = (Effects.Clank, false),
-        ["AudBnGold"] = (Effects.Coin, false),
-        ["AudShotTrue"] = (Effects.Treasure, false),
-        ["AudBnGift"] = (Effects.Arrival, false),
-        ["AudPull"] = (Effects.Winch, true),
-        ["AudTnt"] = (Effects.Barrel, false),
-        ["AudTouch"] = (Effects.Click, false),
-        ["AudWin"] = (Effects.Fanfare, false),
-        ["AudFail"] = (Effects.Fail, false),
-        ["AudBomb"] = (Effects.Bomb, false),
-        ["AudSmash"] = (Effects.Smash, false),
-        ["AudGem"] = (Effects.Gem, false),
-        ["AudPowerUp"] = (Effects.PowerUp, false),
-        ["MusicLevel"] = (Music.Level, true),
-        ["MusicMenu"] = (Music.Menu, true),
+        ["AudTarget"] = (Effects.Throw, false, 0.32f),
+        ["AudHook"] = (Effects.Clank, false, 0.25f),
+        ["AudBnGold"] = (Effects.Coin, false, 0.42f),
+        ["AudShotTrue"] = (Effects.Treasure, false, 0.82f),
+        ["AudBnGift"] = (Effects.Arrival, false, 0.42f),
+        ["AudPull"] = (Effects.Winch, true, 26400f / SampleRate),
+        ["AudTnt"] = (Effects.Barrel, false, 1.2f),
+        ["AudTouch"] = (Effects.Click, false, 0.08f),
+        ["AudWin"] = (Effects.Fanfare, false, 1.5f),
+        ["AudFail"] = (Effects.Fail, false, 1.5f),
+        ["AudBomb"] = (Effects.Bomb, false, 0.7f),
+        ["AudSmash"] = (Effects.Smash, false, 0.4f),
+        ["AudGem"] = (Effects.Gem, false, 0.62f),
+        ["AudPowerUp"] = (Effects.PowerUp, false, 0.62f),
+        ["MusicLevel"] = (Music.Level, true, 32f),
+        ["MusicMenu"] = (Music.Menu, true, 24f),
     };
 
     private static readonly IReadOnlyList<string> names = Array.AsReadOnly(clips.Keys.ToArray());
@@ -39,6 +39,9 @@ public static class SoundSynth
 
     /// <summary>True for clips made to repeat seamlessly (the reel-in ratchet and the music).</summary>
     public static bool IsLoop(string name) => Lookup(name).Loop;
+
+    /// <summary>A clip's length in seconds, known without rendering it (the headless host never renders).</summary>
+    public static float Duration(string name) => Lookup(name).Seconds;
 
     /// <summary>Writes samples as a 16-bit PCM mono WAV file at <see cref="SampleRate"/>; values beyond ±1 are clipped.</summary>
     public static void WriteWav(float[] samples, string path)
@@ -67,7 +70,7 @@ public static class SoundSynth
         }
     }
 
-    private static (Func<float[]> Render, bool Loop) Lookup(string name)
+    private static (Func<float[]> Render, bool Loop, float Seconds) Lookup(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!clips.TryGetValue(name, out var clip))
