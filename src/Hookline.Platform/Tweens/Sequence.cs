@@ -7,6 +7,9 @@ namespace Hookline.Platform.Tweens;
 /// it starts; once it has played a frame it can no longer change.
 /// Loops: Restart rewinds every tween to its start and plays again, Yoyo plays the timeline
 /// backwards and forwards (callbacks run in both directions), Incremental restarts like Restart.
+/// The sequence's own clock rules (SetUpdate, Pause) apply to everything in it; a tween inside
+/// runs its OnStart once and its OnComplete every time a pass reaches its end. Endless tweens
+/// cannot go into a sequence.
 /// The ease of a sequence (Linear unless set) warps its whole timeline. A sequence whose tweens'
 /// objects are destroyed is killed silently, like a tween whose own target is destroyed.
 /// </summary>

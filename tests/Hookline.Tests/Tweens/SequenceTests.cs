@@ -107,6 +107,23 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void ARestartedPassPutsEveryTweenBackAtItsStartBeforeReplaying()
+    {
+        var host = new HeadlessHost(0.125f);
+        var go = new GameObject("cart");
+        DOTween.Sequence()
+            .Append(go.transform.DOMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(go.transform.DOMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        host.Step(9);
+        Assert.Equal(new Vector3(0.25f, 0f, 0f), go.transform.position);
+
+        host.Step(7);
+        Assert.Equal(new Vector3(1f, 1f, 0f), go.transform.position);
+    }
+
+    [Fact]
     public void AnEndlessYoyoSequenceNeverCompletes()
     {
         var host = new HeadlessHost(0.125f);
