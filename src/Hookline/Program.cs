@@ -66,7 +66,7 @@ public static class Program
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
-        Application.Init(DataPaths.DataDirectory);
+        Application.Initialize(DataPaths.DataDirectory);
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
 
@@ -104,12 +104,12 @@ public static class Program
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
+        StartGame(options.Scene);
         var desktop = new DesktopOptions
         {
             Title = "Hookline",
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
-            OnStart = () => StartGame(options.Scene),
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
             OnQuit = Quit,
         };

@@ -1,5 +1,6 @@
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
+using Hookline.Platform.Tweens;
 
 namespace Hookline.Play;
 

@@ -141,7 +141,7 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         AudTarget ??= Resources.Load<AudioClip>(FallbackThrowSound);
-        Platform.App.Application.sleepTimeout = Platform.App.Application.NeverSleep;
+        Platform.App.Application.sleepTimeout = Platform.App.SleepTimeout.NeverSleep;
         timeGift = PlayerPrefs.GetFloat(KeySave.keyTimeGift, 0f);
 
         MusicControl = GetComponent<AudioSource>();

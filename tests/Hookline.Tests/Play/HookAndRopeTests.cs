@@ -91,11 +91,12 @@ public sealed class HookAndRopeTests
     {
         var h = new LevelHarness().Load().Start();
         h.host.RunSeconds(0.4f);
-        float angle = h.rope.transform.localAngleZ;
-        float phase = h.rope.timeRotate;
         Input.feed.PressKey(KeyCode.Down);
         h.host.Step();
         Input.feed.ReleaseKey(KeyCode.Down);
+        float angle = h.rope.transform.localAngleZ;
+        float phase = h.rope.timeRotate;
+        Assert.Equal(TypeAction.ThaCau, h.rope.typeAction);
 
         float radians = angle * MathF.PI / 180f;
         var expected = new Vector2(MathF.Sin(radians), -MathF.Cos(radians));

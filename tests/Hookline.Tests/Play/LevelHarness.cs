@@ -50,9 +50,10 @@ internal sealed class LevelHarness
         return this;
     }
 
-    /// <summary>Presses the start button and waits until the panel has slid away.</summary>
+    /// <summary>Waits for the start panel to slide in, presses its button and waits until it has slid away.</summary>
     public LevelHarness Start()
     {
+        host.RunSeconds(0.6f);
         host.Click(StartButtonX, StartButtonY);
         host.RunSeconds(0.6f);
         return this;

@@ -63,7 +63,7 @@ public static class Build
         image.raycastTarget = raycast;
         if (image.sprite != null && image.sprite.border != Vector4.Zero)
         {
-            image.type = Image.Type.Sliced;
+            image.type = Platform.Ui.Image.Type.Sliced;
         }
 
         return image;

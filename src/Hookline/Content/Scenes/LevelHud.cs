@@ -10,7 +10,7 @@ namespace Hookline.Content.Scenes;
 /// <summary>The level's canvas: HUD, power-up buttons and clock panels, start and pause panels.</summary>
 public static class LevelHud
 {
-    public static void Build(controlGamePlay c)
+    public static void Create(controlGamePlay c)
     {
         var canvasGo = GameObject.CreateUi("Canvas", null);
         Canvas canvas = canvasGo.AddComponent<Canvas>();

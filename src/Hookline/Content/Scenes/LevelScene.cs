@@ -26,6 +26,9 @@ public static class LevelScene
     /// <summary>Layout units per world unit on the camera-mode canvas.</summary>
     public const float LayoutPerWorld = 75f;
 
+    // The rope hangs from its top edge, so stretching it keeps it tied to the anchor.
+    private static readonly Lazy<Sprite> RopeSprite = new(() => new Sprite(GameArt.Get("ui_white").texture, GameArt.Get("ui_white").pixelsPerUnit, new Vector2(0.5f, 1f)));
+
     public static void Build(LevelDefinition level)
     {
         int mode = ArchiveData.GetInstance().GetControlMode();
@@ -106,9 +109,13 @@ public static class LevelScene
 
         // The rope body hangs from the anchor and is stretched to reach the hook.
         const float restLength = 0.55f;
-        SpriteRenderer body = Sprite(player == 1 ? "Rope" : "Rope1", "rope", Vector2.Zero, 3, anchor.transform);
+        var ropeGo = new GameObject(player == 1 ? "Rope" : "Rope1", anchor.transform);
+        SpriteRenderer body = ropeGo.AddComponent<SpriteRenderer>();
+        body.sprite = RopeSprite.Value;
+        body.sortingOrder = 3;
+        body.color = Color.Hex("#6B4423");
         Vector2 natural = body.sprite!.worldSize;
-        body.transform.localScale = new Vector3(0.09f / natural.X, restLength / natural.Y, 1f);
+        body.transform.localScale = new Vector3(0.07f / natural.X, restLength / natural.Y, 1f);
         if (player == 1)
         {
             body.gameObject.AddComponent<ScaleRope>();
@@ -183,6 +190,6 @@ public static class LevelScene
         c.AudFail = GameSounds.Get("AudFail");
         go.AddComponent<KeyboardPlay>();
 
-        LevelHud.Build(c);
+        LevelHud.Create(c);
     }
 }
