@@ -176,11 +176,9 @@ public static class FontCatalog
             }
 
             var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 8 };
-            IEnumerable<string> files;
             try
             {
-                files = Directory.EnumerateFiles(folder, "*", options);
-                foreach (string file in files)
+                foreach (string file in Directory.EnumerateFiles(folder, "*", options))
                 {
                     if (IsFontFile(file) && seen.Add(System.IO.Path.GetFullPath(file)))
                     {
@@ -232,14 +230,15 @@ public static class FontCatalog
         foreach (FontFace f in faces)
         {
             string family = Normalize(f.Family);
-            if (family.Contains("mono", StringComparison.Ordinal) || family.Contains("serif", StringComparison.Ordinal) && !family.Contains("sans", StringComparison.Ordinal))
+            bool serif = family.Contains("serif", StringComparison.Ordinal) && !family.Contains("sans", StringComparison.Ordinal);
+            if (serif || family.Contains("mono", StringComparison.Ordinal))
             {
                 continue;
             }
 
             int rank = Array.IndexOf(LatinFamilies, family);
             int familyScore = rank >= 0 ? rank : family.Contains("sans", StringComparison.Ordinal) ? 100 : -1;
-            if (familyScore < 0 || f.CoversCjk && rank < 0)
+            if (familyScore < 0 || (f.CoversCjk && rank < 0))
             {
                 continue;
             }
@@ -326,6 +325,7 @@ public static class FontCatalog
         string ext = System.IO.Path.GetExtension(path);
         return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase)
             || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)
-            || ext.Equals(".ttc", StringComparison.OrdinalIgnoreCase);
+            || ext.Equals(".ttc", StringComparison.OrdinalIgnoreCase)
+            || ext.Equals(".otc", StringComparison.OrdinalIgnoreCase);
     }
 }
