@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Hookline.Platform.Core;
+using Raylib_cs;
+
+namespace Hookline.Platform.Desktop;
+
+/// <summary>
+/// The sound device, fed from the engine's software mixer: the device's own thread asks for
+/// mono float samples at 44100 Hz and they are mixed straight into its buffer, so latency is the
+/// device's period and nothing is queued on our side.
+/// </summary>
+internal sealed unsafe class DesktopAudio : IDisposable
+{
+    private static int failures;
+    private AudioStream stream;
+    private bool deviceOpen;
+
+    private DesktopAudio()
+    {
+    }
+
+    /// <summary>True while samples flow to a device.</summary>
+    public bool Playing { get; private set; }
+
+    public static DesktopAudio Start(bool enabled)
+    {
+        var audio = new DesktopAudio();
+        if (!enabled)
+        {
+            Log.Info("sound is switched off: the game runs silent");
+            return audio;
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("no sound device: the game runs silent");
+            return audio;
+        }
+
+        audio.deviceOpen = true;
+
+        audio.stream = Raylib.LoadAudioStream((uint)Audio.AudioMixer.OutputRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(audio.stream))
+        {
+            Log.Warning("no sound device: the game runs silent");
+            return audio;
+        }
+
+        Raylib.SetAudioStreamCallback(audio.stream, &Fill);
+        Raylib.PlayAudioStream(audio.stream);
+        audio.Playing = true;
+        return audio;
+    }
+
+    /// <summary>Tells the current engine (tests may have made a new one) who moves its voices on.</summary>
+    public void Attach(Engine engine) => engine.Audio.deviceDriven = Playing;
+
+    public void Dispose()
+    {
+        if (Playing)
+        {
+            Playing = false;
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            Engine.Current.Audio.deviceDriven = false;
+        }
+
+        if (deviceOpen)
+        {
+            deviceOpen = false;
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            Engine.Current.Audio.Render(output);
+        }
+        catch (Exception e)
+        {
+            // An exception must not cross into the device thread; this buffer stays silent.
+            output.Clear();
+            if (Interlocked.Increment(ref failures) == 1)
+            {
+                Log.Exception(e, "mixing sound");
+            }
+        }
+    }
+}

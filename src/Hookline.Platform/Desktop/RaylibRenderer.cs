@@ -1,0 +1,438 @@
+using System.Numerics;
+using System.Text;
+using Hookline.Platform.Rendering;
+using Raylib_cs;
+using EngineColor = Hookline.Platform.Core.Color;
+using Log = Hookline.Platform.Core.Log;
+using RayColor = Raylib_cs.Color;
+using Texture = Hookline.Platform.Rendering.Texture;
+
+namespace Hookline.Platform.Desktop;
+
+/// <summary>
+/// Draws the engine's 1334 × 750 picture into the window, scaled to fit with black bars, at
+/// the window's own resolution. Everything is blended premultiplied: textures are multiplied by
+/// their alpha when uploaded, tints as they are drawn.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const float JoinStep = MathF.PI / 8f;
+
+    private readonly List<Texture> uploaded = new();
+    private readonly RaylibFonts fonts;
+    private Letterbox box;
+    private bool frameOpen;
+
+    public RaylibRenderer(RaylibFonts fonts) => this.fonts = fonts;
+
+    /// <summary>The fit used for the frame being drawn (and for mapping the pointer back).</summary>
+    public Letterbox Box => box;
+
+    public void BeginFrame(EngineColor clear)
+    {
+        if (frameOpen)
+        {
+            // A second picture in one window frame starts over on the same buffer.
+            EndPicture();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+        }
+
+        frameOpen = true;
+        Raylib.ClearBackground(RayColor.Black);
+        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
+        Rlgl.Scalef(box.Scale, box.Scale, 1f);
+        Raylib.DrawRectangleV(Vector2.Zero, new Vector2(Letterbox.LayoutWidth, Letterbox.LayoutHeight), Premultiply(clear));
+    }
+
+    public void DrawQuad(Texture texture, in Quad quad, EngineColor tint)
+    {
+        uint id = Upload(texture);
+        if (id == 0 || !frameOpen)
+        {
+            return;
+        }
+
+        RayColor c = Premultiply(tint);
+        if (c.A == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(quad.uv0.X, quad.uv0.Y);
+        Rlgl.Vertex2f(quad.p0.X, quad.p0.Y);
+        Rlgl.TexCoord2f(quad.uv3.X, quad.uv3.Y);
+        Rlgl.Vertex2f(quad.p3.X, quad.p3.Y);
+        Rlgl.TexCoord2f(quad.uv2.X, quad.uv2.Y);
+        Rlgl.Vertex2f(quad.p2.X, quad.p2.Y);
+        Rlgl.TexCoord2f(quad.uv1.X, quad.uv1.Y);
+        Rlgl.Vertex2f(quad.p1.X, quad.p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor start, EngineColor end)
+    {
+        if (points.Length < 2 || width <= 0f || !frameOpen)
+        {
+            return;
+        }
+
+        float total = 0f;
+        for (int i = 1; i < points.Length; i++)
+        {
+            total += Vector2.Distance(points[i - 1], points[i]);
+        }
+
+        if (total <= 1e-5f)
+        {
+            return;
+        }
+
+        float half = width * 0.5f;
+        float along = 0f;
+        Vector2 previousDir = Vector2.Zero;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 1; i < points.Length; i++)
+        {
+            Vector2 a = points[i - 1];
+            Vector2 b = points[i];
+            float length = Vector2.Distance(a, b);
+            if (length <= 1e-5f)
+            {
+                continue;
+            }
+
+            Vector2 dir = (b - a) / length;
+            RayColor ca = Premultiply(EngineColor.Lerp(start, end, along / total));
+            if (previousDir != Vector2.Zero)
+            {
+                Join(a, previousDir, dir, half, ca);
+            }
+
+            along += length;
+            RayColor cb = Premultiply(EngineColor.Lerp(start, end, along / total));
+            Vector2 n = new Vector2(-dir.Y, dir.X) * half;
+            Vertex(a + n, ca);
+            Vertex(a - n, ca);
+            Vertex(b - n, cb);
+            Vertex(a + n, ca);
+            Vertex(b - n, cb);
+            Vertex(b + n, cb);
+            previousDir = dir;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(string text, ref object? cache, Vector2 topLeft, float size, EngineColor color)
+    {
+        if (!frameOpen || size <= 0f || string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        RayColor c = Premultiply(color);
+        if (c.A == 0)
+        {
+            return;
+        }
+
+        TextCache t = Prepare(text, ref cache);
+        fixed (byte* p = t.utf8)
+        {
+            Raylib.DrawTextEx(t.slot.font, (sbyte*)p, topLeft, size, size * t.slot.spacingFactor, c);
+        }
+    }
+
+    public Vector2 MeasureText(string text, ref object? cache, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return new Vector2(0f, Math.Max(size, 0f));
+        }
+
+        TextCache t = Prepare(text, ref cache);
+        if (t.measuredSize != size || t.measuredGeneration != t.slot.generation)
+        {
+            fixed (byte* p = t.utf8)
+            {
+                t.measured = Raylib.MeasureTextEx(t.slot.font, (sbyte*)p, size, size * t.slot.spacingFactor);
+            }
+
+            t.measuredSize = size;
+            t.measuredGeneration = t.slot.generation;
+        }
+
+        return t.measured;
+    }
+
+    public void EndFrame()
+    {
+        if (frameOpen)
+        {
+            EndPicture();
+        }
+    }
+
+    /// <summary>
+    /// Ends the window frame: saves the picture where asked (before it is shown, while the
+    /// back buffer still holds it) and presents it.
+    /// </summary>
+    public void Present(string? screenshot, string? secondScreenshot)
+    {
+        if (!frameOpen)
+        {
+            // The engine drew nothing this frame: keep the window alive with a black frame.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RayColor.Black);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (screenshot != null)
+        {
+            SaveScreen(screenshot);
+        }
+
+        if (secondScreenshot != null && secondScreenshot != screenshot)
+        {
+            SaveScreen(secondScreenshot);
+        }
+
+        Raylib.EndDrawing();
+        frameOpen = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture t in uploaded)
+        {
+            if (t.BackendHandle is GpuTexture g && g.texture.Id != 0)
+            {
+                Raylib.UnloadTexture(g.texture);
+            }
+
+            t.BackendHandle = null;
+        }
+
+        uploaded.Clear();
+        fonts.Dispose();
+    }
+
+    internal static RayColor Premultiply(EngineColor c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new RayColor(
+            (byte)(Math.Clamp(c.r, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.g, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * a * 255f + 0.5f),
+            (byte)(a * 255f + 0.5f));
+    }
+
+    /// <summary>Straight RGBA to premultiplied, rounding to nearest.</summary>
+    internal static void PremultiplyPixels(ReadOnlySpan<byte> straight, Span<byte> result)
+    {
+        for (int i = 0; i + 3 < straight.Length; i += 4)
+        {
+            int a = straight[i + 3];
+            result[i] = (byte)((straight[i] * a + 127) / 255);
+            result[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+    }
+
+    private static void SaveScreen(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            Image image = Raylib.LoadImageFromScreen();
+            bool ok;
+            byte[] name = Encoding.UTF8.GetBytes(full + "\0");
+            fixed (byte* p = name)
+            {
+                ok = Raylib.ExportImage(image, (sbyte*)p);
+            }
+
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                Log.Info("screenshot saved to " + full);
+            }
+            else
+            {
+                Log.Warning("screenshot could not be written to " + full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning("screenshot could not be written to " + path + ": " + e.Message);
+        }
+    }
+
+    private static void Vertex(Vector2 p, RayColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // Fills the wedge on the outer side of a bend with a fan, so thick lines turn smoothly.
+    private static void Join(Vector2 centre, Vector2 inDir, Vector2 outDir, float half, RayColor c)
+    {
+        float cross = inDir.X * outDir.Y - inDir.Y * outDir.X;
+        float dot = Vector2.Dot(inDir, outDir);
+        if (MathF.Abs(cross) < 1e-4f && dot > 0f)
+        {
+            return;
+        }
+
+        float side = cross > 0f ? -1f : 1f;
+        Vector2 from = new Vector2(-inDir.Y, inDir.X) * side;
+        Vector2 to = new Vector2(-outDir.Y, outDir.X) * side;
+        float a0 = MathF.Atan2(from.Y, from.X);
+        float delta = MathF.Atan2(to.Y, to.X) - a0;
+        if (delta > MathF.PI)
+        {
+            delta -= 2f * MathF.PI;
+        }
+        else if (delta < -MathF.PI)
+        {
+            delta += 2f * MathF.PI;
+        }
+
+        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(delta) / JoinStep));
+        Vector2 last = centre + from * half;
+        for (int s = 1; s <= steps; s++)
+        {
+            float angle = a0 + delta * s / steps;
+            Vector2 next = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;
+            Vertex(centre, c);
+            Vertex(last, c);
+            Vertex(next, c);
+            last = next;
+        }
+    }
+
+    private void EndPicture()
+    {
+        Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    private TextCache Prepare(string text, ref object? cache)
+    {
+        if (cache is TextCache t && ReferenceEquals(t.text, text))
+        {
+            return t;
+        }
+
+        FontSlot slot = fonts.Choose(text);
+        fonts.EnsureGlyphs(slot, text);
+        int count = Encoding.UTF8.GetByteCount(text);
+        t = cache as TextCache ?? new TextCache(slot);
+        if (t.utf8.Length < count + 1)
+        {
+            t.utf8 = new byte[count + 1];
+        }
+
+        Encoding.UTF8.GetBytes(text, t.utf8);
+        t.utf8[count] = 0;
+        t.text = text;
+        t.slot = slot;
+        t.measuredSize = -1f;
+        cache = t;
+        return t;
+    }
+
+    private uint Upload(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture g)
+        {
+            return g.texture.Id;
+        }
+
+        var handle = new GpuTexture();
+        texture.BackendHandle = handle;
+        uploaded.Add(texture);
+        if (texture.Width <= 0 || texture.Height <= 0)
+        {
+            return 0;
+        }
+
+        PixelCanvas canvas;
+        try
+        {
+            canvas = texture.Paint();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "painting texture " + texture.Name);
+            return 0;
+        }
+
+        byte[] pixels = new byte[canvas.Pixels.Length];
+        PremultiplyPixels(canvas.Pixels, pixels);
+        Texture2D gpu;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (gpu.Id == 0)
+        {
+            Log.Warning("texture " + texture.Name + " could not be uploaded");
+            return 0;
+        }
+
+        Raylib.GenTextureMipmaps(&gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        handle.texture = gpu;
+        return gpu.Id;
+    }
+
+    private sealed class GpuTexture
+    {
+        public Texture2D texture;
+    }
+
+    private sealed class TextCache
+    {
+        public TextCache(FontSlot slot) => this.slot = slot;
+
+        public string? text;
+        public byte[] utf8 = Array.Empty<byte>();
+        public FontSlot slot;
+        public float measuredSize = -1f;
+        public int measuredGeneration;
+        public Vector2 measured;
+    }
+}

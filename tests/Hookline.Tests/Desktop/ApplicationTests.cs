@@ -1,0 +1,151 @@
+using Hookline.Platform.App;
+using Hookline.Platform.Core;
+
+namespace Hookline.Tests.Desktop;
+
+[Collection("Engine")]
+public sealed class ApplicationTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "hookline-app-" + Guid.NewGuid().ToString("N"));
+
+    public ApplicationTests()
+    {
+        Log.WriteToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        Engine.Reset();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.com/game?id=3&x=%20y", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("HTTPS://EXAMPLE.COM/A", true)]
+    [InlineData("mailto:support@example.com?subject=Hookline", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("market://details?id=com.hookline.game", false)]
+    [InlineData("ftp://example.com/x", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\n--new-window", false)]
+    [InlineData("https:example.com", false)]
+    [InlineData("mailto:", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_web_and_mail_addresses_may_be_opened(string? url, bool allowed)
+    {
+        Assert.Equal(allowed, Application.IsOpenableAddress(url));
+    }
+
+    [Fact]
+    public void A_refused_address_reaches_no_opener()
+    {
+        Engine.Reset();
+        Application.OpenURL("file:///etc/passwd");
+        Assert.Null(Application.lastOpenedURL);
+
+        Application.OpenURL("https://example.com/more");
+        Assert.Equal("https://example.com/more", Application.lastOpenedURL);
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_SG", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_HK.Big5", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh", SystemLanguage.Chinese)]
+    [InlineData("ja_JP", SystemLanguage.Japanese)]
+    [InlineData("ja_JP.eucJP", SystemLanguage.Japanese)]
+    [InlineData("pt_BR", SystemLanguage.Portuguese)]
+    [InlineData("pt-PT", SystemLanguage.Portuguese)]
+    [InlineData("en_US", SystemLanguage.English)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("vi_VN", SystemLanguage.Vietnamese)]
+    [InlineData("de_DE@euro", SystemLanguage.German)]
+    [InlineData("nb_NO", SystemLanguage.Norwegian)]
+    [InlineData("ko_KR", SystemLanguage.Korean)]
+    [InlineData("C", SystemLanguage.Unknown)]
+    [InlineData("C.UTF-8", SystemLanguage.Unknown)]
+    [InlineData("POSIX", SystemLanguage.Unknown)]
+    [InlineData("xx_YY", SystemLanguage.Unknown)]
+    [InlineData("", SystemLanguage.Unknown)]
+    [InlineData(null, SystemLanguage.Unknown)]
+    public void Locale_names_map_to_languages(string? locale, SystemLanguage expected)
+    {
+        Assert.Equal(expected, Application.LanguageFromLocale(locale));
+    }
+
+    // LANGUAGE, LC_ALL, LC_MESSAGES, LANG → language
+    [Theory]
+    [InlineData("ja:en", "en_US.UTF-8", null, "fr_FR", SystemLanguage.Japanese)]
+    [InlineData("xx:pt_BR", null, null, "en_US", SystemLanguage.Portuguese)]
+    [InlineData("", "zh_TW.UTF-8", "en_US", "en_US", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, null, "zh_CN", "en_US", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, "C", null, "ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData(null, null, null, "en_US", SystemLanguage.English)]
+    [InlineData(null, null, null, "C.UTF-8", SystemLanguage.Unknown)]
+    [InlineData(null, null, null, null, SystemLanguage.Unknown)]
+    public void The_environment_is_read_in_the_order_the_system_uses(string? language, string? all, string? messages, string? lang, SystemLanguage expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        Assert.Equal(expected, Application.LanguageFromEnvironment(name => env.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void The_device_identifier_is_made_once_and_kept_in_the_data_folder()
+    {
+        string first = Application.LoadOrCreateDeviceId(folder);
+        string again = Application.LoadOrCreateDeviceId(folder);
+        string elsewhere = Application.LoadOrCreateDeviceId(Path.Combine(folder, "other"));
+
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, elsewhere);
+        Assert.Equal(first, File.ReadAllText(Path.Combine(folder, "device-id")));
+    }
+
+    [Fact]
+    public void A_damaged_identifier_file_is_replaced_by_a_new_identifier()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "device-id"), "not an id");
+
+        string id = Application.LoadOrCreateDeviceId(folder);
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, Application.LoadOrCreateDeviceId(folder));
+    }
+
+    [Fact]
+    public void Initialize_points_the_identifier_at_the_new_folder()
+    {
+        Application.Initialize(folder);
+        string id = Application.deviceUniqueIdentifier;
+
+        Assert.Equal(id, File.ReadAllText(Path.Combine(folder, "device-id")));
+        Assert.Equal(folder, Application.persistentDataPath);
+    }
+
+    [Fact]
+    public void Quit_is_asked_once_and_forgotten_by_a_fresh_engine()
+    {
+        Engine.Reset();
+        Assert.False(Application.isQuitting);
+
+        Application.Quit();
+        Assert.True(Application.isQuitting);
+
+        Engine.Reset();
+        Assert.False(Application.isQuitting);
+    }
+}
