@@ -1,0 +1,536 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+
+namespace Hookline.Platform.Ui;
+
+/// <summary>Where a text's block sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public enum HorizontalWrapMode
+{
+    /// <summary>Lines break to stay inside the rectangle's width.</summary>
+    Wrap,
+
+    /// <summary>Lines break only at '\n'.</summary>
+    Overflow,
+}
+
+public enum VerticalWrapMode
+{
+    /// <summary>Lines below the rectangle are not drawn (the first line always is).</summary>
+    Truncate,
+
+    /// <summary>Every line is drawn, past the rectangle if need be.</summary>
+    Overflow,
+}
+
+/// <summary>
+/// A label. Lines are broken only when the text, the rectangle's size or a setting that changes
+/// the breaking changes; drawing an unchanged label reuses its lines and their renderer slots.
+/// Latin text breaks at spaces, Chinese and Japanese between any two characters (not before
+/// closing punctuation). The cartoon look comes from an outline (copies of the text drawn around
+/// it) and a drop shadow, both under the text.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>Distance between the tops of two lines, in font sizes (before lineSpacing).</summary>
+    private const float LineAdvance = 1.15f;
+    private const string NoBreakBefore = "、。，．！？：；）」』】〉》〕ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!?,.:;)]}%！？，．：；）］｝％…";
+    private const string NoBreakAfter = "（「『【〈《〔([{（［｛";
+
+    private readonly List<Range> ranges = new();
+    private string content = "";
+    private int size = 14;
+    private HorizontalWrapMode horizontal = HorizontalWrapMode.Wrap;
+    private float spacing = 1f;
+    private bool bestFit;
+    private int bestFitMin = 10;
+    private int bestFitMax = 40;
+
+    private Line[] lines = new Line[2];
+    private int count;
+    private float laidSize;
+    private bool laidOut;
+    private Vector2 laidRect;
+    private IRenderer? laidWith;
+
+    public Text() => color = Color.Rgb(50, 50, 50);
+
+    public string text
+    {
+        get => content;
+        set
+        {
+            string next = value ?? "";
+            if (!string.Equals(content, next, StringComparison.Ordinal))
+            {
+                content = next;
+                laidOut = false;
+            }
+        }
+    }
+
+    public int fontSize
+    {
+        get => size;
+        set => Change(ref size, Math.Max(0, value));
+    }
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => horizontal;
+        set => Change(ref horizontal, value);
+    }
+
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Line distance as a multiple of the normal one.</summary>
+    public float lineSpacing
+    {
+        get => spacing;
+        set => Change(ref spacing, value);
+    }
+
+    /// <summary>Uses the largest size from min to max at which the text fits the rectangle.</summary>
+    public bool resizeTextForBestFit
+    {
+        get => bestFit;
+        set => Change(ref bestFit, value);
+    }
+
+    public int resizeTextMinSize
+    {
+        get => bestFitMin;
+        set => Change(ref bestFitMin, value);
+    }
+
+    public int resizeTextMaxSize
+    {
+        get => bestFitMax;
+        set => Change(ref bestFitMax, value);
+    }
+
+    public Color outlineColor { get; set; } = Color.black;
+
+    /// <summary>Outline thickness in the text's units; 0 draws none.</summary>
+    public float outlineWidth { get; set; }
+
+    public Color shadowColor { get; set; } = new(0, 0, 0, 0.5f);
+
+    /// <summary>Shadow offset in the text's units (y up, so (2, -2) is down and right); zero draws none.</summary>
+    public Vector2 shadowOffset { get; set; }
+
+    /// <summary>Number of lines as laid out now.</summary>
+    public int lineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return count;
+        }
+    }
+
+    /// <summary>The size the text is drawn at: fontSize, or the best-fit size.</summary>
+    public float drawnFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return laidSize;
+        }
+    }
+
+    /// <summary>Width of the widest line without wrapping, at fontSize.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            Break(size, float.PositiveInfinity);
+            float widest = 0;
+            for (int i = 0; i < ranges.Count; i++)
+            {
+                widest = MathF.Max(widest, ranges[i].width);
+            }
+
+            return widest;
+        }
+    }
+
+    /// <summary>Height of all lines as laid out now.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return BlockHeight(count, laidSize);
+        }
+    }
+
+    public string GetLine(int index)
+    {
+        EnsureLayout();
+        return (uint)index < (uint)count ? lines[index].text : throw new ArgumentOutOfRangeException(nameof(index));
+    }
+
+    internal override void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
+    {
+        if (transform is not RectTransform rt)
+        {
+            return;
+        }
+
+        EnsureLayout();
+        Color tint = DrawColor(groups);
+        if (count == 0 || tint.a <= 0f)
+        {
+            return;
+        }
+
+        Matrix3x2 m = rt.localToWorldMatrix * toLayout;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        Vector4 r = rt.rect;
+        float advance = laidSize * LineAdvance * spacing;
+        int shown = count;
+        if (verticalOverflow == VerticalWrapMode.Truncate && r.W > laidSize)
+        {
+            shown = Math.Min(count, 1 + (int)MathF.Floor((r.W - laidSize) / advance + 1e-4f));
+        }
+        else if (verticalOverflow == VerticalWrapMode.Truncate)
+        {
+            shown = 1;
+        }
+
+        int row = (int)alignment / 3, column = (int)alignment % 3;
+        float block = BlockHeight(shown, laidSize);
+        float top = row switch
+        {
+            0 => r.Y + r.W,
+            1 => r.Y + r.W - (r.W - block) * 0.5f,
+            _ => r.Y + block,
+        };
+
+        float drawnSize = laidSize * scale;
+        Color outline = outlineColor;
+        outline.a *= tint.a;
+        Color shadow = shadowColor;
+        shadow.a *= tint.a;
+        bool drawOutline = outlineWidth > 0f && outline.a > 0f;
+        bool drawShadow = shadowOffset != Vector2.Zero && shadow.a > 0f;
+        float ow = outlineWidth * scale;
+        float diagonal = ow * 0.70710677f;
+        for (int i = 0; i < shown; i++)
+        {
+            ref Line line = ref lines[i];
+            float x = column switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Z - line.width) * 0.5f,
+                _ => r.X + r.Z - line.width,
+            };
+            Vector2 at = Vector2.Transform(new Vector2(x, top - i * advance), m);
+            if (drawShadow)
+            {
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(shadowOffset.X, -shadowOffset.Y) * scale, drawnSize, shadow);
+            }
+
+            if (drawOutline)
+            {
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-ow, 0), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(ow, 0), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(0, -ow), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(0, ow), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-diagonal, -diagonal), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(diagonal, -diagonal), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-diagonal, diagonal), drawnSize, outline);
+                renderer.DrawText(line.text, ref line.cache, at + new Vector2(diagonal, diagonal), drawnSize, outline);
+            }
+
+            renderer.DrawText(line.text, ref line.cache, at, drawnSize, tint);
+        }
+    }
+
+    private static bool IsCjk(char c) =>
+        (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFFEF');
+
+    private float BlockHeight(int lineTotal, float fontPx) => lineTotal == 0 ? 0 : fontPx * LineAdvance * spacing * (lineTotal - 1) + fontPx;
+
+    private void Change<T>(ref T field, T next)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, next))
+        {
+            field = next;
+            laidOut = false;
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        Vector2 rectSize = transform is RectTransform rt ? rt.rectSize : Vector2.Zero;
+        IRenderer? measurer = Engine.Current.Renderer;
+        if (laidOut && rectSize == laidRect && measurer == laidWith)
+        {
+            return;
+        }
+
+        laidOut = true;
+        laidRect = rectSize;
+        laidWith = measurer;
+        float maxWidth = horizontal == HorizontalWrapMode.Wrap ? rectSize.X : float.PositiveInfinity;
+        float chosen = size;
+        if (bestFit)
+        {
+            int lo = Math.Min(bestFitMin, bestFitMax), hi = Math.Max(bestFitMin, bestFitMax);
+            int best = lo;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                Break(mid, maxWidth);
+                if (Fits(mid, rectSize))
+                {
+                    best = mid;
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid - 1;
+                }
+            }
+
+            chosen = best;
+        }
+
+        Break(chosen, maxWidth);
+        laidSize = chosen;
+        KeepLines();
+    }
+
+    private bool Fits(float fontPx, Vector2 rectSize)
+    {
+        if (BlockHeight(ranges.Count, fontPx) > rectSize.Y + 1e-3f)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < ranges.Count; i++)
+        {
+            if (ranges[i].width > rectSize.X + 1e-3f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Turns the ranges into lines; a line whose text is unchanged keeps its string and renderer slot.</summary>
+    private void KeepLines()
+    {
+        int n = ranges.Count;
+        if (lines.Length < n)
+        {
+            Array.Resize(ref lines, Math.Max(n, lines.Length * 2));
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            Range g = ranges[i];
+            ReadOnlySpan<char> span = content.AsSpan(g.start, g.length);
+            if (i < count && span.SequenceEqual(lines[i].text))
+            {
+                lines[i].width = g.width;
+                continue;
+            }
+
+            string s = g.start == 0 && g.length == content.Length ? content : content.Substring(g.start, g.length);
+            lines[i] = new Line { text = s, width = g.width };
+        }
+
+        for (int i = n; i < count; i++)
+        {
+            lines[i] = default;
+        }
+
+        count = n;
+    }
+
+    /// <summary>Breaks the whole text into line ranges at a size.</summary>
+    private void Break(float fontPx, float maxWidth)
+    {
+        ranges.Clear();
+        if (content.Length == 0)
+        {
+            return;
+        }
+
+        int start = 0;
+        while (true)
+        {
+            int end = content.IndexOf('\n', start);
+            int stop = end < 0 ? content.Length : end;
+            int trimmed = stop > start && content[stop - 1] == '\r' ? stop - 1 : stop;
+            BreakParagraph(start, trimmed, fontPx, maxWidth);
+            if (end < 0)
+            {
+                break;
+            }
+
+            start = end + 1;
+        }
+    }
+
+    private void BreakParagraph(int start, int end, float fontPx, float maxWidth)
+    {
+        if (end <= start)
+        {
+            ranges.Add(new Range(start, 0, 0));
+            return;
+        }
+
+        if (float.IsPositiveInfinity(maxWidth))
+        {
+            ranges.Add(new Range(start, end - start, Width(start, end, fontPx)));
+            return;
+        }
+
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            int restEnd = TrimEnd(lineStart, end);
+            float restWidth = Width(lineStart, restEnd, fontPx);
+            if (restWidth <= maxWidth)
+            {
+                ranges.Add(new Range(lineStart, restEnd - lineStart, restWidth));
+                return;
+            }
+
+            // The furthest break that still fits.
+            int breakAt = -1, breakEnd = 0;
+            float breakWidth = 0;
+            for (int i = lineStart + 1; i < end; i++)
+            {
+                if (!CanBreakBefore(i))
+                {
+                    continue;
+                }
+
+                int e = TrimEnd(lineStart, i);
+                if (e <= lineStart)
+                {
+                    continue;
+                }
+
+                float w = Width(lineStart, e, fontPx);
+                if (w > maxWidth)
+                {
+                    break;
+                }
+
+                breakAt = i;
+                breakEnd = e;
+                breakWidth = w;
+            }
+
+            if (breakAt < 0)
+            {
+                // One word wider than the line: cut it between characters (at least one per line).
+                int k = lineStart + 1;
+                float wk = Width(lineStart, k, fontPx);
+                while (k < end)
+                {
+                    float next = Width(lineStart, k + 1, fontPx);
+                    if (next > maxWidth)
+                    {
+                        break;
+                    }
+
+                    k++;
+                    wk = next;
+                }
+
+                breakAt = k;
+                breakEnd = k;
+                breakWidth = wk;
+            }
+
+            ranges.Add(new Range(lineStart, breakEnd - lineStart, breakWidth));
+            lineStart = breakAt;
+            while (lineStart < end && content[lineStart] == ' ')
+            {
+                lineStart++;
+            }
+        }
+    }
+
+    /// <summary>A line may end between content[i - 1] and content[i].</summary>
+    private bool CanBreakBefore(int i)
+    {
+        char before = content[i - 1], here = content[i];
+        if (here == ' ')
+        {
+            return before != ' ';
+        }
+
+        if (before == ' ')
+        {
+            return false;
+        }
+
+        return (IsCjk(before) || IsCjk(here)) && !NoBreakBefore.Contains(here) && !NoBreakAfter.Contains(before);
+    }
+
+    private int TrimEnd(int start, int end)
+    {
+        while (end > start && content[end - 1] == ' ')
+        {
+            end--;
+        }
+
+        return end;
+    }
+
+    private float Width(int start, int end, float fontPx)
+    {
+        if (end <= start)
+        {
+            return 0;
+        }
+
+        string s = start == 0 && end == content.Length ? content : content.Substring(start, end - start);
+        IRenderer? renderer = Engine.Current.Renderer;
+        if (renderer == null)
+        {
+            return ApproximateText.Measure(s, fontPx).X;
+        }
+
+        object? scratch = null;
+        return renderer.MeasureText(s, ref scratch, fontPx).X;
+    }
+
+    private struct Line
+    {
+        public string text;
+        public float width;
+        public object? cache;
+    }
+
+    private readonly record struct Range(int start, int length, float width);
+}

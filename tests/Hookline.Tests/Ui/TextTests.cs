@@ -1,0 +1,162 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Ui;
+
+namespace Hookline.Tests.Ui;
+
+/// <summary>Without a renderer a character is 0.55 font sizes wide, so at size 20 each one is 11 units.</summary>
+[Collection("Engine")]
+public sealed class TextTests
+{
+    [Theory]
+    [InlineData("Gold: 100", 300, HorizontalWrapMode.Wrap, "Gold: 100")]
+    [InlineData("one two three", 100, HorizontalWrapMode.Wrap, "one two|three")]
+    [InlineData("Use in next Level", 100, HorizontalWrapMode.Wrap, "Use in|next|Level")]
+    [InlineData("one two three", 100, HorizontalWrapMode.Overflow, "one two three")]
+    [InlineData("a\n\nb", 300, HorizontalWrapMode.Wrap, "a||b")]
+    [InlineData("Destroy\n Use", 300, HorizontalWrapMode.Wrap, "Destroy| Use")]
+    [InlineData("abcdefghij", 50, HorizontalWrapMode.Wrap, "abcd|efgh|ij")]
+    [InlineData("你好世界你好世界", 50, HorizontalWrapMode.Wrap, "你好世界|你好世界")]
+    [InlineData("ありがとう！", 56, HorizontalWrapMode.Wrap, "ありがと|う！")]
+    [InlineData("Gold 金币多多", 60, HorizontalWrapMode.Wrap, "Gold|金币多多")]
+    public void LinesBreakAtNewlinesAndToFitTheWidth(string content, float width, HorizontalWrapMode wrap, string expected)
+    {
+        var kit = new UiKit();
+        Text label = Label(kit, width, 400);
+        label.horizontalOverflow = wrap;
+        label.text = content;
+
+        string[] lines = Enumerable.Range(0, label.lineCount).Select(label.GetLine).ToArray();
+
+        Assert.Equal(expected.Split('|'), lines);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 567, 325)]
+    [InlineData(TextAnchor.MiddleCenter, 645, 365)]
+    [InlineData(TextAnchor.LowerRight, 723, 405)]
+    [InlineData(TextAnchor.UpperRight, 723, 325)]
+    public void AlignmentPlacesTheLineInTheRectangle(TextAnchor alignment, float x, float y)
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 200, 100);
+        label.text = "abcd";
+        label.alignment = alignment;
+        kit.host.Step();
+
+        DrawnText t = Assert.Single(drawn.texts);
+        Assert.Equal(new Vector2(x, y), t.topLeft, new NearVector(0.01f));
+        Assert.Equal(20, t.size);
+    }
+
+    [Theory]
+    [InlineData(VerticalWrapMode.Truncate, 50, 2)]
+    [InlineData(VerticalWrapMode.Truncate, 10, 1)]
+    [InlineData(VerticalWrapMode.Overflow, 50, 3)]
+    public void LinesBelowTheRectangleAreCutUnlessItOverflows(VerticalWrapMode mode, float height, int drawnLines)
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 200, height);
+        label.text = "a\nb\nc";
+        label.verticalOverflow = mode;
+        kit.host.Step();
+
+        Assert.Equal(drawnLines, drawn.texts.Count);
+    }
+
+    [Fact]
+    public void BestFitTakesTheLargestSizeThatFitsAndFollowsTheText()
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 120, 30);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 40;
+        label.text = "Hello world";
+        kit.host.Step();
+
+        // At 19 the line is 115 wide; at 20 it would be 121 and wrap into two lines, 43 high.
+        Assert.Equal(19, label.drawnFontSize);
+        Assert.Equal(19, Assert.Single(drawn.texts).size);
+
+        label.text = "Hi";
+        kit.host.Step();
+        Assert.Equal(30, label.drawnFontSize);
+
+        label.text = "A very long sentence that cannot fit in so small a box at all";
+        kit.host.Step();
+        Assert.Equal(10, label.drawnFontSize);
+    }
+
+    [Fact]
+    public void ShadowAndOutlineAreDrawnUnderTheText()
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 200, 100);
+        label.text = "abcd";
+        label.color = Color.white;
+        label.outlineColor = Color.black;
+        label.outlineWidth = 2;
+        label.shadowColor = new Color(0, 0, 0, 0.5f);
+        label.shadowOffset = new Vector2(3, -3);
+        kit.host.Step();
+
+        Assert.Equal(10, drawn.texts.Count);
+        Vector2 at = drawn.texts[^1].topLeft;
+        Assert.Equal(Color.white, drawn.texts[^1].color);
+        Assert.Equal(at + new Vector2(3, 3), drawn.texts[0].topLeft);
+        Assert.Equal(0.5f, drawn.texts[0].color.a);
+        for (int i = 1; i < 9; i++)
+        {
+            Assert.Equal(Color.black, drawn.texts[i].color);
+            Assert.Equal(2f, Vector2.Distance(at, drawn.texts[i].topLeft), 4);
+        }
+    }
+
+    [Fact]
+    public void AnUnchangedTextIsDrawnFromTheSameLinesAndSlotsEveryFrame()
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 100, 200);
+        label.text = "one two three";
+        label.outlineWidth = 1;
+        kit.host.Step();
+        DrawnText[] first = drawn.texts.ToArray();
+        Assert.Equal(2 * 9, first.Length);
+
+        // Setting an equal text (a new string) is no change either.
+        label.text = string.Concat("one two", " three");
+        kit.host.Step(3);
+        Assert.Equal(first.Length, drawn.texts.Count);
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Same(first[i].text, drawn.texts[i].text);
+            Assert.Same(first[i].cache, drawn.texts[i].cache);
+        }
+
+        // A taller rectangle lays the text out again into the same lines: they keep their slots.
+        label.rectTransform.sizeDelta = new Vector2(100, 300);
+        kit.host.Step();
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Same(first[i].cache, drawn.texts[i].cache);
+        }
+
+        // A wider rectangle breaks the lines again.
+        label.rectTransform.sizeDelta = new Vector2(300, 200);
+        kit.host.Step();
+        Assert.Equal("one two three", Assert.Single(drawn.texts, t => t.color == label.color).text);
+    }
+
+    private static Text Label(UiKit kit, float width, float height)
+    {
+        Text label = kit.Box("Label", 667, 375, width, height).gameObject.AddComponent<Text>();
+        label.fontSize = 20;
+        return label;
+    }
+}
