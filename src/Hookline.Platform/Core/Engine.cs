@@ -39,6 +39,7 @@ public sealed class Engine
         Current = new Engine();
         Time.Reset();
         Input.Input.Reset();
+        Hookline.Platform.Rendering.Camera.ResetMain();
         ResetHooks?.Invoke();
         return Current;
     }

@@ -179,14 +179,23 @@ public static class DesktopHost
         }
     }
 
+    private static Vector2 lastMouse = new(float.NaN, float.NaN);
+
     /// <summary>Moves this frame's mouse and keyboard into the feed; true when F11 went down.</summary>
     private static bool ReadInput(InputFeed feed)
     {
         Letterbox box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (box.Scale > 0f)
+        Vector2 mouse = Raylib.GetMousePosition();
+        bool button = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        // The pointer follows the mouse only when the mouse does something, so a position set
+        // by a script stays put while the real mouse rests.
+        if (box.Scale > 0f && (mouse != lastMouse || button))
         {
-            feed.MovePointer(box.ToLayout(Raylib.GetMousePosition()));
+            feed.MovePointer(box.ToLayout(mouse));
         }
+
+        lastMouse = mouse;
 
         // The button is sampled once a frame, so a click pressed and released between two
         // frames is not seen (scripts hold it down for a frame or more).

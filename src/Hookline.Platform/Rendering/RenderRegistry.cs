@@ -22,36 +22,53 @@ internal sealed class RenderRegistry
     /// <summary>Canvases from the one drawn last (on top) to the first.</summary>
     internal void SortCanvases() => InsertionSort(canvases, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder) is int c && c != 0 ? c : a.order.CompareTo(b.order));
 
+    /// <summary>
+    /// World renderers and canvases are drawn together by sorting order, a canvas after the world
+    /// renderers of its own order; so a world sprite with a higher order (a fade overlay) covers the UI.
+    /// </summary>
     public void Render(IRenderer renderer, Engine engine)
     {
         Camera? camera = Camera.main;
         renderer.BeginFrame(camera != null && camera.clearSolidColor ? camera.backgroundColor : Color.black);
-        if (camera != null && camera.isActiveAndEnabled)
+        bool drawWorld = camera != null && camera.isActiveAndEnabled;
+        var cameraPos = Vector2.Zero;
+        if (drawWorld)
         {
-            Vector3 c = camera.transform.position;
-            var cameraPos = new Vector2(c.X, c.Y);
-            InsertionSort(world, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder) is int d && d != 0 ? d : a.order.CompareTo(b.order));
-            for (int i = 0; i < world.Count; i++)
-            {
-                WorldRenderer r = world[i];
-                if (r.isActiveAndEnabled)
-                {
-                    r.Draw(renderer, camera, cameraPos);
-                }
-            }
+            Vector3 c = camera!.transform.position;
+            cameraPos = new Vector2(c.X, c.Y);
         }
 
+        InsertionSort(world, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder) is int d && d != 0 ? d : a.order.CompareTo(b.order));
         SortCanvases();
-        for (int i = 0; i < canvases.Count; i++)
+        int w = 0;
+        for (int k = 0; k < canvases.Count; k++)
         {
-            Ui.Canvas canvas = canvases[i];
+            Ui.Canvas canvas = canvases[k];
+            for (; w < world.Count && world[w].sortingOrder <= canvas.sortingOrder; w++)
+            {
+                DrawWorld(renderer, world[w], drawWorld, camera, cameraPos);
+            }
+
             if (canvas.isActiveAndEnabled)
             {
                 canvas.Draw(renderer, camera);
             }
         }
 
+        for (; w < world.Count; w++)
+        {
+            DrawWorld(renderer, world[w], drawWorld, camera, cameraPos);
+        }
+
         renderer.EndFrame();
+    }
+
+    private static void DrawWorld(IRenderer renderer, WorldRenderer r, bool drawWorld, Camera? camera, Vector2 cameraPos)
+    {
+        if (drawWorld && r.isActiveAndEnabled)
+        {
+            r.Draw(renderer, camera!, cameraPos);
+        }
     }
 
     // Stable and allocation-free; the lists are almost always sorted already.

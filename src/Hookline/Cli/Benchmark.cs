@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hookline.Play;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
+using Hookline.Play;
 
 namespace Hookline.Cli;
 

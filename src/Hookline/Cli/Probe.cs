@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Hookline.Play;
 using Hookline.Platform.Core;
+using Hookline.Play;
 
 namespace Hookline.Cli;
 

@@ -16,6 +16,7 @@ public sealed class ScriptRunner
     private int next;
     private float waitUntil = float.NegativeInfinity;
     private bool releasePointer;
+    private Vector2 clickedAt;
     private KeyCode releaseKey = KeyCode.None;
 
     /// <param name="screenshot">Saves the next frame to a path; null where there is no window.</param>
@@ -38,6 +39,7 @@ public sealed class ScriptRunner
 
         if (releasePointer)
         {
+            Input.feed.MovePointer(clickedAt);
             Input.feed.ReleasePointer();
             releasePointer = false;
             return true;
@@ -64,7 +66,8 @@ public sealed class ScriptRunner
                     waitUntil = Time.unscaledTime + c.A;
                     return true;
                 case ScriptOp.Click:
-                    Input.feed.MovePointer(new Vector2(c.A, c.B));
+                    clickedAt = new Vector2(c.A, c.B);
+                    Input.feed.MovePointer(clickedAt);
                     Input.feed.PressPointer();
                     releasePointer = true;
                     return true;
@@ -79,7 +82,9 @@ public sealed class ScriptRunner
                     }
                     else
                     {
+                        // The picture is taken after the next frame: let that frame run.
                         screenshot(Path.GetFullPath(c.Path!));
+                        return true;
                     }
 
                     break;

@@ -2,10 +2,10 @@ using System.Globalization;
 using Hookline.Content.Levels;
 using Hookline.Content.Scenes;
 using Hookline.Content.Sound;
-using Hookline.Play;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
+using Hookline.Play;
 
 namespace Hookline.Content;
 

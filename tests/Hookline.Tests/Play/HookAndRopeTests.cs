@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hookline.Play;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
+using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Tests.Play;

@@ -2,10 +2,10 @@ using Hookline.Content;
 using Hookline.Content.Levels;
 using Hookline.Content.Scenes;
 using Hookline.Frontend;
-using Hookline.Play;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Play;
 
 namespace Hookline.Tests.Play;
 

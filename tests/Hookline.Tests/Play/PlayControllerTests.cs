@@ -1,6 +1,6 @@
-using Hookline.Play;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Tests.Play;

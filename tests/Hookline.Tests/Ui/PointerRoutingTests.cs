@@ -246,7 +246,9 @@ public sealed class PointerRoutingTests
         {
             var w = new World();
             var go = new GameObject("TapArea");
-            w.collider = go.AddComponent<TestCollider>();
+            BoxCollider2D box = go.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(100f, 100f);
+            w.collider = box;
             w.presses = go.AddComponent<PressCounter>();
             kit.host.engine.Events.colliderAt = p =>
             {
@@ -255,10 +257,6 @@ public sealed class PointerRoutingTests
             };
             return w;
         }
-    }
-
-    private sealed class TestCollider : Collider2D
-    {
     }
 
     private sealed class PressCounter : Behaviour

@@ -75,6 +75,7 @@ public static class Build
         GameObject go = GameObject.CreateUi(name, parent);
         go.rectTransform.Stretch();
         Image image = go.AddComponent<Image>();
+        image.sprite = GameArt.Get("ui_white");
         image.color = new Color(0.08f, 0.04f, 0.02f, alpha);
         image.raycastTarget = true;
         return image;

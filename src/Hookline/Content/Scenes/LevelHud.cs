@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hookline.Play;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Play;
 using static Hookline.Content.Scenes.Build;
 using Color = Hookline.Platform.Core.Color;
 
@@ -39,15 +39,15 @@ public static class LevelHud
         single.rectTransform.Stretch();
         Image left = Image("GoldPlate", single.transform, "ui_panel_dark", TopLeft, new Vector2(168, -58), new Vector2(304, 96));
         Image(left.name + "Coin", left.transform, "icon_coin", Left, new Vector2(34, 17), new Vector2(40, 40));
-        c.txtScore = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(160, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
+        c.txtScore = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(179, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
         Image(left.name + "Target", left.transform, "icon_target", Left, new Vector2(34, -22), new Vector2(34, 34));
-        c.txtTargetScore = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(160, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
+        c.txtTargetScore = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(179, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
         c.PosGold = c.txtScore.transform;
 
-        Image right = Image("TimePlate", single.transform, "ui_panel_dark", TopRight, new Vector2(-236, -58), new Vector2(220, 96));
+        Image right = Image("TimePlate", single.transform, "ui_panel_dark", TopRight, new Vector2(-203, -58), new Vector2(206, 96));
         Image(right.name + "Clock", right.transform, "icon_clock", Left, new Vector2(34, 17), new Vector2(40, 40));
-        c.txtTimePlay = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(124, 17), new Vector2(150, 40), TextAnchor.MiddleLeft);
-        c.txtLevel = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(110, -22), new Vector2(190, 32), TextAnchor.MiddleCenter);
+        c.txtTimePlay = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(138, 17), new Vector2(130, 40), TextAnchor.MiddleLeft);
+        c.txtLevel = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(103, -22), new Vector2(186, 32), TextAnchor.MiddleCenter);
         c.scoreControl1 = single;
 
         // Battle play: each player's gold and the time.
@@ -113,7 +113,7 @@ public static class LevelHud
 
     private static void BuildStartPanel(controlGamePlay c, Transform ui)
     {
-        Image dim = Blocker("PanelStartGame", ui, 0.45f);
+        Image dim = Blocker("PanelStartGame", ui, 0.55f);
         Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 340));
         board.transform.localPosition = new Vector3(0, 750, 0);
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 92), new Vector2(86, 86));
@@ -126,7 +126,7 @@ public static class LevelHud
 
     private static void BuildPausePanel(controlGamePlay c, Transform ui)
     {
-        Image dim = Blocker("PanelPausegame", ui, 0.5f);
+        Image dim = Blocker("PanelPausegame", ui, 0.6f);
         Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 300));
         board.transform.localPosition = new Vector3(0, 450, 0);
         Image(board.name + "Icon", board.transform, "icon_pause", Middle, new Vector2(0, 70), new Vector2(90, 90));
