@@ -10,9 +10,13 @@ namespace Hookline.Content.Scenes;
 /// <summary>The level's canvas: HUD, power-up buttons and clock panels, start and pause panels.</summary>
 public static class LevelHud
 {
+    /// <summary>The running level's canvas (reward flights and labels are made under it).</summary>
+    public static Transform? Canvas { get; private set; }
+
     public static void Create(controlGamePlay c)
     {
         var canvasGo = GameObject.CreateUi("Canvas", null);
+        Canvas = canvasGo.transform;
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = 10;
