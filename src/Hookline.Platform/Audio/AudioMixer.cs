@@ -10,8 +10,10 @@ namespace Hookline.Platform.Audio;
 internal sealed class AudioMixer
 {
     public const int OutputRate = 44100;
+    private const int HistoryLimit = 4096;
     private readonly object gate = new();
     private readonly List<Voice> voices = new();
+    private readonly Stack<Voice> spare = new();
     private int nextVoiceId;
 
     /// <summary>True while a device pulls samples (and so moves the voices on).</summary>
@@ -22,15 +24,23 @@ internal sealed class AudioMixer
     public float masterVolume { get; set; } = 1f;
 
     /// <summary>Every voice started since the engine started (tests look at what was heard).</summary>
-    public List<string> history { get; } = new();
+    public List<string> history { get; } = new(HistoryLimit);
 
     public int Play(AudioClip clip, float volume, bool loop, object? owner)
     {
         lock (gate)
         {
             int id = ++nextVoiceId;
-            voices.Add(new Voice { id = id, clip = clip, volume = volume, loop = loop, owner = owner });
-            if (history.Count < 4096)
+            Voice v = spare.Count > 0 ? spare.Pop() : new Voice();
+            v.id = id;
+            v.clip = clip;
+            v.volume = volume;
+            v.loop = loop;
+            v.owner = owner;
+            v.position = 0;
+            v.paused = false;
+            voices.Add(v);
+            if (history.Count < HistoryLimit)
             {
                 history.Add(clip.name);
             }
@@ -43,7 +53,13 @@ internal sealed class AudioMixer
     {
         lock (gate)
         {
-            voices.RemoveAll(v => v.id == id);
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                if (voices[i].id == id)
+                {
+                    RemoveAt(i);
+                }
+            }
         }
     }
 
@@ -51,7 +67,13 @@ internal sealed class AudioMixer
     {
         lock (gate)
         {
-            voices.RemoveAll(v => v.owner == owner);
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                if (voices[i].owner == owner)
+                {
+                    RemoveAt(i);
+                }
+            }
         }
     }
 
@@ -59,8 +81,24 @@ internal sealed class AudioMixer
     {
         lock (gate)
         {
-            voices.RemoveAll(v => v.clip.name == clipName);
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                if (voices[i].clip.name == clipName)
+                {
+                    RemoveAt(i);
+                }
+            }
         }
+    }
+
+    // Voices are reused, so playing sounds does not feed the collector. Callers hold the gate.
+    private void RemoveAt(int index)
+    {
+        Voice v = voices[index];
+        voices.RemoveAt(index);
+        v.clip = null!;
+        v.owner = null;
+        spare.Push(v);
     }
 
     public bool IsPlaying(int id)
@@ -161,7 +199,7 @@ internal sealed class AudioMixer
                     }
                     else
                     {
-                        voices.RemoveAt(i);
+                        RemoveAt(i);
                     }
                 }
             }
@@ -190,7 +228,7 @@ internal sealed class AudioMixer
                 float[] data = v.clip.samples;
                 if (data.Length == 0)
                 {
-                    voices.RemoveAt(i);
+                    RemoveAt(i);
                     continue;
                 }
 
@@ -218,7 +256,7 @@ internal sealed class AudioMixer
 
                 if (ended)
                 {
-                    voices.RemoveAt(i);
+                    RemoveAt(i);
                 }
             }
         }

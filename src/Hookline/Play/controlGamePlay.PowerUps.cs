@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
@@ -257,7 +256,7 @@ public sealed partial class controlGamePlay
         if (whole != shown)
         {
             shown = whole;
-            SetText(label, whole.ToString(CultureInfo.InvariantCulture));
+            SetText(label, NumberText(whole));
         }
     }
 }

@@ -486,7 +486,22 @@ public sealed partial class controlGamePlay : Behaviour
         }
     }
 
-    private static string NumberText(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Small numbers (the clocks, the stock) are shown from a table, so a ticking clock makes no garbage.
+    private static readonly string[] SmallNumbers = MakeSmallNumbers(1000);
+
+    private static string NumberText(int value) =>
+        value >= 0 && value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] MakeSmallNumbers(int count)
+    {
+        var table = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            table[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return table;
+    }
 
     private static void SetText(Text? label, string value)
     {
