@@ -27,8 +27,8 @@ public struct Color : IEquatable<Color>
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        ReadOnlySpan<char> s = hex.AsSpan().TrimStart('#');
-        int v(int i) => Convert.ToInt32(s.Slice(i, 2).ToString(), 16);
+        string s = hex.TrimStart('#');
+        int v(int i) => Convert.ToInt32(s.Substring(i, 2), 16);
         return Rgb(v(0), v(2), v(4), s.Length >= 8 ? v(6) : 255);
     }
 
