@@ -70,6 +70,7 @@ public sealed class Paint
         Radial(cx, cy, r, (0f, inner), (1f, outer));
 
     /// <summary>The colour at a point in paint coordinates.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Color At(float x, float y)
     {
         float t;

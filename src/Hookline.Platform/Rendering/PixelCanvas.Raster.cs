@@ -15,18 +15,16 @@ internal sealed class CoverageRaster
 
     private Edge[] edges = new Edge[64];
     private int edgeCount;
-    private Crossing[] crossings = new Crossing[32];
+    private float[] crossX = new float[32];
+    private int[] crossEdge = new int[32];
+    private int[] idle = new int[32];
     private float[] diff = new float[64];
+    private int[] active = new int[64];
+    private float[] keys = new float[64];
 
     private struct Edge
     {
         public float X0, Y0, Y1, DxDy;
-        public int Dir;
-    }
-
-    private struct Crossing
-    {
-        public float X;
         public int Dir;
     }
 
@@ -46,6 +44,7 @@ internal sealed class CoverageRaster
     }
 
     /// <summary>Adds one closed polygon (points already in pixel space).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPolygon(ReadOnlySpan<Vector2> p)
     {
         for (int i = 0; i < p.Length; i++)
@@ -55,6 +54,7 @@ internal sealed class CoverageRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddEdge(Vector2 a, Vector2 b)
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y))
@@ -99,14 +99,29 @@ internal sealed class CoverageRaster
             return;
         }
 
+        if (keys.Length < edgeCount)
+        {
+            keys = new float[edges.Length];
+        }
+
+        for (int i = 0; i < edgeCount; i++)
+        {
+            keys[i] = edges[i].Y0;
+        }
+
+        Array.Sort(keys, edges, 0, edgeCount);
         Span<Edge> all = edges.AsSpan(0, edgeCount);
-        all.Sort(static (p, q) => p.Y0.CompareTo(q.Y0));
         if (diff.Length < w + 2)
         {
             diff = new float[w + 2];
         }
 
-        List<int> active = new(64);
+        if (active.Length < edgeCount)
+        {
+            active = new int[edgeCount];
+        }
+
+        int activeCount = 0, newcomers = 0;
         int next = 0;
         const float sub = 1f / SubRows;
         for (int row = 0; row < h; row++)
@@ -115,25 +130,28 @@ internal sealed class CoverageRaster
             float rowTop = py, rowBottom = py + 1;
 
             // Drop finished edges; take in those that start within this row.
-            for (int i = active.Count - 1; i >= 0; i--)
+            int kept = 0;
+            for (int i = 0; i < activeCount; i++)
             {
-                if (all[active[i]].Y1 <= rowTop)
+                if (all[active[i]].Y1 > rowTop)
                 {
-                    active.RemoveAt(i);
+                    active[kept++] = active[i];
                 }
             }
 
+            activeCount = kept;
             while (next < edgeCount && all[next].Y0 < rowBottom)
             {
                 if (all[next].Y1 > rowTop)
                 {
-                    active.Add(next);
+                    active[activeCount++] = next;
+                    newcomers++;
                 }
 
                 next++;
             }
 
-            if (active.Count == 0)
+            if (activeCount == 0)
             {
                 continue;
             }
@@ -144,21 +162,26 @@ internal sealed class CoverageRaster
             for (int s = 0; s < SubRows; s++)
             {
                 float sy = rowTop + (s + 0.5f) * sub;
-                int n = 0;
-                foreach (int ei in active)
+                int n = 0, m = 0;
+                if (crossX.Length < activeCount)
                 {
+                    crossX = new float[activeCount * 2];
+                    crossEdge = new int[activeCount * 2];
+                    idle = new int[activeCount * 2];
+                }
+
+                for (int ai = 0; ai < activeCount; ai++)
+                {
+                    int ei = active[ai];
                     ref Edge e = ref all[ei];
                     if (sy < e.Y0 || sy >= e.Y1)
                     {
+                        idle[m++] = ei;
                         continue;
                     }
 
-                    if (n == crossings.Length)
-                    {
-                        Array.Resize(ref crossings, n * 2);
-                    }
-
-                    crossings[n++] = new Crossing { X = e.X0 + (sy - e.Y0) * e.DxDy - x0, Dir = e.Dir };
+                    crossX[n] = e.X0 + (sy - e.Y0) * e.DxDy - x0;
+                    crossEdge[n++] = ei;
                 }
 
                 if (n < 2)
@@ -166,15 +189,21 @@ internal sealed class CoverageRaster
                     continue;
                 }
 
-                SortCrossings(n);
+                SortCrossings(n, newcomers);
+                newcomers = 0;
+
+                // Keep the active edges in this order: the next sub-scanline's crossings come
+                // out nearly sorted, so sorting them again is cheap.
+                Array.Copy(crossEdge, 0, active, 0, n);
+                Array.Copy(idle, 0, active, n, m);
                 int winding = 0;
                 for (int i = 0; i < n - 1; i++)
                 {
-                    winding += crossings[i].Dir;
+                    winding += all[crossEdge[i]].Dir;
                     bool inside = rule == FillRule.NonZero ? winding != 0 : (winding & 1) != 0;
                     if (inside)
                     {
-                        AddSpan(crossings[i].X, crossings[i + 1].X, w, mask, rowBase, sub);
+                        AddSpan(crossX[i], crossX[i + 1], w, mask, rowBase, sub);
                         any = true;
                     }
                 }
@@ -195,6 +224,7 @@ internal sealed class CoverageRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddSpan(float xa, float xb, int w, float[] mask, int rowBase, float weight)
     {
         if (xb <= 0 || xa >= w || xb <= xa)
@@ -220,19 +250,29 @@ internal sealed class CoverageRaster
         }
     }
 
-    private void SortCrossings(int n)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SortCrossings(int n, int newcomers)
     {
+        if (n > 32 && newcomers > 16)
+        {
+            Array.Sort(crossX, crossEdge, 0, n);
+            return;
+        }
+
         for (int i = 1; i < n; i++)
         {
-            Crossing c = crossings[i];
+            float x = crossX[i];
+            int e = crossEdge[i];
             int j = i - 1;
-            while (j >= 0 && crossings[j].X > c.X)
+            while (j >= 0 && crossX[j] > x)
             {
-                crossings[j + 1] = crossings[j];
+                crossX[j + 1] = crossX[j];
+                crossEdge[j + 1] = crossEdge[j];
                 j--;
             }
 
-            crossings[j + 1] = c;
+            crossX[j + 1] = x;
+            crossEdge[j + 1] = e;
         }
     }
 }

@@ -57,11 +57,8 @@ internal static class ArtKit
         Crescent(c, s, Dark(baseColor, shade), size * 0.09f, 0.6f);
         if (gloss > 0)
         {
-            c.Save();
-            c.Clip(s);
-            c.FillSoft(Shape.Ellipse(b.X + w * 0.33f, b.Y + h * 0.27f, w * 0.2f, h * 0.12f).Rotated(-0.5f, b.X + w * 0.33f, b.Y + h * 0.27f),
+            c.FillSoftWithin(Shape.Ellipse(b.X + w * 0.33f, b.Y + h * 0.27f, w * 0.2f, h * 0.12f).Rotated(-0.5f, b.X + w * 0.33f, b.Y + h * 0.27f), s,
                 WarmWhite.WithAlpha(gloss), size * 0.035f);
-            c.Restore();
         }
 
         if (outline > 0)
@@ -79,13 +76,8 @@ internal static class ArtKit
     /// <summary>The same band on the top-left inside edge, for a lit rim.</summary>
     public static void Rim(PixelCanvas c, Shape s, Color light, float depth, float opacity) => EdgeBand(c, s, light, depth, opacity);
 
-    private static void EdgeBand(PixelCanvas c, Shape s, Color color, float shift, float opacity)
-    {
-        c.Save();
-        c.Clip(s);
+    private static void EdgeBand(PixelCanvas c, Shape s, Color color, float shift, float opacity) =>
         c.FillDifference(s, s.Translated(shift, shift), color.WithAlpha(color.a * opacity), MathF.Abs(shift) * 0.3f);
-        c.Restore();
-    }
 
     /// <summary>A small four-pointed twinkle, for shine on gold, gems and glass.</summary>
     public static void Twinkle(PixelCanvas c, float x, float y, float r, Color color)
@@ -114,6 +106,38 @@ internal static class ArtKit
         }
 
         return Shape.SmoothLoop(p);
+    }
+
+    /// <summary>
+    /// A closed tapered band along a smooth curve through the points: width w0 at the start, w1 at the
+    /// end (0 for a point). Claws, horns, tails, roots, blades of grass.
+    /// </summary>
+    public static Shape Taper(IReadOnlyList<Vector2> points, float w0, float w1)
+    {
+        IReadOnlyList<Shape.Contour> line = Shape.SmoothLine(points).Contours;
+        Vector2[] p = line[0].Points;
+        int n = p.Length;
+        float total = 0;
+        float[] at = new float[n];
+        for (int i = 1; i < n; i++)
+        {
+            total += Vector2.Distance(p[i - 1], p[i]);
+            at[i] = total;
+        }
+
+        Vector2[] band = new Vector2[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 d = i == 0 ? p[1] - p[0] : i == n - 1 ? p[n - 1] - p[n - 2] : p[i + 1] - p[i - 1];
+            d = d.LengthSquared() > 0 ? Vector2.Normalize(d) : Vector2.UnitX;
+            Vector2 nrm = new(-d.Y, d.X);
+            float t = total > 0 ? at[i] / total : 0;
+            float hw = (w0 + (w1 - w0) * t) / 2;
+            band[i] = p[i] + nrm * hw;
+            band[n * 2 - 1 - i] = p[i] - nrm * hw;
+        }
+
+        return Shape.Polygon(band);
     }
 
     /// <summary>Scales the canvas so a design box of the given size fills it.</summary>
