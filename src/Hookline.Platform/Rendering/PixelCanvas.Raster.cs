@@ -20,6 +20,7 @@ internal sealed class CoverageRaster
     private int[] idle = new int[32];
     private float[] diff = new float[64];
     private int[] active = new int[64];
+    private float[] keys = new float[64];
 
     private struct Edge
     {
@@ -43,6 +44,7 @@ internal sealed class CoverageRaster
     }
 
     /// <summary>Adds one closed polygon (points already in pixel space).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPolygon(ReadOnlySpan<Vector2> p)
     {
         for (int i = 0; i < p.Length; i++)
@@ -52,6 +54,7 @@ internal sealed class CoverageRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddEdge(Vector2 a, Vector2 b)
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y))
@@ -96,8 +99,18 @@ internal sealed class CoverageRaster
             return;
         }
 
+        if (keys.Length < edgeCount)
+        {
+            keys = new float[edges.Length];
+        }
+
+        for (int i = 0; i < edgeCount; i++)
+        {
+            keys[i] = edges[i].Y0;
+        }
+
+        Array.Sort(keys, edges, 0, edgeCount);
         Span<Edge> all = edges.AsSpan(0, edgeCount);
-        all.Sort(static (p, q) => p.Y0.CompareTo(q.Y0));
         if (diff.Length < w + 2)
         {
             diff = new float[w + 2];
@@ -211,6 +224,7 @@ internal sealed class CoverageRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddSpan(float xa, float xb, int w, float[] mask, int rowBase, float weight)
     {
         if (xb <= 0 || xa >= w || xb <= xa)
@@ -236,6 +250,7 @@ internal sealed class CoverageRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortCrossings(int n, int newcomers)
     {
         if (n > 32 && newcomers > 16)

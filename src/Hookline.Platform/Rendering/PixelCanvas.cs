@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hookline.Platform.Core;
@@ -17,12 +18,27 @@ namespace Hookline.Platform.Rendering;
 /// </summary>
 public sealed class PixelCanvas
 {
-    private readonly CoverageRaster raster = new();
     private readonly Stack<State> saved = new();
-    private State state = new(Matrix3x2.Identity, 1f, null);
-    private float[] scratch = new float[256];
+    private State state = new(Matrix3x2.Identity, 1f, null, false);
 
-    private readonly record struct State(Matrix3x2 Transform, float Opacity, float[]? Clip);
+    // Working buffers are shared by every canvas painted on the same thread, so painting a whole
+    // sprite set allocates little beyond the pictures themselves.
+    [ThreadStatic]
+    private static CoverageRaster? threadRaster;
+
+    [ThreadStatic]
+    private static float[]? threadScratch, threadScratch2;
+
+    [ThreadStatic]
+    private static float[]? blurLine, blurSums, blurColumn;
+
+    private static CoverageRaster raster => threadRaster ??= new CoverageRaster();
+
+    /// <summary>Coverage of the last rasterized shape, row-major over its pixel box.</summary>
+    private static float[] Scratch => threadScratch ??= new float[256];
+
+    /// <summary>The drawing state; OwnsClip marks a clip mask made since the last Save (freed at Restore).</summary>
+    private readonly record struct State(Matrix3x2 Transform, float Opacity, float[]? Clip, bool OwnsClip);
 
     public PixelCanvas(int width, int height)
     {
@@ -60,13 +76,22 @@ public sealed class PixelCanvas
     /// <summary>How many pixels one shape unit spans under the current transform (its mean scale).</summary>
     public float UnitScale => MathF.Sqrt(MathF.Abs(Transform.GetDeterminant()));
 
-    public void Save() => saved.Push(state);
+    public void Save()
+    {
+        saved.Push(state);
+        state = state with { OwnsClip = false };
+    }
 
     public void Restore()
     {
         if (saved.Count == 0)
         {
             throw new InvalidOperationException("Restore without a matching Save");
+        }
+
+        if (state.OwnsClip && state.Clip != null)
+        {
+            ArrayPool<float>.Shared.Return(state.Clip);
         }
 
         state = saved.Pop();
@@ -81,12 +106,14 @@ public sealed class PixelCanvas
         Transform = Matrix3x2.CreateRotation(radians, new Vector2(cx, cy)) * Transform;
 
     /// <summary>Limits later drawing to the inside of the shape (intersected with any clip already set).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clip(Shape shape, FillRule rule = FillRule.NonZero)
     {
-        float[] mask = new float[Width * Height];
+        float[] mask = RentPlane();
         if (Rasterize(shape, rule, 0, out int x0, out int y0, out int w, out int h))
         {
             float[]? old = state.Clip;
+            float[] scratch = Scratch;
             for (int row = 0; row < h; row++)
             {
                 int src = row * w, dst = (y0 + row) * Width + x0;
@@ -98,9 +125,23 @@ public sealed class PixelCanvas
             }
         }
 
-        state = state with { Clip = mask };
+        if (state.OwnsClip && state.Clip != null)
+        {
+            ArrayPool<float>.Shared.Return(state.Clip);
+        }
+
+        state = state with { Clip = mask, OwnsClip = true };
     }
 
+    /// <summary>A cleared width × height plane, reused from earlier clips where possible.</summary>
+    private float[] RentPlane()
+    {
+        float[] p = ArrayPool<float>.Shared.Rent(Width * Height);
+        Array.Clear(p, 0, Width * Height);
+        return p;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear(Color c)
     {
         byte r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
@@ -147,7 +188,7 @@ public sealed class PixelCanvas
         int pad = (int)MathF.Ceiling(blur * 3) + 1;
         if (Rasterize(shape, rule, pad, out int x0, out int y0, out int w, out int h))
         {
-            BoxBlur(scratch, w, h, blur);
+            BoxBlur(Scratch, w, h, blur);
             Composite(x0, y0, w, h, paint);
         }
     }
@@ -157,6 +198,7 @@ public sealed class PixelCanvas
     /// softened by <paramref name="blur"/> shape units but never past the edge of
     /// <paramref name="keep"/>: inner shadows, lit rims, shade crescents.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillDifference(Shape keep, Shape cut, Paint paint, float blur = 0)
     {
         blur *= UnitScale;
@@ -167,8 +209,10 @@ public sealed class PixelCanvas
         }
 
         int n = w * h;
-        float[] kept = scratch.AsSpan(0, n).ToArray();
+        float[] kept = Scratch2(n);
+        Array.Copy(Scratch, kept, n);
         RasterizeRegion(cut, FillRule.NonZero, x0, y0, w, h);
+        float[] scratch = Scratch;
         for (int i = 0; i < n; i++)
         {
             scratch[i] = kept[i] * (1 - scratch[i]);
@@ -176,7 +220,7 @@ public sealed class PixelCanvas
 
         if (blur > 0)
         {
-            BoxBlur(scratch, w, h, blur);
+            BoxBlur(Scratch, w, h, blur);
             for (int i = 0; i < n; i++)
             {
                 scratch[i] *= kept[i];
@@ -187,6 +231,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Like <see cref="FillSoft"/>, but only inside <paramref name="within"/> (whose own edge stays sharp).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillSoftWithin(Shape shape, Shape within, Paint paint, float blur)
     {
         blur *= UnitScale;
@@ -197,15 +242,27 @@ public sealed class PixelCanvas
         }
 
         int n = w * h;
-        BoxBlur(scratch, w, h, blur);
-        float[] soft = scratch.AsSpan(0, n).ToArray();
+        BoxBlur(Scratch, w, h, blur);
+        float[] soft = Scratch2(n);
+        Array.Copy(Scratch, soft, n);
         RasterizeRegion(within, FillRule.NonZero, x0, y0, w, h);
+        float[] scratch = Scratch;
         for (int i = 0; i < n; i++)
         {
             scratch[i] *= soft[i];
         }
 
         Composite(x0, y0, w, h, paint);
+    }
+
+    private float[] Scratch2(int n)
+    {
+        if (threadScratch2 == null || threadScratch2.Length < n)
+        {
+            threadScratch2 = new float[n];
+        }
+
+        return threadScratch2;
     }
 
     /// <summary>Strokes every contour of a shape with round joins (and round caps unless asked otherwise).</summary>
@@ -221,6 +278,7 @@ public sealed class PixelCanvas
             return;
         }
 
+        float[] scratch = Scratch;
         for (int row = 0; row < h; row++)
         {
             for (int x = 0; x < w; x++)
@@ -286,6 +344,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Blurs the whole picture by about <paramref name="radius"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blur(float radius)
     {
         // Only the painted part (plus the blur's reach) can change.
@@ -313,7 +372,7 @@ public sealed class PixelCanvas
         int x0 = Math.Max(0, minX - reach), y0 = Math.Max(0, minY - reach);
         int bw = Math.Min(Width, maxX + reach + 1) - x0, bh = Math.Min(Height, maxY + reach + 1) - y0;
         int n = Width * Height;
-        float[][] ch = { new float[n], new float[n], new float[n], new float[n] };
+        float[][] ch = { RentPlane(), RentPlane(), RentPlane(), RentPlane() };
         for (int y = y0; y < y0 + bh; y++)
         {
             for (int i = y * Width + x0; i < y * Width + x0 + bw; i++)
@@ -344,9 +403,15 @@ public sealed class PixelCanvas
                 }
             }
         }
+
+        foreach (float[] plane in ch)
+        {
+            ArrayPool<float>.Shared.Return(plane);
+        }
     }
 
     /// <summary>Puts a blurred, offset copy of the picture's silhouette in one colour beneath what is already painted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DropShadow(float dx, float dy, float blur, Color color)
     {
         float[] mask = new float[Width * Height];
@@ -453,7 +518,7 @@ public sealed class PixelCanvas
         }
     }
 
-    /// <summary>Coverage of the shape (through the transform) into <see cref="scratch"/> over the returned pixel box.</summary>
+    /// <summary>Coverage of the shape (through the transform) into <see cref="Scratch"/> over the returned pixel box.</summary>
     private bool Rasterize(Shape shape, FillRule rule, int pad, out int x0, out int y0, out int w, out int h)
     {
         AddEdges(shape);
@@ -489,7 +554,7 @@ public sealed class PixelCanvas
         }
     }
 
-    /// <summary>Coverage of the shape into <see cref="scratch"/> over a given pixel box.</summary>
+    /// <summary>Coverage of the shape into <see cref="Scratch"/> over a given pixel box.</summary>
     private void RasterizeRegion(Shape shape, FillRule rule, int x0, int y0, int w, int h)
     {
         AddEdges(shape);
@@ -498,12 +563,12 @@ public sealed class PixelCanvas
 
     private bool RenderInto(FillRule rule, int x0, int y0, int w, int h)
     {
-        if (scratch.Length < w * h)
+        if (Scratch.Length < w * h)
         {
-            scratch = new float[w * h];
+            threadScratch = new float[w * h];
         }
 
-        raster.Render(rule, x0, y0, w, h, scratch);
+        raster.Render(rule, x0, y0, w, h, Scratch);
         return true;
     }
 
@@ -527,6 +592,7 @@ public sealed class PixelCanvas
         Color sc = paint.SolidColor;
         Matrix3x2.Invert(state.Transform, out Matrix3x2 inv);
         Vector2 step = new(inv.M11, inv.M12);
+        float[] scratch = Scratch;
         for (int row = 0; row < h; row++)
         {
             int py = y0 + row;
@@ -596,6 +662,7 @@ public sealed class PixelCanvas
         Pixels[p + 3] = ToByte(oa);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => v <= 0 ? (byte)0 : v >= 1 ? (byte)255 : (byte)(v * 255f + 0.5f);
 
     /// <summary>Three box passes each way: close to a Gaussian of about the given radius.</summary>
@@ -608,9 +675,9 @@ public sealed class PixelCanvas
         _ = h;
         int r = Math.Max(1, (int)MathF.Round(radius));
         float inv = 1f / (2 * r + 1);
-        float[] line = new float[Math.Max(bw, bh)];
-        float[] sums = new float[bw];
-        float[] column = new float[bw * bh];
+        float[] line = Buffer(ref blurLine, Math.Max(bw, bh));
+        float[] sums = Buffer(ref blurSums, bw);
+        float[] column = Buffer(ref blurColumn, bw * bh);
         for (int pass = 0; pass < 3; pass++)
         {
             // Across each row.
@@ -642,7 +709,7 @@ public sealed class PixelCanvas
             }
 
             // Down each column, all columns at once so memory is read in order.
-            Array.Clear(sums);
+            Array.Clear(sums, 0, bw);
             for (int y = 0; y <= r && y < bh; y++)
             {
                 int row = (y0 + y) * w + x0;
@@ -685,5 +752,15 @@ public sealed class PixelCanvas
                 Array.Copy(column, y * bw, data, (y0 + y) * w + x0, bw);
             }
         }
+    }
+
+    private static float[] Buffer(ref float[]? buffer, int n)
+    {
+        if (buffer == null || buffer.Length < n)
+        {
+            buffer = new float[n];
+        }
+
+        return buffer;
     }
 }

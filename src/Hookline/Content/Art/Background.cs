@@ -92,9 +92,9 @@ internal static class Background
             EarthTop,
             Color.Rgb(178, 112, 62),
             Color.Rgb(152, 90, 52),
-            Color.Rgb(126, 72, 44),
-            Color.Rgb(100, 56, 38),
-            Color.Rgb(80, 44, 34),
+            Color.Rgb(120, 68, 42),
+            Color.Rgb(92, 50, 34),
+            Color.Rgb(68, 36, 28),
         };
         float[] tops = { 0, 70, 160, 250, 340, 430 };
         c.Fill(Shape.Rect(0, 0, w, h), bands[0]);
@@ -115,7 +115,7 @@ internal static class Background
 
             band.LineTo(w + 8, bottom);
             band.Close();
-            c.Fill(band, Paint.Linear(0, tops[i], 0, tops[i] + 100, bands[i], Dark(bands[i], 0.12f)));
+            c.Fill(band, Paint.Linear(0, tops[i], 0, tops[i] + 100, bands[i], Dark(bands[i], 0.18f)));
 
             // A dark seam along the stratum's top with a lit lip just above it.
             c.Stroke(Shape.Polyline(edge.Select(v => v + V(0, -2.5f)).ToArray()), 2.5f, Light(bands[i - 1], 0.18f).WithAlpha(0.8f));
@@ -133,27 +133,29 @@ internal static class Background
             c.FillCircle(x, y, 0.8f + (float)rng.NextDouble() * 1.3f, (light ? Light(baseC, 0.25f) : Dark(baseC, 0.3f)).WithAlpha(0.6f));
         }
 
-        // Roots hanging down from the grass.
-        for (int i = 0; i < 9; i++)
+        // Roots hanging down from the grass: soft, warm, curling.
+        Color root = Color.Rgb(150, 96, 54);
+        for (int i = 0; i < 7; i++)
         {
-            float x = 40 + i * 128 + (float)rng.NextDouble() * 60;
-            float len = 30 + (float)rng.NextDouble() * 40;
-            List<Vector2> pts = new() { V(x, -2) };
-            for (int k = 1; k <= 4; k++)
-            {
-                pts.Add(V(x + (float)(rng.NextDouble() - 0.5) * 18, len * k / 4));
-            }
-
-            Color root = Color.Rgb(120, 74, 40);
-            c.Fill(Taper(pts, 5, 0.6f), root);
-            Vector2 b = pts[2];
-            c.Fill(Taper(new[] { b, b + V(10, 8), b + V(16, 20) }, 2.5f, 0.4f), root);
+            float x = 70 + i * 160 + (float)rng.NextDouble() * 60;
+            float len = 26 + (float)rng.NextDouble() * 26;
+            float bend = (rng.NextDouble() < 0.5 ? -1 : 1) * (6 + (float)rng.NextDouble() * 6);
+            Vector2[] pts = { V(x, -2), V(x + bend * 0.3f, len * 0.35f), V(x + bend, len * 0.7f), V(x + bend * 0.6f, len) };
+            Shape main = Taper(pts, 7, 1);
+            Shape side = Taper(new[] { pts[1], pts[1] + V(-bend * 0.8f, 8), pts[1] + V(-bend * 1.1f, 16) }, 3.5f, 0.6f);
+            c.Fill(main, Dark(root, 0.35f));
+            c.Fill(side, Dark(root, 0.35f));
+            c.Save();
+            c.Translate(-1, -0.5f);
+            c.Fill(main, root);
+            c.Fill(side, root);
+            c.Restore();
         }
 
         // Fossils, faint: an ammonite and a fish skeleton in the deep layers.
-        Fossil(c, 240, 300, rng);
+        Fossil(c, 240, 300);
         Fish(c, 860, 390);
-        Fossil(c, 640, 470, rng);
+        Fossil(c, 640, 470);
 
         // Pebbles.
         for (int i = 0; i < 46; i++)
@@ -167,13 +169,18 @@ internal static class Background
             c.Stroke(p, 1.5f, Dark(baseC, 0.55f).WithAlpha(0.8f));
         }
 
-        // Deeper is darker, and the corners fall into shadow.
-        c.Fill(Shape.Rect(0, 0, w, h), Paint.Linear(0, h * 0.4f, 0, h, (0f, WarmDark.WithAlpha(0)), (1f, WarmDark.WithAlpha(0.35f))));
-        c.FillSoft(Shape.Ellipse(0, h, 200, 160), WarmDark.WithAlpha(0.3f), 50);
-        c.FillSoft(Shape.Ellipse(w, h, 200, 160), WarmDark.WithAlpha(0.3f), 50);
+        // The bottom corners fall into shadow.
+        foreach (float x in new[] { 0f, w })
+        {
+            c.Save();
+            c.Translate(x, h);
+            c.Scale(1.3f, 1f);
+            c.FillCircle(0, 0, 190, Paint.Radial(0, 0, 190, WarmDark.WithAlpha(0.4f), WarmDark.WithAlpha(0)));
+            c.Restore();
+        }
     }
 
-    private static void Fossil(PixelCanvas c, float x, float y, Random rng)
+    private static void Fossil(PixelCanvas c, float x, float y)
     {
         Color line = Color.Rgb(230, 200, 160).WithAlpha(0.15f);
         List<Vector2> spiral = new();
@@ -192,8 +199,6 @@ internal static class Background
                 c.StrokeLine(x + MathF.Cos(a) * r0, y + MathF.Sin(a) * r0, x + MathF.Cos(a) * r1, y + MathF.Sin(a) * r1, 1.6f, line);
             }
         }
-
-        _ = rng;
     }
 
     private static void Fish(PixelCanvas c, float x, float y)

@@ -103,21 +103,31 @@ internal static class Bones
         }
     }
 
-    /// <summary>Three vertebrae side on, strung on the cord: wide bodies, a spine swept back, a short spur below.</summary>
+    /// <summary>A piece of backbone: five vertebrae along an arch, each with a short spine on top.</summary>
     private static void Spine(PixelCanvas c)
     {
         float pen = PenOf(c);
-        c.StrokeLine(6, 62, 94, 50, Pen(c, 4f), Dark(ArtKit.Bone, 0.5f));
-        for (int i = 0; i < 3; i++)
+        Vector2 At(float t) => V(18 + t * 64, 60 - MathF.Sin(t * MathF.PI) * 14);
+        c.Stroke(Shape.SmoothLine(Enumerable.Range(0, 9).Select(i => At(i / 8f)).ToArray()), Pen(c, 4f), Dark(ArtKit.Bone, 0.5f));
+        for (int i = 0; i < 5; i++)
         {
-            float x = 6 + i * 30, y = 50 - i * 4;
-            Shape spike = Shape.Polygon(V(x + 7, y + 2), V(x + 21, y + 2), V(x + 16, y - 20), V(x + 11, y - 20));
-            Shape spur = Shape.Polygon(V(x + 9, y + 20), V(x + 19, y + 20), V(x + 14, y + 30));
-            Shape body = Shape.RoundRect(x, y, 28, 22, 7);
-            Shape v = new Shape().Add(spike).Add(spur).Add(body);
+            float t = i / 4f;
+            Vector2 p = At(t), q = At(Math.Min(1, t + 0.01f)) - At(Math.Max(0, t - 0.01f));
+            float angle = MathF.Atan2(q.Y, q.X);
+            c.Save();
+            c.Rotate(angle, p.X, p.Y);
+            // A spool: flared ends, a pinched waist, a short spine on top.
+            Shape spool = new Shape().MoveTo(p.X - 8, p.Y - 11).LineTo(p.X + 8, p.Y - 11)
+                .QuadTo(p.X + 3, p.Y, p.X + 8, p.Y + 11).LineTo(p.X - 8, p.Y + 11).QuadTo(p.X - 3, p.Y, p.X - 8, p.Y - 11).Close();
+            Shape v = new Shape()
+                .Add(Shape.RoundRect(p.X - 9, p.Y - 13, 18, 7, 3.5f))
+                .Add(Shape.RoundRect(p.X - 9, p.Y + 6, 18, 7, 3.5f))
+                .Add(spool)
+                .Add(Shape.Polygon(V(p.X - 4, p.Y - 12), V(p.X + 4, p.Y - 12), V(p.X - 1, p.Y - 22)));
             c.Stroke(v, pen * 2, Ink);
             Volume(c, v, ArtKit.Bone, 0, shade: 0.45f, gloss: 0.3f);
-            c.StrokeLine(x + 5, y + 11, x + 23, y + 11, Pen(c, 1.8f), Dark(ArtKit.Bone, 0.4f));
+            c.StrokeLine(p.X - 4, p.Y + 1, p.X + 4, p.Y + 1, Pen(c, 1.6f), Dark(ArtKit.Bone, 0.4f));
+            c.Restore();
         }
     }
 

@@ -19,7 +19,7 @@ internal static class Dinosaur
         (196, 6, 92, 0.12f),   // skull
         (204, 44, 80, 0.18f),  // jaw
         (118, 38, 84, 0.06f),  // ribs
-        (172, 26, 48, -0.55f), // spine, at the neck
+        (166, 14, 58, -0.7f),  // spine, at the neck
         (100, 84, 78, 0.2f),   // leg
         (8, 36, 112, 0.1f),    // tail
     };

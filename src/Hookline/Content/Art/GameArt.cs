@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Hookline.Platform.Rendering;
 
@@ -61,6 +62,7 @@ public static class GameArt
     private static readonly Dictionary<string, Entry> Entries = Build();
     private static readonly Dictionary<string, Sprite> Cache = new();
     private static readonly object Gate = new();
+    private static readonly ConcurrentDictionary<string, PixelCanvas> Painted = new();
 
     /// <summary>Every sprite name, family by family.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Values.OrderBy(e => e.Order).Select(e => e.Name).ToArray();
@@ -80,17 +82,29 @@ public static class GameArt
                 throw new KeyNotFoundException($"GameArt has no sprite named '{name}'; known names: {string.Join(", ", Names)}");
             }
 
-            Texture texture = new(e.Name, e.Width, e.Height, () =>
-            {
-                PixelCanvas c = new(e.Width, e.Height);
-                e.Paint(c);
-                c.Transform = Matrix3x2.Identity;
-                return c;
-            });
+            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out PixelCanvas? done) ? done : PaintEntry(e));
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
             return sprite;
         }
+    }
+
+    /// <summary>
+    /// Paints every sprite at once, spread over the machine's cores, and keeps the pictures until
+    /// their textures ask for them (each texture then takes its finished picture instead of
+    /// painting). Optional: without it each texture paints itself when first needed.
+    /// </summary>
+    public static void PaintAll()
+    {
+        Parallel.ForEach(Entries.Values, e => Painted[e.Name] = PaintEntry(e));
+    }
+
+    private static PixelCanvas PaintEntry(Entry e)
+    {
+        PixelCanvas c = new(e.Width, e.Height);
+        e.Paint(c);
+        c.Transform = Matrix3x2.Identity;
+        return c;
     }
 
     internal readonly record struct Entry(string Name, int Width, int Height, float Ppu, Vector2 Pivot, Vector4 Border, Action<PixelCanvas> Paint, int Order = 0);

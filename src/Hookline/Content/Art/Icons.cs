@@ -16,7 +16,7 @@ internal static class Icons
     public static void Register(GameArt.Registry r)
     {
         Icon(r, "icon_pause", Pause);
-        Icon(r, "icon_play", c => Glyph(c, RoundedPolygon(0, V(34, 22), V(74, 48), V(34, 74))));
+        Icon(r, "icon_play", c => Glyph(c, RoundedPolygon(V(34, 22), V(74, 48), V(34, 74))));
         Icon(r, "icon_home", Home);
         Icon(r, "icon_next", Next);
         Icon(r, "icon_retry", Retry);
@@ -49,11 +49,8 @@ internal static class Icons
         c.Fill(s, Paint.Linear(0, 20, 0, 80, WarmWhite, Color.Rgb(240, 222, 186)), rule);
     }
 
-    private static Shape RoundedPolygon(float round, params Vector2[] p)
-    {
-        _ = round;
-        return Shape.Polygon(p).Stroked(8).Add(Shape.Polygon(p));
-    }
+    /// <summary>A polygon with its corners rounded off (grown by a 4-unit round pen).</summary>
+    private static Shape RoundedPolygon(params Vector2[] p) => Shape.Polygon(p).Stroked(8).Add(Shape.Polygon(p));
 
     private static void Pause(PixelCanvas c)
     {
@@ -63,7 +60,7 @@ internal static class Icons
 
     private static void Home(PixelCanvas c)
     {
-        Shape house = RoundedPolygon(0, V(48, 16), V(82, 46), V(72, 46), V(72, 78), V(24, 78), V(24, 46), V(14, 46));
+        Shape house = RoundedPolygon(V(48, 16), V(82, 46), V(72, 46), V(72, 78), V(24, 78), V(24, 46), V(14, 46));
         Glyph(c, house);
         Shape door = Shape.RoundRect(40, 54, 16, 24, 5);
         c.Fill(door, Wood);
@@ -73,8 +70,8 @@ internal static class Icons
     private static void Next(PixelCanvas c)
     {
         Shape s = new Shape()
-            .Add(RoundedPolygon(0, V(20, 24), V(48, 48), V(20, 72)))
-            .Add(RoundedPolygon(0, V(48, 24), V(76, 48), V(48, 72)));
+            .Add(RoundedPolygon(V(20, 24), V(48, 48), V(20, 72)))
+            .Add(RoundedPolygon(V(48, 24), V(76, 48), V(48, 72)));
         Glyph(c, s);
     }
 
@@ -85,13 +82,13 @@ internal static class Icons
         Shape arc = Shape.Arc(48, 50, r, a0, a1).Stroked(13, roundCaps: false);
         Vector2 end = V(48 + r * MathF.Cos(a1), 50 + r * MathF.Sin(a1));
         Vector2 along = V(-MathF.Sin(a1), MathF.Cos(a1)), outward = V(MathF.Cos(a1), MathF.Sin(a1));
-        Shape head = RoundedPolygon(0, end + outward * 15, end + along * 16, end - outward * 15);
+        Shape head = RoundedPolygon(end + outward * 15, end + along * 16, end - outward * 15);
         Glyph(c, new Shape().Add(arc).Add(head));
     }
 
     private static void Sound(PixelCanvas c, bool on)
     {
-        Shape speaker = RoundedPolygon(0, V(16, 38), V(30, 38), V(48, 22), V(48, 74), V(30, 58), V(16, 58));
+        Shape speaker = RoundedPolygon(V(16, 38), V(30, 38), V(48, 22), V(48, 74), V(30, 58), V(16, 58));
         Glyph(c, speaker);
         if (on)
         {

@@ -8,8 +8,8 @@ namespace Hookline.Content.Art;
 /// <summary>
 /// The miner, front view, in the poses his animator switches between. Every frame has the same box
 /// (1.6 × 1.6 units) and his feet on the bottom edge at the centre, so frames swap without jumping.
-/// The winch stands to his right (the viewer's right): the cranking hand circles about 0.35 units
-/// right of his centre line and 0.6 units above his feet.
+/// The winch stands to his right (the viewer's right): in the two pulling frames his cranking hand
+/// is about 0.46 units right of his centre line, 0.75 and 0.45 units above his feet.
 /// </summary>
 internal static class Miner
 {

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+
+namespace Hookline.Tests.Rendering;
+
+public class PixelCanvasTests
+{
+    private static float Alpha(PixelCanvas c, int x, int y) => c.Pixels[(y * c.Width + x) * 4 + 3] / 255f;
+
+    public static TheoryData<string, float, float, float> EdgeCases => new()
+    {
+        // shape, then the pixel probed and the coverage it should get
+        { "rect to x=10.5", 10, 1, 0.5f },
+        { "rect to x=10.25", 10, 1, 0.25f },
+        { "rect to x=10.5", 9, 1, 1f },
+        { "rect to x=10.5", 11, 1, 0f },
+        { "rect to y=2.5", 1, 2, 0.5f },
+        { "rect to y=2.5", 1, 3, 0f },
+        { "diagonal x+y=8", 3, 4, 0.5f },
+        { "diagonal x+y=8", 1, 2, 1f },
+    };
+
+    private static Shape Named(string name) => name switch
+    {
+        "rect to x=10.5" => Shape.Rect(0, 0, 10.5f, 4),
+        "rect to x=10.25" => Shape.Rect(0, 0, 10.25f, 4),
+        "rect to y=2.5" => Shape.Rect(0, 0, 4, 2.5f),
+        _ => Shape.Polygon(new(0, 0), new(8, 0), new(0, 8)),
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void Edge_pixels_get_their_covered_fraction_as_alpha(string shape, float x, float y, float expected)
+    {
+        PixelCanvas c = new(16, 16);
+        c.Fill(Named(shape), Color.white);
+        Assert.Equal(expected, Alpha(c, (int)x, (int)y), 0.04f);
+    }
+
+    [Theory]
+    [InlineData(3.3f)]
+    [InlineData(20f)]
+    [InlineData(47.6f)]
+    public void A_circle_covers_its_area(float r)
+    {
+        PixelCanvas c = new(100, 100);
+        c.FillCircle(50.3f, 49.8f, r, Color.white);
+        float sum = 0;
+        for (int i = 3; i < c.Pixels.Length; i += 4)
+        {
+            sum += c.Pixels[i] / 255f;
+        }
+
+        float area = MathF.PI * r * r;
+        Assert.InRange(sum, area * 0.99f - 1, area * 1.01f + 1);
+    }
+
+    [Fact]
+    public void Half_transparent_paint_blends_source_over_with_straight_alpha()
+    {
+        PixelCanvas c = new(3, 1);
+        c.FillRect(0, 0, 1, 1, Color.Rgb(0, 0, 255));
+        c.FillRect(0, 0, 1, 1, new Color(1, 0, 0, 0.5f));
+        c.FillRect(1, 0, 1, 1, new Color(1, 0, 0, 0.5f));
+        c.FillRect(2, 0, 1, 1, new Color(1, 0, 0, 0.5f));
+        c.FillRect(2, 0, 1, 1, new Color(0, 1, 0, 0.5f));
+
+        // Over opaque blue: half red, half blue, opaque.
+        Assert.Equal(new byte[] { 128, 0, 127, 255 }, c.Pixels[0..4], new ByteTolerance(1));
+
+        // Over nothing: the colour stays pure red, only alpha is halved.
+        Assert.Equal(new byte[] { 255, 0, 0, 128 }, c.Pixels[4..8], new ByteTolerance(1));
+
+        // Two halves make three quarters; the later colour weighs 0.5 / 0.75 of it.
+        Assert.Equal(new byte[] { 85, 170, 0, 191 }, c.Pixels[8..12], new ByteTolerance(1));
+    }
+
+    [Theory]
+    [InlineData(FillRule.NonZero, 1f, 1f)]
+    [InlineData(FillRule.EvenOdd, 0f, 0f)]
+    public void Fill_rules_decide_overlaps(FillRule rule, float starCentre, float squaresOverlap)
+    {
+        // A pentagram drawn as one self-crossing line: its centre is wound round twice.
+        Vector2[] star = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -MathF.PI / 2 + i * 4 * MathF.PI / 5;
+            star[i] = new Vector2(20 + 18 * MathF.Cos(a), 20 + 18 * MathF.Sin(a));
+        }
+
+        PixelCanvas c = new(80, 40);
+        c.Fill(Shape.Polygon(star), Color.white, rule);
+        Shape squares = new Shape().Add(Shape.Rect(44, 4, 20, 20)).Add(Shape.Rect(54, 14, 20, 20));
+        c.Fill(squares, Color.white, rule);
+
+        Assert.Equal(starCentre, Alpha(c, 20, 20), 0.01f);
+        Assert.Equal(1f, Alpha(c, 20, 5), 0.01f); // a point of the star
+        Assert.Equal(squaresOverlap, Alpha(c, 59, 19), 0.01f);
+        Assert.Equal(1f, Alpha(c, 47, 7), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void Strokes_have_their_width_and_caps(bool roundCaps, float beyondEnd)
+    {
+        PixelCanvas c = new(40, 20);
+        c.StrokeLine(10, 10, 30, 10, 4, Color.white, roundCaps);
+        Assert.Equal(1f, Alpha(c, 20, 8), 0.01f);
+        Assert.Equal(1f, Alpha(c, 20, 11), 0.01f);
+        Assert.Equal(0f, Alpha(c, 20, 12), 0.01f);
+        Assert.Equal(0f, Alpha(c, 20, 7), 0.01f);
+
+        // Pixel (30, 9..10) lies past the end: covered only by a round cap.
+        Assert.Equal(beyondEnd, Alpha(c, 30, 9), 0.3f);
+    }
+
+    [Fact]
+    public void A_stroked_circle_is_a_ring_with_round_joins_all_round()
+    {
+        PixelCanvas c = new(60, 60);
+        c.StrokeCircle(30, 30, 20, 6, Color.white);
+        Assert.Equal(0f, Alpha(c, 30, 30), 0.01f);
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8;
+            int x = (int)(30 + 20 * MathF.Cos(a)), y = (int)(30 + 20 * MathF.Sin(a));
+            Assert.True(Alpha(c, x, y) > 0.9f, $"ring pixel at {x},{y}");
+        }
+
+        // A sharp corner gets filled round, not notched: the join of a polyline's right angle.
+        PixelCanvas d = new(40, 40);
+        d.StrokePolyline(8, Color.white, new Vector2(5, 20), new Vector2(20, 20), new Vector2(20, 35));
+        Assert.Equal(1f, Alpha(d, 22, 18), 0.01f);
+    }
+
+    [Fact]
+    public void Clip_limits_drawing_until_restored()
+    {
+        PixelCanvas c = new(20, 10);
+        c.Save();
+        c.Clip(Shape.Rect(0, 0, 10, 10));
+        c.FillRect(0, 0, 20, 10, Color.white);
+        Assert.Equal(1f, Alpha(c, 5, 5));
+        Assert.Equal(0f, Alpha(c, 15, 5));
+        c.Restore();
+        c.FillRect(0, 0, 20, 10, Color.white);
+        Assert.Equal(1f, Alpha(c, 15, 5));
+    }
+
+    [Fact]
+    public void Transform_maps_shapes_and_gradients_alike()
+    {
+        PixelCanvas c = new(20, 20);
+        c.Translate(2, 2);
+        c.Scale(4, 4);
+        c.Fill(Shape.Rect(0, 0, 1, 1), Paint.Linear(0, 0, 1, 0, Color.black, Color.white));
+        Assert.Equal(1f, Alpha(c, 2, 2));
+        Assert.Equal(1f, Alpha(c, 5, 5));
+        Assert.Equal(0f, Alpha(c, 6, 3));
+        Assert.Equal(0f, Alpha(c, 1, 3));
+
+        // Pixel 2's centre is 1/8 of the way along the gradient, pixel 5's 7/8.
+        Assert.InRange(c.Pixels[(3 * 20 + 2) * 4], 255 / 8 - 4, 255 / 8 + 4);
+        Assert.InRange(c.Pixels[(3 * 20 + 5) * 4], 255 * 7 / 8 - 4, 255 * 7 / 8 + 4);
+    }
+
+    [Fact]
+    public void Blur_spreads_a_shape_without_losing_it()
+    {
+        PixelCanvas c = new(64, 64);
+        c.FillRect(24, 24, 16, 16, Color.white);
+        float Sum()
+        {
+            float s = 0;
+            for (int i = 3; i < c.Pixels.Length; i += 4)
+            {
+                s += c.Pixels[i] / 255f;
+            }
+
+            return s;
+        }
+
+        float before = Sum();
+        c.Blur(3);
+        Assert.InRange(Sum(), before * 0.97f, before * 1.03f);
+        Assert.True(Alpha(c, 21, 32) > 0.05f, "blur reaches outside the square");
+        Assert.True(Alpha(c, 32, 32) > 0.95f, "the middle stays solid");
+    }
+
+    private sealed class ByteTolerance(int tolerance) : IEqualityComparer<byte>
+    {
+        public bool Equals(byte x, byte y) => Math.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(byte obj) => 0;
+    }
+}
