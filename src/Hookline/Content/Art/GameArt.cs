@@ -59,6 +59,12 @@ public static class GameArt
     /// <summary>UI pixels per layout unit.</summary>
     public const float UiPpu = 1.5f;
 
+    /// <summary>
+    /// UI widgets count 100 sprite pixels per unit as one pixel per layout unit, so a UI sprite
+    /// painted at <see cref="UiPpu"/> pixels per layout unit says 100 × that.
+    /// </summary>
+    public const float UiSpritePpu = UiPpu * 100f;
+
     private static readonly Dictionary<string, Entry> Entries = Build();
     private static readonly Dictionary<string, Sprite> Cache = new();
     private static readonly object Gate = new();
@@ -120,7 +126,7 @@ public static class GameArt
 
         /// <summary>A UI sprite of the given size in layout units, with a nine-slice border in pixels (0 for none).</summary>
         public void Ui(string name, float w, float h, Action<PixelCanvas> paint, float border = 0) =>
-            Add(new Entry(name, Px(w * UiPpu), Px(h * UiPpu), UiPpu, new Vector2(0.5f, 0.5f), new Vector4(border), paint));
+            Add(new Entry(name, Px(w * UiPpu), Px(h * UiPpu), UiSpritePpu, new Vector2(0.5f, 0.5f), new Vector4(border), paint));
 
         public void Add(Entry e)
         {

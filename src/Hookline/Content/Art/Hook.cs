@@ -16,6 +16,23 @@ internal static class Hook
         r.World("hook_round", 0.8f, 0.7f, Claw, pivotY: 1f);
         r.World("hook_punch", 0.8f, 0.7f, Drill, pivotY: 1f);
         r.World("winch", 0.7f, 0.7f, Winch);
+        r.World("rope", 0.125f, 1f, Rope, pivotY: 1f);
+    }
+
+    /// <summary>A twisted hemp rope, one unit long; the game stretches it from the top down to the hook.</summary>
+    private static void Rope(PixelCanvas c)
+    {
+        const float w = 16, h = 128;
+        Color hemp = Color.Rgb(196, 150, 92);
+        c.FillRect(0, 0, w, h, Ink);
+        c.FillRect(2.5f, 0, w - 5, h, Paint.Linear(2.5f, 0, w - 2.5f, 0, Light(hemp, 0.25f), Dark(hemp, 0.35f)));
+
+        // The strands run at a slant; light catches their upper left side.
+        for (float y = -16; y < h + 16; y += 8)
+        {
+            c.StrokeLine(2.5f, y + 10, w - 2.5f, y, 1.6f, Dark(hemp, 0.5f).WithAlpha(0.8f));
+            c.StrokeLine(3.5f, y + 7.5f, w - 4, y - 1.5f, 1.1f, Light(hemp, 0.55f).WithAlpha(0.7f));
+        }
     }
 
     /// <summary>The rope's eye, the shank and the hub: the part both heads share, tied on at the top centre.</summary>

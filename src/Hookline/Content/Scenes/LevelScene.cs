@@ -26,8 +26,8 @@ public static class LevelScene
     /// <summary>Layout units per world unit on the camera-mode canvas.</summary>
     public const float LayoutPerWorld = 75f;
 
-    // The rope hangs from its top edge, so stretching it keeps it tied to the anchor.
-    private static readonly Lazy<Sprite> RopeSprite = new(() => new Sprite(GameArt.Get("ui_white").texture, GameArt.Get("ui_white").pixelsPerUnit, new Vector2(0.5f, 1f)));
+    // The rope sprite hangs from its top edge, so stretching it keeps it tied to the anchor.
+    private static readonly Lazy<Sprite> RopeSprite = new(() => GameArt.Get("rope"));
 
     public static void Build(LevelDefinition level)
     {
@@ -113,9 +113,8 @@ public static class LevelScene
         SpriteRenderer body = ropeGo.AddComponent<SpriteRenderer>();
         body.sprite = RopeSprite.Value;
         body.sortingOrder = 3;
-        body.color = Color.Hex("#6B4423");
         Vector2 natural = body.sprite!.worldSize;
-        body.transform.localScale = new Vector3(0.07f / natural.X, restLength / natural.Y, 1f);
+        body.transform.localScale = new Vector3(0.1f / natural.X, restLength / natural.Y, 1f);
         if (player == 1)
         {
             body.gameObject.AddComponent<ScaleRope>();
