@@ -49,9 +49,11 @@ public sealed class MoveTarget : Behaviour
 
     protected override void Start()
     {
+        // Facing the way it sets off: left for a positive speed, right for a walker the scene
+        // starts off to the right (which would otherwise walk backwards until its first turn).
         if (tempPos != null)
         {
-            tempPos.localScale = FacingLeft;
+            tempPos.localScale = movespeed >= 0f ? FacingLeft : FacingRight;
         }
     }
 

@@ -14,8 +14,11 @@ public sealed class GameCenterManager : Behaviour
     /// <summary>Where the sign-in stands, as last heard on the main thread.</summary>
     public SignInState signInState { get; private set; }
 
-    /// <summary>The first created access point.</summary>
-    public static GameCenterManager? Instance { get; private set; }
+    private static GameCenterManager? first;
+    private static Engine? firstEngine;
+
+    /// <summary>The first created access point (one of an engine that was thrown away does not count).</summary>
+    public static GameCenterManager? Instance => firstEngine == Engine.Current ? first : null;
 
     public bool isSignedIn => service.IsSignedIn;
 
@@ -43,7 +46,8 @@ public sealed class GameCenterManager : Behaviour
     {
         if (!Alive(Instance))
         {
-            Instance = this;
+            first = this;
+            firstEngine = Engine.Current;
         }
     }
 
@@ -56,9 +60,9 @@ public sealed class GameCenterManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (first == this)
         {
-            Instance = null;
+            first = null;
         }
     }
 

@@ -190,7 +190,7 @@ public static class LevelHud
         ticker.txtHighScore = score;
 
         // From its place at the right edge to just past the left one in 15 seconds.
-        float travel = (Platform.Ui.Canvas.LayoutWidth - 12) / LevelScene.LayoutPerWorld;
+        float travel = Platform.Ui.Canvas.LayoutWidth / LevelScene.LayoutPerWorld;
         ticker.speed = travel / ShowHighScore.Lifetime;
     }
 
