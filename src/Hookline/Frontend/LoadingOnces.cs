@@ -23,6 +23,12 @@ public sealed class LoadingOnces : Behaviour
         Instance = this;
         currentGameLanguage = StartLanguage;
         DontDestroyOnLoad(gameObject);
+
+        // The leaderboard access point lives as long as the run, so it rides on this object.
+        if (GetComponent<Progress.GameCenterManager>() == null)
+        {
+            gameObject.AddComponent<Progress.GameCenterManager>();
+        }
     }
 
     /// <summary>Makes the holder if no scene has made it yet (a level started straight from the command line).</summary>

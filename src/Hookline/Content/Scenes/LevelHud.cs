@@ -1,7 +1,14 @@
 using System.Numerics;
+using Hookline.Content.Art;
+using Hookline.Content.Sound;
+using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
+using Hookline.Playfield;
+using Hookline.Progress;
 using static Hookline.Content.Scenes.Build;
 using Color = Hookline.Platform.Core.Color;
 
@@ -29,6 +36,9 @@ public static class LevelHud
         BuildPowerUps(c, ui);
         BuildClockPanels(c, ui);
         c.PosTime = c.txtTimePlay?.transform;
+        BuildGemCounter(ui);
+        BuildHighScore(ui);
+        BuildDinosaurPanel(ui);
 
         Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
 
@@ -141,4 +151,82 @@ public static class LevelHud
         c.PauseGame = board.gameObject;
         dim.gameObject.SetActive(false);
     }
+
+    /// <summary>The gems under the gold plate; it follows the level's balance, dinosaur grants included.</summary>
+    private static void BuildGemCounter(Transform ui)
+    {
+        Image plate = Image("GemPlate", ui, "ui_panel_dark", TopLeft, new Vector2(96, -134), new Vector2(160, 52));
+        Image(plate.name + "Icon", plate.transform, "icon_gem", Left, new Vector2(30, 1), new Vector2(40, 40));
+        Text label = Label("TxtGem", plate.transform, "0", 26, GemText, Left, new Vector2(99, 1), new Vector2(100, 36), TextAnchor.MiddleLeft);
+        UiGemDirector counter = label.gameObject.AddComponent<UiGemDirector>();
+        counter.textGem = label;
+        counter.showLevelBalance = true;
+    }
+
+    /// <summary>Words before the high score, per language.</summary>
+    public static string BestLabel => Lang.Pick("Best:", "最高:", "最高:", "ベスト:", "Recorde:");
+
+    /// <summary>
+    /// Single play with a record to beat: a ticker with the high score drifts along the bottom of the
+    /// screen from right to left and is gone after its 15 seconds, just past the left edge.
+    /// </summary>
+    private static void BuildHighScore(Transform ui)
+    {
+        if (ArchiveData.GetInstance().GetControlMode() != 0 || PlayerPrefs.GetInt(KeySave.keyHighScore, 0) <= 0)
+        {
+            return;
+        }
+
+        const float width = 270;
+        string best = BestLabel;
+        FontCoverage.Require(best);
+        Image plate = Image("HighScore", ui, "ui_panel_dark", BottomRight, new Vector2(-width / 2 - 12, 32), new Vector2(width, 50));
+        Image(plate.name + "Coin", plate.transform, "icon_coin", Left, new Vector2(34, 0), new Vector2(32, 32));
+
+        // The words from the left, the number flush right: whatever the language, they do not meet.
+        Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft);
+        Text score = Label("TxtHighScore", plate.transform, "0", 24, GoldText, Right, new Vector2(-66, 0), new Vector2(100, 34), TextAnchor.MiddleRight);
+        ShowHighScore ticker = plate.gameObject.AddComponent<ShowHighScore>();
+        ticker.txtHighScore = score;
+
+        // From its place at the right edge to just past the left one in 15 seconds.
+        float travel = Platform.Ui.Canvas.LayoutWidth / LevelScene.LayoutPerWorld;
+        ticker.speed = travel / ShowHighScore.Lifetime;
+    }
+
+    /// <summary>
+    /// The dinosaur panel in the bottom-right corner: a plate with the skeleton's slots and one
+    /// picture per bone laid over it, hidden until the first bone is delivered.
+    /// </summary>
+    private static void BuildDinosaurPanel(Transform ui)
+    {
+        GameObject panel = Panel("DinosaurPanel", ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
+        DinosaurControl dino = panel.AddComponent<DinosaurControl>();
+        Image plate = Image("Dino", panel.transform, "dino_panel", Middle, Vector2.Zero, Vector2.Zero);
+        plate.rectTransform.Stretch();
+        for (int i = 0; GameArt.Names.Contains("dino_piece" + i); i++)
+        {
+            Image piece = Image("Dinosaur" + i, plate.transform, "dino_piece" + i, Middle, Vector2.Zero, Vector2.Zero, DinosaurControl.Unlit);
+            piece.rectTransform.Stretch();
+            dino.ListDinosaur.Add(piece);
+        }
+
+        plate.gameObject.SetActive(false);
+        dino.Dino = plate.gameObject;
+        dino.ItemBonuesGem = GemLabel;
+        dino.AudGem = GameSounds.Get("AudGem");
+    }
+
+    /// <summary>The rising "+N" with a gem, made under the canvas beside the dinosaur panel.</summary>
+    public static readonly Prefab GemLabel = new("ItemBonuesGem", parent =>
+    {
+        GameObject root = Panel("ItemBonuesGem", parent!, Middle, Vector2.Zero, new Vector2(150, 56));
+        Text amount = Label("TxtGem", root.transform, "+0", 34, GemText, Middle, new Vector2(-42, 0), new Vector2(100, 48), TextAnchor.MiddleRight);
+        Image("Gem", root.transform, "icon_gem", Middle, new Vector2(28, 2), new Vector2(44, 44));
+        root.AddComponent<ItemBonuesGem>().txtGem = amount;
+        return root;
+    });
+
+    /// <summary>The colour of gem amounts.</summary>
+    public static readonly Color GemText = Color.Hex("#FF9CC8");
 }

@@ -1,0 +1,23 @@
+namespace Hookline.Progress;
+
+/// <summary>
+/// The platform's leaderboard service. Its operations may complete on any thread; the caller
+/// brings the completion back to the main thread.
+/// </summary>
+public interface ILeaderboardService
+{
+    /// <summary>True once the local player is signed in.</summary>
+    bool IsSignedIn { get; }
+
+    /// <summary>
+    /// Signs in the local player, asynchronously. <paramref name="completed"/> is called once, with
+    /// success, or with false and a short reason fit for the log (never a credential).
+    /// </summary>
+    void SignInLocalPlayer(Action<bool, string?> completed);
+
+    /// <summary>Reports a score to the board with that identifier; <paramref name="completed"/> gets the outcome.</summary>
+    void ReportScore(string leaderboardId, long score, Action<bool> completed);
+
+    /// <summary>Opens the service's leaderboard screen.</summary>
+    void ShowLeaderboard();
+}
