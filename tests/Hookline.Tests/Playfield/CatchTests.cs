@@ -55,21 +55,39 @@ public sealed class CatchTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void ABarrelThrowsBackOnlyTheHookThatTouchedIt(int mode)
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(2, 1)]
+    public void ABarrelThrowsBackOnlyTheHookThatTouchedIt(int mode, int toucher)
     {
-        var h = Level(mode, At("TNT1", AnchorX(mode, 2), 0f));
-        ThrowPlayer(h, 1, new Vector2(AnchorX(mode, 1), -4f));
+        int other = 3 - toucher;
+        var h = Level(mode, At("TNT1", AnchorX(mode, toucher), 0f));
+        ThrowPlayer(h, other, new Vector2(AnchorX(mode, other), -4f));
         h.host.Step(2);
-        ThrowPlayer(h, 2, new Vector2(AnchorX(mode, 2), -4f));
-        HookScript1 second = HookScript1.Instance!;
-        Assert.True(h.host.RunUntil(() => RopeHookScript1.Instance!.typeAction == TypeAction.KeoCau, 2f));
+        ThrowPlayer(h, toucher, new Vector2(AnchorX(mode, toucher), -4f));
+        HookBase touching = toucher == 1 ? h.hook : HookScript1.Instance!;
+        RopeBase touchingRope = toucher == 1 ? h.rope : RopeHookScript1.Instance!;
+        HookBase otherHook = other == 1 ? h.hook : HookScript1.Instance!;
+        RopeBase otherRope = other == 1 ? h.rope : RopeHookScript1.Instance!;
+        Assert.True(h.host.RunUntil(() => touchingRope.typeAction == TypeAction.KeoCau, 2f));
 
-        Assert.Equal(second.speedBegin * 4f, second.speed);
-        Assert.Equal(TypeAction.ThaCau, h.rope.typeAction);
-        Assert.True(h.hook.isCollider);
-        Assert.Equal(h.hook.speedBegin, h.hook.speed);
+        Assert.Equal(touching.speedBegin * 4f, touching.speed);
+        Assert.Equal(TypeAction.ThaCau, otherRope.typeAction);
+        Assert.True(otherHook.isCollider);
+        Assert.Equal(otherHook.speedBegin, otherHook.speed);
+        Assert.Equal(1, Count("EFTNT"));
+    }
+
+    [Theory]
+    [InlineData(0, LevelHarness.FieldX, 1)]
+    [InlineData(1, LevelHarness.FieldRightX, 2)]
+    public void ATapOnALyingObjectStillThrowsTheHook(int mode, float tapX, int player)
+    {
+        // The tap lands right on a nugget (layout y 600 is world y -3).
+        var h = Level(mode, At("gold2", (tapX - 667f) / 75f, -3f));
+        h.TapField(tapX);
+        RopeBase rope = player == 1 ? h.rope : RopeHookScript1.Instance!;
+        Assert.Equal(TypeAction.ThaCau, rope.typeAction);
     }
 
     [Fact]

@@ -162,15 +162,20 @@ public static class LevelScene
         return laze;
     }
 
+    /// <summary>
+    /// The two halves of the screen that throw the hooks. They lie nearer the camera than the
+    /// playfield, so a tap on a nugget, a barrel or a pig throws the hook instead of landing on
+    /// the object's own shape.
+    /// </summary>
     private static void BuildTapAreas()
     {
         var left = new GameObject("TouchPlay");
-        left.transform.position = new Vector3(-4.45f, 0, 0);
+        left.transform.position = new Vector3(-4.45f, 0, -1f);
         left.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
         left.AddComponent<CheckTouchplay>();
 
         var right = new GameObject("TouchPlay1");
-        right.transform.position = new Vector3(4.45f, 0, 0);
+        right.transform.position = new Vector3(4.45f, 0, -1f);
         right.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
         right.AddComponent<CheckTouchplay1>();
     }
