@@ -107,54 +107,8 @@ public sealed class BagTests
         }
     }
 
-    [Fact]
-    public void AFlightGrowsShrinksAndEndsAtItsCounterInOneSecond()
-    {
-        var h = Level(0, At("gold1", 0.62f, 0f));
-        Throw(h, new Vector2(0.62f, -4f));
-        Assert.True(h.host.RunUntil(() => Count("ItemBonues") == 1, 4f));
-        MoveUIItem flight = LevelCanvasFlight();
-        Vector3 target = h.control.PosGold!.position;
-        Assert.Equal("+125", flight.txtMoney!.text);
-
-        // Frame by frame: it grows to twice its size, comes back to its own, then flies.
-        float biggest = 0f, lived = 0f, scaleAtHalf = 0f, lastDistance = float.MaxValue;
-        while (!flight.isDestroyed && lived < 2f)
-        {
-            biggest = MathF.Max(biggest, flight.transform.localScale.X);
-            if (lived < 0.5f)
-            {
-                scaleAtHalf = flight.transform.localScale.X;
-            }
-
-            lastDistance = Vector3.Distance(target, flight.transform.position);
-            h.host.Step();
-            lived += h.host.frameTime;
-        }
-
-        Assert.Equal(2f, biggest, 1);
-        Assert.Equal(1f, scaleAtHalf, 1);
-        Assert.InRange(lived, 0.95f, 1.05f);
-        Assert.True(lastDistance < 0.2f, "the flight ends at the gold counter, " + lastDistance + " away");
-    }
-
     private static BonuesItem NewBag(Vector3 at) =>
         Layouts.Template("Bag")!.Instantiate(at, 0f).GetComponent<BonuesItem>()!;
-
-    private static MoveUIItem LevelCanvasFlight()
-    {
-        Transform canvas = Hookline.Content.Scenes.LevelHud.Canvas!;
-        for (int i = canvas.childCount - 1; i >= 0; i--)
-        {
-            MoveUIItem? item = canvas.GetChild(i).gameObject.GetComponent<MoveUIItem>();
-            if (item != null && !item.isDestroyed)
-            {
-                return item;
-            }
-        }
-
-        throw new InvalidOperationException("no reward flight on the level's canvas");
-    }
 
     private static string ShownIcon(MoveUIItem flight)
     {

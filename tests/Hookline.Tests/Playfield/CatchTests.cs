@@ -165,6 +165,37 @@ public sealed class CatchTests
     }
 
     [Fact]
+    public void AFlightGrowsShrinksAndEndsAtItsCounterInOneSecond()
+    {
+        var h = Level(0, At("gold1", 0.62f, 0f));
+        Throw(h, new Vector2(0.62f, -4f));
+        Assert.True(h.host.RunUntil(() => Count("ItemBonues") == 1, 4f));
+        MoveUIItem flight = LevelCanvasFlight();
+        Vector3 target = h.control.PosGold!.position;
+        Assert.Equal("+125", flight.txtMoney!.text);
+
+        // Frame by frame: it grows to twice its size, comes back to its own, then flies.
+        float biggest = 0f, lived = 0f, scaleAtHalf = 0f, lastDistance = float.MaxValue;
+        while (!flight.isDestroyed && lived < 2f)
+        {
+            biggest = MathF.Max(biggest, flight.transform.localScale.X);
+            if (lived < 0.5f)
+            {
+                scaleAtHalf = flight.transform.localScale.X;
+            }
+
+            lastDistance = Vector3.Distance(target, flight.transform.position);
+            h.host.Step();
+            lived += h.host.frameTime;
+        }
+
+        Assert.Equal(2f, biggest, 1);
+        Assert.Equal(1f, scaleAtHalf, 1);
+        Assert.InRange(lived, 0.95f, 1.05f);
+        Assert.True(lastDistance < 0.2f, "the flight ends at the gold counter, " + lastDistance + " away");
+    }
+
+    [Fact]
     public void AThrowInTheFrameAfterArrivalStillPaysAndLeavesTheLoadBehind()
     {
         var h = new LevelHarness();

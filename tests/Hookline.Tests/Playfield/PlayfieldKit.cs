@@ -4,6 +4,7 @@ using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
+using Hookline.Playfield;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Playfield;
@@ -66,6 +67,22 @@ internal static class PlayfieldKit
         }
 
         return n;
+    }
+
+    /// <summary>The newest reward flight on the level's canvas.</summary>
+    public static MoveUIItem LevelCanvasFlight()
+    {
+        Transform canvas = Hookline.Content.Scenes.LevelHud.Canvas!;
+        for (int i = canvas.childCount - 1; i >= 0; i--)
+        {
+            MoveUIItem? item = canvas.GetChild(i).gameObject.GetComponent<MoveUIItem>();
+            if (item != null && !item.isDestroyed)
+            {
+                return item;
+            }
+        }
+
+        throw new InvalidOperationException("no reward flight on the level's canvas");
     }
 
     /// <summary>Collects the diagnostic lines written while it is alive.</summary>

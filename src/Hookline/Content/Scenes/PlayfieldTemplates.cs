@@ -264,9 +264,10 @@ public static class PlayfieldTemplates
         go.tag = Tags.Bomb;
         CircleCollider2D shape = go.AddComponent<CircleCollider2D>();
         shape.isTrigger = true;
-        shape.radius = 0.18f;
+        shape.radius = 0.2f;
         go.AddComponent<Bomb>().EFBomb = explosion;
         var picture = new GameObject("Picture", go.transform);
+        picture.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
         SpriteRenderer r = picture.AddComponent<SpriteRenderer>();
         r.sprite = GameArt.Get("fx_dynamite");
         r.sortingOrder = BombOrder;
