@@ -34,6 +34,7 @@ public static class GameContent
         }
 
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
+        PlayfieldTemplates.RegisterAll();
     }
 
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>

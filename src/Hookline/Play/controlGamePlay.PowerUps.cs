@@ -4,6 +4,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
+using Hookline.Playfield;
 using Hookline.Progress;
 
 namespace Hookline.Play;
@@ -48,9 +49,6 @@ public sealed partial class controlGamePlay
     private int shownLaze = int.MinValue;
     private int shownPower = int.MinValue;
     private int shownPunch = int.MinValue;
-
-    /// <summary>Raised when a bomb is thrown: where from and which way (the explosives hook in here).</summary>
-    public Action<GameObject, Vector2>? BombThrown;
 
     public void ResetNumBonues()
     {
@@ -157,7 +155,7 @@ public sealed partial class controlGamePlay
             GameObject bomb = LuuDan.Instantiate(daycau.transform.position, 0f);
             bomb.transform.localEulerAngles = daycau.transform.localEulerAngles;
             Vector2 direction = luoicau.velocity.Y < 0f ? luoicau.velocity : -luoicau.velocity;
-            BombThrown?.Invoke(bomb, direction);
+            bomb.GetComponent<Bomb>()?.StartMove(new Vector3(direction.X, direction.Y, 0f));
         }
 
         delayTimeLuudan = 1f;

@@ -23,6 +23,14 @@ public sealed class LevelObject
 
     [JsonPropertyName("right")]
     public float? Right { get; set; }
+
+    /// <summary>Optional walking speed of an animal (units per second; positive walks left first).</summary>
+    [JsonPropertyName("speed")]
+    public float? Speed { get; set; }
+
+    /// <summary>Optional picture of a dinosaur bone (its place in the dinosaur panel).</summary>
+    [JsonPropertyName("idDino")]
+    public int? IdDino { get; set; }
 }
 
 /// <summary>A level's own values and its layout.</summary>

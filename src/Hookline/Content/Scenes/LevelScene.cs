@@ -8,6 +8,7 @@ using Hookline.Platform.Physics;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
+using Hookline.Playfield;
 using Hookline.Progress;
 using static Hookline.Content.Scenes.Build;
 using Color = Hookline.Platform.Core.Color;
@@ -38,7 +39,7 @@ public static class LevelScene
         BuildBackground();
         float p1x = twoPlayers ? -1.5f : 0f;
         GameObject miner = BuildMiner(p1x, withAnimator: true, flip: false);
-        BuildRope(player: 1, p1x + 0.62f);
+        GameObject? laze = BuildRope(player: 1, p1x + 0.62f);
         if (twoPlayers)
         {
             BuildMiner(1.5f, withAnimator: false, flip: true);
@@ -47,7 +48,9 @@ public static class LevelScene
 
         BuildTapAreas();
         Playfield.Layout(level);
-        BuildController(level, miner);
+        controlGamePlay control = BuildController(level, miner);
+        control.Laze = laze;
+        control.LuuDan = Playfield.Template("LuuDan");
     }
 
     private static void BuildCamera()
@@ -93,7 +96,8 @@ public static class LevelScene
         return body.gameObject;
     }
 
-    private static void BuildRope(int player, float x)
+    /// <summary>Builds one player's rope, hook and rope body; for player 1 returns the laser guide hung on the anchor.</summary>
+    private static GameObject? BuildRope(int player, float x)
     {
         float anchorY = GroundY + 0.1f;
         Sprite("Winch" + player, "winch", new Vector2(x, anchorY + 0.05f), 6, at: new Vector2(0.5f, 0.3f));
@@ -144,22 +148,38 @@ public static class LevelScene
         var target = new GameObject("Target", hookGo.transform);
         target.transform.localPosition = new Vector3(0, 0.5f, 0);
         hook.target = target.transform;
+
+        if (player != 1)
+        {
+            return null;
+        }
+
+        // Player 1's laser guide hangs from the anchor and turns with it; shown only while it runs.
+        var laze = new GameObject("Laze", anchor.transform);
+        laze.AddComponent<LazeLine>().MakeDots(GameArt.Get("fx_laser_dot"), 4);
+        laze.SetActive(false);
+        return laze;
     }
 
+    /// <summary>
+    /// The two halves of the screen that throw the hooks. They lie nearer the camera than the
+    /// playfield, so a tap on a nugget, a barrel or a pig throws the hook instead of landing on
+    /// the object's own shape.
+    /// </summary>
     private static void BuildTapAreas()
     {
         var left = new GameObject("TouchPlay");
-        left.transform.position = new Vector3(-4.45f, 0, 0);
+        left.transform.position = new Vector3(-4.45f, 0, -1f);
         left.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
         left.AddComponent<CheckTouchplay>();
 
         var right = new GameObject("TouchPlay1");
-        right.transform.position = new Vector3(4.45f, 0, 0);
+        right.transform.position = new Vector3(4.45f, 0, -1f);
         right.AddComponent<BoxCollider2D>().size = new Vector2(8.9f, 10f);
         right.AddComponent<CheckTouchplay1>();
     }
 
-    private static void BuildController(LevelDefinition level, GameObject miner)
+    private static controlGamePlay BuildController(LevelDefinition level, GameObject miner)
     {
         var go = new GameObject("GamePlay");
         AudioSource source = go.AddComponent<AudioSource>();
@@ -190,5 +210,6 @@ public static class LevelScene
         go.AddComponent<KeyboardPlay>();
 
         LevelHud.Create(c);
+        return c;
     }
 }

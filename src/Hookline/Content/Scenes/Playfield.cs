@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Numerics;
 using Hookline.Content.Levels;
 using Hookline.Platform.Core;
+using Hookline.Playfield;
 
 namespace Hookline.Content.Scenes;
 
@@ -17,14 +20,47 @@ public static class Playfield
         var root = new GameObject("Playfield");
         foreach (LevelObject o in level.Objects)
         {
-            if (!Templates.TryGetValue(o.Kind, out Prefab? template))
+            string kind = TemplateName(o);
+            if (!Templates.TryGetValue(kind, out Prefab? template))
             {
-                Log.Warning("level " + level.Level + ": no template '" + o.Kind + "'; left out");
+                Log.Warning("level " + level.Level + ": no template '" + kind + "'; left out");
                 continue;
             }
 
-            GameObject item = template.Instantiate(new System.Numerics.Vector3(o.X, o.Y, 0f), 0f, root.transform);
+            GameObject item = template.Instantiate(new Vector3(o.X, o.Y, 0f), 0f, root.transform);
             item.name = o.Kind;
+            ApplyOptions(item, o);
+        }
+    }
+
+    /// <summary>A bone's picture picks its own template (Dinnobone0 to Dinnobone5).</summary>
+    public static string TemplateName(LevelObject o) =>
+        o.Kind == "Dinnobone" && o.IdDino is int id ? "Dinnobone" + id.ToString(CultureInfo.InvariantCulture) : o.Kind;
+
+    /// <summary>What a layout may say beyond the place: an animal's turning points and speed.</summary>
+    private static void ApplyOptions(GameObject item, LevelObject o)
+    {
+        MoveTarget? walker = item.GetComponent<MoveTarget>();
+        if (walker == null)
+        {
+            return;
+        }
+
+        if (o.Left is float left && walker.PositionA != null)
+        {
+            Vector3 a = walker.PositionA.position;
+            walker.PositionA.position = new Vector3(left, a.Y, a.Z);
+        }
+
+        if (o.Right is float right && walker.PositionB != null)
+        {
+            Vector3 b = walker.PositionB.position;
+            walker.PositionB.position = new Vector3(right, b.Y, b.Z);
+        }
+
+        if (o.Speed is float speed)
+        {
+            walker.movespeed = speed;
         }
     }
 }

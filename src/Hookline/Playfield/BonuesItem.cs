@@ -1,0 +1,332 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Physics;
+using Hookline.Platform.Rendering;
+using Hookline.Play;
+using Hookline.Progress;
+
+namespace Hookline.Playfield;
+
+/// <summary>
+/// A mystery bag: its content is drawn when it appears (gold, a power-up or extra time), it is
+/// reeled in at a random weight of its own and hands out its content through a reward flight.
+/// </summary>
+public sealed class BonuesItem : Behaviour
+{
+    public const float ExtraSeconds = 30f;
+
+    public bool IsCollLuuDan;
+
+    public bool isMoveFollow;
+
+    public bool IsCollLuuDan1;
+
+    public bool isMoveFollow1;
+
+    public Prefab? ItemBonues;
+
+    public float maxGold;
+
+    public float minGold;
+
+    /// <summary>The amount of a gold outcome.</summary>
+    public int money;
+
+    // Chances in percent points.
+    public float PrBomb;
+
+    public float PrGold;
+
+    public float PrLaze;
+
+    public float PrPower;
+
+    public float PrPunch;
+
+    public float PrTime;
+
+    /// <summary>The drawn outcome.</summary>
+    public TypeBonues type;
+
+    public RopeHookScript? daycau;
+
+    public RopeHookScript1? daycau1;
+
+    public HookScript? luoicau;
+
+    public HookScript1? luoicau1;
+
+    /// <summary>The bag's own pull speed.</summary>
+    public float SpeedGold;
+
+    public int isPlayerMode;
+
+    /// <summary>How far below the hook's tie point the bag's centre hangs once caught.</summary>
+    public float hangDepth;
+
+    private SpriteRenderer? picture;
+    private bool delivered;
+    private bool removed;
+
+    private Vector3 DrawnAt => picture != null ? picture.transform.position : transform.position;
+
+    protected override void Start()
+    {
+        isPlayerMode = ArchiveData.GetInstance().GetControlMode();
+        SpeedGold = Rand.Range(0.9f, 3.9f);
+        isMoveFollow = false;
+        isMoveFollow1 = false;
+        luoicau = HookScript.Instance;
+        daycau = RopeHookScript.Instance;
+        if (isPlayerMode != 0)
+        {
+            luoicau1 = HookScript1.Instance;
+            daycau1 = RopeHookScript1.Instance;
+        }
+
+        IsCollLuuDan1 = false;
+        IsCollLuuDan = false;
+        RanDomTypeItem();
+        PrGold = 100f - (PrBomb + PrPower + PrLaze + PrTime + PrPunch);
+        picture = GetComponentInChildren<SpriteRenderer>();
+    }
+
+    /// <summary>Draws the content: r in [1, 100] against running sums of the chances.</summary>
+    public void RanDomTypeItem()
+    {
+        float r = Rand.Range(1f, 100f);
+        if (isPlayerMode == 0)
+        {
+            float sum = PrBomb;
+            if (r < sum)
+            {
+                type = TypeBonues.BonuesBomb;
+                return;
+            }
+
+            sum += PrPower;
+            if (r < sum)
+            {
+                type = TypeBonues.BonuesPower;
+                return;
+            }
+
+            sum += PrLaze;
+            if (r < sum)
+            {
+                type = TypeBonues.BonuesBinoculars;
+                return;
+            }
+
+            sum += PrTime;
+            if (r < sum)
+            {
+                type = TypeBonues.BonuesTime;
+                return;
+            }
+
+            sum += PrPunch;
+            if (r < sum)
+            {
+                type = TypeBonues.BonuesPunch;
+                return;
+            }
+        }
+        else if (r < PrBomb + PrPower + PrLaze + PrTime)
+        {
+            // Two players share no power-ups: the power-up chances all become extra time.
+            type = TypeBonues.BonuesTime;
+            return;
+        }
+
+        type = TypeBonues.BonuesMoney;
+        money = (int)Rand.Range(minGold, maxGold);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (removed)
+        {
+            return;
+        }
+
+        if (other.CompareTag(Tags.Hook))
+        {
+            TouchedByHook(other);
+        }
+
+        if (!removed && other.CompareTag(Tags.Bomb) && IsCollLuuDan)
+        {
+            Log.Info("Bummmmm");
+            Remove();
+            other.GetComponent<Bomb>()?.DestroyBomb();
+            if (luoicau != null)
+            {
+                luoicau.speed = luoicau.speedBegin;
+            }
+
+            ScaleCamera.Instance?.VibrateCamera();
+        }
+
+        if (!removed && other.CompareTag(Tags.EFTNT))
+        {
+            Remove();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isMoveFollow && luoicau != null)
+        {
+            moveFllowTarget(luoicau.transform);
+        }
+        else if (isMoveFollow1 && isPlayerMode != 0 && luoicau1 != null)
+        {
+            moveFllowTarget(luoicau1.transform);
+        }
+    }
+
+    /// <summary>One step of riding on a hook; hands out the content once that hook is home.</summary>
+    public void moveFllowTarget(Transform target)
+    {
+        if (delivered)
+        {
+            return;
+        }
+
+        Vector3 at = target.position;
+        transform.position = new Vector3(at.X, at.Y, transform.position.Z);
+        bool second = luoicau1 != null && target == luoicau1.transform;
+        RopeBase? rope = second ? daycau1 : daycau;
+
+        // Home is any state but KeoCau (see MouseControl: a quick re-throw may already be out).
+        if (rope != null && rope.typeAction != TypeAction.KeoCau)
+        {
+            delivered = true;
+            BonuesMoney(second);
+        }
+    }
+
+    /// <summary>The delivery: a reward flight for the content, then the bag is gone.</summary>
+    public void BonuesMoney(bool isP2)
+    {
+        controlGamePlay? control = controlGamePlay.Instance;
+        if (control == null || ItemBonues == null)
+        {
+            Remove();
+            return;
+        }
+
+        MoveUIItem? item = ItemBonues.Instantiate(DrawnAt, 0f).GetComponent<MoveUIItem>();
+        if (isPlayerMode == 2)
+        {
+            if (type == TypeBonues.BonuesTime)
+            {
+                item?.ShowinforItem(isP2, TypeBonues.BonuesTime, 0, control.PosTime);
+                control.TimePlay += ExtraSeconds;
+            }
+            else
+            {
+                item?.ShowinforItem(isP2, TypeBonues.BonuesMoney, money, control.PosGold);
+            }
+        }
+        else if (isPlayerMode == 1)
+        {
+            if (type == TypeBonues.BonuesTime)
+            {
+                item?.ShowinforItem(TypeBonues.BonuesTime, 0, control.PosTime);
+                control.TimePlay += ExtraSeconds;
+            }
+            else
+            {
+                item?.ShowinforItem(TypeBonues.BonuesMoney, money, control.PosGold);
+            }
+        }
+        else
+        {
+            switch (type)
+            {
+                case TypeBonues.BonuesBomb:
+                    item?.ShowinforItem(TypeBonues.BonuesBomb, 0, control.PosBomb);
+                    control.numBomb++;
+                    control.ResetNumBonues();
+                    break;
+                case TypeBonues.BonuesPower:
+                    item?.ShowinforItem(TypeBonues.BonuesPower, 0, control.PosPower);
+                    control.numPower++;
+                    control.ResetNumBonues();
+                    break;
+                case TypeBonues.BonuesBinoculars:
+                    item?.ShowinforItem(TypeBonues.BonuesBinoculars, 0, control.PosLaze);
+                    control.numLaze++;
+                    control.ResetNumBonues();
+                    break;
+                case TypeBonues.BonuesTime:
+                    item?.ShowinforItem(TypeBonues.BonuesTime, 0, control.PosTime);
+                    control.TimePlay += ExtraSeconds;
+                    break;
+                case TypeBonues.BonuesPunch:
+                    item?.ShowinforItem(TypeBonues.BonuesPunch, 0, control.PosPunch);
+                    control.numPunch++;
+                    control.ResetNumBonues();
+                    break;
+                default:
+                    item?.ShowinforItem(TypeBonues.BonuesMoney, money, control.PosGold);
+                    break;
+            }
+        }
+
+        Remove();
+    }
+
+    private void TouchedByHook(Collider2D other)
+    {
+        HookBase? touching = PlayfieldRules.HookOf(other);
+        if (touching == null || isMoveFollow || isMoveFollow1)
+        {
+            return;
+        }
+
+        if (luoicau != null && daycau != null && touching == luoicau && luoicau.isCollider && daycau.typeAction == TypeAction.ThaCau)
+        {
+            Take(second: false, luoicau, daycau);
+        }
+        else if (isPlayerMode != 0 && luoicau1 != null && daycau1 != null && touching == luoicau1
+            && luoicau1.isCollider && daycau1.typeAction == TypeAction.ThaCau)
+        {
+            Take(second: true, luoicau1, daycau1);
+        }
+    }
+
+    private void Take(bool second, HookBase hook, RopeBase rope)
+    {
+        if (picture != null)
+        {
+            picture.sortingOrder = 2;
+        }
+
+        transform.localEulerAngles = rope.transform.localEulerAngles;
+        if (second)
+        {
+            IsCollLuuDan1 = true;
+            isMoveFollow1 = true;
+        }
+        else
+        {
+            IsCollLuuDan = true;
+            isMoveFollow = true;
+        }
+
+        rope.typeAction = TypeAction.KeoCau;
+
+        // A bag comes up at its own speed, with none of the shaping of other catches.
+        hook.HookOk(SpeedGold, false, -1);
+        PlayfieldRules.Hang(transform, picture?.transform, hangDepth);
+    }
+
+    private void Remove()
+    {
+        removed = true;
+        PlayfieldRules.Remove(gameObject);
+    }
+}
