@@ -101,13 +101,25 @@ public abstract class Collider2D : Component
         return stepBody == null || stepBody.simulated;
     }
 
-    /// <summary>Brings the world shape up to date with the transform.</summary>
-    internal void Refresh()
+    /// <summary>The physics step at which this collider last took part (for telling what changed since).</summary>
+    internal long lastLiveStep = long.MinValue;
+
+    /// <summary>The shape moved, changed or joined in this step, so its pairs must be tested again.</summary>
+    internal bool changedThisStep;
+
+    /// <summary>Counts rebuilds of the world shape (queries between steps rebuild it too).</summary>
+    internal int shapeVersion;
+
+    /// <summary><see cref="shapeVersion"/> as the last physics step saw it.</summary>
+    internal int shapeVersionAtStep = -1;
+
+    /// <summary>Brings the world shape up to date with the transform; true when it had to be rebuilt.</summary>
+    internal bool Refresh()
     {
         Matrix3x2 m = transform.localToWorldMatrix;
         if (!worldDirty && m == cachedMatrix)
         {
-            return;
+            return false;
         }
 
         if (localDirty)
@@ -118,6 +130,7 @@ public abstract class Collider2D : Component
 
         cachedMatrix = m;
         worldDirty = false;
+        shapeVersion++;
         if (isCircle)
         {
             worldCenter = Vector2.Transform(offsetValue, m);
@@ -126,7 +139,7 @@ public abstract class Collider2D : Component
             worldRadius = LocalRadius * MathF.Max(sx, sy);
             var r = new Vector2(worldRadius, worldRadius);
             worldBounds = new Bounds2D(worldCenter - r, worldCenter + r);
-            return;
+            return true;
         }
 
         if (worldPoints.Length < pointCount)
@@ -138,7 +151,7 @@ public abstract class Collider2D : Component
         {
             Vector2 at = Vector2.Transform(offsetValue, m);
             worldBounds = new Bounds2D(at, at);
-            return;
+            return true;
         }
 
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -151,6 +164,7 @@ public abstract class Collider2D : Component
         }
 
         worldBounds = new Bounds2D(min, max);
+        return true;
     }
 
     /// <summary>Radius before scaling, for circles.</summary>

@@ -20,6 +20,7 @@ internal sealed class PhysicsWorld
     private HashSet<long> touching = new();
     private HashSet<long> overlapping = new();
     private int nextColliderId;
+    private long stepNumber;
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
@@ -31,6 +32,7 @@ internal sealed class PhysicsWorld
             bodies[i].Integrate(dt, gravity);
         }
 
+        stepNumber++;
         GatherLive();
         FindOverlaps();
         Report();
@@ -128,7 +130,12 @@ internal sealed class PhysicsWorld
                 continue;
             }
 
+            // A collider that neither moved nor changed and took part in the last step keeps the
+            // overlaps it had; only pairs with a changed side need the exact shape test.
             c.Refresh();
+            c.changedThisStep = c.shapeVersion != c.shapeVersionAtStep || c.lastLiveStep != stepNumber - 1;
+            c.shapeVersionAtStep = c.shapeVersion;
+            c.lastLiveStep = stepNumber;
             float left = c.cachedBounds.min.X;
             int k = sweepCount++;
             while (k > 0 && sweep[k - 1].cachedBounds.min.X > left)
@@ -168,12 +175,13 @@ internal sealed class PhysicsWorld
                     continue;
                 }
 
-                if (!ShapeOverlap.Overlaps(a, b))
+                long key = PairKey(a, b);
+                bool overlaps = a.changedThisStep || b.changedThisStep ? ShapeOverlap.Overlaps(a, b) : touching.Contains(key);
+                if (!overlaps)
                 {
                     continue;
                 }
 
-                long key = PairKey(a, b);
                 overlapping.Add(key);
                 if (!touching.Contains(key))
                 {

@@ -32,6 +32,12 @@ public static class Benchmark
         control.TimePlay = seconds + 10f;
         host.RunSeconds(2f);
 
+        // Steady play first: the rope swings, the animals walk, nobody throws.
+        long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+        int idleFrames = 600;
+        host.Step(idleFrames);
+        long idleAllocated = GC.GetAllocatedBytesForCurrentThread() - idleBefore;
+
         int frames = (int)(seconds / host.frameTime);
         var times = new double[frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -62,6 +68,7 @@ public static class Benchmark
         output.WriteLine(string.Format(c, "scene {0}: {1} frames ({2:0} s of play at 60 fps)", scene, frames, seconds));
         output.WriteLine(string.Format(c, "time per frame: mean {0:0.0} us, median {1:0.0} us, p99 {2:0.0} us, max {3:0.0} us", mean, times[frames / 2], times[(int)(frames * 0.99)], times[^1]));
         output.WriteLine(string.Format(c, "allocated: {0} bytes in all, {1:0.0} bytes per frame, {2} gen-0 collections", allocated, (double)allocated / frames, collections));
+        output.WriteLine(string.Format(c, "steady swing without throws: {0} bytes over {1} frames", idleAllocated, idleFrames));
         return 0;
     }
 }

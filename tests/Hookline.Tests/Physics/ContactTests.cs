@@ -41,6 +41,41 @@ public sealed class ContactTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StillCollidersKeepTheirStateAndAMoveBetweenStepsIsSeen(bool queryBetweenSteps)
+    {
+        // Pairs of colliders that did not move are not tested again; a move made by the transform
+        // (even one that a query has already caught up with) must still count as a change.
+        var host = new HeadlessHost(0.02f);
+        GameObject a = Shapes.Circle("a", 0, 0, 0.5f);
+        GameObject b = Shapes.Circle("b", 3f, 0, 0.5f);
+        ContactLog log = a.AddComponent<ContactLog>();
+        host.Step(5);
+        Assert.Empty(log.others);
+
+        b.transform.position = new Vector3(0.6f, 0, 0);
+        if (queryBetweenSteps)
+        {
+            Assert.NotNull(Physics2D.OverlapPoint(new Vector2(0.6f, 0)));
+        }
+
+        host.Step(5);
+        Assert.Equal(["b"], log.Names());
+
+        b.transform.position = new Vector3(3f, 0, 0);
+        if (queryBetweenSteps)
+        {
+            Assert.NotNull(Physics2D.OverlapPoint(new Vector2(3f, 0)));
+        }
+
+        host.Step(2);
+        b.transform.position = new Vector3(0.6f, 0, 0);
+        host.Step(2);
+        Assert.Equal(["b", "b"], log.Names());
+    }
+
+    [Theory]
     [InlineData(SwitchOff.Collider)]
     [InlineData(SwitchOff.Object)]
     [InlineData(SwitchOff.Parent)]
