@@ -68,6 +68,9 @@ public sealed class WindowRunTests
             }
 
             Assert.True(ended, "the game did not quit at the end of its script");
+            Skip.If(
+                run.ExitCode == 1 && stderr.Result.Contains("no window could be opened", StringComparison.Ordinal),
+                "the virtual display could not give the game a window (no OpenGL here?)");
             Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
 
             // The probe saw the hook on its way out.
