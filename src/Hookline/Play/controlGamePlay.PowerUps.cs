@@ -87,14 +87,9 @@ public sealed partial class controlGamePlay
         }
 
         PlaySound(AudTouch, false);
-        timeLaze = PowerUpSeconds;
-        numLaze--;
-        SetText(txtNumLaze, NumberText(numLaze));
-        MovePopupTime(ShowTimeLaze, STTimeLaze - new Vector3(2f, 0f, 0f), 0.5f);
+        StartTimed(ref timeLaze, ref numLaze, txtNumLaze, ShowTimeLaze, STTimeLaze);
         IsCloseLaze = true;
-        ResetNumBonues();
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-        PlayerPrefs.Save();
+        SaveStock(KeySave.keyLaze, numLaze);
     }
 
     public void AddPower()
@@ -111,14 +106,9 @@ public sealed partial class controlGamePlay
             luoicau.speed = 10f;
         }
 
-        timePower = PowerUpSeconds;
-        numPower--;
-        SetText(txtNumPower, NumberText(numPower));
-        MovePopupTime(ShowTimePower, STTimePower - new Vector3(2f, 0f, 0f), 0.5f);
+        StartTimed(ref timePower, ref numPower, txtNumPower, ShowTimePower, STTimePower);
         IsClosePower = true;
-        ResetNumBonues();
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.Save();
+        SaveStock(KeySave.keyPower, numPower);
     }
 
     public void AddPunch()
@@ -130,13 +120,25 @@ public sealed partial class controlGamePlay
 
         PlaySound(AudTouch, false);
         luoicau?.SetHookPunch(true);
-        timePunch = PowerUpSeconds;
-        numPunch--;
-        SetText(txtNumPunch, NumberText(numPunch));
-        MovePopupTime(ShowTimePunch, STTimePunch - new Vector3(2f, 0f, 0f), 0.5f);
+        StartTimed(ref timePunch, ref numPunch, txtNumPunch, ShowTimePunch, STTimePunch);
         IsClosePunch = true;
+        SaveStock(KeySave.keyPunch, numPunch);
+    }
+
+    /// <summary>A timed power-up starts: 30 seconds on its clock, one less in stock, its clock panel slides in.</summary>
+    private void StartTimed(ref float clock, ref int stock, Text? stockLabel, GameObject? panel, Vector3 parked)
+    {
+        clock = PowerUpSeconds;
+        stock--;
+        SetText(stockLabel, NumberText(stock));
+        MovePopupTime(panel, parked - new Vector3(2f, 0f, 0f), 0.5f);
+    }
+
+    /// <summary>Used stock is saved at once.</summary>
+    private void SaveStock(string key, int stock)
+    {
         ResetNumBonues();
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
+        PlayerPrefs.SetInt(key, stock);
         PlayerPrefs.Save();
     }
 
@@ -161,9 +163,7 @@ public sealed partial class controlGamePlay
         delayTimeLuudan = 1f;
         numBomb--;
         animatorPlay?.SetAnimator(3);
-        ResetNumBonues();
-        PlayerPrefs.SetInt(KeySave.KeyBomb, numBomb);
-        PlayerPrefs.Save();
+        SaveStock(KeySave.KeyBomb, numBomb);
     }
 
     public void CheckBonues()
