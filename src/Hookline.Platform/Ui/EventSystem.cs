@@ -33,9 +33,6 @@ public sealed class EventSystem
     /// <summary>The widget held down by the press in progress, if any.</summary>
     public Selectable? pressedSelectable => pressed != null && !pressed.isDestroyed ? pressed : null;
 
-    /// <summary>Stands in for the physics world's collider query (tests use it).</summary>
-    internal Func<Vector2, Collider2D?>? colliderAt;
-
     /// <summary>The graphic a press at a screen point (layout units, origin bottom-left) would land on.</summary>
     public static Graphic? Raycast(Vector2 screen) => current.RaycastTop(screen, out _);
 
@@ -178,7 +175,7 @@ public sealed class EventSystem
 
         Vector3 w = camera.ScreenToWorldPoint(Input.Input.mousePosition);
         var world = new Vector2(w.X, w.Y);
-        Collider2D? collider = engine.Events.colliderAt != null ? engine.Events.colliderAt(world) : engine.Physics.TopColliderAt(world);
+        Collider2D? collider = engine.Physics.TopColliderAt(world);
         if (collider == null || collider.isDestroyed || !collider.enabled || !collider.gameObject.activeInHierarchy)
         {
             return;

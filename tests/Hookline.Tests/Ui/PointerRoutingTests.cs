@@ -155,20 +155,21 @@ public sealed class PointerRoutingTests
         button.onClick.AddListener(() => clicks++);
         kit.Box("Label", 120, 700, 200, 60).gameObject.AddComponent<Text>().text = "Level 3";
         PointerWatch watch = new GameObject("Watch").AddComponent<PointerWatch>();
+
+        // A small collider nearer the camera, right where the camera sees the pointer: a press that
+        // reaches the world at the right point lands on it, not on the big one behind.
+        Vector3 expected = kit.camera.ScreenToWorldPoint(new Vector3(x, 750 - y, 0));
+        var spotGo = new GameObject("Spot");
+        spotGo.transform.position = new Vector3(expected.X, expected.Y, -1f);
+        spotGo.AddComponent<BoxCollider2D>().size = new Vector2(0.05f, 0.05f);
+        PressCounter spot = spotGo.AddComponent<PressCounter>();
         kit.host.Step();
 
         kit.host.Click(x, y);
 
-        Assert.Equal(reachesWorld ? 1 : 0, world.presses.count);
+        Assert.Equal(reachesWorld ? 1 : 0, spot.count);
+        Assert.Equal(0, world.presses.count);
         Assert.Equal(!reachesWorld, watch.overUiWhenPressed);
-        if (reachesWorld)
-        {
-            // The world hears of the press at the camera's world point under the pointer.
-            Vector3 expected = kit.camera.ScreenToWorldPoint(new Vector3(x, 750 - y, 0));
-            Assert.Equal(expected.X, world.lastQuery.X, 4);
-            Assert.Equal(expected.Y, world.lastQuery.Y, 4);
-        }
-
         Assert.Equal(x == 667 ? 1 : 0, clicks);
     }
 
@@ -235,12 +236,11 @@ public sealed class PointerRoutingTests
         Assert.DoesNotContain(elsewhere, hits);
     }
 
-    /// <summary>A world collider under the whole view, answered in place of the physics world's query.</summary>
+    /// <summary>A world collider under the whole view.</summary>
     private sealed class World
     {
         public Collider2D collider = null!;
         public PressCounter presses = null!;
-        public Vector2 lastQuery;
 
         public static World Everywhere(UiKit kit)
         {
@@ -250,11 +250,6 @@ public sealed class PointerRoutingTests
             box.size = new Vector2(100f, 100f);
             w.collider = box;
             w.presses = go.AddComponent<PressCounter>();
-            kit.host.engine.Events.colliderAt = p =>
-            {
-                w.lastQuery = p;
-                return w.collider;
-            };
             return w;
         }
     }
