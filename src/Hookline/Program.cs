@@ -2,6 +2,7 @@ using Hookline.Cli;
 using Hookline.Content;
 using Hookline.Frontend;
 using Hookline.Platform.App;
+using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
@@ -103,6 +104,12 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
+        // Sounds are made on worker threads while the window opens, so the first throw never waits.
+        foreach (AudioClip clip in AudioKit.All)
+        {
+            clip.PrepareInBackground();
+        }
+
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
         StartGame(options.Scene);
         var desktop = new DesktopOptions

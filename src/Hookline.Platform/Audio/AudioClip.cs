@@ -25,5 +25,18 @@ public sealed class AudioClip
     /// <summary>The samples (−1..1); rendered on the first call.</summary>
     public float[] samples => data.Value;
 
+    private int preparing;
+
+    /// <summary>Starts rendering the samples on a worker thread (once), so that playing never waits for them.</summary>
+    public void PrepareInBackground()
+    {
+        if (data.IsValueCreated || Interlocked.Exchange(ref preparing, 1) == 1)
+        {
+            return;
+        }
+
+        ThreadPool.QueueUserWorkItem(static clip => _ = clip.samples, this, preferLocal: false);
+    }
+
     public override string ToString() => name;
 }

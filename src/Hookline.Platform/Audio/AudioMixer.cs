@@ -225,6 +225,14 @@ internal sealed class AudioMixer
                     continue;
                 }
 
+                if (!v.clip.samplesReady)
+                {
+                    // Never render on the device's thread while holding the gate: the voice
+                    // starts once its samples are made in the background.
+                    v.clip.PrepareInBackground();
+                    continue;
+                }
+
                 float[] data = v.clip.samples;
                 if (data.Length == 0)
                 {
