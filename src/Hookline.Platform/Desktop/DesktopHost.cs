@@ -97,6 +97,25 @@ public static class DesktopHost
 
     private static bool OpenWindow(DesktopOptions options)
     {
+        // Without a display server the window library cannot start at all (and trying twice is not
+        // safe), so say so before asking it.
+        if (OperatingSystem.IsLinux())
+        {
+            string? x = Environment.GetEnvironmentVariable("DISPLAY");
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (string.IsNullOrEmpty(x) && !wayland)
+            {
+                Log.Error("no display: neither DISPLAY nor WAYLAND_DISPLAY is set (try --headless, or run under Xvfb)");
+                return false;
+            }
+
+            if (!string.IsNullOrEmpty(x) && !wayland && !DisplayProbe.XDisplayAnswers(x))
+            {
+                Log.Error("no display: the X server at DISPLAY=" + x + " does not answer");
+                return false;
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
