@@ -336,7 +336,10 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         ReleaseRope(daycau, luoicau);
-        isPauseGame = false;
+
+        // Paused over the start panel (the back key works there too): resuming goes back to the
+        // start panel's hold, not straight into play with the panel still up.
+        isPauseGame = panelStartGame != null && panelStartGame.activeSelf;
         PlaySound(AudTouch, false);
     }
 

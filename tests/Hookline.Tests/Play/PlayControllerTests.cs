@@ -49,6 +49,25 @@ public sealed class PlayControllerTests
     }
 
     [Fact]
+    public void PausingOverTheStartPanelAndResumingKeepsTheGameHeldUntilStart()
+    {
+        var h = new LevelHarness().Load(time: 60f);
+        h.host.RunSeconds(0.6f);
+        h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
+        h.host.RunSeconds(0.2f);
+        h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
+        h.host.RunSeconds(1f);
+        Assert.False(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.isPauseGame);
+        Assert.Equal(60f, h.control.TimePlay);
+
+        h.host.Click(LevelHarness.StartButtonX, LevelHarness.StartButtonY);
+        h.host.RunSeconds(1f);
+        Assert.False(h.control.isPauseGame);
+        Assert.True(h.control.TimePlay < 60f);
+    }
+
+    [Fact]
     public void UnderOneSecondShowsZeroAndTheEndComesOnceAtZero()
     {
         var h = new LevelHarness().Load(time: 60f).Start();
