@@ -14,7 +14,7 @@ public sealed class WindowRunTests
 
         string work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
-        int display = 90 + Random.Shared.Next(400);
+        int display = FreeDisplayNumber();
         using Process server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 1334x750x24 -nolisten tcp")
         {
             RedirectStandardError = true,
@@ -28,7 +28,7 @@ public sealed class WindowRunTests
                 Thread.Sleep(50);
             }
 
-            Skip.If(!File.Exists(socket), "Xvfb did not start a display");
+            Skip.If(!File.Exists(socket) || server.HasExited, "Xvfb did not start a display");
 
             string shot = Path.Combine(work, "throw.png");
             string script = Path.Combine(work, "throw.txt");
@@ -72,6 +72,7 @@ public sealed class WindowRunTests
                 run.ExitCode == 1 && stderr.Result.Contains("no window could be opened", StringComparison.Ordinal),
                 "the virtual display could not give the game a window (no OpenGL here?)");
             Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
+            Assert.True(stdout.Result.Contains('{', StringComparison.Ordinal), "no probe line; the game said: " + stderr.Result);
 
             // The probe saw the hook on its way out.
             string probeLine = stdout.Result.Split('\n').First(l => l.StartsWith("{", StringComparison.Ordinal));
@@ -97,16 +98,54 @@ public sealed class WindowRunTests
         }
         finally
         {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
+            StopServer(server, display);
 
             try
             {
                 Directory.Delete(work, recursive: true);
             }
             catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>A display number that no server, living or dead, has left its socket or lock behind for.</summary>
+    private static int FreeDisplayNumber()
+    {
+        for (int n = 90 + Random.Shared.Next(300); ; n++)
+        {
+            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"))
+            {
+                return n;
+            }
+        }
+    }
+
+    /// <summary>Asks the server to end (so it removes its socket and lock), and cleans up if it could not.</summary>
+    private static void StopServer(Process server, int display)
+    {
+        if (!server.HasExited)
+        {
+            using Process? term = Process.Start("kill", new[] { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            term?.WaitForExit(2000);
+            if (!server.WaitForExit(3000))
+            {
+                server.Kill();
+                server.WaitForExit(2000);
+            }
+        }
+
+        foreach (string leftover in new[] { "/tmp/.X11-unix/X" + display, "/tmp/.X" + display + "-lock" })
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
             {
             }
         }
