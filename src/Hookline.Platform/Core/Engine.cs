@@ -293,12 +293,6 @@ public sealed class Engine
 
     internal GameObject? FindByTag(string tag) => Search(activeScene, null, tag) ?? Search(persistentScene, null, tag);
 
-    internal IEnumerable<Scene> LoadedScenes()
-    {
-        yield return activeScene;
-        yield return persistentScene;
-    }
-
     private static GameObject? Search(Scene scene, string? name, string? tag)
     {
         foreach (GameObject root in scene.rootObjects)

@@ -165,6 +165,15 @@ public static class DesktopHost
             }
 
             Application.isFocused = Raylib.IsWindowFocused();
+
+            // A minimised window is the desktop's "sent to the background".
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised != wasMinimised)
+            {
+                wasMinimised = minimised;
+                Engine.Current.NotifyPause(minimised);
+            }
+
             if (ReadInput(Input.Input.feed))
             {
                 ToggleFullScreen();
@@ -199,6 +208,7 @@ public static class DesktopHost
     }
 
     private static Vector2 lastMouse = new(float.NaN, float.NaN);
+    private static bool wasMinimised;
 
     /// <summary>Moves this frame's mouse and keyboard into the feed; true when F11 went down.</summary>
     private static bool ReadInput(InputFeed feed)
