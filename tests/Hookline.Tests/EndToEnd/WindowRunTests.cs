@@ -30,6 +30,10 @@ public sealed class WindowRunTests
 
             Skip.If(!File.Exists(socket) || server.HasExited, "Xvfb did not start a display");
 
+            // The socket appears before the server takes clients; a window opened in that moment
+            // can bring the window library down, so wait until the display really answers.
+            Skip.If(!DisplayAnswers(":" + display, TimeSpan.FromSeconds(10)), "Xvfb made a display that does not answer");
+
             string shot = Path.Combine(work, "throw.png");
             string script = Path.Combine(work, "throw.txt");
             File.WriteAllText(script, $"""
@@ -108,6 +112,22 @@ public sealed class WindowRunTests
             {
             }
         }
+    }
+
+    private static bool DisplayAnswers(string display, TimeSpan within)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < within)
+        {
+            if (Hookline.Platform.Desktop.DisplayProbe.XDisplayAnswers(display))
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
     }
 
     /// <summary>A display number that no server, living or dead, has left its socket or lock behind for.</summary>

@@ -177,7 +177,11 @@ public static class PlayfieldTemplates
                 frames[i] = GameArt.Get(k.Frames[i]);
             }
 
-            go.AddComponent<Animator>().AddState(new AnimationClip("Walk", k.Fps, true, frames), isDefault: true);
+            // The legs move while the walker carries the animal and stop once a hook has it.
+            WalkFrames walk = go.AddComponent<WalkFrames>();
+            walk.frames = frames;
+            walk.framesPerSecond = k.Fps;
+            walk.sprite = r;
         }
     }
 
