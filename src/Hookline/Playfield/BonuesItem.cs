@@ -159,13 +159,7 @@ public sealed class BonuesItem : Behaviour
         {
             Log.Info("Bummmmm");
             Remove();
-            other.GetComponent<Bomb>()?.DestroyBomb();
-            if (luoicau != null)
-            {
-                luoicau.speed = luoicau.speedBegin;
-            }
-
-            ScaleCamera.Instance?.VibrateCamera();
+            PlayfieldRules.BombHitLoad(other, luoicau);
         }
 
         if (!removed && other.CompareTag(Tags.EFTNT))

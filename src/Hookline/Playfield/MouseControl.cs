@@ -301,14 +301,7 @@ public sealed class MouseControl : Behaviour
     {
         Log.Info("Bummmmm");
         Remove();
-        other.GetComponent<Bomb>()?.DestroyBomb();
-        if (luoicau != null)
-        {
-            // The hook comes back empty at its normal speed (the rope stays in KeoCau).
-            luoicau.speed = luoicau.speedBegin;
-        }
-
-        ScaleCamera.Instance?.VibrateCamera();
+        PlayfieldRules.BombHitLoad(other, luoicau);
         if (typeTarget == TypeTarget.Stone)
         {
             Smash();

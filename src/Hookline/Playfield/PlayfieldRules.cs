@@ -28,6 +28,22 @@ internal static class PlayfieldRules
         return null;
     }
 
+    /// <summary>
+    /// A thrown bomb met the load on player 1's hook (the load has removed itself): the bomb
+    /// explodes, the empty hook comes back at its normal speed (the rope stays in KeoCau) and the
+    /// camera shakes.
+    /// </summary>
+    public static void BombHitLoad(Collider2D bomb, HookBase? hook)
+    {
+        bomb.GetComponent<Bomb>()?.DestroyBomb();
+        if (hook != null)
+        {
+            hook.speed = hook.speedBegin;
+        }
+
+        ScaleCamera.Instance?.VibrateCamera();
+    }
+
     /// <summary>Player 2's hook and rope when this play mode has them and they are alive.</summary>
     public static bool SecondPlayer(out HookScript1? hook, out RopeHookScript1? rope)
     {
