@@ -106,7 +106,9 @@ public sealed partial class controlGamePlay : Behaviour
     private int shownP1 = int.MinValue;
     private int shownP2 = int.MinValue;
 
-    public static controlGamePlay? Instance { get; private set; }
+    private static readonly SceneInstance<controlGamePlay> instance = new();
+
+    public static controlGamePlay? Instance => instance.Value;
 
     public static string GoldLabel => Lang.Pick("Gold:", "黄金:", "黃金:", "ゴールド:", "Ouro:");
 
@@ -118,7 +120,7 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         if (Camera.main != null)
         {
             Camera.main.clearSolidColor = true;

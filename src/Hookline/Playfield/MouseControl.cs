@@ -186,10 +186,10 @@ public sealed class MouseControl : Behaviour
         if (typeTarget == TypeTarget.Bone)
         {
             DinosaurControl? panel = DinosaurControl.Instance;
-            bool panelHere = panel != null && !panel.isDestroyed;
-            if (panelHere)
+            bool panelHere = panel != null;
+            if (panel != null)
             {
-                panel!.ShowDinosaur(idDino);
+                panel.ShowDinosaur(idDino);
             }
 
             Collider2D? shape = GetComponent<Collider2D>();

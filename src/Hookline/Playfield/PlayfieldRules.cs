@@ -49,7 +49,7 @@ internal static class PlayfieldRules
     {
         hook = HookScript1.Instance;
         rope = RopeHookScript1.Instance;
-        return hook != null && rope != null && !hook.isDestroyed && !rope.isDestroyed;
+        return hook != null && rope != null;
     }
 
     /// <summary>
