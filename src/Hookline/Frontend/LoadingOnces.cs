@@ -14,6 +14,12 @@ public sealed class LoadingOnces : Behaviour
 
     public GameLanguage currentGameLanguage = StartLanguage;
 
+    /// <summary>Plays finished in this run (the shop counts the one it leads on from).</summary>
+    public int playTimes;
+
+    /// <summary>The player is on the way back to the menu from a level or the shop.</summary>
+    public bool isShowAdsFromSettlement;
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this)

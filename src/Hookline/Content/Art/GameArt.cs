@@ -151,6 +151,7 @@ public static class GameArt
         Ui.Register(r);
         Icons.Register(r);
         Dinosaur.Register(r);
+        Shop.Register(r);
         return r.Items;
     }
 }
