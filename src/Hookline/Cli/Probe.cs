@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Shop;
 
 namespace Hookline.Cli;
 
@@ -33,10 +34,39 @@ public static class Probe
                 Rope(w, "rope2", RopeHookScript1.Instance);
             }
 
+            Shop(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>In the shop: the balances, the stock, this visit's prices and the information line.</summary>
+    private static void Shop(Utf8JsonWriter w)
+    {
+        controlShop? s = controlShop.Instance;
+        if (s == null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("shop");
+        w.WriteNumber("Gold", s.Gold);
+        w.WriteNumber("Gem", s.Gem);
+        w.WriteNumber("numBomb", s.numBomb);
+        w.WriteNumber("numTime", s.numTime);
+        w.WriteNumber("numLaser", s.numLaser);
+        w.WriteNumber("numPower", s.numPower);
+        w.WriteNumber("numPunch", s.numPunch);
+        w.WriteNumber("PriceBomb", s.PriceBomb);
+        w.WriteNumber("PriceTime", s.PriceTime);
+        w.WriteNumber("PriceLaze", s.PriceLaze);
+        w.WriteNumber("Pricepower", s.Pricepower);
+        w.WriteNumber("PricePunch", s.PricePunch);
+        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
+        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteEndObject();
     }
 
     private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)
