@@ -7,6 +7,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Progress;
 
 namespace Hookline;
 
@@ -32,6 +33,8 @@ public static class Program
             return 0;
         }
 
+        // Everything from the script's coordinates to the canvases is laid out for the game's picture.
+        Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         if (options.PrintPrefs)
         {
@@ -79,26 +82,10 @@ public static class Program
             return 2;
         }
 
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(designSize: GameConfig.designSize);
         StartGame(options.Scene);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
-        int frames = 0;
-        while (!Application.isQuitting)
-        {
-            if (runner != null && !runner.BeforeFrame())
-            {
-                break;
-            }
-
-            host.Step();
-            frames++;
-            if (options.Frames is int limit && frames >= limit)
-            {
-                break;
-            }
-        }
-
-        Quit();
+        RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
         return 0;
     }
 
@@ -110,17 +97,21 @@ public static class Program
             clip.PrepareInBackground();
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
-        StartGame(options.Scene);
-        var desktop = new DesktopOptions
+        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        if (desktop == null)
         {
-            Title = "Hookline",
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            return 1;
+        }
+
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        StartGame(options.Scene);
+        RunLoop.Run(desktop, new RunSettings
+        {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
-            OnQuit = Quit,
-        };
-        return DesktopHost.Run(desktop);
+            Frames = options.Frames,
+            LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+        });
+        return 0;
     }
 
     private static void StartGame(string scene)
@@ -128,12 +119,6 @@ public static class Program
         GameContent.RequireFonts();
         LoadingOnces.Ensure();
         SceneManager.LoadScene(scene);
-    }
-
-    private static void Quit()
-    {
-        Engine.Current.NotifyQuit();
-        PlayerPrefs.Save();
     }
 
     private static int PrintPrefs()

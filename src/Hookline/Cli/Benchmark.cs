@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Play;
+using Hookline.Progress;
 
 namespace Hookline.Cli;
 
@@ -15,7 +16,7 @@ public static class Benchmark
 {
     public static int Run(string scene, float seconds, TextWriter output)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(designSize: GameConfig.designSize);
         host.LoadScene(scene);
         controlGamePlay? control = controlGamePlay.Instance;
         if (control == null)
