@@ -99,7 +99,19 @@ public static class Program
         }
 
         Quit();
-        return 0;
+        return ScriptEnd(runner, 0);
+    }
+
+    /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
+    private static int ScriptEnd(ScriptRunner? runner, int code)
+    {
+        if (runner?.Failure == null)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: " + runner.Failure);
+        return 2;
     }
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
@@ -120,7 +132,7 @@ public static class Program
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
             OnQuit = Quit,
         };
-        return DesktopHost.Run(desktop);
+        return ScriptEnd(runner, DesktopHost.Run(desktop));
     }
 
     private static void StartGame(string scene)
