@@ -254,6 +254,7 @@ public sealed class GameInfomationsManager : Behaviour
             return;
         }
 
+        outstanding++;
         StartCoroutine(ReadBackRemote());
     }
 
@@ -266,6 +267,7 @@ public sealed class GameInfomationsManager : Behaviour
     private IEnumerator ReadBackRemote()
     {
         yield return ReadBackPause;
+        outstanding--;
         LoadAndCheckLocalJsonTxt(true);
     }
 
