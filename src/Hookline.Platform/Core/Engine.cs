@@ -37,6 +37,7 @@ public sealed class Engine
     public static Engine Reset()
     {
         Current = new Engine();
+        EngineStatics.ResetAll();
         Time.Reset();
         Input.Input.Reset();
         Hookline.Platform.Rendering.Camera.ResetMain();
@@ -484,6 +485,7 @@ public sealed class Engine
         }
 
         c.isDestroyed = true;
+        c.ReleaseSlots();
         c.OnRemoved();
         if (c.gameObject is { } go)
         {
@@ -526,6 +528,7 @@ public sealed class Engine
         go.MarkDestroyed();
         for (int i = 0; i < comps.Count; i++)
         {
+            comps[i].ReleaseSlots();
             comps[i].OnRemoved();
         }
 

@@ -1,10 +1,14 @@
 namespace Hookline.Platform.Core;
 
-/// <summary>Built-in resources by path: templates, clips, sprites, text assets.</summary>
+/// <summary>
+/// Built-in resources by path: templates, clips, sprites, text assets. The makers are registered
+/// by the game's content before the first frame and hold only code; what they made is kept for
+/// the running engine and dropped when it is reset.
+/// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+    private static readonly EngineLocal<Dictionary<string, object>> LoadedHere = new(static () => new(StringComparer.Ordinal));
 
     public static void Register(string path, Func<object> make) => Entries[path] = make;
 
@@ -14,7 +18,8 @@ public static class Resources
     public static T? Load<T>(string path)
         where T : class
     {
-        if (!Loaded.TryGetValue(path, out object? value))
+        Dictionary<string, object> loaded = LoadedHere.Value;
+        if (!loaded.TryGetValue(path, out object? value))
         {
             if (!Entries.TryGetValue(path, out Func<object>? make))
             {
@@ -23,7 +28,7 @@ public static class Resources
             }
 
             value = make();
-            Loaded[path] = value;
+            loaded[path] = value;
         }
 
         return value as T;

@@ -47,7 +47,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera a camera-mode canvas follows; the main camera unless set.</summary>
     public Camera? worldCamera
     {
-        get => cameraOverride != null && !cameraOverride.isDestroyed ? cameraOverride : Camera.main;
+        get => cameraOverride != null ? cameraOverride : Camera.main;
         set
         {
             cameraOverride = value;

@@ -18,7 +18,7 @@ public static class Benchmark
         var host = new HeadlessHost();
         host.LoadScene(scene);
         controlGamePlay? control = controlGamePlay.Instance;
-        if (control == null || control.isDestroyed)
+        if (control == null)
         {
             output.WriteLine("benchmark: '" + scene + "' is not a level");
             return 2;

@@ -16,7 +16,7 @@ public static class Probe
             w.WriteStartObject();
             w.WriteString("scene", SceneManager.GetActiveScene().name);
             controlGamePlay? c = controlGamePlay.Instance;
-            if (c != null && !c.isDestroyed)
+            if (c != null)
             {
                 w.WriteNumber("Gold", c.Gold);
                 w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
@@ -41,7 +41,7 @@ public static class Probe
 
     private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)
     {
-        if (rope == null || rope.isDestroyed)
+        if (rope == null)
         {
             w.WriteNull(name);
         }

@@ -5,7 +5,9 @@ namespace Hookline.Frontend;
 /// <summary>The one object that lives for the whole run: it holds the language of this run.</summary>
 public sealed class LoadingOnces : Behaviour
 {
-    public static LoadingOnces? Instance { get; private set; }
+    private static readonly SceneInstance<LoadingOnces> instance = new();
+
+    public static LoadingOnces? Instance => instance.Value;
 
     /// <summary>The language a new holder starts with (the command line may set it before the first scene).</summary>
     public static GameLanguage StartLanguage { get; set; } = GameLanguage.English;
@@ -14,13 +16,13 @@ public sealed class LoadingOnces : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && !Instance.isDestroyed && Instance != this)
+        if (Instance != null && Instance != this)
         {
             Destroy(gameObject);
             return;
         }
 
-        Instance = this;
+        instance.Set(this);
         currentGameLanguage = StartLanguage;
         DontDestroyOnLoad(gameObject);
 
@@ -34,7 +36,7 @@ public sealed class LoadingOnces : Behaviour
     /// <summary>Makes the holder if no scene has made it yet (a level started straight from the command line).</summary>
     public static void Ensure()
     {
-        if (Instance == null || Instance.isDestroyed)
+        if (Instance == null)
         {
             new GameObject("LoadingOnces").AddComponent<LoadingOnces>();
         }

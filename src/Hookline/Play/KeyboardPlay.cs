@@ -26,7 +26,7 @@ public sealed class KeyboardPlay : Behaviour
             HookScript.Instance?.checkTouchScene();
         }
 
-        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { isDestroyed: false } second)
+        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { } second)
         {
             second.checkTouchScene();
         }
