@@ -25,6 +25,7 @@ public sealed class GameInfomationsManager : Behaviour
     internal const string BuiltInDocument = "Hookline.Promotion.CommmonPromotionLocalJsons";
 
     private static readonly WaitForSeconds ReadBackPause = new(0.2f);
+    private static readonly SceneInstance<GameInfomationsManager> slot = new();
 
     /// <summary>Address of the activation document, kept as Base64 text.</summary>
     public string gameActive_android = string.Empty;
@@ -47,7 +48,7 @@ public sealed class GameInfomationsManager : Behaviour
     private string dataDirectory = string.Empty;
     private int outstanding;
 
-    public static GameInfomationsManager? instance { get; private set; }
+    public static GameInfomationsManager? instance => slot.Value;
 
     public List<MoreGameInfo> CommonPromotionGameInfoList => _commonPromotionGameList;
 
@@ -59,9 +60,9 @@ public sealed class GameInfomationsManager : Behaviour
     /// <summary>Makes the run-long manager if none is there yet.</summary>
     public static GameInfomationsManager Ensure()
     {
-        if (instance != null && !instance.isDestroyed)
+        if (instance is GameInfomationsManager live)
         {
-            return instance;
+            return live;
         }
 
         var go = new GameObject("GameInfomationsManager");
@@ -108,7 +109,7 @@ public sealed class GameInfomationsManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        slot.Set(this);
         settings = GameSettings.Current.Promotion;
         dataDirectory = DataPaths.DataDirectory;
         string? server = settings.ServerUrl?.Trim().TrimEnd('/');
@@ -125,11 +126,7 @@ public sealed class GameInfomationsManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        slot.Clear(this);
         stop.Cancel();
         http?.Dispose();
         http = null;

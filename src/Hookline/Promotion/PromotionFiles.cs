@@ -25,7 +25,8 @@ internal static class PromotionFiles
 
     /// <summary>
     /// The icon file of a package: the package name with every character other than letters,
-    /// digits, '.', '_' and '-' made '_', no leading dots, at most 100 characters, then ".png".
+    /// digits, '.', '_' and '-' made '_', a dot only after a letter or digit (so no "..", no
+    /// leading dot), at most 100 characters, then ".png".
     /// </summary>
     public static string IconFileName(string packageName)
     {
@@ -37,7 +38,7 @@ internal static class PromotionFiles
                 break;
             }
 
-            bool plain = char.IsAsciiLetterOrDigit(ch) || ch == '_' || ch == '-' || (ch == '.' && sb.Length > 0);
+            bool plain = char.IsAsciiLetterOrDigit(ch) || ch == '_' || ch == '-' || (ch == '.' && sb.Length > 0 && char.IsAsciiLetterOrDigit(sb[^1]));
             sb.Append(plain ? ch : '_');
         }
 

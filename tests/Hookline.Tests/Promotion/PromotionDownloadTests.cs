@@ -162,12 +162,12 @@ public sealed class PromotionDownloadTests
 
         Assert.Equal(new[] { "Traversal", "Back slashes", "Rooted", "Last" }, m.RemotePromotionGameInfoList.ConvertAll(g => g.gameName));
         Assert.Equal(
-            new[] { "_.._.._escape.png", "_etc_passwd.png", "_.._win.png", "com.last.png" }.OrderBy(n => n, StringComparer.Ordinal),
+            new[] { "_________escape.png", "_etc_passwd.png", "______win.png", "com.last.png" }.OrderBy(n => n, StringComparer.Ordinal),
             Directory.GetFiles(kit.IconDir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal));
         Assert.Empty(m._remotePromotionGameList1);
-        foreach (string why in new[] { "not a PNG or JPEG image", "60000x60000, outside 1..512", "the image data is broken", "does not match its signature", "only for a server on this machine", "only https addresses", "HTTP 404" })
+        foreach (string why in new[] { "not a PNG or JPEG image", "60000x60000, outside 1..512", "the image data is broken", "com.jpeg.liar.png is not used: unreadable image header", "only for a server on this machine", "only https addresses", "HTTP 404" })
         {
-            Assert.Single(kit.Lines, l => l.Contains(why, StringComparison.Ordinal));
+            Assert.True(kit.Lines.Count(l => l.Contains(why, StringComparison.Ordinal)) == 1, why + " in:\n" + string.Join("\n", kit.Lines));
         }
 
         Assert.DoesNotContain(kit.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
@@ -230,7 +230,7 @@ public sealed class PromotionDownloadTests
     [Theory]
     [InlineData("http://192.0.2.1:9", "plain http is only for a server on this machine")]
     [InlineData("ftp://127.0.0.1", "only https addresses are asked")]
-    [InlineData("https://someone:pw@127.0.0.1", "may not carry a user name or password")]
+    [InlineData("https://someone:pw@127.0.0.1", "an address may not carry a user name or password")]
     [InlineData("not an address", "not an absolute address")]
     public void ARefusedServerAddressAsksNothing(string address, string expected)
     {

@@ -176,7 +176,8 @@ internal sealed class PromotionKit : IDisposable
             });
         }
 
-        return System.Text.Json.JsonSerializer.Serialize(new { GameConfigs = entries });
+        // Written as a server would: names in their own letters, not as \u escapes.
+        return System.Text.Json.JsonSerializer.Serialize(new { GameConfigs = entries }, new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     /// <summary>A real PNG of a small painted square.</summary>
