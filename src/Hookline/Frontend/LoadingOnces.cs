@@ -14,6 +14,12 @@ public sealed class LoadingOnces : Behaviour
 
     public GameLanguage currentGameLanguage = StartLanguage;
 
+    /// <summary>Levels left through home in this run.</summary>
+    public int playTimes;
+
+    /// <summary>The menu shows a sponsor break when it opens (every third way home from a level).</summary>
+    public bool isShowAdsFromSettlement;
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
