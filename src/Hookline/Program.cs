@@ -7,6 +7,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Promotion;
+using Hookline.Settings;
 
 namespace Hookline;
 
@@ -33,6 +35,12 @@ public static class Program
         }
 
         DataPaths.Override = options.DataDir;
+        GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.PromoServerPort is int promoPort)
+        {
+            return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
+        }
+
         if (options.PrintPrefs)
         {
             return PrintPrefs();
