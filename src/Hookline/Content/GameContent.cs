@@ -42,5 +42,6 @@ public static class GameContent
     public static void RequireFonts()
     {
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,.");
+        FontCoverage.Require(ResultPanels.AllTexts);
     }
 }
