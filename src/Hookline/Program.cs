@@ -8,6 +8,8 @@ using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Promotion;
+using Hookline.Settings;
 
 namespace Hookline;
 
@@ -36,6 +38,12 @@ public static class Program
         // Everything from the script's coordinates to the canvases is laid out for the game's picture.
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
+        GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.PromoServerPort is int promoPort)
+        {
+            return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
+        }
+
         if (options.PrintPrefs)
         {
             return PrintPrefs();
@@ -86,7 +94,19 @@ public static class Program
         StartGame(options.Scene);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
         RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
-        return 0;
+        return ScriptEnd(runner, 0);
+    }
+
+    /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
+    private static int ScriptEnd(ScriptRunner? runner, int code)
+    {
+        if (runner?.Failure == null)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: " + runner.Failure);
+        return 2;
     }
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
@@ -111,7 +131,7 @@ public static class Program
             Frames = options.Frames,
             LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
-        return 0;
+        return ScriptEnd(runner, 0);
     }
 
     private static void StartGame(string scene)
