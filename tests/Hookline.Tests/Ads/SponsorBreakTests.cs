@@ -163,4 +163,23 @@ public class SponsorBreakTests
         level.host.RunSeconds(1f);
         Assert.InRange(level.control.TimePlay, clock - 1.1f, clock - 0.9f);
     }
+
+    [Fact]
+    public void Waiting_networks_and_a_running_countdown_allocate_nothing_per_frame()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        host.RunSeconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        AdNetworkController.Instance!.ShowRewardBasedVideo(static _ => { });
+        host.RunSeconds(0.55f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, SponsorBreak.Current!.countdown);
+    }
 }
