@@ -7,6 +7,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Promotion;
+using Hookline.Settings;
 
 namespace Hookline;
 
@@ -33,6 +35,12 @@ public static class Program
         }
 
         DataPaths.Override = options.DataDir;
+        GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.PromoServerPort is int promoPort)
+        {
+            return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
+        }
+
         if (options.PrintPrefs)
         {
             return PrintPrefs();
@@ -99,7 +107,19 @@ public static class Program
         }
 
         Quit();
-        return 0;
+        return ScriptEnd(runner, 0);
+    }
+
+    /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
+    private static int ScriptEnd(ScriptRunner? runner, int code)
+    {
+        if (runner?.Failure == null)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: " + runner.Failure);
+        return 2;
     }
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
@@ -120,7 +140,7 @@ public static class Program
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
             OnQuit = Quit,
         };
-        return DesktopHost.Run(desktop);
+        return ScriptEnd(runner, DesktopHost.Run(desktop));
     }
 
     private static void StartGame(string scene)

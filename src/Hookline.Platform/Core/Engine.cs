@@ -290,6 +290,19 @@ public sealed class Engine
         return null;
     }
 
+    internal void FindObjectsOfType<T>(List<T> results)
+        where T : class
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b is T t && !b.isDestroyed && b.gameObject.activeInHierarchy)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
     internal GameObject? FindByName(string name) => Search(activeScene, name, null) ?? Search(persistentScene, name, null);
 
     internal GameObject? FindByTag(string tag) => Search(activeScene, null, tag) ?? Search(persistentScene, null, tag);

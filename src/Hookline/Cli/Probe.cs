@@ -32,6 +32,7 @@ public static class Probe
                 w.WriteNumber("numPunch", c.numPunch);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
+                Result(w, c);
             }
 
             SponsorBreak? ad = SponsorBreak.Current;
@@ -48,6 +49,26 @@ public static class Probe
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>
+    private static void Result(Utf8JsonWriter w, controlGamePlay c)
+    {
+        if (c.resultPopup != null)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", c.resultPopup.isWin);
+            w.WriteNumber("gold", c.resultPopup.shownGold);
+            w.WriteEndObject();
+        }
+        else if (c.battleWon is bool won)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", won);
+            w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
+            w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            w.WriteEndObject();
+        }
     }
 
     private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)

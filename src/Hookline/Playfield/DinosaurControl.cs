@@ -111,10 +111,13 @@ public sealed class DinosaurControl : Behaviour
         controlGamePlay? control = ControlPlay != null ? ControlPlay : controlGamePlay.Instance;
         if (control != null)
         {
-            control.Gem += _numBonues;
+            control.GrantGems(_numBonues);
+        }
+        else
+        {
+            GemUpdatedEvent.Trigger();
         }
 
-        GemUpdatedEvent.Trigger();
         Dino?.SetActive(true);
         if (control != null && AudGem != null)
         {
