@@ -182,4 +182,25 @@ public class SponsorBreakTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(4, SponsorBreak.Current!.countdown);
     }
+
+    [Fact]
+    public void The_result_popups_x5_pays_its_gems_through_a_break_watched_to_the_end()
+    {
+        var h = new LevelHarness();
+        h.Load().Start();
+        AdService.CreateLocal(new AdSettings());
+        h.control.Gold = 700;
+        h.control.TimePlay = 0f;
+        h.host.RunSeconds(3f);
+        int gems = h.store.GetInt(Hookline.Progress.KeySave.keyGem, 0);
+
+        h.control.resultPopup!.onClickButtonX5();
+        h.host.Step();
+        Assert.NotNull(SponsorBreak.Current);
+        h.host.RunSeconds(5.5f);
+        h.host.Key(KeyCode.Escape);
+        h.host.RunSeconds(1f);
+        Assert.Null(SponsorBreak.Current);
+        Assert.Equal(gems + 4, h.store.GetInt(Hookline.Progress.KeySave.keyGem, 0));
+    }
 }
