@@ -9,7 +9,7 @@ namespace Hookline.Ads;
 /// through the availability events), the one banner it keeps loaded and hidden, and what the game
 /// does when it is sent to the background and brought back.
 /// </summary>
-public sealed class AdMediationManager : AdComponent, Framework.IAdBanner
+public sealed class AdMediationManager : AdComponent
 {
     private static readonly SceneInstance<AdMediationManager> instance = new();
     private static readonly WaitForSeconds OrientationSettle = new(0.5f);

@@ -30,10 +30,6 @@ public class AdServiceTests
         f.scripted.a.Banner(false);
         f.host.Step();
         Assert.False(f.a.isBannerLoaded);
-
-        // The play scene's status controller finds the manager and hides the banner through it.
-        new GameObject("Status").AddComponent<Hookline.Framework.GameController>();
-        Assert.Equal(3, f.scripted.Calls("A.HideBanner").Count);
     }
 
     public static TheoryData<bool, bool, bool, bool, bool, string> Orders => new()
