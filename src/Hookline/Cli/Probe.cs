@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Hookline.Ads.Local;
 using Hookline.Platform.Core;
 using Hookline.Play;
 
@@ -32,6 +33,16 @@ public static class Probe
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
                 Result(w, c);
+            }
+
+            SponsorBreak? ad = SponsorBreak.Current;
+            if (ad != null)
+            {
+                w.WriteStartObject("sponsorBreak");
+                w.WriteString("game", ad.game.Name);
+                w.WriteNumber("countdown", ad.countdown);
+                w.WriteBoolean("rewardEarned", ad.rewardEarned);
+                w.WriteEndObject();
             }
 
             w.WriteEndObject();
