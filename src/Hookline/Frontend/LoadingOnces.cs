@@ -14,11 +14,14 @@ public sealed class LoadingOnces : Behaviour
 
     public GameLanguage currentGameLanguage = StartLanguage;
 
-    /// <summary>Plays finished in this run (the shop counts the one it leads on from).</summary>
+    /// <summary>Plays finished in this run of the application.</summary>
     public int playTimes;
 
-    /// <summary>The player is on the way back to the menu from a level or the shop.</summary>
+    /// <summary>The menu shows a sponsor break when it opens (every third way home from a level).</summary>
     public bool isShowAdsFromSettlement;
+
+    /// <summary>The number of the level being played (set when a level starts).</summary>
+    public int currentLevel;
 
     protected override void Awake()
     {
@@ -37,6 +40,9 @@ public sealed class LoadingOnces : Behaviour
         {
             gameObject.AddComponent<Progress.GameCenterManager>();
         }
+
+        // The ad networks are there from the first scene on, for the whole run.
+        Ads.AdService.Ensure();
     }
 
     /// <summary>Makes the holder if no scene has made it yet (a level started straight from the command line).</summary>

@@ -1,5 +1,7 @@
 using Hookline.Framework;
+using Hookline.Platform.Prefs;
 using Hookline.Playfield;
+using Hookline.Progress;
 
 namespace Hookline.Play;
 
@@ -53,10 +55,18 @@ public sealed partial class controlGamePlay
     /// <summary>More time on the level clock.</summary>
     public void AddTime(float seconds) => TimePlay += seconds;
 
-    /// <summary>Gems for the level's balance; every gem counter hears of it.</summary>
-    public void GrantGems(int gems)
+    /// <summary>
+    /// Gems for the level's balance, written to the store at once when asked (before the counters
+    /// hear of it, so a counter that reads the store shows the new count); every gem counter hears of it.
+    /// </summary>
+    public void GrantGems(int gems, bool saveNow = false)
     {
         Gem += gems;
+        if (saveNow)
+        {
+            PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+        }
+
         GemUpdatedEvent.Trigger();
     }
 }

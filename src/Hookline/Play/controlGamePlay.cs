@@ -226,7 +226,8 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Update()
     {
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape))
+        // The back key pauses the level; once the level is over it leads home (the keyboard's part).
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
         {
             OnPauseGame();
         }

@@ -1,3 +1,4 @@
+using Hookline.Ads;
 using Hookline.Platform.Core;
 
 namespace Hookline.Shop;
@@ -19,6 +20,7 @@ public static class RewardedVideos
 {
     private static readonly EngineLocal<Slot> slot = new(static () => new Slot());
 
+    /// <summary>Where the shop's free offers ask for videos; tests put their own.</summary>
     public static IRewardedVideos Service
     {
         get => slot.Value.service;
@@ -30,13 +32,11 @@ public static class RewardedVideos
         public IRewardedVideos service = new AdService();
     }
 
-    /// <summary>The game's ad service.</summary>
+    /// <summary>The game's ad service: readiness from network A's manager, requests to network B's controller.</summary>
     private sealed class AdService : IRewardedVideos
     {
-        // Until the ad service is part of the game no video is ever ready; a request is answered
-        // at once with no reward, as the service does when every network is empty.
-        public bool IsRewardVideoReady() => false;
+        public bool IsRewardVideoReady() => AdMediationManager.Instance is { } a && a.IsRewardVideoReady();
 
-        public void ShowRewardBasedVideo(Action<bool> callBack) => callBack(false);
+        public void ShowRewardBasedVideo(Action<bool> callBack) => AdNetworkController.Instance?.ShowRewardBasedVideo(callBack);
     }
 }

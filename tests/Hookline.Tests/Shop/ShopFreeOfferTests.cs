@@ -121,3 +121,32 @@ public sealed class ShopFreeOfferTests
         Assert.False(h.store.HasUnsavedChanges);
     }
 }
+
+[Collection("Engine")]
+public sealed class ShopAdServiceTests
+{
+    [Fact]
+    public void TheFreeOffersFollowTheAdServiceAndAreGrantedByItsReward()
+    {
+        var kits = new Ads.ScriptedKits();
+        var store = new PrefsStore();
+        store.SetInt(KeySave.keyGem, 3);
+        var h = new ShopHarness(store, adKits: kits).Open();
+        Assert.False(h.shop.buttonFreePower!.activeSelf);
+
+        kits.a.available = true;
+        kits.a.Availability(true);
+        h.host.Step(2);
+        Assert.True(h.shop.buttonFreePower.activeSelf);
+
+        h.ClickFree(ShopHarness.Power);
+        Assert.Single(kits.Calls("A.ShowRewardedVideo"));
+        kits.a.Rewarded();
+        kits.a.Closed();
+        h.host.Step(2);
+
+        Assert.Equal(1, store.GetInt(KeySave.keyPower, -1));
+        Assert.Equal(3, store.GetInt(KeySave.keyGem, -1));
+        Assert.Equal("Thank you!", h.info);
+    }
+}

@@ -14,16 +14,28 @@ internal sealed class ShopHarness
 {
     public const int Bomb = 0, Time = 1, Laser = 2, Power = 3, Punch = 4;
 
-    public ShopHarness(PrefsStore? store = null, GameLanguage language = GameLanguage.English)
+    /// <param name="adKits">Given: the shop asks the game's ad service, running over these kits, instead of scripted videos.</param>
+    public ShopHarness(PrefsStore? store = null, GameLanguage language = GameLanguage.English, Ads.ScriptedKits? adKits = null)
     {
         Log.WriteToConsole = false;
         host = new HeadlessHost();
         this.store = store ?? new PrefsStore();
         PlayerPrefs.Use(this.store);
         GameContent.RegisterAll();
+
+        // Other tests put a stand-in under the shop's name; these run the real one.
+        SceneManager.Register("ShopItem", ShopScene.Build);
         LoadingOnces.StartLanguage = language;
+        if (adKits != null)
+        {
+            Hookline.Ads.AdService.Create(adKits.kits, new Hookline.Ads.AdSettings());
+        }
+        else
+        {
+            RewardedVideos.Service = videos;
+        }
+
         LoadingOnces.Ensure();
-        RewardedVideos.Service = videos;
     }
 
     public HeadlessHost host { get; }

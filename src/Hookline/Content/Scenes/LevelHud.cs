@@ -47,6 +47,8 @@ public static class LevelHud
 
         BuildStartPanel(c, ui);
         BuildPausePanel(c, ui);
+        ResultPanels.BuildBattle(c, ui);
+        c.prefabPanelResultGame = ResultPanels.Popup;
     }
 
     private static void BuildScore(controlGamePlay c, Transform ui)
