@@ -14,6 +14,43 @@ public static class Resources
 
     public static void Register(string path, object value) => Entries[path] = () => value;
 
+    /// <summary>
+    /// Puts a maker at a path until the result is disposed; then the path has its earlier maker
+    /// (or none) again. Tests use it so that their stand-ins never outlive them.
+    /// </summary>
+    public static IDisposable Override(string path, Func<object> make)
+    {
+        Entries.TryGetValue(path, out Func<object>? earlier);
+        Entries[path] = make;
+        LoadedHere.ValueIfMade?.Remove(path);
+        return new Restore(path, earlier);
+    }
+
+    private sealed class Restore(string path, Func<object>? earlier) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            if (earlier == null)
+            {
+                Entries.Remove(path);
+            }
+            else
+            {
+                Entries[path] = earlier;
+            }
+
+            LoadedHere.ValueIfMade?.Remove(path);
+        }
+    }
+
     /// <summary>The resource at that path, or null (and one log line) when there is none of that type.</summary>
     public static T? Load<T>(string path)
         where T : class

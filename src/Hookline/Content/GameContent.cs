@@ -35,6 +35,7 @@ public static class GameContent
 
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
+        Framework.UIWindowTemplates.RegisterPanel();
     }
 
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>

@@ -14,11 +14,14 @@ public sealed class LoadingOnces : Behaviour
 
     public GameLanguage currentGameLanguage = StartLanguage;
 
-    /// <summary>Levels left through home in this run.</summary>
+    /// <summary>Plays finished in this run of the application.</summary>
     public int playTimes;
 
     /// <summary>The menu shows a sponsor break when it opens (every third way home from a level).</summary>
     public bool isShowAdsFromSettlement;
+
+    /// <summary>The number of the level being played (set when a level starts).</summary>
+    public int currentLevel;
 
     protected override void Awake()
     {
