@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Hookline.Ads.Local;
 using Hookline.Platform.Core;
 using Hookline.Play;
 
@@ -31,6 +32,16 @@ public static class Probe
                 w.WriteNumber("numPunch", c.numPunch);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
+            }
+
+            SponsorBreak? ad = SponsorBreak.Current;
+            if (ad != null)
+            {
+                w.WriteStartObject("sponsorBreak");
+                w.WriteString("game", ad.game.Name);
+                w.WriteNumber("countdown", ad.countdown);
+                w.WriteBoolean("rewardEarned", ad.rewardEarned);
+                w.WriteEndObject();
             }
 
             w.WriteEndObject();

@@ -40,6 +40,9 @@ public sealed class LoadingOnces : Behaviour
         {
             gameObject.AddComponent<Progress.GameCenterManager>();
         }
+
+        // The ad networks are there from the first scene on, for the whole run.
+        Ads.AdService.Ensure();
     }
 
     /// <summary>Makes the holder if no scene has made it yet (a level started straight from the command line).</summary>
