@@ -10,7 +10,7 @@ namespace Hookline.Content.Art;
 /// battle in copper), the title ribbon, the loading bar, and the menu's icons.
 /// <code>
 /// name                        size (layout)   pixels    notes
-/// ui_level_locked             112 × 112       168×168   grey stone disc with a small padlock
+/// ui_level_locked             112 × 112       168×168   grey stone disc, a small padlock low on it
 /// ui_level_open               112 × 112       168×168   gold disc, covers the locked one
 /// ui_level_lose               112 × 112       168×168   copper disc with crossed picks, covers it too
 /// ui_ribbon                   256 × 96        384×144   red title ribbon, nine-slice 60 px
@@ -76,7 +76,7 @@ internal static class Menu
             // Cracks and a small padlock low on the stone.
             c.StrokePolyline(1.6f, Dark(color, 0.45f), V(24, 40), V(32, 46), V(30, 54));
             c.StrokePolyline(1.6f, Dark(color, 0.45f), V(86, 70), V(80, 76), V(84, 84));
-            Padlock(c, 86, 86, 0.42f);
+            Padlock(c, 56, 90, 0.3f);
         }
         else if (kind == 1)
         {

@@ -64,7 +64,8 @@ public static class FrontScenes
         button.onClick.AddListener(onClick);
         float side = size.Y * 0.62f;
         Image(name + "Icon", back.transform, icon, Left, new Vector2(size.Y * 0.55f, 3), new Vector2(side, side));
-        Text label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2(size.Y * 0.5f + size.X / 2, 4), new Vector2(size.X - size.Y * 1.05f, size.Y * 0.7f));
+        float textLeft = size.Y * 0.95f, textRight = size.X - 18;
+        Text label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y * 0.7f));
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = (int)(textSize * 0.5f);
         label.resizeTextMaxSize = (int)textSize;

@@ -29,10 +29,6 @@ public static class LoadingScreen
         shade.raycastTarget = true;
         LoadingGame screen = root.AddComponent<LoadingGame>();
 
-        // The earth seen from inside the mine, faintly.
-        Image glow = Image("Glow", root.transform, "fx_blast0", Middle, new Vector2(0, 40), new Vector2(900, 900), new Color(1f, 0.8f, 0.45f, 0.18f));
-        glow.raycastTarget = false;
-
         Image board = Image("Board", root.transform, "ui_panel", Middle, new Vector2(0, 10), new Vector2(760, 470));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, -8), new Vector2(470, 112));
         screen.txtLevel = Label("TxtLevel", ribbon.transform, MenuTexts.Loading, 44, Cream, Middle, new Vector2(0, 10), new Vector2(360, 62));

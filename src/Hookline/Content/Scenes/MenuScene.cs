@@ -50,7 +50,6 @@ public static class MenuScene
     {
         Camera(Color.Hex("#F6C177"));
         Backdrop();
-        Picture("Miner", Canvas("MinerCanvas", 5), "miner_idle", Middle, new Vector2(-470, 236), 120);
 
         var controller = new GameObject("ControlMenu");
         AudioSource click = controller.AddComponent<AudioSource>();
@@ -69,6 +68,10 @@ public static class MenuScene
         tune.playOnAwake = true;
 
         Transform ui = Canvas("Canvas", 10);
+
+        // The miner on his ledge, under every panel.
+        Image miner = Picture("Miner", ui, "miner_idle", Middle, new Vector2(480, 236), 120);
+        miner.transform.localScale = new Vector3(-1, 1, 1);
         BuildMainPanel(menu, ui);
         ChooseModePanelScript modes = BuildModePanel(menu, ui);
         GameObject loading = LoadingScreen.Create(ui);
