@@ -40,7 +40,7 @@ public sealed class InputFeed
     internal int pointerPresses;
     internal int pointerReleases;
 
-    /// <summary>Pointer position in layout units of the 1334 × 750 canvas, origin top-left.</summary>
+    /// <summary>Pointer position in layout units of the design-size canvas, origin top-left.</summary>
     public void MovePointer(Vector2 layoutTopLeft) => pointer = layoutTopLeft;
 
     public void PressPointer()
@@ -79,13 +79,16 @@ public sealed class InputFeed
 }
 
 /// <summary>
-/// Key and pointer state of the current frame. The screen is the layout canvas of
-/// 1334 × 750 units with its origin at the bottom left (y up), like the engine's screen space.
+/// Key and pointer state of the current frame. The screen is the layout canvas of the engine's
+/// design size, with its origin at the bottom left (y up), like the engine's screen space.
 /// </summary>
 public static class Input
 {
-    public const float ScreenWidth = 1334f;
-    public const float ScreenHeight = 750f;
+    /// <summary>Width of the layout canvas in units (the running engine's design size).</summary>
+    public static float ScreenWidth => Core.Engine.Current.designSize.X;
+
+    /// <summary>Height of the layout canvas in units.</summary>
+    public static float ScreenHeight => Core.Engine.Current.designSize.Y;
 
     private static readonly HashSet<KeyCode> Down = new();
     private static readonly HashSet<KeyCode> Up = new();

@@ -22,9 +22,9 @@ public sealed class AdNetworkController : AdComponent
 
     public Action<bool>? rewardVideoCallBack;
 
-    // The ad on screen once a newer one has replaced it: it is let go only when it has closed or
-    // failed, so its reward (or failure) still reaches us whatever the kit does with replaced ads.
-    private IRewardedAd? showingAd;
+    // Ads shown and not yet closed: a replaced one is let go only when it has closed or failed,
+    // so its reward (or failure) still reaches us whatever the kit does with replaced ads.
+    private readonly List<IRewardedAd> onScreen = new();
 
     /// <summary>Asks for a rewarded video; <paramref name="callBack"/> hears true only for a reward earned.</summary>
     public void ShowRewardBasedVideo(Action<bool>? callBack)
@@ -33,15 +33,10 @@ public sealed class AdNetworkController : AdComponent
         IRewardedAd? ad = rewardBasedVideo;
         if (ad != null && IsLoaded(ad))
         {
-            if (showingAd != null && !ReferenceEquals(showingAd, ad))
-            {
-                Guard(showingAd.Destroy, "letting a network-B ad go");
-            }
-
-            showingAd = ad;
+            onScreen.Add(ad);
             if (!Guard(ad.Show, "showing a network-B rewarded ad"))
             {
-                showingAd = null;
+                onScreen.Remove(ad);
                 Answer(ref rewardVideoCallBack, false);
             }
         }
@@ -75,7 +70,7 @@ public sealed class AdNetworkController : AdComponent
     {
         IRewardedAd? old = rewardBasedVideo;
         rewardBasedVideo = null;
-        if (old != null && !ReferenceEquals(old, showingAd))
+        if (old != null && !onScreen.Contains(old))
         {
             Guard(old.Destroy, "letting a network-B ad go");
         }
@@ -113,17 +108,17 @@ public sealed class AdNetworkController : AdComponent
 
     protected override void OnDestroy()
     {
-        if (showingAd != null && !ReferenceEquals(showingAd, rewardBasedVideo))
-        {
-            Guard(showingAd.Destroy, "letting a network-B ad go");
-        }
-
-        if (rewardBasedVideo != null)
+        if (rewardBasedVideo != null && !onScreen.Contains(rewardBasedVideo))
         {
             Guard(rewardBasedVideo.Destroy, "letting a network-B ad go");
         }
 
-        showingAd = null;
+        for (int i = 0; i < onScreen.Count; i++)
+        {
+            Guard(onScreen[i].Destroy, "letting a network-B ad go");
+        }
+
+        onScreen.Clear();
         rewardBasedVideo = null;
     }
 
@@ -155,9 +150,8 @@ public sealed class AdNetworkController : AdComponent
 
     private void LetGoIfReplaced(IRewardedAd ad)
     {
-        if (ReferenceEquals(ad, showingAd))
+        if (onScreen.Remove(ad))
         {
-            showingAd = null;
             if (!ReferenceEquals(ad, rewardBasedVideo))
             {
                 Guard(ad.Destroy, "letting a network-B ad go");

@@ -22,9 +22,15 @@ public static class AdService
             return;
         }
 
-        AdSettings settings = AdSettings.Load(DataPaths.DataDirectory);
+        CreateLocal(AdSettings.Load(DataPaths.DataDirectory));
+    }
+
+    /// <summary>Makes the ad object over the desktop's local networks.</summary>
+    public static GameObject CreateLocal(AdSettings settings)
+    {
         GameObject go = Create(LocalKits(settings, out LocalAdClock clock), settings);
         go.AddComponent<LocalAdClockDriver>().clock = clock;
+        return go;
     }
 
     /// <summary>Makes the ad object over the given kits; it is kept across scene loads.</summary>
@@ -45,6 +51,9 @@ public static class AdService
         c.rewardedPlacementId = settings.VideoRewardedPlacement;
         Behaviour.DontDestroyOnLoad(go);
         go.SetActive(true);
+
+        // Play asks for its rewards through this service, unless a test has put its own source.
+        Play.RewardedVideo.Source ??= new AdServiceVideos();
         return go;
     }
 

@@ -29,6 +29,8 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    public int? PromoServerPort { get; private set; }
+
     public const string Usage = """
         usage: hookline [options]
           --scene NAME          start in that scene (default Boot)
@@ -40,6 +42,7 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --help                this text
         """;
 
@@ -102,6 +105,15 @@ public sealed class CommandLine
                         i++;
                     }
 
+                    break;
+                case "--promo-server":
+                    string p = Value();
+                    if (!int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port < 1 || port > 65535)
+                    {
+                        throw new ArgumentException("--promo-server needs a port from 1 to 65535, not '" + p + "'");
+                    }
+
+                    o.PromoServerPort = port;
                     break;
                 case "--help":
                 case "-h":

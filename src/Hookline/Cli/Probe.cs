@@ -5,6 +5,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shop;
 
 namespace Hookline.Cli;
 
@@ -34,6 +35,7 @@ public static class Probe
                 w.WriteNumber("numPunch", c.numPunch);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
+                Result(w, c);
             }
 
             MenuHighScore(w);
@@ -53,10 +55,59 @@ public static class Probe
                 w.WriteEndObject();
             }
 
+            Shop(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>
+    private static void Result(Utf8JsonWriter w, controlGamePlay c)
+    {
+        if (c.resultPopup != null)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", c.resultPopup.isWin);
+            w.WriteNumber("gold", c.resultPopup.shownGold);
+            w.WriteEndObject();
+        }
+        else if (c.battleWon is bool won)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", won);
+            w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
+            w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            w.WriteEndObject();
+        }
+    }
+
+    /// <summary>In the shop: the balances, the stock, this visit's prices and the information line.</summary>
+    private static void Shop(Utf8JsonWriter w)
+    {
+        controlShop? s = controlShop.Instance;
+        if (s == null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("shop");
+        w.WriteNumber("Gold", s.Gold);
+        w.WriteNumber("Gem", s.Gem);
+        w.WriteNumber("numBomb", s.numBomb);
+        w.WriteNumber("numTime", s.numTime);
+        w.WriteNumber("numLaser", s.numLaser);
+        w.WriteNumber("numPower", s.numPower);
+        w.WriteNumber("numPunch", s.numPunch);
+        w.WriteNumber("PriceBomb", s.PriceBomb);
+        w.WriteNumber("PriceTime", s.PriceTime);
+        w.WriteNumber("PriceLaze", s.PriceLaze);
+        w.WriteNumber("Pricepower", s.Pricepower);
+        w.WriteNumber("PricePunch", s.PricePunch);
+        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
+        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteEndObject();
     }
 
     /// <summary>The menu's high score, as its label shows it.</summary>

@@ -28,25 +28,12 @@ public static class GameContent
             SceneManager.Register("Level" + level.Level.ToString(CultureInfo.InvariantCulture), () => LevelScene.Build(captured));
         }
 
-        // Levels without a layout of their own yet play level 1's under their own number.
-        if (LevelData.Get(1) is { } first)
-        {
-            for (int n = 2; n <= 50; n++)
-            {
-                string name = "Level" + n.ToString(CultureInfo.InvariantCulture);
-                if (!SceneManager.Exists(name))
-                {
-                    var standIn = new LevelDefinition { Level = n, TargetGold = first.TargetGold, LvelTargetGold = first.LvelTargetGold, TimeMap = first.TimeMap, Objects = first.Objects };
-                    SceneManager.Register(name, () => LevelScene.Build(standIn));
-                }
-            }
-        }
-
         foreach (string name in SoundSynth.Names)
         {
             AudioKit.Register(GameSounds.Get(name));
         }
 
+        SceneManager.Register("ShopItem", ShopScene.Build);
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
         BootScene.Register();
@@ -60,5 +47,6 @@ public static class GameContent
     {
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
+        FontCoverage.Require(Shop.ShopTexts.All);
     }
 }

@@ -117,6 +117,11 @@ public sealed class LevelMapTests
         var store = new PrefsStore();
         store.SetInt("Map_Level0", 50);
         var h = new MenuHarness(store).Load();
+        if (!SceneManager.Exists("Level50"))
+        {
+            SceneManager.Register("Level50", static () => _ = new GameObject("level 50"));
+        }
+
         h.OpenMap(0);
         h.host.RunSeconds(6f);
         ClickLevel(h, 50);

@@ -157,6 +157,7 @@ public static class GameArt
         Dinosaur.Register(r);
         Menu.Register(r);
         Sponsor.Register(r);
+        Shop.Register(r);
         return r.Items;
     }
 }

@@ -207,10 +207,10 @@ internal static class Sponsor
         // The mole's lamp beam, drawn first so the mole sits in front of it.
         c.FillSoft(Shape.Polygon(V(318, 150), V(500, 110), V(520, 230)), Color.Rgb(255, 236, 160).WithAlpha(0.28f), 10);
 
-        Mole(c, 270, 196);
+        Mole(c, 262, 166);
 
         // The cart, heaped with gold.
-        foreach ((float gx, float gy, float gr) in new[] { (206f, 214f, 16f), (236f, 206f, 18f), (300f, 212f, 15f), (326f, 218f, 12f) })
+        foreach ((float gx, float gy, float gr) in new[] { (204f, 212f, 17f), (228f, 204f, 15f), (336f, 214f, 13f) })
         {
             Volume(c, Lumpy(gx, gy, gr * 1.2f, gr, 9, 0.12f, (int)gx), Gold, 1.8f);
         }
@@ -218,6 +218,7 @@ internal static class Sponsor
         Shape body = Shape.Polygon(V(180, 216), V(350, 216), V(334, 290), V(196, 290));
         Volume(c, body, Color.Rgb(206, 70, 52), 2.2f, gloss: 0.35f);
         Volume(c, Shape.RoundRect(172, 208, 186, 16, 5), Color.Rgb(150, 150, 160), 2f, gloss: 0.4f);
+        Paws(c, 262, 210);
         foreach (float rx in new[] { 206f, 322f })
         {
             c.FillCircle(rx, 256, 3.5f, Color.Rgb(90, 86, 94));
@@ -252,6 +253,7 @@ internal static class Sponsor
     private static void Mole(PixelCanvas c, float x, float y)
     {
         Color fur = Color.Rgb(126, 98, 88);
+        Volume(c, Shape.Ellipse(x, y + 30, 40, 36), Dark(fur, 0.15f), 2.2f, gloss: 0.1f);
         Volume(c, Shape.Ellipse(x, y, 42, 38), fur, 2.2f, gloss: 0.3f);
         Volume(c, Shape.Ellipse(x + 32, y + 10, 20, 14), Light(fur, 0.35f), 2f, gloss: 0.2f);
         Volume(c, Shape.Circle(x + 50, y + 6, 8), Pink, 1.8f);
@@ -270,11 +272,16 @@ internal static class Sponsor
         Volume(c, Shape.RoundRect(x - 46, y - 22, 96, 10, 5), Color.Rgb(230, 170, 30), 2f, gloss: 0.2f);
         c.FillSoft(Shape.Circle(x + 36, y - 36, 16), Color.Rgb(255, 246, 200).WithAlpha(0.6f), 6);
         Volume(c, Shape.Circle(x + 36, y - 36, 9), Color.Rgb(255, 250, 220), 2f, gloss: 0.6f);
+    }
 
-        // Paws on the cart's rim.
-        foreach (float px in new[] { x - 20, x + 22 })
+    /// <summary>The mole's paws, gripping the cart's rim.</summary>
+    private static void Paws(PixelCanvas c, float x, float y)
+    {
+        foreach (float px in new[] { x - 22, x + 24 })
         {
-            Volume(c, Shape.Ellipse(px, y + 24, 12, 8), Light(fur, 0.2f), 1.8f, gloss: 0.1f);
+            Volume(c, Shape.Ellipse(px, y, 12, 8), Color.Rgb(160, 128, 116), 1.8f, gloss: 0.1f);
+            c.StrokeLine(px - 3, y - 3, px - 3, y + 4, 1.2f, Ink.WithAlpha(0.6f));
+            c.StrokeLine(px + 3, y - 3, px + 3, y + 4, 1.2f, Ink.WithAlpha(0.6f));
         }
     }
 }
