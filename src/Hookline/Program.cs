@@ -1,5 +1,7 @@
+using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
+using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
@@ -60,7 +62,29 @@ public static class Program
             }
         }
 
+        if (options.GenerateLevel is int generate)
+        {
+            Log.WriteToConsole = false;
+            GameContent.RegisterAll();
+            return LevelTools.GenerateLevel(generate, options.LevelsFile ?? LevelTools.SourceLevelsFile, options.Seed, Console.Out);
+        }
+
+        if (options.LevelsFile != null && !UseLevelsFile(options.LevelsFile))
+        {
+            return 2;
+        }
+
+        if (options.Seed is int seed)
+        {
+            Rand.Seed(seed);
+        }
+
         GameContent.RegisterAll();
+        if (options.LevelTablePath is string table)
+        {
+            return WriteLevelTable(table);
+        }
+
         if (!SceneManager.Exists(options.Scene))
         {
             Console.Error.WriteLine("hookline: there is no scene '" + options.Scene + "'");
@@ -81,14 +105,14 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
     {
-        if (script == null && options.Frames == null)
+        if (script == null && options.Frames == null && !options.Bot)
         {
-            Console.Error.WriteLine("hookline: --headless needs --script FILE or --frames N");
+            Console.Error.WriteLine("hookline: --headless needs --script FILE, --frames N or --bot");
             return 2;
         }
 
         var host = new HeadlessHost();
-        StartGame(options.Scene);
+        StartGame(options.Scene, options.Bot, continueAfter: -1f);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
         int frames = 0;
         while (!Application.isQuitting)
@@ -101,6 +125,11 @@ public static class Program
             host.Step();
             frames++;
             if (options.Frames is int limit && frames >= limit)
+            {
+                break;
+            }
+
+            if (options.Bot && options.Frames == null && script == null && BotRun.Finished(Console.Out))
             {
                 break;
             }
@@ -131,7 +160,7 @@ public static class Program
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
-        StartGame(options.Scene);
+        StartGame(options.Scene, options.Bot, continueAfter: 4f);
         var desktop = new DesktopOptions
         {
             Title = "Hookline",
@@ -143,11 +172,47 @@ public static class Program
         return ScriptEnd(runner, DesktopHost.Run(desktop));
     }
 
-    private static void StartGame(string scene)
+    private static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
         LoadingOnces.Ensure();
+        if (bot)
+        {
+            BotRun.PlayEveryLevel(continueAfter);
+        }
+
         SceneManager.LoadScene(scene);
+    }
+
+    private static bool UseLevelsFile(string path)
+    {
+        try
+        {
+            LevelData.UseFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine("hookline: cannot read the levels file '" + path + "': " + e.Message);
+            return false;
+        }
+    }
+
+    private static int WriteLevelTable(string path)
+    {
+        Log.WriteToConsole = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string table = LevelTools.LevelTable(out bool allWon);
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(path, table);
+        Console.WriteLine(table);
+        Console.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
+        return allWon ? 0 : 1;
     }
 
     private static void Quit()

@@ -23,9 +23,15 @@ public static class LevelHud
     /// <summary>The running level's HUD canvas (reward flights are made on it).</summary>
     public static Transform? Canvas => canvasOfLevel.Value;
 
+    /// <summary>The level's canvas goes by this name; the level generator looks the dinosaur panel up under it.</summary>
+    public const string CanvasName = autogeneLevel.CanvasName;
+
+    /// <summary>The dinosaur panel's object under the level's canvas.</summary>
+    public const string DinosaurPanelName = autogeneLevel.DinosaurPanelName;
+
     public static void Create(controlGamePlay c)
     {
-        var canvasGo = GameObject.CreateUi("Canvas", null);
+        var canvasGo = GameObject.CreateUi(CanvasName, null);
         canvasOfLevel.Set(canvasGo.transform);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
@@ -205,7 +211,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildDinosaurPanel(Transform ui)
     {
-        GameObject panel = Panel("DinosaurPanel", ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
+        GameObject panel = Panel(DinosaurPanelName, ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
         DinosaurControl dino = panel.AddComponent<DinosaurControl>();
         Image plate = Image("Dino", panel.transform, "dino_panel", Middle, Vector2.Zero, Vector2.Zero);
         plate.rectTransform.Stretch();
