@@ -124,11 +124,11 @@ public sealed class LevelBot : Behaviour
         {
             view.Read();
             GameObject? avoid = hands[1 - index].Aim;
-            float ceiling = -1f;
+            float ceiling = float.NegativeInfinity;
             if (battle && index == 1)
             {
                 // Player 2 of a battle holds back so that player 1 stays in front.
-                ceiling = c.P1_GoldNum + hands[0].Carrying(rope: RopeHookScript.Instance) - c.P2_GoldNum;
+                ceiling = ((c.P1_GoldNum + hands[0].Carrying(rope: RopeHookScript.Instance)) * 0.9f) - c.P2_GoldNum;
             }
 
             hand.plan = ThrowPlanner.Plan(view.Items, anchor, rope.timeRotate, rope.speed, rope.angleMax, frame, avoid, ceiling);
@@ -136,6 +136,11 @@ public sealed class LevelBot : Behaviour
         }
 
         // The throw takes the rope's angle of the next frame.
+        if (hand.plan.Hold)
+        {
+            return;
+        }
+
         if (rope.timeRotate + frame >= hand.plan.Phase - (frame * 0.5f) && held == null)
         {
             Press(hand.key);

@@ -4,7 +4,11 @@ using Hookline.Platform.Core;
 namespace Hookline.Bot;
 
 /// <summary>A chosen throw: the swing phase to throw at, what it should bring up and how good it is.</summary>
-internal readonly record struct ThrowPlan(float Phase, GameObject? Target, float Value, float Score);
+internal readonly record struct ThrowPlan(float Phase, GameObject? Target, float Value, float Score)
+{
+    /// <summary>Nothing worth a throw in this swing: wait until the phase and look again.</summary>
+    public bool Hold => float.IsNegativeInfinity(Score);
+}
 
 /// <summary>
 /// Picks the next throw of a rope at rest: it follows the swing over its next period, looks along
@@ -29,16 +33,16 @@ internal static class ThrowPlanner
 
     /// <summary>The best throw from now over one swing.</summary>
     /// <param name="avoid">An object the other player's hook is after (never aimed at twice).</param>
-    /// <param name="ceiling">Battle play: the most this player may bring up (no limit when negative).</param>
+    /// <param name="ceiling">Battle play: the most this player may bring up, and only what it aims at (no limit at negative infinity).</param>
     public static ThrowPlan Plan(List<Seen> items, Vector2 anchor, float phase, float swingRate, float angleMax, float frame, GameObject? avoid, float ceiling)
     {
-        ThrowPlan best = new(phase + frame, null, 0f, float.NegativeInfinity);
         if (swingRate <= 0f)
         {
-            return best;
+            return new ThrowPlan(phase + frame, null, 0f, float.NegativeInfinity);
         }
 
         float period = 2f * MathF.PI / swingRate;
+        ThrowPlan best = new(phase + (period * 0.25f), null, 0f, float.NegativeInfinity);
         int steps = (int)MathF.Ceiling(period / frame);
         for (int k = 1; k <= steps; k++)
         {
@@ -46,7 +50,7 @@ internal static class ThrowPlanner
             float p = phase + wait;
             float degrees = MathF.Sin(p * swingRate) * angleMax;
             (GameObject? target, float value, float trip) = Look(items, anchor, degrees, wait, precise: true);
-            if (target != null && (target == avoid || (ceiling >= 0f && value > ceiling)))
+            if ((target != null && target == avoid) || (ceiling > float.NegativeInfinity && (target == null || value > ceiling)))
             {
                 continue;
             }

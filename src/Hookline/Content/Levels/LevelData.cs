@@ -70,6 +70,10 @@ public sealed class LevelDefinition
 
     [JsonPropertyName("objects")]
     public List<LevelObject> Objects { get; set; } = new();
+
+    /// <summary>Player 2's set: laid out besides the objects only in double and battle play, which ask 900 more.</summary>
+    [JsonPropertyName("objects2")]
+    public List<LevelObject> Objects2 { get; set; } = new();
 }
 
 /// <summary>The levels as shipped in the game's data (an embedded JSON file).</summary>
@@ -141,39 +145,52 @@ public static class LevelData
             sb.Append(c, $"    {{\n      \"Level\": {d.Level}, \"TargetGold\": {d.TargetGold}, \"LvelTargetGold\": {d.LvelTargetGold}, \"TimeMap\": {Number(d.TimeMap)},\n");
             sb.Append(c, $"      \"generator\": {{ \"Dinnobool\": {(g.Dinnobool ? "true" : "false")}, \"Scoretarget\": {g.Scoretarget}, \"NumberBag\": {g.NumberBag}, \"Numberpig\": {g.Numberpig}, \"Numberstone\": {g.Numberstone}, \"NumberTNT\": {g.NumberTNT}, \"Goldscore\": {g.Goldscore} }},\n");
             sb.Append("      \"objects\": [");
-            for (int i = 0; i < d.Objects.Count; i++)
+            WriteObjects(sb, d.Objects);
+            if (d.Objects2.Count > 0)
             {
-                LevelObject o = d.Objects[i];
-                sb.Append(i == 0 ? "\n" : ",\n");
-                sb.Append(c, $"        {{ \"kind\": {JsonSerializer.Serialize(o.Kind)}, \"x\": {Number(o.X)}, \"y\": {Number(o.Y)}");
-                if (o.IdDino is int id)
-                {
-                    sb.Append(c, $", \"idDino\": {id}");
-                }
-
-                if (o.Left is float left)
-                {
-                    sb.Append(c, $", \"left\": {Number(left)}");
-                }
-
-                if (o.Right is float right)
-                {
-                    sb.Append(c, $", \"right\": {Number(right)}");
-                }
-
-                if (o.Speed is float speed)
-                {
-                    sb.Append(c, $", \"speed\": {Number(speed)}");
-                }
-
-                sb.Append(" }");
+                sb.Append(",\n      \"objects2\": [");
+                WriteObjects(sb, d.Objects2);
             }
 
-            sb.Append(d.Objects.Count > 0 ? "\n      ]\n    }" : "]\n    }");
+            sb.Append("\n    }");
         }
 
         sb.Append("\n  ]\n}\n");
         return sb.ToString();
+    }
+
+    private static void WriteObjects(StringBuilder sb, List<LevelObject> objects)
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            LevelObject o = objects[i];
+            sb.Append(i == 0 ? "\n" : ",\n");
+            sb.Append(c, $"        {{ \"kind\": {JsonSerializer.Serialize(o.Kind)}, \"x\": {Number(o.X)}, \"y\": {Number(o.Y)}");
+            if (o.IdDino is int id)
+            {
+                sb.Append(c, $", \"idDino\": {id}");
+            }
+
+            if (o.Left is float left)
+            {
+                sb.Append(c, $", \"left\": {Number(left)}");
+            }
+
+            if (o.Right is float right)
+            {
+                sb.Append(c, $", \"right\": {Number(right)}");
+            }
+
+            if (o.Speed is float speed)
+            {
+                sb.Append(c, $", \"speed\": {Number(speed)}");
+            }
+
+            sb.Append(" }");
+        }
+
+        sb.Append(objects.Count > 0 ? "\n      ]" : "]");
     }
 
     private static string Number(float v) => Math.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);

@@ -47,7 +47,7 @@ public static class LevelScene
         }
 
         BuildTapAreas();
-        Playfield.Layout(level);
+        Playfield.Layout(level, twoPlayers);
         BuildGenerator(level.Generator);
         controlGamePlay control = BuildController(level, miner);
         control.Laze = laze;

@@ -18,10 +18,20 @@ public static class Playfield
 
     public static Prefab? Template(string kind) => Templates.TryGetValue(kind, out Prefab? p) ? p : null;
 
-    public static void Layout(LevelDefinition level)
+    /// <summary>The level's objects, and in two-player play player 2's set besides them.</summary>
+    public static void Layout(LevelDefinition level, bool twoPlayers)
     {
         var root = new GameObject(ContainerName);
-        foreach (LevelObject o in level.Objects)
+        Place(level, level.Objects, root.transform);
+        if (twoPlayers)
+        {
+            Place(level, level.Objects2, root.transform);
+        }
+    }
+
+    private static void Place(LevelDefinition level, List<LevelObject> objects, Transform root)
+    {
+        foreach (LevelObject o in objects)
         {
             string kind = TemplateName(o);
             if (!Templates.TryGetValue(kind, out Prefab? template))
@@ -30,7 +40,7 @@ public static class Playfield
                 continue;
             }
 
-            GameObject item = template.Instantiate(new Vector3(o.X, o.Y, 0f), 0f, root.transform);
+            GameObject item = template.Instantiate(new Vector3(o.X, o.Y, 0f), 0f, root);
             item.name = o.Kind;
             ApplyOptions(item, o);
         }
