@@ -71,6 +71,23 @@ public sealed class LevelLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void TheHudsPartsDoNotCoverEachOther(int mode)
+    {
+        Build(1, mode);
+        // The high-score ticker drifts across the bottom by design; the fixed parts must keep apart.
+        List<(string Name, Bounds2D Box)> hud = Hud().Where(p => p.Name != "HighScore" && GameObject.Find(p.Name)!.activeInHierarchy).ToList();
+        Assert.True(hud.Count >= 8);
+        for (int i = 0; i < hud.Count; i++)
+        {
+            for (int j = i + 1; j < hud.Count; j++)
+            {
+                Assert.False(hud[i].Box.Intersects(hud[j].Box), hud[i].Name + " covers " + hud[j].Name);
+            }
+        }
+    }
+
     [Fact]
     public void WalkersTurnOnScreenAndTheirWalkStaysClearOfTheDinosaurPanel()
     {
@@ -187,7 +204,7 @@ public sealed class LevelLayoutTests
         return shapes.Select(s => (s.gameObject.name == "Animal" ? s.transform.parent!.gameObject.name : s.gameObject.name, s.bounds)).ToList();
     }
 
-    private static List<(string, Bounds2D)> Hud()
+    private static List<(string Name, Bounds2D Box)> Hud()
     {
         var found = new List<(string, Bounds2D)>();
         foreach (string name in HudParts)
