@@ -24,7 +24,7 @@ public static class GameContent
         registered = true;
         for (int n = 1; n <= controlGamePlay.MAX_LEVEL; n++)
         {
-            LevelDefinition? level = LevelData.Get(n) ?? StandIn(n);
+            LevelDefinition? level = LevelData.Get(n);
             if (level != null)
             {
                 SceneManager.Register(controlGamePlay.LevelSceneName(n), () => LevelScene.Build(level));
@@ -43,15 +43,6 @@ public static class GameContent
         MenuScene.Register();
         LoadingScreen.Register();
         Framework.UIWindowTemplates.RegisterPanel();
-    }
-
-    /// <summary>A level without a layout of its own yet plays level 1's field under its own number.</summary>
-    private static LevelDefinition? StandIn(int n)
-    {
-        LevelDefinition? first = LevelData.Get(1);
-        return first == null
-            ? null
-            : new LevelDefinition { Level = n, TargetGold = first.TargetGold, LvelTargetGold = first.LvelTargetGold, TimeMap = first.TimeMap, Objects = first.Objects };
     }
 
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>

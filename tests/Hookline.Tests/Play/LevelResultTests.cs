@@ -141,12 +141,17 @@ public sealed class LevelResultTests
         LoadingOnces.Instance!.playTimes = playTimes;
         h.Load().Start();
         h.control.CreditGold(500);
+
+        // What the level hands the menu, as the menu arrives (the menu itself then acts on it).
+        bool? adsAtMenu = null;
+        SceneManager.sceneLoaded += scene => adsAtMenu ??= scene.name == "Menu" ? LoadingOnces.Instance!.isShowAdsFromSettlement : null;
         h.control.BackHome();
         Assert.Equal(adsNext, LoadingOnces.Instance!.isShowAdsFromSettlement);
         Assert.Equal(after, LoadingOnces.Instance.playTimes);
         h.host.RunSeconds(0.5f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(300, h.store.GetInt(KeySave.keyGold, -1));
+        Assert.Equal(adsNext, adsAtMenu);
     }
 
     [Fact]
