@@ -48,9 +48,12 @@ public sealed class WinnabilityTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(24)]
+    [InlineData(50)]
     public void BattlePlayIsWonWithPlayerOneInFront(int level)
     {
-        MatchResult r = BotMatch.Play(level, mode: 2, carried: 0, seed: 7);
+        int carried = level == 1 ? 0 : PreviousTarget(level) + 900;
+        MatchResult r = BotMatch.Play(level, mode: 2, carried, seed: 7);
         Assert.True(r.Won, $"battle level {level}: {r.Player1} to {r.Player2}, target {r.Target}");
         Assert.True(r.Player1 >= r.Player2);
         Assert.True(r.Player2 > 0, "player 2 played too");
