@@ -165,6 +165,8 @@ public static class DesktopHost
             }
 
             Application.isFocused = Raylib.IsWindowFocused();
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
 
             // A minimised window is the desktop's "sent to the background".
             bool minimised = Raylib.IsWindowMinimized();

@@ -33,6 +33,12 @@ public static class GameContent
             AudioKit.Register(GameSounds.Get(name));
         }
 
+        foreach (AudioClip clip in WheelSounds.All())
+        {
+            AudioKit.Register(clip);
+        }
+
+        SceneManager.Register(WheelScene.Name, WheelScene.Build);
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
         Framework.UIWindowTemplates.RegisterPanel();
@@ -43,5 +49,7 @@ public static class GameContent
     {
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,.");
         FontCoverage.Require(ResultPanels.AllTexts);
+        FontCoverage.Require(WheelScene.AllTexts);
+        FontCoverage.Require("FPS:.");
     }
 }
