@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Wheel;
 
 namespace Hookline.Cli;
 
@@ -34,10 +35,29 @@ public static class Probe
                 Result(w, c);
             }
 
+            Wheel(w);
+
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>
+    private static void Wheel(Utf8JsonWriter w)
+    {
+        RoundGift? g = RoundGift.Instance;
+        if (g == null)
+        {
+            return;
+        }
+
+        w.WriteNumber("numSpin", RoundGift.numSpin);
+        w.WriteNumber("Value", g.Value);
+        w.WriteString("countdown", g.countdownText);
+        w.WriteBoolean("isSpinning", g.isSpinning);
+        w.WriteNumber("sectorUnderPointer", g.sectorUnderPointer);
+        w.WriteBoolean("popupOpen", g.isPopupOpen);
     }
 
     /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>

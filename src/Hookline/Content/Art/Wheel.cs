@@ -147,7 +147,7 @@ internal static class Wheel
         for (int i = 0; i < rays; i++)
         {
             float a0 = i * 2 * MathF.PI / rays, a1 = a0 + MathF.PI / rays * 0.8f;
-            c.FillSoft(Shape.Pie(cx, cy, w * 0.48f, a0, a1), Color.Rgb(255, 236, 140).WithAlpha(0.55f), 6);
+            c.FillSoft(Shape.Pie(cx, cy, w * 0.48f, a0, a1), Paint.Radial(cx, cy, w * 0.48f, Color.Rgb(255, 240, 150).WithAlpha(0.7f), Color.Rgb(255, 200, 90).WithAlpha(0f)), 6);
         }
 
         c.FillSoft(Shape.Circle(cx, cy, w * 0.22f), Color.Rgb(255, 250, 210).WithAlpha(0.8f), w * 0.1f);

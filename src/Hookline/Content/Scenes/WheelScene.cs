@@ -205,17 +205,17 @@ public static class WheelScene
         Transform b = board.transform;
 
         // The spins: the big number in the middle of the top.
-        Image spins = Image("SpinPlate", b, "ui_panel_dark", Top, new Vector2(0, -88), new Vector2(380, 104));
+        Image spins = Image("SpinPlate", b, "ui_panel_dark", Top, new Vector2(0, -78), new Vector2(380, 92));
         Label("TxtSpinsCaption", spins.transform, SpinsCaption, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
         g.txtNumSpin = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
 
         // The stock: gems, laser guides, double power, piercing hooks.
-        g.txtNumGem = Counter("Gem", b, "icon_gem", new Vector2(-105, 132));
-        g.txtNumLaze = Counter("Laze", b, "icon_laze", new Vector2(105, 132));
-        g.txtNumPower = Counter("Power", b, "icon_power", new Vector2(-105, 62));
-        g.txtNumPunch = Counter("Punch", b, "icon_punch", new Vector2(105, 62));
+        g.txtNumGem = Counter("Gem", b, "icon_gem", new Vector2(-105, 122));
+        g.txtNumLaze = Counter("Laze", b, "icon_laze", new Vector2(105, 122));
+        g.txtNumPower = Counter("Power", b, "icon_power", new Vector2(-105, 54));
+        g.txtNumPunch = Counter("Punch", b, "icon_punch", new Vector2(105, 54));
 
-        g.nextFreeSpinRemainTime = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -4), new Vector2(430, 40));
+        g.nextFreeSpinRemainTime = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
 
         // The spin button with its ripple behind it.
         Vector2 spinAt = FromMiddle(SpinButton) - new Vector2(330, -10);
