@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Wheel;
@@ -12,7 +14,8 @@ public static class Probe
     public static string Describe()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // Texts in every language read as they are (the countdown on the wheel, for one).
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) }))
         {
             w.WriteStartObject();
             w.WriteString("scene", SceneManager.GetActiveScene().name);

@@ -217,6 +217,11 @@ public static class WheelScene
 
         g.nextFreeSpinRemainTime = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
 
+        // The longer languages shrink to fit on one line.
+        g.nextFreeSpinRemainTime.resizeTextForBestFit = true;
+        g.nextFreeSpinRemainTime.resizeTextMinSize = 14;
+        g.nextFreeSpinRemainTime.resizeTextMaxSize = 24;
+
         // The spin button with its ripple behind it.
         Vector2 spinAt = FromMiddle(SpinButton) - new Vector2(330, -10);
         GameObject ripple = Panel("SpinRipple", b, Middle, spinAt, new Vector2(300, 110));
