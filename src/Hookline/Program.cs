@@ -7,6 +7,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
 
@@ -34,6 +35,8 @@ public static class Program
             return 0;
         }
 
+        // Everything from the script's coordinates to the canvases is laid out for the game's picture.
+        Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.PromoServerPort is int promoPort)
@@ -67,11 +70,11 @@ public static class Program
             return 2;
         }
 
-        LoadingOnces.StartLanguage = options.Language ?? LanguageChoice.FromSystem(Application.systemLanguage);
+        LoadingOnces.StartLanguage = options.Language;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.Scene, seconds, Console.Out);
+            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
@@ -87,26 +90,10 @@ public static class Program
             return 2;
         }
 
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(designSize: GameConfig.designSize);
         StartGame(options.Scene);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
-        int frames = 0;
-        while (!Application.isQuitting)
-        {
-            if (runner != null && !runner.BeforeFrame())
-            {
-                break;
-            }
-
-            host.Step();
-            frames++;
-            if (options.Frames is int limit && frames >= limit)
-            {
-                break;
-            }
-        }
-
-        Quit();
+        RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
         return ScriptEnd(runner, 0);
     }
 
@@ -130,30 +117,34 @@ public static class Program
             clip.PrepareInBackground();
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
-        StartGame(options.Scene);
-        var desktop = new DesktopOptions
+        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        if (desktop == null)
         {
-            Title = "Hookline",
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            return 1;
+        }
+
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        StartGame(options.Scene);
+        RunLoop.Run(desktop, new RunSettings
+        {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
-            OnQuit = Quit,
-        };
-        return ScriptEnd(runner, DesktopHost.Run(desktop));
+            Frames = options.Frames,
+            LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+        });
+        return ScriptEnd(runner, 0);
     }
 
     private static void StartGame(string scene)
     {
         GameContent.RequireFonts();
-        LoadingOnces.Ensure();
-        SceneManager.LoadScene(scene);
-    }
 
-    private static void Quit()
-    {
-        Engine.Current.NotifyQuit();
-        PlayerPrefs.Save();
+        // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
+        if (scene != Content.Scenes.BootScene.Name)
+        {
+            LoadingOnces.Ensure();
+        }
+
+        SceneManager.LoadScene(scene);
     }
 
     private static int PrintPrefs()

@@ -23,7 +23,10 @@ internal sealed class WheelHarness
         this.now = now ?? new DateTime(2024, 5, 1, 13, 4, 5, DateTimeKind.Local);
         WheelClock.Source = () => this.now;
         RewardedVideo.Source = videos;
-        SceneManager.Register("Menu", static () => new GameObject("MenuStandIn"));
+        if (!SceneManager.Exists("Menu"))
+        {
+            SceneManager.Register("Menu", static () => new GameObject("MenuStandIn"));
+        }
     }
 
     public HeadlessHost host { get; }
