@@ -22,10 +22,13 @@ public static class GameContent
         }
 
         registered = true;
-        foreach (LevelDefinition level in LevelData.Levels.Values)
+        for (int n = 1; n <= controlGamePlay.MAX_LEVEL; n++)
         {
-            LevelDefinition captured = level;
-            SceneManager.Register("Level" + level.Level.ToString(CultureInfo.InvariantCulture), () => LevelScene.Build(captured));
+            LevelDefinition? level = LevelData.Get(n) ?? StandIn(n);
+            if (level != null)
+            {
+                SceneManager.Register(controlGamePlay.LevelSceneName(n), () => LevelScene.Build(level));
+            }
         }
 
         foreach (string name in SoundSynth.Names)
@@ -46,6 +49,15 @@ public static class GameContent
         MenuScene.Register();
         LoadingScreen.Register();
         Framework.UIWindowTemplates.RegisterPanel();
+    }
+
+    /// <summary>A level without a layout of its own yet plays level 1's field under its own number.</summary>
+    private static LevelDefinition? StandIn(int n)
+    {
+        LevelDefinition? first = LevelData.Get(1);
+        return first == null
+            ? null
+            : new LevelDefinition { Level = n, TargetGold = first.TargetGold, LvelTargetGold = first.LvelTargetGold, TimeMap = first.TimeMap, Objects = first.Objects };
     }
 
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>

@@ -109,7 +109,12 @@ public sealed class ShopFlowTests : IDisposable
         Assert.True(h.host.RunUntil(() => h.scene == "Level6"));
         Assert.Equal(plays + 1, LoadingOnces.Instance!.playTimes);
         Assert.Equal(900, store.GetInt(KeySave.keyGold, -1));
-        Assert.False(store.HasUnsavedChanges);
+
+        // The shop wrote none of its stock or balances (the level that starts writes its own keys).
+        foreach (string key in new[] { KeySave.KeyBomb, KeySave.keyLaze, KeySave.keyPower, KeySave.keyPunch, KeySave.keyGem })
+        {
+            Assert.False(store.HasKey(key), key);
+        }
     }
 
     [Fact]
