@@ -15,6 +15,12 @@ public static class Benchmark
 {
     public static int Run(string scene, float seconds, TextWriter output)
     {
+        if (!(seconds >= CommandLine.MinBenchmarkSeconds && seconds <= CommandLine.MaxBenchmarkSeconds))
+        {
+            output.WriteLine("benchmark: the measure runs from one frame to an hour, not " + seconds.ToString(CultureInfo.InvariantCulture) + " s");
+            return 2;
+        }
+
         var host = new HeadlessHost();
         host.LoadScene(scene);
         controlGamePlay? control = controlGamePlay.Instance;

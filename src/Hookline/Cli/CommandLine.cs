@@ -24,6 +24,12 @@ public sealed class CommandLine
 
     public float? BenchmarkSeconds { get; private set; }
 
+    /// <summary>The shortest measure: one frame at 60 frames a second.</summary>
+    public const float MinBenchmarkSeconds = 1f / 60f;
+
+    /// <summary>The longest measure: an hour (the frame times are all kept in memory).</summary>
+    public const float MaxBenchmarkSeconds = 3600f;
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -36,7 +42,8 @@ public sealed class CommandLine
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
-          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
+                                from one frame, 0.0167 s, to an hour, 3600 s)
           --help                this text
         """;
 
@@ -51,7 +58,7 @@ public sealed class CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    throw new ArgumentException(a + " needs a value");
+                    throw new ArgumentException(InputText.Shown(a) + " needs a value");
                 }
 
                 return args[++i];
@@ -64,10 +71,17 @@ public sealed class CommandLine
                     break;
                 case "--lang":
                     string code = Value();
-                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + code + "' (en, zh-Hans, zh-Hant, ja, pt)");
+                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (en, zh-Hans, zh-Hant, ja, pt)");
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    string dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        // An empty override would quietly fall back to the user's own saves.
+                        throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    }
+
+                    o.DataDir = dir;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -79,7 +93,7 @@ public sealed class CommandLine
                     string n = Value();
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
-                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + n + "'");
+                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + InputText.Shown(n) + "'");
                     }
 
                     o.Frames = frames;
@@ -92,10 +106,21 @@ public sealed class CommandLine
                     break;
                 case "--benchmark":
                     o.BenchmarkSeconds = 60f;
-                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0)
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
+                        string text = args[++i];
+                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
+                        {
+                            throw new ArgumentException("--benchmark takes a number of seconds, not '" + InputText.Shown(text) + "'");
+                        }
+
+                        if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
+                        {
+                            throw new ArgumentException("--benchmark takes seconds from one frame (0.0167) to an hour (3600); "
+                                + InputText.Shown(text) + " is out of range");
+                        }
+
                         o.BenchmarkSeconds = s;
-                        i++;
                     }
 
                     break;
@@ -104,7 +129,7 @@ public sealed class CommandLine
                     o.Help = true;
                     break;
                 default:
-                    throw new ArgumentException("unknown option '" + a + "'");
+                    throw new ArgumentException("unknown option '" + InputText.Shown(a) + "'");
             }
         }
 
