@@ -99,8 +99,8 @@ public sealed class PrefsStore : IDisposable
             folderLock = FolderLock.TryAcquire(FilePath + LockSuffix, out string? problem);
             if (folderLock == null)
             {
-                Log.Warning("prefs: " + FilePath + " is in use by another running game (" + problem
-                    + "); this one starts from the saves as they are and keeps its changes in memory only");
+                Log.Warning("prefs: cannot claim " + FilePath + " for this game (" + problem
+                    + "); starting from the saves as they are and keeping this run's changes in memory only");
                 mayWrite = false;
             }
         }

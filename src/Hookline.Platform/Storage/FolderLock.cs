@@ -7,6 +7,11 @@ namespace Hookline.Platform.Storage;
 /// </summary>
 public sealed class FolderLock : IDisposable
 {
+    // What .NET reports for a file another holder has locked: Windows' sharing and lock
+    // violations, or the system's "would block" (EWOULDBLOCK: 11 on Linux, 35 on macOS and BSD).
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+
     private FileStream? stream;
 
     private FolderLock(FileStream stream, string path)
@@ -44,12 +49,22 @@ public sealed class FolderLock : IDisposable
             problem = null;
             return new FolderLock(stream, lockPath);
         }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            problem = "another running game holds " + lockPath;
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
     }
+
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : OperatingSystem.IsLinux() ? e.HResult == 11
+        : e.HResult == 35;
 
     public void Dispose()
     {
