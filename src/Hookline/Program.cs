@@ -9,6 +9,9 @@ using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
+using Hookline.Progress;
+using Hookline.Promotion;
+using Hookline.Settings;
 
 namespace Hookline;
 
@@ -34,7 +37,15 @@ public static class Program
             return 0;
         }
 
+        // Everything from the script's coordinates to the canvases is laid out for the game's picture.
+        Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
+        GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.PromoServerPort is int promoPort)
+        {
+            return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
+        }
+
         if (options.PrintPrefs)
         {
             return PrintPrefs();
@@ -88,27 +99,23 @@ public static class Program
             return 2;
         }
 
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(designSize: GameConfig.designSize);
         StartGame(options.Scene);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
-        int frames = 0;
-        while (!Application.isQuitting)
-        {
-            if (runner != null && !runner.BeforeFrame())
-            {
-                break;
-            }
+        RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
+        return ScriptEnd(runner, 0);
+    }
 
-            host.Step();
-            frames++;
-            if (options.Frames is int limit && frames >= limit)
-            {
-                break;
-            }
+    /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
+    private static int ScriptEnd(ScriptRunner? runner, int code)
+    {
+        if (runner?.Failure == null)
+        {
+            return code;
         }
 
-        Quit();
-        return 0;
+        Console.Error.WriteLine("hookline: " + runner.Failure);
+        return 2;
     }
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
@@ -119,17 +126,21 @@ public static class Program
             clip.PrepareInBackground();
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
-        StartGame(options.Scene);
-        var desktop = new DesktopOptions
+        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        if (desktop == null)
         {
-            Title = "Hookline",
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            return 1;
+        }
+
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        StartGame(options.Scene);
+        RunLoop.Run(desktop, new RunSettings
+        {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
-            OnQuit = Quit,
-        };
-        return DesktopHost.Run(desktop);
+            Frames = options.Frames,
+            LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+        });
+        return ScriptEnd(runner, 0);
     }
 
     private static void StartGame(string scene)
@@ -137,12 +148,6 @@ public static class Program
         GameContent.RequireFonts();
         LoadingOnces.Ensure();
         SceneManager.LoadScene(scene);
-    }
-
-    private static void Quit()
-    {
-        Engine.Current.NotifyQuit();
-        PlayerPrefs.Save();
     }
 
     private static int PrintPrefs()

@@ -1,12 +1,20 @@
 namespace Hookline.Platform.Core;
 
-/// <summary>Scenes are builders registered by name; loading one replaces the active scene.</summary>
+/// <summary>
+/// Scenes are builders registered by name; loading one replaces the active scene. The builders
+/// are registered by the game's content before the first frame and hold only code.
+/// </summary>
 public static class SceneManager
 {
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static readonly EngineLocal<SceneLoadedListeners> Listeners = new(static () => new());
 
-    /// <summary>Raised after a scene has been built and its objects woken.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    /// <summary>Raised after a scene has been built and its objects woken (listeners belong to the running engine).</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Listeners.Value.handlers += value;
+        remove => Listeners.Value.handlers -= value;
+    }
 
     public static void Register(string name, Action build) => Builders[name] = build;
 
@@ -45,7 +53,7 @@ public static class SceneManager
     {
         try
         {
-            sceneLoaded?.Invoke(scene);
+            Listeners.ValueIfMade?.handlers?.Invoke(scene);
         }
         catch (Exception e)
         {
@@ -151,4 +159,9 @@ internal sealed class SceneLoader
 
         SceneManager.RaiseLoaded(engine.activeScene);
     }
+}
+
+internal sealed class SceneLoadedListeners
+{
+    public Action<Scene>? handlers;
 }

@@ -32,6 +32,8 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    public int? PromoServerPort { get; private set; }
+
     public const string Usage = """
         usage: hookline [options]
           --scene NAME          start in that scene (default Level1)
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
                                 from one frame, 0.0167 s, to an hour, 3600 s)
+          --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --help                this text
         """;
 
@@ -123,6 +126,15 @@ public sealed class CommandLine
                         o.BenchmarkSeconds = s;
                     }
 
+                    break;
+                case "--promo-server":
+                    string p = Value();
+                    if (!int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port < 1 || port > 65535)
+                    {
+                        throw new ArgumentException("--promo-server needs a port from 1 to 65535, not '" + p + "'");
+                    }
+
+                    o.PromoServerPort = port;
                     break;
                 case "--help":
                 case "-h":

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Hookline.Ads.Local;
 using Hookline.Platform.Core;
 using Hookline.Play;
 
@@ -16,7 +17,7 @@ public static class Probe
             w.WriteStartObject();
             w.WriteString("scene", SceneManager.GetActiveScene().name);
             controlGamePlay? c = controlGamePlay.Instance;
-            if (c != null && !c.isDestroyed)
+            if (c != null)
             {
                 w.WriteNumber("Gold", c.Gold);
                 w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
@@ -31,6 +32,17 @@ public static class Probe
                 w.WriteNumber("numPunch", c.numPunch);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
+                Result(w, c);
+            }
+
+            SponsorBreak? ad = SponsorBreak.Current;
+            if (ad != null)
+            {
+                w.WriteStartObject("sponsorBreak");
+                w.WriteString("game", ad.game.Name);
+                w.WriteNumber("countdown", ad.countdown);
+                w.WriteBoolean("rewardEarned", ad.rewardEarned);
+                w.WriteEndObject();
             }
 
             w.WriteEndObject();
@@ -52,9 +64,29 @@ public static class Probe
         }
     }
 
+    /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>
+    private static void Result(Utf8JsonWriter w, controlGamePlay c)
+    {
+        if (c.resultPopup != null)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", c.resultPopup.isWin);
+            w.WriteNumber("gold", c.resultPopup.shownGold);
+            w.WriteEndObject();
+        }
+        else if (c.battleWon is bool won)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", won);
+            w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
+            w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            w.WriteEndObject();
+        }
+    }
+
     private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)
     {
-        if (rope == null || rope.isDestroyed)
+        if (rope == null)
         {
             w.WriteNull(name);
         }

@@ -18,12 +18,15 @@ namespace Hookline.Content.Scenes;
 public static class LevelHud
 {
     /// <summary>The running level's canvas (reward flights and labels are made under it).</summary>
-    public static Transform? Canvas { get; private set; }
+    private static readonly SceneInstance<Transform> canvasOfLevel = new();
+
+    /// <summary>The running level's HUD canvas (reward flights are made on it).</summary>
+    public static Transform? Canvas => canvasOfLevel.Value;
 
     public static void Create(controlGamePlay c)
     {
         var canvasGo = GameObject.CreateUi("Canvas", null);
-        Canvas = canvasGo.transform;
+        canvasOfLevel.Set(canvasGo.transform);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = 10;
@@ -44,6 +47,8 @@ public static class LevelHud
 
         BuildStartPanel(c, ui);
         BuildPausePanel(c, ui);
+        ResultPanels.BuildBattle(c, ui);
+        c.prefabPanelResultGame = ResultPanels.Popup;
     }
 
     private static void BuildScore(controlGamePlay c, Transform ui)

@@ -208,6 +208,7 @@ public static class LevelScene
         c.AudWin = GameSounds.Get("AudWin");
         c.AudFail = GameSounds.Get("AudFail");
         go.AddComponent<KeyboardPlay>();
+        go.AddComponent<Framework.GameController>();
 
         LevelHud.Create(c);
         return c;
