@@ -103,6 +103,10 @@ public sealed class PrefsStore : IDisposable
                     + "); starting from the saves as they are and keeping this run's changes in memory only");
                 mayWrite = false;
             }
+            else
+            {
+                RemoveDeadTemps(FilePath);
+            }
         }
 
         writePath = Load(mayWrite);
@@ -476,6 +480,61 @@ public sealed class PrefsStore : IDisposable
         return path.StartsWith(prefix, comparison) && path.Length > prefix.Length;
     }
 
+    // Holding the claim proves that no other game is saving here, so temporary files of ours in
+    // the folder were left by a game that was killed halfway through a save: they go. Names of any
+    // other form are not ours and stay.
+    private static void RemoveDeadTemps(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            string prefix = Path.GetFileName(path) + TempInfix;
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                if (IsTempName(Path.GetFileName(file).AsSpan(prefix.Length)))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // "PID-HEX" as CreateTemp makes it: digits, a dash, twelve lowercase hex digits.
+    private static bool IsTempName(ReadOnlySpan<char> rest)
+    {
+        int dash = rest.IndexOf('-');
+        if (dash < 1 || rest.Length - dash - 1 != 12)
+        {
+            return false;
+        }
+
+        foreach (char c in rest[..dash])
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        foreach (char c in rest[(dash + 1)..])
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     // A new file of this save's own, created exclusively: an existing name (a leftover, another
     // game's file, a link planted there) is never opened, so nothing is written through it.
     private static FileStream CreateTemp(string target, out string temp)
@@ -768,7 +827,7 @@ public sealed class PrefsStore : IDisposable
         return text.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
     }
 
-    // Only ever called with this save's own temporary file.
+    // Only ever called with this game's own temporary files.
     private static void TryDelete(string path)
     {
         try

@@ -281,6 +281,31 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
+    public void Claiming_the_folder_clears_the_temporary_files_of_killed_saves_and_nothing_else()
+    {
+        File.WriteAllText(PrefsPath, "{\"format\": 1, \"entries\": {}}");
+        string dead = PrefsPath + ".tmp-4242-0123456789ab";
+        string[] kept = [PrefsPath + ".tmp", PrefsPath + ".tmp-4242-mine", PrefsPath + ".tmp-x-0123456789ab", folder.File("other.json.tmp-4242-0123456789ab")];
+        foreach (string file in kept.Append(dead))
+        {
+            File.WriteAllText(file, "left");
+        }
+
+        using (PrefsStore holder = Open(lockFolder: true))
+        {
+            File.WriteAllText(dead, "left");
+            using PrefsStore guest = Open(lockFolder: true);
+            Assert.True(File.Exists(dead));
+        }
+
+        Assert.All(kept, f => Assert.Equal("left", File.ReadAllText(f)));
+        Assert.True(File.Exists(dead));
+        using PrefsStore owner = Open(lockFolder: true);
+        Assert.False(File.Exists(dead));
+        Assert.All(kept, f => Assert.Equal("left", File.ReadAllText(f)));
+    }
+
+    [Fact]
     public void A_second_game_never_moves_a_file_it_cannot_read()
     {
         using PrefsStore first = Open(lockFolder: true);
