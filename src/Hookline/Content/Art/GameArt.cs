@@ -155,7 +155,9 @@ public static class GameArt
         Ui.Register(r);
         Icons.Register(r);
         Dinosaur.Register(r);
+        Menu.Register(r);
         Sponsor.Register(r);
+        Shop.Register(r);
         return r.Items;
     }
 }
