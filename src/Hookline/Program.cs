@@ -117,7 +117,18 @@ public static class Program
             clip.PrepareInBackground();
         }
 
-        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        WindowSettings window = GameSettings.Current.Window;
+        var desktopOptions = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize };
+        window.ApplyTo(desktopOptions);
+        desktopOptions.Closed = placed =>
+        {
+            // A hand-edited file is rewritten only when there is something new to keep.
+            if (window.With(placed) != window)
+            {
+                SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
+            }
+        };
+        using DesktopHost? desktop = DesktopHost.Open(desktopOptions);
         if (desktop == null)
         {
             return 1;

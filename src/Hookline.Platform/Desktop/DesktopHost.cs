@@ -34,12 +34,15 @@ public sealed class DesktopHost : IHost, IDisposable
     private Vector2 windowedPosition;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool wasMinimised;
+    private readonly Action<WindowPlacement>? closed;
+    private WindowPlacement placement;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
     {
         design = options.DesignSize;
         this.renderer = renderer;
         this.audio = audio;
+        closed = options.Closed;
         drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
@@ -81,6 +84,12 @@ public sealed class DesktopHost : IHost, IDisposable
             Application.frameRateChanged = ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
             ApplyFrameRate(Application.targetFrameRate);
+            host.NotePlacement();
+            if (options.FullScreen)
+            {
+                host.ToggleFullScreen();
+            }
+
             return host;
         }
         catch
@@ -126,6 +135,11 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             ToggleFullScreen();
         }
+
+        if (!minimised && !borderless)
+        {
+            NotePlacement();
+        }
     }
 
     public void Step()
@@ -159,6 +173,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         open = false;
+        TellPlacement();
         Application.frameRateChanged = null;
         Application.urlOpener = null;
         audio.Dispose();
@@ -204,8 +219,8 @@ public sealed class DesktopHost : IHost, IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, 160);
-        int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, 90);
+        int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, WindowPlacement.MinWidth);
+        int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, WindowPlacement.MinHeight);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
@@ -223,8 +238,69 @@ public sealed class DesktopHost : IHost, IDisposable
 
         // Escape belongs to the game (back buttons), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(new WindowPlacement(width, height, options.X, options.Y, false));
         return true;
+    }
+
+    /// <summary>Sizes and moves the new window as asked, as far as the screens there are allow.</summary>
+    private static void Place(WindowPlacement wanted)
+    {
+        var screens = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowPlacement fit = wanted.FitTo(screens);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+
+        if (fit.X is int x && fit.Y is int y)
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+        else if (wanted.X != null)
+        {
+            Log.Info("the window's saved place is off every screen: the desktop places it");
+        }
+    }
+
+    /// <summary>Remembers the plain window's size and place (not while minimised or full screen).</summary>
+    private void NotePlacement()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (width < WindowPlacement.MinWidth || height < WindowPlacement.MinHeight)
+        {
+            return;
+        }
+
+        Vector2 at = Raylib.GetWindowPosition();
+        placement = new WindowPlacement(width, height, (int)at.X, (int)at.Y, false);
+    }
+
+    private void TellPlacement()
+    {
+        if (closed == null || placement.Width == 0)
+        {
+            return;
+        }
+
+        WindowPlacement last = borderless
+            ? new WindowPlacement(windowedWidth, windowedHeight, (int)windowedPosition.X, (int)windowedPosition.Y, true)
+            : placement;
+        try
+        {
+            closed(last);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "keeping the window's place");
+        }
     }
 
     private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
