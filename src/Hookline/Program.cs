@@ -35,6 +35,12 @@ public static class Program
             return 0;
         }
 
+        if (options.BareReplayFolder is string replay)
+        {
+            // Nothing of the game: the window benchmark's yardstick.
+            return BareReplay.Run(replay, options.BenchmarkWindowSeconds ?? 10f, Console.Out);
+        }
+
         // Everything from the script's coordinates to the canvases is laid out for the game's picture.
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
@@ -77,6 +83,11 @@ public static class Program
             return Benchmark.Run(options.Scene, seconds, Console.Out);
         }
 
+        if (options.BenchmarkWindowSeconds is float windowSeconds)
+        {
+            return WindowBenchmark.Run(options.Scene, windowSeconds, Console.Out);
+        }
+
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
         Application.Initialize(DataPaths.DataDirectory);
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
@@ -91,7 +102,7 @@ public static class Program
         }
 
         var host = new HeadlessHost(designSize: GameConfig.designSize);
-        StartGame(options.Scene);
+        GameWindow.Start(options.Scene);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
         RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
         return ScriptEnd(runner, 0);
@@ -111,31 +122,13 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
-        // Sounds are made on worker threads while the window opens, so the first throw never waits.
-        foreach (AudioClip clip in AudioKit.All)
-        {
-            clip.PrepareInBackground();
-        }
-
-        WindowSettings window = GameSettings.Current.Window;
-        var desktopOptions = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize };
-        window.ApplyTo(desktopOptions);
-        desktopOptions.Closed = placed =>
-        {
-            // A hand-edited file is rewritten only when there is something new to keep.
-            if (window.With(placed) != window)
-            {
-                SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
-            }
-        };
-        using DesktopHost? desktop = DesktopHost.Open(desktopOptions);
+        using DesktopHost? desktop = GameWindow.Open(options.Scene);
         if (desktop == null)
         {
             return 1;
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
-        StartGame(options.Scene);
         RunLoop.Run(desktop, new RunSettings
         {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
@@ -143,13 +136,6 @@ public static class Program
             LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
         return ScriptEnd(runner, 0);
-    }
-
-    private static void StartGame(string scene)
-    {
-        GameContent.RequireFonts();
-        LoadingOnces.Ensure();
-        SceneManager.LoadScene(scene);
     }
 
     private static int PrintPrefs()

@@ -35,7 +35,10 @@ public sealed class DesktopHost : IHost, IDisposable
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool wasMinimised;
     private readonly Action<WindowPlacement>? closed;
+    private readonly bool msaa;
     private WindowPlacement placement;
+    private bool recordNext;
+    private FrameRecording? recorded;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
     {
@@ -43,6 +46,7 @@ public sealed class DesktopHost : IHost, IDisposable
         this.renderer = renderer;
         this.audio = audio;
         closed = options.Closed;
+        msaa = options.Msaa;
         drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
@@ -107,6 +111,30 @@ public sealed class DesktopHost : IHost, IDisposable
         }
     }
 
+    /// <summary>Seconds from the process's start until the window showed its first frame; NaN before that.</summary>
+    public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>The window's drawing area in pixels.</summary>
+    public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
+
+    /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
+    public void RecordNextFrame() => recordNext = true;
+
+    /// <summary>
+    /// Saves the recorded frame's draw list, textures and fonts in that folder, for
+    /// <see cref="BareReplay"/>; false when no frame was recorded. The window must still be open.
+    /// </summary>
+    public bool SaveRecordedFrame(string folder)
+    {
+        if (recorded == null || !open)
+        {
+            return false;
+        }
+
+        recorded.Save(folder, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), msaa);
+        return true;
+    }
+
     /// <summary>Saves the next completed frame as PNG at that path (its folder is made if missing).</summary>
     public bool RequestScreenshot(string path)
     {
@@ -152,6 +180,13 @@ public sealed class DesktopHost : IHost, IDisposable
         double now = clock.Elapsed.TotalSeconds;
         float delta = (float)Math.Min(now - lastFrameAt, MaxFrameTime);
         lastFrameAt = now;
+        if (recordNext)
+        {
+            recordNext = false;
+            recorded = new FrameRecording();
+            renderer.recording = recorded;
+        }
+
         engine.Step(delta, (float)now);
 
         frameShots.Clear();
@@ -162,6 +197,11 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         renderer.Present(frameShots);
+        renderer.recording = null;
+        if (double.IsNaN(FirstFrameSeconds))
+        {
+            FirstFrameSeconds = ProcessClock.SecondsSinceStart();
+        }
     }
 
     /// <summary>Closes the sound device, the renderer and the window.</summary>
