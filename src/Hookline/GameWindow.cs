@@ -1,4 +1,5 @@
 using Hookline.Content;
+using Hookline.Content.Art;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
@@ -18,7 +19,10 @@ public static class GameWindow
     /// <summary>Opens the window and loads the scene; null when no window can be opened (logged).</summary>
     public static DesktopHost? Open(string scene, bool vsync = true)
     {
-        // Sounds are made on worker threads while the window opens, so the first throw never waits.
+        // The art is painted, the fonts rasterised and the sounds made on worker threads while the
+        // window opens; the art first, since the first frame needs it and the first sound can wait.
+        GameArt.PaintAllInBackground();
+        GameContent.RequireFonts();
         foreach (AudioClip clip in AudioKit.All)
         {
             clip.PrepareInBackground();
@@ -43,6 +47,13 @@ public static class GameWindow
         }
 
         Start(scene);
+        var art = new List<Platform.Rendering.Texture>();
+        foreach (string name in GameArt.Names)
+        {
+            art.Add(GameArt.Get(name).texture);
+        }
+
+        desktop.Preload(art);
         return desktop;
     }
 

@@ -17,6 +17,7 @@ namespace Hookline.Platform.Desktop;
 public sealed class DesktopHost : IHost, IDisposable
 {
     private const float MaxFrameTime = 0.1f;
+    private const int PreloadsPerFrame = 4;
 
     private readonly Vector2 design;
     private readonly RaylibRenderer renderer;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly bool msaa;
     private WindowPlacement placement;
     private bool recordNext;
+    private readonly Queue<Texture> preload = new();
     private FrameRecording? recorded;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
@@ -73,9 +75,12 @@ public sealed class DesktopHost : IHost, IDisposable
             throw new InvalidOperationException("a desktop window is already open");
         }
 
+        // Finding, reading and rasterising the fonts needs no window: it runs while the window opens.
+        Task<RaylibFonts.Prepared> fonts = Task.Run(RaylibFonts.Prepare);
         if (!OpenWindow(options))
         {
             Log.Error("no window could be opened (is there a display?)");
+            fonts.ContinueWith(static t => t.Result.Release(), TaskScheduler.Default);
             return null;
         }
 
@@ -83,7 +88,7 @@ public sealed class DesktopHost : IHost, IDisposable
         DesktopHost? host = null;
         try
         {
-            var renderer = new RaylibRenderer(RaylibFonts.Load(), options.DesignSize);
+            var renderer = new RaylibRenderer(RaylibFonts.Finish(fonts.GetAwaiter().GetResult()), options.DesignSize);
             host = new DesktopHost(options, renderer, DesktopAudio.Start(options.Audio));
             Application.frameRateChanged = ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
@@ -116,6 +121,19 @@ public sealed class DesktopHost : IHost, IDisposable
 
     /// <summary>The window's drawing area in pixels.</summary>
     public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
+
+    /// <summary>
+    /// Textures to put on the GPU before they are first drawn, a few each frame once the first
+    /// frame is out, so their painted pictures are freed and a first explosion does not stutter.
+    /// </summary>
+    public void Preload(IEnumerable<Texture> textures)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        foreach (Texture t in textures)
+        {
+            preload.Enqueue(t);
+        }
+    }
 
     /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
     public void RecordNextFrame() => recordNext = true;
@@ -198,6 +216,11 @@ public sealed class DesktopHost : IHost, IDisposable
 
         renderer.Present(frameShots);
         renderer.recording = null;
+        for (int i = 0; i < PreloadsPerFrame && preload.Count > 0 && !double.IsNaN(FirstFrameSeconds); i++)
+        {
+            renderer.Preload(preload.Dequeue());
+        }
+
         if (double.IsNaN(FirstFrameSeconds))
         {
             FirstFrameSeconds = ProcessClock.SecondsSinceStart();

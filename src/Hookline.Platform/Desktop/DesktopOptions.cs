@@ -25,7 +25,7 @@ public sealed class DesktopOptions
     public bool FullScreen { get; set; }
 
     /// <summary>Four samples per pixel where the driver offers them.</summary>
-    public bool Msaa { get; set; } = true;
+    public bool Msaa { get; set; }
 
     public bool VSync { get; set; } = true;
 

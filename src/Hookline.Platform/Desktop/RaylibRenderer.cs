@@ -375,6 +375,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
+    /// <summary>Uploads a texture ahead of its first draw (nothing when it is there already).</summary>
+    public void Preload(Texture texture) => Upload(texture);
+
     private uint Upload(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture g)
@@ -401,8 +404,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 0;
         }
 
-        byte[] pixels = new byte[canvas.Pixels.Length];
-        PremultiplyPixels(canvas.Pixels, pixels);
+        // The canvas is dropped after the upload, so it is premultiplied where it lies.
+        byte[] pixels = canvas.Pixels;
+        PremultiplyPixels(pixels, pixels);
         Texture2D gpu;
         fixed (byte* p = pixels)
         {

@@ -25,7 +25,7 @@ public sealed record WindowSettings
     public bool FullScreen { get; init; }
 
     /// <summary>Four samples per pixel on the window's edges.</summary>
-    public bool Msaa { get; init; } = true;
+    public bool Msaa { get; init; }
 
     /// <summary>These settings with an impossible size or a half position dropped (one log line each).</summary>
     public WindowSettings Checked()
