@@ -61,7 +61,13 @@ public static class GameWindow
     public static void Start(string scene)
     {
         GameContent.RequireFonts();
-        LoadingOnces.Ensure();
+
+        // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
+        if (scene != Content.Scenes.BootScene.Name)
+        {
+            LoadingOnces.Ensure();
+        }
+
         SceneManager.LoadScene(scene);
     }
 }

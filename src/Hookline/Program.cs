@@ -76,16 +76,16 @@ public static class Program
             return 2;
         }
 
-        LoadingOnces.StartLanguage = options.Language ?? LanguageChoice.FromSystem(Application.systemLanguage);
+        LoadingOnces.StartLanguage = options.Language;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.Scene, seconds, Console.Out);
+            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
         }
 
         if (options.BenchmarkWindowSeconds is float windowSeconds)
         {
-            return WindowBenchmark.Run(options.Scene, windowSeconds, Console.Out);
+            return WindowBenchmark.Run(options.SceneGiven ? options.Scene : "Level1", windowSeconds, Console.Out);
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));

@@ -99,11 +99,30 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
 
-    public static bool GetKeyDown(KeyCode key) => Down.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => keyboardHolder == null && Down.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => Up.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => keyboardHolder == null && Up.Contains(key);
 
-    public static bool GetKey(KeyCode key) => Held.Contains(key);
+    public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
+
+    /// <summary>
+    /// A layer over everything (a full-screen break) that takes the keyboard: while it holds it,
+    /// the keys read as up for everyone else. Let go by the holder, or by the engine's reset.
+    /// </summary>
+    public static object? keyboardHolder { get; private set; }
+
+    public static void HoldKeyboard(object holder) => keyboardHolder = holder;
+
+    public static void ReleaseKeyboard(object holder)
+    {
+        if (ReferenceEquals(keyboardHolder, holder))
+        {
+            keyboardHolder = null;
+        }
+    }
+
+    /// <summary>A key that went down this frame, read by the layer holding the keyboard.</summary>
+    public static bool GetKeyDown(object holder, KeyCode key) => ReferenceEquals(holder, keyboardHolder) && Down.Contains(key);
 
     public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
 
@@ -121,6 +140,7 @@ public static class Input
         Down.Clear();
         Up.Clear();
         Held.Clear();
+        keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
     }

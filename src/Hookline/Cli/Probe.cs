@@ -1,7 +1,11 @@
 using System.Text;
 using System.Text.Json;
+using Hookline.Ads.Local;
+using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Progress;
+using Hookline.Shop;
 
 namespace Hookline.Cli;
 
@@ -34,6 +38,24 @@ public static class Probe
                 Result(w, c);
             }
 
+            MenuHighScore(w);
+            MenuMusic(w);
+            MenuPanel(w);
+            MapMode(w);
+            MapMarkers(w);
+            LoadingBar(w);
+
+            SponsorBreak? ad = SponsorBreak.Current;
+            if (ad != null)
+            {
+                w.WriteStartObject("sponsorBreak");
+                w.WriteString("game", ad.game.Name);
+                w.WriteNumber("countdown", ad.countdown);
+                w.WriteBoolean("rewardEarned", ad.rewardEarned);
+                w.WriteEndObject();
+            }
+
+            Shop(w);
             w.WriteEndObject();
         }
 
@@ -57,6 +79,121 @@ public static class Probe
             w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
             w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
             w.WriteEndObject();
+        }
+    }
+
+    /// <summary>In the shop: the balances, the stock, this visit's prices and the information line.</summary>
+    private static void Shop(Utf8JsonWriter w)
+    {
+        controlShop? s = controlShop.Instance;
+        if (s == null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("shop");
+        w.WriteNumber("Gold", s.Gold);
+        w.WriteNumber("Gem", s.Gem);
+        w.WriteNumber("numBomb", s.numBomb);
+        w.WriteNumber("numTime", s.numTime);
+        w.WriteNumber("numLaser", s.numLaser);
+        w.WriteNumber("numPower", s.numPower);
+        w.WriteNumber("numPunch", s.numPunch);
+        w.WriteNumber("PriceBomb", s.PriceBomb);
+        w.WriteNumber("PriceTime", s.PriceTime);
+        w.WriteNumber("PriceLaze", s.PriceLaze);
+        w.WriteNumber("Pricepower", s.Pricepower);
+        w.WriteNumber("PricePunch", s.PricePunch);
+        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
+        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The menu's high score, as its label shows it.</summary>
+    private static void MenuHighScore(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { txtHighScore: { } label })
+        {
+            w.WriteString("highScore", label.text);
+        }
+    }
+
+    /// <summary>The menu's music switch: 1 on, 0 off.</summary>
+    private static void MenuMusic(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { } menu)
+        {
+            w.WriteNumber("music", menu.IsMusic);
+        }
+    }
+
+    /// <summary>The menu's panel on top: "exit", "level", "mode" or "main", and whether the no-network notice is up.</summary>
+    private static void MenuPanel(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is not { } menu)
+        {
+            return;
+        }
+
+        static bool Shown(GameObject? g) => g != null && g.activeInHierarchy;
+        string panel = Shown(menu.PanelExitGame) ? "exit"
+            : Shown(menu.PanelChooseLevel) ? "level"
+            : Shown(menu.PanelChooseMapMode) ? "mode"
+            : Shown(menu.PanelMainMenu) ? "main"
+            : "none";
+        w.WriteString("panel", panel);
+        w.WriteBoolean("noNetwork", Shown(menu.PanelCheckNetWork));
+    }
+
+    /// <summary>The map's play mode (0 single, 1 double, 2 battle) while the map is shown.</summary>
+    private static void MapMode(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is { } map && map.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("mapMode", map.gameMapMode);
+        }
+    }
+
+    /// <summary>The level numbers whose open marker and whose lost-battle marker the map shows.</summary>
+    private static void MapMarkers(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is not { } map || !map.gameObject.activeInHierarchy || map._levelItemList == null)
+        {
+            return;
+        }
+
+        var items = new List<MapLevelItem>();
+        map._levelItemList.gameObject.GetComponentsInChildren(items);
+        w.WriteStartArray("openLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffect != null && item._chooseEffect.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("loseLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffectLose != null && item._chooseEffectLose.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("mapPage", map.page);
+    }
+
+    /// <summary>The loading screen's bar while it is up.</summary>
+    private static void LoadingBar(Utf8JsonWriter w)
+    {
+        if (LoadingGame.Instance is { _image_Fill: { } fill } screen && screen.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("loading", MathF.Round(fill.fillAmount, 3));
         }
     }
 

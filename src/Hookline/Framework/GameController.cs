@@ -69,7 +69,7 @@ public sealed class GameController : Behaviour
     {
         RegisterEvent();
         TriggerNeedEvents();
-        FindObjectOfType<IAdBanner>()?.HideBanner();
+        Ads.AdMediationManager.Instance?.HideBanner();
     }
 
     protected override void Start()
@@ -118,11 +118,6 @@ public sealed class GameController : Behaviour
     }
 }
 
-/// <summary>What the status controller asks of the ad service when a play scene starts: no banner over play.</summary>
-public interface IAdBanner
-{
-    void HideBanner();
-}
 
 /// <summary>A placeholder manager of a scene: it clears the end-of-game flag when disabled.</summary>
 public sealed class GameManager : Behaviour

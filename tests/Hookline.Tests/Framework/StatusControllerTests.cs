@@ -85,12 +85,13 @@ public sealed class StatusControllerTests
         level.Load();
         Assert.NotNull(Status);
 
-        var ads = new GameObject("Ads");
-        Banner banner = ads.AddComponent<Banner>();
-        GameObject.DontDestroyOnLoad(ads);
+        var kits = new Hookline.Tests.Ads.ScriptedKits();
+        Hookline.Ads.AdService.Create(kits.kits, new Hookline.Ads.AdSettings());
+        level.host.Step(2);
+        int before = kits.Calls("A.HideBanner").Count;
         level.Load();
 
-        Assert.Equal(1, banner.hidden);
+        Assert.Equal(before + 1, kits.Calls("A.HideBanner").Count);
     }
 
     [Fact]
@@ -134,10 +135,4 @@ public sealed class StatusControllerTests
         Assert.Equal(0, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
     }
 
-    private sealed class Banner : Behaviour, IAdBanner
-    {
-        public int hidden;
-
-        public void HideBanner() => hidden++;
-    }
 }

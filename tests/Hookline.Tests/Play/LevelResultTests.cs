@@ -123,7 +123,6 @@ public sealed class LevelResultTests
     public void NextGoesToTheShopWithTheFollowingLevelAndHomeSavesNothing()
     {
         var h = EndWith(700, level: 4, target: 950);
-        SceneManager.Register("ShopItem", static () => _ = new GameObject("shop"));
         h.control.resultPopup!.onClickButtonNext();
         h.host.RunSeconds(0.5f);
         Assert.Equal("ShopItem", SceneManager.GetActiveScene().name);
@@ -141,7 +140,10 @@ public sealed class LevelResultTests
         LoadingOnces.Ensure();
         LoadingOnces.Instance!.playTimes = playTimes;
         h.Load().Start();
-        SceneManager.Register("Menu", static () => _ = new GameObject("menu"));
+        if (!SceneManager.Exists("Menu"))
+        {
+            SceneManager.Register("Menu", static () => _ = new GameObject("menu"));
+        }
         h.control.CreditGold(500);
         h.control.BackHome();
         h.host.RunSeconds(0.5f);
@@ -157,7 +159,6 @@ public sealed class LevelResultTests
         var h = new LevelHarness();
         h.store.SetInt(KeySave.KeyBomb, 2);
         h.Load(level: 5, target: 1000).Start();
-        SceneManager.Register("ShopItem", static () => _ = new GameObject("shop"));
         h.control.CreditGold(900);
         h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBomb);
         h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBinoculars);
