@@ -140,17 +140,13 @@ public sealed class LevelResultTests
         LoadingOnces.Ensure();
         LoadingOnces.Instance!.playTimes = playTimes;
         h.Load().Start();
-        if (!SceneManager.Exists("Menu"))
-        {
-            SceneManager.Register("Menu", static () => _ = new GameObject("menu"));
-        }
         h.control.CreditGold(500);
         h.control.BackHome();
+        Assert.Equal(adsNext, LoadingOnces.Instance!.isShowAdsFromSettlement);
+        Assert.Equal(after, LoadingOnces.Instance.playTimes);
         h.host.RunSeconds(0.5f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(300, h.store.GetInt(KeySave.keyGold, -1));
-        Assert.Equal(adsNext, LoadingOnces.Instance!.isShowAdsFromSettlement);
-        Assert.Equal(after, LoadingOnces.Instance.playTimes);
     }
 
     [Fact]
