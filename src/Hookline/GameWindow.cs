@@ -47,13 +47,6 @@ public static class GameWindow
         }
 
         Start(scene);
-        var art = new List<Platform.Rendering.Texture>();
-        foreach (string name in GameArt.Names)
-        {
-            art.Add(GameArt.Get(name).texture);
-        }
-
-        desktop.Preload(art);
         return desktop;
     }
 

@@ -17,7 +17,6 @@ namespace Hookline.Platform.Desktop;
 public sealed class DesktopHost : IHost, IDisposable
 {
     private const float MaxFrameTime = 0.1f;
-    private const int PreloadsPerFrame = 4;
 
     private readonly Vector2 design;
     private readonly RaylibRenderer renderer;
@@ -39,7 +38,6 @@ public sealed class DesktopHost : IHost, IDisposable
     private readonly bool msaa;
     private WindowPlacement placement;
     private bool recordNext;
-    private readonly Queue<Texture> preload = new();
     private FrameRecording? recorded;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
@@ -122,19 +120,6 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>The window's drawing area in pixels.</summary>
     public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
 
-    /// <summary>
-    /// Textures to put on the GPU before they are first drawn, a few each frame once the first
-    /// frame is out, so their painted pictures are freed and a first explosion does not stutter.
-    /// </summary>
-    public void Preload(IEnumerable<Texture> textures)
-    {
-        ArgumentNullException.ThrowIfNull(textures);
-        foreach (Texture t in textures)
-        {
-            preload.Enqueue(t);
-        }
-    }
-
     /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
     public void RecordNextFrame() => recordNext = true;
 
@@ -216,10 +201,6 @@ public sealed class DesktopHost : IHost, IDisposable
 
         renderer.Present(frameShots);
         renderer.recording = null;
-        for (int i = 0; i < PreloadsPerFrame && preload.Count > 0 && !double.IsNaN(FirstFrameSeconds); i++)
-        {
-            renderer.Preload(preload.Dequeue());
-        }
 
         if (double.IsNaN(FirstFrameSeconds))
         {

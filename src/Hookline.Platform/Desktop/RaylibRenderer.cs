@@ -375,9 +375,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
-    /// <summary>Uploads a texture ahead of its first draw (nothing when it is there already).</summary>
-    public void Preload(Texture texture) => Upload(texture);
-
     private uint Upload(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture g)

@@ -152,6 +152,13 @@ public static class WindowBenchmark
         public bool BeforeFrame()
         {
             frame++;
+
+            // The game asks for its frame rate when its scenes start; the benchmark's frames stay uncapped.
+            if (Application.targetFrameRate != 0)
+            {
+                Application.targetFrameRate = 0;
+            }
+
             long now = Stopwatch.GetTimestamp();
             float dt = lastFrame == 0 ? 0f : (float)((now - lastFrame) / (double)Stopwatch.Frequency);
             lastFrame = now;
