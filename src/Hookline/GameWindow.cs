@@ -16,8 +16,8 @@ namespace Hookline;
 /// </summary>
 public static class GameWindow
 {
-    /// <summary>Opens the window and loads the scene; null when no window can be opened (logged).</summary>
-    public static DesktopHost? Open(string scene, bool vsync = true)
+    /// <summary>Opens the window and then starts the game in it; null when no window can be opened (logged).</summary>
+    public static DesktopHost? Open(Action start, bool vsync = true)
     {
         // The art is painted, the fonts rasterised and the sounds made on worker threads while the
         // window opens; the art first, since the first frame needs it and the first sound can wait.
@@ -46,7 +46,7 @@ public static class GameWindow
             return null;
         }
 
-        Start(scene);
+        start();
         return desktop;
     }
 

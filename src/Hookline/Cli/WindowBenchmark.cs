@@ -28,7 +28,7 @@ public static class WindowBenchmark
         Rand.Seed(Benchmark.Seed);
         PlayerPrefs.Use(new PrefsStore());
         PlayerPrefs.SetInt(KeySave.KeyBomb, Benchmark.Bombs);
-        using DesktopHost? desktop = GameWindow.Open(scene, vsync: false);
+        using DesktopHost? desktop = GameWindow.Open(() => GameWindow.Start(scene), vsync: false);
         if (desktop == null)
         {
             return 1;
