@@ -39,6 +39,12 @@ public static class Program
             return 0;
         }
 
+        if (options.BareReplayFolder is string replay)
+        {
+            // Nothing of the game: the window benchmark's yardstick.
+            return BareReplay.Run(replay, options.BenchmarkWindowSeconds ?? 10f, Console.Out);
+        }
+
         // Everything from the script's coordinates to the canvases is laid out for the game's picture.
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
@@ -109,6 +115,11 @@ public static class Program
             return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
         }
 
+        if (options.BenchmarkWindowSeconds is float windowSeconds)
+        {
+            return WindowBenchmark.Run(options.SceneGiven ? options.Scene : "Level1", windowSeconds, Console.Out);
+        }
+
         // Held for the whole run: a second game on the same folder reads it but writes nothing.
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile, lockFolder: true));
         Application.Initialize(DataPaths.DataDirectory);
@@ -151,20 +162,13 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
-        // Sounds are made on worker threads while the window opens, so the first throw never waits.
-        foreach (AudioClip clip in AudioKit.All)
-        {
-            clip.PrepareInBackground();
-        }
-
-        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f));
         if (desktop == null)
         {
             return 1;
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
-        StartGame(options.Scene, options.Bot, continueAfter: 4f);
         RunLoop.Run(desktop, new RunSettings
         {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,

@@ -33,6 +33,13 @@ public sealed class CommandLine
     /// <summary>The longest measure: an hour (the frame times are all kept in memory).</summary>
     public const float MaxBenchmarkSeconds = 3600f;
 
+    public float? BenchmarkWindowSeconds { get; private set; }
+
+    /// <summary>The window benchmark's second process: a bare raylib loop replaying a recorded frame.</summary>
+    public const string BareReplayOption = "--bare-replay";
+
+    public string? BareReplayFolder { get; private set; }
+
     public bool Help { get; private set; }
 
     public int? PromoServerPort { get; private set; }
@@ -59,6 +66,8 @@ public sealed class CommandLine
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
                                 from one frame, 0.0167 s, to an hour, 3600 s)
+          --benchmark-window [SECONDS]  uncapped frames in a window against a bare raylib loop drawing the
+                                same frame: frame time, CPU, memory, time to first frame (default 10 s)
           --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --bot                 the bot plays the level (headless: one level, then its result is printed)
           --levels FILE         play the levels of FILE instead of the built-in ones
@@ -146,6 +155,22 @@ public sealed class CommandLine
                         o.BenchmarkSeconds = s;
                     }
 
+                    break;
+                case "--benchmark-window":
+                    o.BenchmarkWindowSeconds = 10f;
+                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w > 0)
+                    {
+                        o.BenchmarkWindowSeconds = w;
+                        i++;
+                    }
+
+                    break;
+                case BareReplayOption:
+                    o.BareReplayFolder = Value();
+                    string r = Value();
+                    o.BenchmarkWindowSeconds = float.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out float rs) && rs > 0
+                        ? rs
+                        : throw new ArgumentException(BareReplayOption + " needs a folder and seconds");
                     break;
                 case "--promo-server":
                     string p = Value();

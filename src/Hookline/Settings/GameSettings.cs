@@ -34,6 +34,8 @@ public sealed record GameSettings
 
     public PromotionSettings Promotion { get; init; } = new();
 
+    public WindowSettings Window { get; init; } = new();
+
     /// <summary>Reads <c>settings.json</c> in <paramref name="dataDirectory"/> and the environment over it.</summary>
     public static GameSettings Load(string dataDirectory, Func<string, string?> environment)
     {
@@ -76,7 +78,11 @@ public sealed record GameSettings
         try
         {
             SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(text, FileOptions);
-            return new GameSettings { Promotion = (file?.Promotion ?? new PromotionSettings()).Checked() };
+            return new GameSettings
+            {
+                Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
+                Window = (file?.Window ?? new WindowSettings()).Checked(),
+            };
         }
         catch (JsonException e)
         {
@@ -91,6 +97,8 @@ public sealed record GameSettings
     private sealed class SettingsFile
     {
         public PromotionSettings? Promotion { get; set; }
+
+        public WindowSettings? Window { get; set; }
     }
 }
 
