@@ -19,9 +19,9 @@ public static class GameWindow
     /// <summary>Opens the window and then starts the game in it; null when no window can be opened (logged).</summary>
     public static DesktopHost? Open(Action start, bool vsync = true)
     {
-        // The art is painted, the fonts rasterised and the sounds made on worker threads while the
-        // window opens; the art first, since the first frame needs it and the first sound can wait.
-        GameArt.PaintAllInBackground();
+        // The fonts are rasterised and the sounds made on worker threads while the window opens;
+        // each picture is painted on a worker as soon as the first scene asks for it.
+        GameArt.PaintAhead();
         GameContent.RequireFonts();
         foreach (AudioClip clip in AudioKit.All)
         {

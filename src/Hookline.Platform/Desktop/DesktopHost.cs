@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
@@ -207,7 +208,20 @@ public sealed class DesktopHost : IHost, IDisposable
         if (double.IsNaN(FirstFrameSeconds))
         {
             FirstFrameSeconds = ProcessClock.SecondsSinceStart();
+            ReleaseStartMemory();
         }
+    }
+
+    /// <summary>
+    /// Once the first frame is out, most of what the start allocated (pictures painted and
+    /// uploaded, glyphs rasterised, scratch of every kind) is garbage spread over a heap grown to
+    /// the start's size. One compacting collection, large objects included, hands that memory
+    /// back to the system instead of keeping it for the whole run.
+    /// </summary>
+    private static void ReleaseStartMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Closes the sound device, the renderer and the window.</summary>

@@ -27,7 +27,10 @@ internal sealed class FontSlot
 /// <summary>
 /// The two system fonts the game draws with: a bold sans for Latin text and a CJK face for any
 /// text that holds Chinese or Japanese. Glyphs are rasterised once at a large size and drawn
-/// scaled with trilinear filtering.
+/// scaled with trilinear filtering. The atlases hold two channels (the glyph's coverage as both
+/// grey and alpha, premultiplied), which the GPU reads as white text. The CJK face is rasterised
+/// in the background and put on the GPU only when the first such text is drawn, so a game shown
+/// in a Latin-script language never holds it there.
 /// </summary>
 internal sealed unsafe class RaylibFonts : IDisposable
 {
@@ -38,7 +41,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private const int MaxTries = 4;
 
     private readonly FontSlot latin;
-    private readonly FontSlot? cjk;
+    private FontSlot? cjk;
+
+    // The CJK face until its first text: rasterised (or being rasterised) on a worker.
+    private Task<Raster?>? pendingCjk;
+    private FontSlot? pendingSlot;
 
     private RaylibFonts(FontSlot latin, FontSlot? cjk)
     {
@@ -46,7 +53,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
         this.cjk = cjk;
     }
 
-    public bool HasCjk => cjk != null;
+    /// <summary>True when Chinese and Japanese text can be shown (the face is put on the GPU if it was not yet).</summary>
+    public bool HasCjk => ResolveCjk() != null;
 
     /// <summary>Finds, reads and rasterises the fonts and uploads them (main thread, window open).</summary>
     public static RaylibFonts Load() => Finish(Prepare());
@@ -59,10 +67,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         List<FontFace> faces = FontCatalog.Discover();
         int[] required = FontCoverage.Snapshot();
+        var cjk = new FontSlot("cjk");
+        Task<Raster?> cjkRaster = Task.Run(() => TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(required), 0x4E2D));
         var latin = new FontSlot("latin");
         Raster? latinRaster = TryFirst(latin, FontCatalog.RankLatin(faces), LatinSet(required), 'A');
-        var cjk = new FontSlot("cjk");
-        Raster? cjkRaster = TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(required), 0x4E2D);
         return new Prepared(latin, latinRaster, cjk, cjkRaster);
     }
 
@@ -80,39 +88,59 @@ internal sealed unsafe class RaylibFonts : IDisposable
             UseBuiltIn(prepared.Latin);
         }
 
-        if (prepared.CjkRaster is not Raster c)
-        {
-            Log.Warning("no system font covers Chinese or Japanese: such text cannot be shown");
-            return new RaylibFonts(prepared.Latin, null);
-        }
-
-        Upload(prepared.Cjk, c);
-        return new RaylibFonts(prepared.Latin, prepared.Cjk);
+        return new RaylibFonts(prepared.Latin, null) { pendingCjk = prepared.CjkRaster, pendingSlot = prepared.Cjk };
     }
 
-    /// <summary>Fonts read and rasterised, waiting for a window to upload them to.</summary>
-    internal sealed record Prepared(FontSlot Latin, Raster? LatinRaster, FontSlot Cjk, Raster? CjkRaster)
+    /// <summary>Fonts read and rasterised (the CJK face perhaps still being rasterised), waiting for a window to upload them to.</summary>
+    internal sealed record Prepared(FontSlot Latin, Raster? LatinRaster, FontSlot Cjk, Task<Raster?> CjkRaster)
     {
         /// <summary>Frees what was rasterised when no window came to upload it to.</summary>
         public void Release()
         {
-            foreach (Raster? r in new[] { LatinRaster, CjkRaster })
-            {
-                if (r is Raster raster)
-                {
-                    Raylib.UnloadImage(raster.Atlas);
-                    Raylib.UnloadFontData(raster.Font.Glyphs, raster.Font.GlyphCount);
-                    Raylib.MemFree(raster.Font.Recs);
-                }
-            }
+            Free(LatinRaster);
+            Free(CjkRaster.GetAwaiter().GetResult());
         }
+    }
+
+    private static void Free(Raster? r)
+    {
+        if (r is Raster raster)
+        {
+            Raylib.UnloadImage(raster.Atlas);
+            Raylib.UnloadFontData(raster.Font.Glyphs, raster.Font.GlyphCount);
+            Raylib.MemFree(raster.Font.Recs);
+        }
+    }
+
+    /// <summary>The CJK face, put on the GPU the first time it is asked for (waiting for its rasterising if need be); null when there is none.</summary>
+    private FontSlot? ResolveCjk()
+    {
+        if (pendingCjk == null)
+        {
+            return cjk;
+        }
+
+        Raster? raster = pendingCjk.GetAwaiter().GetResult();
+        pendingCjk = null;
+        if (raster is Raster r)
+        {
+            Upload(pendingSlot!, r);
+            cjk = pendingSlot;
+        }
+        else
+        {
+            Log.Warning("no system font covers Chinese or Japanese: such text cannot be shown");
+        }
+
+        pendingSlot = null;
+        return cjk;
     }
 
     /// <summary>A face's glyphs and its atlas image, premultiplied, not yet on the GPU.</summary>
     internal readonly record struct Raster(Font Font, Image Atlas);
 
     /// <summary>The font a text is drawn with: the CJK face when it holds any CJK character.</summary>
-    public FontSlot Choose(string text) => cjk != null && FontCoverage.ContainsCjk(text) ? cjk : latin;
+    public FontSlot Choose(string text) => FontCoverage.ContainsCjk(text) && ResolveCjk() is FontSlot c ? c : latin;
 
     /// <summary>
     /// Makes sure the slot has every glyph of the text; a missing one reloads the font once with
@@ -169,6 +197,12 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
+        if (pendingCjk != null)
+        {
+            Free(pendingCjk.GetAwaiter().GetResult());
+            pendingCjk = null;
+        }
+
         Release(latin);
         if (cjk != null)
         {
@@ -214,7 +248,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
         {
             if (TryLoad(slot, ranked[i], set, probe) is Raster raster)
             {
-                Log.Info($"{slot.label} font: {ranked[i].Family} {ranked[i].Style} ({ranked[i].Path}), {set.Length} characters");
+                Log.Info($"{slot.label} font: {ranked[i].Family} {ranked[i].Style} ({ranked[i].Path}), {set.Length} characters, atlas {raster.Atlas.Width}x{raster.Atlas.Height}");
                 return raster;
             }
         }
@@ -268,7 +302,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             glyphs[i].Image = default;
         }
 
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        // The atlas comes as grey and alpha: premultiplied, it stays two channels (half the memory of RGBA).
         Raylib.ImageAlphaPremultiply(&atlas);
         slot.face = face;
         slot.spacingFactor = 0f;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hookline.Platform.Core;
@@ -21,21 +20,16 @@ public sealed class PixelCanvas
     private readonly Stack<State> saved = new();
     private State state = new(Matrix3x2.Identity, 1f, null, false);
 
-    // Working buffers are shared by every canvas painted on the same thread, so painting a whole
-    // sprite set allocates little beyond the pictures themselves.
-    [ThreadStatic]
-    private static CoverageRaster? threadRaster;
+    // Working memory, taken from the shared sets on the first shape and handed back when the
+    // painting ends, so painting a whole sprite set allocates little beyond the pictures themselves.
+    private PaintBuffers? work;
 
-    [ThreadStatic]
-    private static float[]? threadScratch, threadScratch2;
+    private PaintBuffers Work => work ??= PaintBuffers.Rent();
 
-    [ThreadStatic]
-    private static float[]? blurLine, blurSums, blurColumn;
-
-    private static CoverageRaster raster => threadRaster ??= new CoverageRaster();
+    private CoverageRaster raster => Work.Raster;
 
     /// <summary>Coverage of the last rasterized shape, row-major over its pixel box.</summary>
-    private static float[] Scratch => threadScratch ??= new float[256];
+    private float[] Scratch => Work.Scratch;
 
     /// <summary>The drawing state; OwnsClip marks a clip mask made since the last Save (freed at Restore).</summary>
     private readonly record struct State(Matrix3x2 Transform, float Opacity, float[]? Clip, bool OwnsClip);
@@ -91,10 +85,35 @@ public sealed class PixelCanvas
 
         if (state.OwnsClip && state.Clip != null)
         {
-            ArrayPool<float>.Shared.Return(state.Clip);
+            Work.ReturnPlane(state.Clip);
         }
 
         state = saved.Pop();
+    }
+
+    /// <summary>
+    /// Ends the painting: the drawing state goes back to its start (every Save undone) and the
+    /// working memory goes back for the next picture. The pixels stay; painting again later is
+    /// allowed and takes working memory anew. A texture's painting ends by itself.
+    /// </summary>
+    public void EndPainting()
+    {
+        while (saved.Count > 0)
+        {
+            Restore();
+        }
+
+        if (state.OwnsClip && state.Clip != null)
+        {
+            Work.ReturnPlane(state.Clip);
+        }
+
+        state = new State(Matrix3x2.Identity, 1f, null, false);
+        if (work != null)
+        {
+            PaintBuffers.Return(work);
+            work = null;
+        }
     }
 
     public void Translate(float dx, float dy) => Transform = Matrix3x2.CreateTranslation(dx, dy) * Transform;
@@ -127,19 +146,14 @@ public sealed class PixelCanvas
 
         if (state.OwnsClip && state.Clip != null)
         {
-            ArrayPool<float>.Shared.Return(state.Clip);
+            Work.ReturnPlane(state.Clip);
         }
 
         state = state with { Clip = mask, OwnsClip = true };
     }
 
     /// <summary>A cleared width × height plane, reused from earlier clips where possible.</summary>
-    private float[] RentPlane()
-    {
-        float[] p = ArrayPool<float>.Shared.Rent(Width * Height);
-        Array.Clear(p, 0, Width * Height);
-        return p;
-    }
+    private float[] RentPlane() => Work.RentPlane(Width * Height);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear(Color c)
@@ -255,15 +269,7 @@ public sealed class PixelCanvas
         Composite(x0, y0, w, h, paint);
     }
 
-    private float[] Scratch2(int n)
-    {
-        if (threadScratch2 == null || threadScratch2.Length < n)
-        {
-            threadScratch2 = new float[n];
-        }
-
-        return threadScratch2;
-    }
+    private float[] Scratch2(int n) => PaintBuffers.Grow(ref Work.Kept, n);
 
     /// <summary>Strokes every contour of a shape with round joins (and round caps unless asked otherwise).</summary>
     public void Stroke(Shape shape, float width, Paint paint, bool roundCaps = true) =>
@@ -406,7 +412,7 @@ public sealed class PixelCanvas
 
         foreach (float[] plane in ch)
         {
-            ArrayPool<float>.Shared.Return(plane);
+            Work.ReturnPlane(plane);
         }
     }
 
@@ -414,7 +420,7 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DropShadow(float dx, float dy, float blur, Color color)
     {
-        float[] mask = new float[Width * Height];
+        float[] mask = RentPlane();
         int ox = (int)MathF.Round(dx), oy = (int)MathF.Round(dy);
         for (int y = 0; y < Height; y++)
         {
@@ -440,6 +446,7 @@ public sealed class PixelCanvas
         }
 
         Underlay(mask, color);
+        Work.ReturnPlane(mask);
     }
 
     /// <summary>Puts a solid rim of the given radius in pixels around the picture's silhouette, beneath it.</summary>
@@ -447,8 +454,8 @@ public sealed class PixelCanvas
     public void Outline(float radius, Color color)
     {
         int r = (int)MathF.Ceiling(radius);
-        float[] alpha = new float[Width * Height];
-        for (int i = 0; i < alpha.Length; i++)
+        float[] alpha = RentPlane();
+        for (int i = 0; i < Width * Height; i++)
         {
             alpha[i] = Pixels[i * 4 + 3] / 255f;
         }
@@ -466,7 +473,7 @@ public sealed class PixelCanvas
             }
         }
 
-        float[] mask = new float[Width * Height];
+        float[] mask = RentPlane();
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
@@ -494,12 +501,16 @@ public sealed class PixelCanvas
         }
 
         Underlay(mask, color);
+        Work.ReturnPlane(mask);
+        Work.ReturnPlane(alpha);
     }
 
+    /// <summary>Lays the mask (one value a pixel, the first Width × Height of it) in one colour beneath the picture.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Underlay(float[] mask, Color color)
     {
-        for (int i = 0; i < mask.Length; i++)
+        int n = Width * Height;
+        for (int i = 0; i < n; i++)
         {
             float sa = mask[i] * color.a;
             if (sa <= 0)
@@ -531,7 +542,7 @@ public sealed class PixelCanvas
         raster.Reset();
         Matrix3x2 m = state.Transform;
         bool identity = m.IsIdentity;
-        Vector2[] buffer = Array.Empty<Vector2>();
+        Vector2[] buffer = Work.Points;
         foreach (Shape.Contour c in shape.Contours)
         {
             if (c.Points.Length < 2)
@@ -541,7 +552,7 @@ public sealed class PixelCanvas
 
             if (buffer.Length < c.Points.Length)
             {
-                buffer = new Vector2[c.Points.Length];
+                buffer = Work.Points = new Vector2[c.Points.Length];
             }
 
             for (int i = 0; i < c.Points.Length; i++)
@@ -563,12 +574,7 @@ public sealed class PixelCanvas
 
     private bool RenderInto(FillRule rule, int x0, int y0, int w, int h)
     {
-        if (Scratch.Length < w * h)
-        {
-            threadScratch = new float[w * h];
-        }
-
-        raster.Render(rule, x0, y0, w, h, Scratch);
+        raster.Render(rule, x0, y0, w, h, Work.ScratchFor(w * h));
         return true;
     }
 
@@ -666,18 +672,19 @@ public sealed class PixelCanvas
     private static byte ToByte(float v) => v <= 0 ? (byte)0 : v >= 1 ? (byte)255 : (byte)(v * 255f + 0.5f);
 
     /// <summary>Three box passes each way: close to a Gaussian of about the given radius.</summary>
-    internal static void BoxBlur(float[] data, int w, int h, float radius) => BoxBlur(data, w, h, radius, 0, 0, w, h);
+    private void BoxBlur(float[] data, int w, int h, float radius) => BoxBlur(data, w, h, radius, 0, 0, w, h);
 
     /// <summary>The same, limited to the sub-rectangle (x0, y0, bw, bh) of a w-wide plane.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void BoxBlur(float[] data, int w, int h, float radius, int x0, int y0, int bw, int bh)
+    private void BoxBlur(float[] data, int w, int h, float radius, int x0, int y0, int bw, int bh)
     {
         _ = h;
         int r = Math.Max(1, (int)MathF.Round(radius));
         float inv = 1f / (2 * r + 1);
-        float[] line = Buffer(ref blurLine, Math.Max(bw, bh));
-        float[] sums = Buffer(ref blurSums, bw);
-        float[] column = Buffer(ref blurColumn, bw * bh);
+        PaintBuffers work = Work;
+        float[] line = PaintBuffers.Grow(ref work.Line, Math.Max(bw, bh));
+        float[] sums = PaintBuffers.Grow(ref work.Sums, bw);
+        float[] column = PaintBuffers.Grow(ref work.Column, bw * bh);
         for (int pass = 0; pass < 3; pass++)
         {
             // Across each row.
@@ -754,13 +761,4 @@ public sealed class PixelCanvas
         }
     }
 
-    private static float[] Buffer(ref float[]? buffer, int n)
-    {
-        if (buffer == null || buffer.Length < n)
-        {
-            buffer = new float[n];
-        }
-
-        return buffer;
-    }
 }

@@ -29,6 +29,7 @@ public sealed class Texture
     public PixelCanvas Paint()
     {
         PixelCanvas canvas = painter();
+        canvas.EndPainting();
         if (canvas.Width != Width || canvas.Height != Height)
         {
             throw new InvalidOperationException($"texture '{Name}' painted at {canvas.Width}x{canvas.Height}, declared {Width}x{Height}");

@@ -72,10 +72,10 @@ public static class GameArt
     private static readonly Dictionary<string, Entry> Entries = Build();
     private static readonly Dictionary<string, Sprite> Cache = new();
     private static readonly object Gate = new();
-    // Pictures painted (or being painted) ahead of need; each leaves when its texture takes it, so
-    // none outlives its upload.
+    // Pictures being painted (or painted) ahead of their first drawing; each leaves when its
+    // texture takes it, so none outlives its upload.
     private static readonly ConcurrentDictionary<string, Task<PixelCanvas>> Painted = new();
-    private static int paintingStarted;
+    private static volatile bool paintAhead;
 
     /// <summary>Every sprite name, family by family.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Values.OrderBy(e => e.Order).Select(e => e.Name).ToArray();
@@ -98,42 +98,44 @@ public static class GameArt
             Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out Task<PixelCanvas>? job) ? job.GetAwaiter().GetResult() : PaintEntry(e));
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
+            if (paintAhead)
+            {
+                StartPainting(e);
+            }
+
             return sprite;
         }
     }
 
     /// <summary>
-    /// Starts painting every sprite on worker threads, spread over the machine's cores, and returns
-    /// at once; each picture is kept until its texture asks for it (a texture whose picture is still
-    /// being painted waits for it rather than painting it again). Once per run, before the first
-    /// frame; optional: without it each texture paints itself when first needed.
+    /// From now on each sprite starts painting on a worker thread the moment a scene first asks
+    /// for it, so by the time its texture is first drawn the picture is ready or nearly so, and
+    /// the pictures of one scene are painted side by side on the machine's cores. Only what a
+    /// scene uses is painted: the rest waits for the scene that needs it. Once per run, before
+    /// the first scene; optional: without it each texture paints itself when first drawn.
     /// </summary>
-    public static void PaintAllInBackground()
-    {
-        if (Interlocked.Exchange(ref paintingStarted, 1) == 1)
-        {
-            return;
-        }
+    public static void PaintAhead() => paintAhead = true;
 
-        foreach (string name in Names)
-        {
-            Entry e = Entries[name];
-            Painted.TryAdd(name, Task.Run(() => PaintEntry(e)));
-        }
-    }
-
-    /// <summary>Paints every sprite ahead of need, as <see cref="PaintAllInBackground"/>, and waits until all are done.</summary>
+    /// <summary>Paints every sprite on worker threads, side by side, and waits until all are done (tools and tests).</summary>
     public static void PaintAll()
     {
-        PaintAllInBackground();
-        Task.WaitAll(Painted.Values.ToArray());
+        var jobs = new List<Task<PixelCanvas>>();
+        foreach (string name in Names)
+        {
+            Get(name);
+            jobs.Add(StartPainting(Entries[name]));
+        }
+
+        Task.WaitAll(jobs.ToArray());
     }
+
+    private static Task<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) => Task.Run(() => PaintEntry(entry)), e);
 
     private static PixelCanvas PaintEntry(Entry e)
     {
         PixelCanvas c = new(e.Width, e.Height);
         e.Paint(c);
-        c.Transform = Matrix3x2.Identity;
+        c.EndPainting();
         return c;
     }
 
