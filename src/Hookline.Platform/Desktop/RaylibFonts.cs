@@ -304,6 +304,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         // The atlas comes as grey and alpha: premultiplied, it stays two channels (half the memory of RGBA).
         Raylib.ImageAlphaPremultiply(&atlas);
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
         slot.face = face;
         slot.spacingFactor = 0f;
         slot.requested.Clear();
@@ -316,9 +317,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         Font font = raster.Font;
         Image atlas = raster.Atlas;
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        int bytes = atlas.Width * atlas.Height * 2;
+        font.Texture = MipChain.Upload(atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, 2, level => new ReadOnlySpan<byte>(atlas.Data, bytes).CopyTo(level));
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         slot.font = font;

@@ -401,30 +401,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 0;
         }
 
-        // The canvas is dropped after the upload, so it is premultiplied where it lies.
+        // Premultiplied straight into the upload's buffer, with the mipmaps made from it; the
+        // canvas is dropped after this.
         byte[] pixels = canvas.Pixels;
-        PremultiplyPixels(pixels, pixels);
-        Texture2D gpu;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = canvas.Width,
-                Height = canvas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-
+        Texture2D gpu = MipChain.Upload(canvas.Width, canvas.Height, PixelFormat.UncompressedR8G8B8A8, 4, level => PremultiplyPixels(pixels, level));
         if (gpu.Id == 0)
         {
             Log.Warning("texture " + texture.Name + " could not be uploaded");
             return 0;
         }
 
-        Raylib.GenTextureMipmaps(&gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         handle.texture = gpu;

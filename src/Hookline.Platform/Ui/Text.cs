@@ -60,6 +60,9 @@ public sealed class Text : Graphic
     private int bestFitMax = 40;
 
     private Line[] lines = new Line[2];
+
+    // The renderer's slot for the texts measured while laying out, reused from one layout to the next.
+    private object? measureCache;
     private int count;
     private float laidSize;
     private bool laidOut;
@@ -360,8 +363,9 @@ public sealed class Text : Graphic
                 continue;
             }
 
+            // The renderer's slot is kept: it encodes the new line into what it made for the old one.
             string s = g.start == 0 && g.length == content.Length ? content : content.Substring(g.start, g.length);
-            lines[i] = new Line { text = s, width = g.width };
+            lines[i] = new Line { text = s, width = g.width, cache = lines[i].cache };
         }
 
         for (int i = n; i < count; i++)
@@ -521,8 +525,7 @@ public sealed class Text : Graphic
             return ApproximateText.Measure(s, fontPx).X;
         }
 
-        object? scratch = null;
-        return renderer.MeasureText(s, ref scratch, fontPx).X;
+        return renderer.MeasureText(s, ref measureCache, fontPx).X;
     }
 
     private struct Line

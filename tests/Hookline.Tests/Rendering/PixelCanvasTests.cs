@@ -189,6 +189,60 @@ public class PixelCanvasTests
         Assert.True(Alpha(c, 32, 32) > 0.95f, "the middle stays solid");
     }
 
+    [Fact]
+    public void A_picture_painted_with_working_memory_left_by_a_larger_one_comes_out_the_same()
+    {
+        byte[] first = PaintBusy(24, 20);
+
+        // An unfinished canvas keeps the working memory shared, so the large picture's planes
+        // (dirty, and longer than the small one needs) are what the next small one gets.
+        PixelCanvas holder = new(2, 2);
+        holder.Fill(Shape.Rect(0, 0, 2, 2), Color.white);
+        PaintBusy(300, 200, solid: true);
+        byte[] again = PaintBusy(24, 20);
+        holder.EndPainting();
+
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void Ending_the_painting_undoes_every_save_and_the_clip()
+    {
+        PixelCanvas c = new(8, 8);
+        c.Save();
+        c.Clip(Shape.Rect(0, 0, 2, 2));
+        c.Translate(4, 0);
+        c.EndPainting();
+
+        c.Fill(Shape.Rect(0, 0, 8, 8), Color.white);
+
+        Assert.Equal(1f, Alpha(c, 7, 7), 0.01f);
+        Assert.Equal(1f, Alpha(c, 1, 7), 0.01f);
+        Assert.Throws<InvalidOperationException>(c.Restore);
+    }
+
+    /// <summary>Clips, soft fills, a difference, a blur, a drop shadow and an outline: every kind of working memory.</summary>
+    private static byte[] PaintBusy(int w, int h, bool solid = false)
+    {
+        PixelCanvas c = new(w, h);
+        if (solid)
+        {
+            c.Clear(Color.white);
+        }
+
+        c.Save();
+        c.Clip(Shape.Circle(w * 0.5f, h * 0.5f, h * 0.45f));
+        c.FillSoft(Shape.Rect(w * 0.1f, h * 0.1f, w * 0.6f, h * 0.7f), Color.Rgb(200, 120, 40), 2f);
+        c.Restore();
+        c.FillDifference(Shape.Circle(w * 0.6f, h * 0.5f, h * 0.3f), Shape.Circle(w * 0.7f, h * 0.4f, h * 0.2f), Color.Rgb(30, 90, 200), 1.5f);
+        c.FillSoftWithin(Shape.Circle(w * 0.3f, h * 0.6f, h * 0.25f), Shape.Rect(0, 0, w * 0.5f, h), Color.Rgb(250, 250, 200), 2f);
+        c.Blur(1.5f);
+        c.DropShadow(1, 2, 2, Color.Rgb(0, 0, 0, 128));
+        c.Outline(1.5f, Color.Rgb(40, 20, 10));
+        c.EndPainting();
+        return c.Pixels;
+    }
+
     private sealed class ByteTolerance(int tolerance) : IEqualityComparer<byte>
     {
         public bool Equals(byte x, byte y) => Math.Abs(x - y) <= tolerance;

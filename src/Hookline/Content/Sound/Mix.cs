@@ -187,36 +187,50 @@ internal static class Mix
 
     /// <summary>
     /// Feedback echo over a loop that repeats forever: the repeats of the loop's end fall on its
-    /// start. The echoes are taken from a darker copy, as a room would return them.
+    /// start. The echoes are taken from a darker copy, as a room would return them; that copy is
+    /// made sample by sample as the echo reads it (the low-pass started again from its state at
+    /// the loop's start for each run through), so it never needs a buffer of its own.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void CircularEcho(float[] b, double delaySeconds, float feedback, float wet, double darkness)
     {
         int n = b.Length;
         int d = Math.Clamp(Samples(delaySeconds), 1, n - 1);
-        var send = (float[])b.Clone();
-        CircularLowPass(send, darkness);
 
-        // line[i] = send[i − d] + feedback × line[i − d], around the loop; the second pass
+        // The low-pass as if the loop had already played once (see CircularLowPass).
+        var atStart = new OnePole(darkness);
+        for (int i = 0; i < n; i++)
+        {
+            atStart.LowPass(b[i]);
+        }
+
+        // line[i] = dark[i − d] + feedback × line[i − d], around the loop; the second pass
         // picks up the repeats that arrive from the loop's end.
         var line = new float[n];
-        for (int pass = 0; pass < 2; pass++)
+        OnePole dark = atStart;
+        for (int i = d; i < n; i++)
         {
-            for (int i = 0; i < n; i++)
-            {
-                int j = i - d;
-                if (j < 0)
-                {
-                    if (pass == 0)
-                    {
-                        continue;
-                    }
+            int j = i - d;
+            line[i] = dark.LowPass(b[j]) + (feedback * line[j]);
+        }
 
-                    j += n;
-                }
+        dark = atStart;
+        for (int j = 0; j < n - d; j++)
+        {
+            dark.LowPass(b[j]);
+        }
 
-                line[i] = send[j] + (feedback * line[j]);
-            }
+        for (int i = 0; i < d; i++)
+        {
+            int j = i - d + n;
+            line[i] = dark.LowPass(b[j]) + (feedback * line[j]);
+        }
+
+        dark = atStart;
+        for (int i = d; i < n; i++)
+        {
+            int j = i - d;
+            line[i] = dark.LowPass(b[j]) + (feedback * line[j]);
         }
 
         for (int i = 0; i < n; i++)
