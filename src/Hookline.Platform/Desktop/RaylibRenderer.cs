@@ -401,10 +401,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 0;
         }
 
-        // Premultiplied straight into the upload's buffer, with the mipmaps made from it; the
-        // canvas is dropped after this.
-        byte[] pixels = canvas.Pixels;
-        Texture2D gpu = MipChain.Upload(canvas.Width, canvas.Height, PixelFormat.UncompressedR8G8B8A8, 4, level => PremultiplyPixels(pixels, level));
+        Texture2D gpu = UploadPixels(canvas);
         if (gpu.Id == 0)
         {
             Log.Warning("texture " + texture.Name + " could not be uploaded");
@@ -415,6 +412,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         handle.texture = gpu;
         return gpu.Id;
+    }
+
+    /// <summary>
+    /// The canvas premultiplied straight into the upload's buffer, with the mipmaps made from it;
+    /// the canvas is dropped after this. (Apart from <see cref="Upload"/>, which runs for every
+    /// quad drawn: a closure there would be made on every call.)
+    /// </summary>
+    private static Texture2D UploadPixels(PixelCanvas canvas)
+    {
+        byte[] pixels = canvas.Pixels;
+        return MipChain.Upload(canvas.Width, canvas.Height, PixelFormat.UncompressedR8G8B8A8, 4, level => PremultiplyPixels(pixels, level));
     }
 
     private sealed class GpuTexture

@@ -204,9 +204,11 @@ public static class WindowBenchmark
                 Times.Tick();
                 if (Times.Elapsed >= seconds)
                 {
-                    Times.Stop();
+                    // Counted before the clock stops and after it started: reading the process's
+                    // CPU time allocates, and that is the benchmark's, not the game's.
                     MainBytes = GC.GetAllocatedBytesForCurrentThread() - mainBytesAtStart;
                     AllBytes = GC.GetTotalAllocatedBytes(precise: false) - allBytesAtStart;
+                    Times.Stop();
                     desktop.RecordNextFrame();
                     desktop.RequestScreenshot(Path.Combine(Folder, "hookline.png"));
                     recording = true;
@@ -215,9 +217,9 @@ public static class WindowBenchmark
             else if ((now - playStarted) / (double)Stopwatch.Frequency >= WarmUpSeconds)
             {
                 timing = true;
+                Times.Start();
                 mainBytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 allBytesAtStart = GC.GetTotalAllocatedBytes(precise: false);
-                Times.Start();
             }
 
             Throw(game, dt);
