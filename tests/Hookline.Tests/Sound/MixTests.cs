@@ -25,9 +25,15 @@ public sealed class MixTests
         }
 
         float[] expected = EchoByDefinition(b, delay, feedback, wet, darkness);
+        float[] lent = (float[])b.Clone();
         Mix.CircularEcho(b, delay / (double)SoundSynth.SampleRate, feedback, wet, darkness);
 
         Assert.Equal(expected, b);
+
+        // A lent scratch buffer, longer than the loop and full of old samples, changes nothing.
+        float[] scratch = Enumerable.Repeat(0.7f, n + 50).ToArray();
+        Mix.CircularEcho(lent, delay / (double)SoundSynth.SampleRate, feedback, wet, darkness, scratch);
+        Assert.Equal(expected, lent);
     }
 
     /// <summary>The echo written out plainly: a darker copy of the whole loop, then the feedback line over it twice round.</summary>

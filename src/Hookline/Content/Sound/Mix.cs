@@ -189,10 +189,11 @@ internal static class Mix
     /// Feedback echo over a loop that repeats forever: the repeats of the loop's end fall on its
     /// start. The echoes are taken from a darker copy, as a room would return them; that copy is
     /// made sample by sample as the echo reads it (the low-pass started again from its state at
-    /// the loop's start for each run through), so it never needs a buffer of its own.
+    /// the loop's start for each run through), so it never needs a buffer of its own. The echo
+    /// line itself needs one as long as the loop: <paramref name="scratch"/> when it is that long.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void CircularEcho(float[] b, double delaySeconds, float feedback, float wet, double darkness)
+    public static void CircularEcho(float[] b, double delaySeconds, float feedback, float wet, double darkness, float[]? scratch = null)
     {
         int n = b.Length;
         int d = Math.Clamp(Samples(delaySeconds), 1, n - 1);
@@ -206,7 +207,9 @@ internal static class Mix
 
         // line[i] = dark[i − d] + feedback × line[i − d], around the loop; the second pass
         // picks up the repeats that arrive from the loop's end.
-        var line = new float[n];
+        // The echo line goes in the scratch buffer when one is lent (a tune's render buffer, done with by now).
+        float[] line = scratch != null && scratch.Length >= n ? scratch : new float[n];
+        Array.Clear(line, 0, n);
         OnePole dark = atStart;
         for (int i = d; i < n; i++)
         {

@@ -103,7 +103,7 @@ internal static class Music
 
         float[] loop = seq.Loop();
         Mix.CircularHighPass(loop, 30);
-        Mix.CircularEcho(loop, 0.375, 0.28f, 0.16f, 2500);
+        Mix.CircularEcho(loop, 0.375, 0.28f, 0.16f, 2500, scratch: seq.Buffer);
         Mix.Master(loop, 0.5f, 1.3f);
         return loop;
     }
@@ -170,7 +170,7 @@ internal static class Music
 
         float[] loop = seq.Loop();
         Mix.CircularHighPass(loop, 30);
-        Mix.CircularEcho(loop, 0.5625, 0.3f, 0.22f, 2000);
+        Mix.CircularEcho(loop, 0.5625, 0.3f, 0.22f, 2000, scratch: seq.Buffer);
         Mix.Master(loop, 0.45f, 1.05f);
         return loop;
     }
