@@ -140,13 +140,13 @@ internal sealed unsafe class RaylibFonts : IDisposable
     internal readonly record struct Raster(Font Font, Image Atlas);
 
     /// <summary>The font a text is drawn with: the CJK face when it holds any CJK character.</summary>
-    public FontSlot Choose(string text) => FontCoverage.ContainsCjk(text) && ResolveCjk() is FontSlot c ? c : latin;
+    public FontSlot Choose(ReadOnlySpan<char> text) => FontCoverage.ContainsCjk(text) && ResolveCjk() is FontSlot c ? c : latin;
 
     /// <summary>
     /// Makes sure the slot has every glyph of the text; a missing one reloads the font once with
     /// everything required so far plus this text.
     /// </summary>
-    public void EnsureGlyphs(FontSlot slot, string text)
+    public void EnsureGlyphs(FontSlot slot, ReadOnlySpan<char> text)
     {
         if (slot.face == null)
         {
@@ -169,7 +169,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             return;
         }
 
-        FontCoverage.Require(text);
+        FontCoverage.Require(new string(text));
         int[] required = FontCoverage.Snapshot();
         int[] set = slot == cjk ? CjkSet(required) : LatinSet(required);
         int before = slot.requested.Count;

@@ -148,9 +148,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawText(string text, ref object? cache, Vector2 topLeft, float size, EngineColor color)
+    public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, EngineColor color)
     {
-        if (!frameOpen || size <= 0f || string.IsNullOrEmpty(text))
+        if (!frameOpen || size <= 0f || text.IsEmpty)
         {
             return;
         }
@@ -162,16 +162,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         TextCache t = Prepare(text, ref cache);
-        recording?.Text(t.slot, text, topLeft, size, c);
+        recording?.Text(t.slot, new string(text), topLeft, size, c);
         fixed (byte* p = t.utf8)
         {
             Raylib.DrawTextEx(t.slot.font, (sbyte*)p, topLeft, size, size * t.slot.spacingFactor, c);
         }
     }
 
-    public Vector2 MeasureText(string text, ref object? cache, float size)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f)
+        if (text.IsEmpty || size <= 0f)
         {
             return new Vector2(0f, Math.Max(size, 0f));
         }
@@ -350,9 +350,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
     }
 
-    private TextCache Prepare(string text, ref object? cache)
+    /// <summary>The text's slot, encoded anew (into the same slot when there is one) unless it holds these very characters.</summary>
+    private TextCache Prepare(ReadOnlySpan<char> text, ref object? cache)
     {
-        if (cache is TextCache t && ReferenceEquals(t.text, text))
+        if (cache is TextCache t && t.Holds(text))
         {
             return t;
         }
@@ -368,7 +369,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Encoding.UTF8.GetBytes(text, t.utf8);
         t.utf8[count] = 0;
-        t.text = text;
+        t.Keep(text);
         t.slot = slot;
         t.measuredSize = -1f;
         cache = t;
@@ -434,11 +435,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         public TextCache(FontSlot slot) => this.slot = slot;
 
-        public string? text;
+        // The characters last encoded, to tell a changed text from the same one.
+        private char[] chars = Array.Empty<char>();
+        private int length = -1;
         public byte[] utf8 = Array.Empty<byte>();
         public FontSlot slot;
         public float measuredSize = -1f;
         public int measuredGeneration;
         public Vector2 measured;
+
+        public bool Holds(ReadOnlySpan<char> text) => length == text.Length && text.SequenceEqual(chars.AsSpan(0, length));
+
+        public void Keep(ReadOnlySpan<char> text)
+        {
+            if (chars.Length < text.Length)
+            {
+                chars = new char[Math.Max(text.Length, 16)];
+            }
+
+            text.CopyTo(chars);
+            length = text.Length;
+        }
     }
 }

@@ -78,7 +78,7 @@ public static class FontCoverage
         || (cp >= 0x20000 && cp <= 0x3134F); // extensions B and later
 
     /// <summary>True when any character of the text needs a CJK font.</summary>
-    public static bool ContainsCjk(string text)
+    public static bool ContainsCjk(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {

@@ -34,12 +34,13 @@ public interface IRenderer
 
     /// <summary>
     /// One line of text with its top-left at <paramref name="topLeft"/>. <paramref name="cache"/> is a
-    /// slot the caller keeps with the text, where the backend may keep its encoded copy.
+    /// slot the caller keeps with the text, where the backend may keep its encoded copy (and
+    /// tell by the characters whether they are still those it encoded).
     /// </summary>
-    void DrawText(string text, ref object? cache, Vector2 topLeft, float size, Color color);
+    void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color);
 
     /// <summary>Width and height of one line of text at a size.</summary>
-    Vector2 MeasureText(string text, ref object? cache, float size);
+    Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size);
 
     void EndFrame();
 }
@@ -47,5 +48,5 @@ public interface IRenderer
 /// <summary>Text metrics when nothing draws (tests, headless runs): a fixed advance per character.</summary>
 public static class ApproximateText
 {
-    public static Vector2 Measure(string text, float size) => new(text.Length * size * 0.55f, size);
+    public static Vector2 Measure(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
 }

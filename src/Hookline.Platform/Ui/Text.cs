@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
@@ -39,6 +40,8 @@ public enum VerticalWrapMode
 /// <summary>
 /// A label. Lines are broken only when the text, the rectangle's size or a setting that changes
 /// the breaking changes; drawing an unchanged label reuses its lines and their renderer slots.
+/// A count shown with its caption (<see cref="SetText(string, int)"/>) is composed in place, so a
+/// number that changes every frame makes no garbage.
 /// Latin text breaks at spaces, Chinese and Japanese between any two characters (not before
 /// closing punctuation). The cartoon look comes from an outline (copies of the text drawn around
 /// it) and a drop shadow, both under the text.
@@ -51,7 +54,10 @@ public sealed class Text : Graphic
     private const string NoBreakAfter = "（「『【〈《〔([{（［｛";
 
     private readonly List<Range> ranges = new();
-    private string content = "";
+    // The text: the string it was given as, or (null) the characters composed in place.
+    private string? content = "";
+    private char[] composed = Array.Empty<char>();
+    private int composedLength;
     private int size = 14;
     private HorizontalWrapMode horizontal = HorizontalWrapMode.Wrap;
     private float spacing = 1f;
@@ -73,16 +79,52 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => content;
+        get => content ??= new string(composed, 0, composedLength);
         set
         {
             string next = value ?? "";
-            if (!string.Equals(content, next, StringComparison.Ordinal))
+            if (!Content.SequenceEqual(next))
             {
                 content = next;
                 laidOut = false;
             }
         }
+    }
+
+    /// <summary>The text's characters, however it was set.</summary>
+    private ReadOnlySpan<char> Content => content != null ? content.AsSpan() : composed.AsSpan(0, composedLength);
+
+    /// <summary>
+    /// Shows the caption followed by the number (invariant digits, "-" for negatives), as
+    /// <c>text = caption + number</c> would, without making a string of it.
+    /// </summary>
+    public void SetText(string caption, int number)
+    {
+        caption ??= "";
+        if (caption.Length > 64)
+        {
+            text = caption + number.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        Span<char> next = stackalloc char[caption.Length + 11];
+        caption.AsSpan().CopyTo(next);
+        number.TryFormat(next[caption.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        next = next[..(caption.Length + digits)];
+        if (Content.SequenceEqual(next))
+        {
+            return;
+        }
+
+        if (composed.Length < next.Length)
+        {
+            composed = new char[Math.Max(next.Length, 16)];
+        }
+
+        next.CopyTo(composed);
+        composedLength = next.Length;
+        content = null;
+        laidOut = false;
     }
 
     public int fontSize
@@ -186,7 +228,7 @@ public sealed class Text : Graphic
     public string GetLine(int index)
     {
         EnsureLayout();
-        return (uint)index < (uint)count ? lines[index].text : throw new ArgumentOutOfRangeException(nameof(index));
+        return (uint)index < (uint)count ? new string(LineText(lines[index])) : throw new ArgumentOutOfRangeException(nameof(index));
     }
 
     internal override void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
@@ -243,6 +285,7 @@ public sealed class Text : Graphic
         for (int i = 0; i < shown; i++)
         {
             ref Line line = ref lines[i];
+            ReadOnlySpan<char> said = LineText(line);
             float x = column switch
             {
                 0 => r.X,
@@ -252,22 +295,22 @@ public sealed class Text : Graphic
             Vector2 at = Vector2.Transform(new Vector2(x, top - i * advance), m);
             if (drawShadow)
             {
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(shadowOffset.X, -shadowOffset.Y) * scale, drawnSize, shadow);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(shadowOffset.X, -shadowOffset.Y) * scale, drawnSize, shadow);
             }
 
             if (drawOutline)
             {
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-ow, 0), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(ow, 0), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(0, -ow), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(0, ow), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-diagonal, -diagonal), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(diagonal, -diagonal), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(-diagonal, diagonal), drawnSize, outline);
-                renderer.DrawText(line.text, ref line.cache, at + new Vector2(diagonal, diagonal), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(-ow, 0), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(ow, 0), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(0, -ow), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(0, ow), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(-diagonal, -diagonal), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(diagonal, -diagonal), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(-diagonal, diagonal), drawnSize, outline);
+                renderer.DrawText(said, ref line.cache, at + new Vector2(diagonal, diagonal), drawnSize, outline);
             }
 
-            renderer.DrawText(line.text, ref line.cache, at, drawnSize, tint);
+            renderer.DrawText(said, ref line.cache, at, drawnSize, tint);
         }
     }
 
@@ -344,7 +387,10 @@ public sealed class Text : Graphic
         return true;
     }
 
-    /// <summary>Turns the ranges into lines; a line whose text is unchanged keeps its string and renderer slot.</summary>
+    /// <summary>
+    /// Turns the ranges into lines. Each line keeps its renderer slot: the renderer sees whether
+    /// the characters it gets are still those it encoded, and encodes anew into the same slot if not.
+    /// </summary>
     private void KeepLines()
     {
         int n = ranges.Count;
@@ -356,16 +402,7 @@ public sealed class Text : Graphic
         for (int i = 0; i < n; i++)
         {
             Range g = ranges[i];
-            ReadOnlySpan<char> span = content.AsSpan(g.start, g.length);
-            if (i < count && span.SequenceEqual(lines[i].text))
-            {
-                lines[i].width = g.width;
-                continue;
-            }
-
-            // The renderer's slot is kept: it encodes the new line into what it made for the old one.
-            string s = g.start == 0 && g.length == content.Length ? content : content.Substring(g.start, g.length);
-            lines[i] = new Line { text = s, width = g.width, cache = lines[i].cache };
+            lines[i] = new Line { start = g.start, length = g.length, width = g.width, cache = lines[i].cache };
         }
 
         for (int i = n; i < count; i++)
@@ -380,6 +417,7 @@ public sealed class Text : Graphic
     private void Break(float fontPx, float maxWidth)
     {
         ranges.Clear();
+        ReadOnlySpan<char> content = Content;
         if (content.Length == 0)
         {
             return;
@@ -388,7 +426,8 @@ public sealed class Text : Graphic
         int start = 0;
         while (true)
         {
-            int end = content.IndexOf('\n', start);
+            int found = content[start..].IndexOf('\n');
+            int end = found < 0 ? -1 : start + found;
             int stop = end < 0 ? content.Length : end;
             int trimmed = stop > start && content[stop - 1] == '\r' ? stop - 1 : stop;
             BreakParagraph(start, trimmed, fontPx, maxWidth);
@@ -477,7 +516,7 @@ public sealed class Text : Graphic
 
             ranges.Add(new Range(lineStart, breakEnd - lineStart, breakWidth));
             lineStart = breakAt;
-            while (lineStart < end && content[lineStart] == ' ')
+            while (lineStart < end && Content[lineStart] == ' ')
             {
                 lineStart++;
             }
@@ -487,7 +526,7 @@ public sealed class Text : Graphic
     /// <summary>A line may end between content[i - 1] and content[i].</summary>
     private bool CanBreakBefore(int i)
     {
-        char before = content[i - 1], here = content[i];
+        char before = Content[i - 1], here = Content[i];
         if (here == ' ')
         {
             return before != ' ';
@@ -503,7 +542,7 @@ public sealed class Text : Graphic
 
     private int TrimEnd(int start, int end)
     {
-        while (end > start && content[end - 1] == ' ')
+        while (end > start && Content[end - 1] == ' ')
         {
             end--;
         }
@@ -518,7 +557,7 @@ public sealed class Text : Graphic
             return 0;
         }
 
-        string s = start == 0 && end == content.Length ? content : content.Substring(start, end - start);
+        ReadOnlySpan<char> s = Content[start..end];
         IRenderer? renderer = Engine.Current.Renderer;
         if (renderer == null)
         {
@@ -528,9 +567,12 @@ public sealed class Text : Graphic
         return renderer.MeasureText(s, ref measureCache, fontPx).X;
     }
 
+    private ReadOnlySpan<char> LineText(in Line line) => Content.Slice(line.start, line.length);
+
     private struct Line
     {
-        public string text;
+        public int start;
+        public int length;
         public float width;
         public object? cache;
     }

@@ -204,7 +204,7 @@ public sealed partial class controlGamePlay : Behaviour
         {
             scoreControl1?.SetActive(true);
             scoreControl2?.SetActive(false);
-            SetText(txtScore, GoldLabel + Gold);
+            SetCount(txtScore, GoldLabel, Gold);
             shownGold = Gold;
             tempGold = carried;
         }
@@ -486,14 +486,14 @@ public sealed partial class controlGamePlay : Behaviour
             if (shown != shownGold)
             {
                 shownGold = shown;
-                SetText(txtScore, GoldLabel + shown);
+                SetCount(txtScore, GoldLabel, shown);
             }
         }
         else if (shownGold != Gold && tempGold >= Gold && shownGold < Gold)
         {
             // The count has passed the balance: show the exact value (the display never counts down).
             shownGold = Gold;
-            SetText(txtScore, GoldLabel + Gold);
+            SetCount(txtScore, GoldLabel, Gold);
         }
     }
 
@@ -502,13 +502,13 @@ public sealed partial class controlGamePlay : Behaviour
         if (P1_GoldNum != shownP1)
         {
             shownP1 = P1_GoldNum;
-            SetText(p1_Gold, "You:" + P1_GoldNum);
+            SetCount(p1_Gold, "You:", P1_GoldNum);
         }
 
         if (P2_GoldNum != shownP2)
         {
             shownP2 = P2_GoldNum;
-            SetText(p2_Gold, "P2:" + P2_GoldNum);
+            SetCount(p2_Gold, "P2:", P2_GoldNum);
         }
     }
 
@@ -528,6 +528,9 @@ public sealed partial class controlGamePlay : Behaviour
 
         return table;
     }
+
+    // The gold counts up every frame after a catch: composed in the label, it makes no string.
+    private static void SetCount(Text? label, string caption, int value) => label?.SetText(caption, value);
 
     private static void SetText(Text? label, string value)
     {

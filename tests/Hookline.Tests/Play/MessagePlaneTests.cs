@@ -197,9 +197,9 @@ public sealed class MessagePlaneTests : IDisposable
         {
         }
 
-        public void DrawText(string text, ref object? cache, Vector2 topLeft, float size, Color color) => texts.Add(text);
+        public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color) => texts.Add(new string(text));
 
-        public Vector2 MeasureText(string text, ref object? cache, float size) => ApproximateText.Measure(text, size);
+        public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size) => ApproximateText.Measure(text, size);
 
         public void EndFrame()
         {

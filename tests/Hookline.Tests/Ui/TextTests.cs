@@ -153,6 +153,87 @@ public sealed class TextTests
         Assert.Equal("one two three", Assert.Single(drawn.texts, t => t.color == label.color).text);
     }
 
+    [Fact]
+    public void A_count_with_its_caption_reads_and_draws_as_the_joined_text()
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Text label = Label(kit, 300, 40);
+        label.SetText("Gold:", 120);
+        kit.host.Step();
+
+        Assert.Equal("Gold:120", label.text);
+        Assert.Equal("Gold:120", Assert.Single(drawn.texts).text);
+
+        // Read once, the text is still followed when the count moves on, and back and forth with plain texts.
+        label.SetText("Gold:", -7);
+        Assert.Equal("Gold:-7", label.text);
+        label.text = "plain";
+        label.SetText("Gold:", 5);
+        kit.host.Step();
+        Assert.Equal("Gold:5", label.text);
+        Assert.Equal("Gold:5", Assert.Single(drawn.texts).text);
+
+        // The same characters given as a string are no change.
+        object? slot = drawn.texts[0].cache;
+        label.text = "Gold:5";
+        kit.host.Step();
+        Assert.Same(slot, Assert.Single(drawn.texts).cache);
+    }
+
+    [Fact]
+    public void A_count_moving_every_frame_is_laid_out_and_drawn_without_garbage()
+    {
+        var kit = new UiKit();
+        var drawn = new CountingRenderer();
+        kit.host.engine.Renderer = drawn;
+        Text label = Label(kit, 300, 40);
+        label.outlineWidth = 1;
+        for (int i = 0; i < 5; i++)
+        {
+            label.SetText("Gold:", i);
+            kit.host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 5; i < 105; i++)
+        {
+            label.SetText("Gold:", i);
+            _ = label.drawnFontSize;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Gold:104", label.text);
+    }
+
+    /// <summary>Takes the characters as a real backend does, keeping nothing of its own.</summary>
+    private sealed class CountingRenderer : Hookline.Platform.Rendering.IRenderer
+    {
+        public int characters;
+
+        public void BeginFrame(Color clear)
+        {
+        }
+
+        public void DrawQuad(Hookline.Platform.Rendering.Texture texture, in Hookline.Platform.Rendering.Quad quad, Color tint)
+        {
+        }
+
+        public void DrawLine(ReadOnlySpan<Vector2> points, float width, Color start, Color end)
+        {
+        }
+
+        public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color) => characters += text.Length;
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size) => Hookline.Platform.Rendering.ApproximateText.Measure(text, size);
+
+        public void EndFrame()
+        {
+        }
+    }
+
     private static Text Label(UiKit kit, float width, float height)
     {
         Text label = kit.Box("Label", 667, 375, width, height).gameObject.AddComponent<Text>();

@@ -107,14 +107,25 @@ internal sealed class RecordingRenderer : IRenderer
     {
     }
 
-    public void DrawText(string text, ref object? cache, Vector2 topLeft, float size, Color color)
+    public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color)
     {
-        // Stands for the encoded copy a real backend keeps with the text.
-        cache ??= new object();
-        texts.Add(new DrawnText(text, cache, topLeft, size, color));
+        // Stands for the encoded copy a real backend keeps with the text: made anew only when the characters change.
+        if (cache is not Kept kept || !text.SequenceEqual(kept.text))
+        {
+            kept = cache as Kept ?? new Kept();
+            kept.text = new string(text);
+            cache = kept;
+        }
+
+        texts.Add(new DrawnText(kept.text, cache, topLeft, size, color));
     }
 
-    public Vector2 MeasureText(string text, ref object? cache, float size) => ApproximateText.Measure(text, size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size) => ApproximateText.Measure(text, size);
+
+    private sealed class Kept
+    {
+        public string text = "";
+    }
 
     public void EndFrame()
     {
