@@ -63,7 +63,7 @@ public static class Program
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.Scene, seconds, Console.Out);
+            return Benchmark.Run(options.Scene, seconds, Console.Out, options.BenchmarkObjects);
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));

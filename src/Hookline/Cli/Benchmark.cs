@@ -13,7 +13,8 @@ namespace Hookline.Cli;
 /// </summary>
 public static class Benchmark
 {
-    public static int Run(string scene, float seconds, TextWriter output)
+    /// <param name="objects">When above 0, the playfield is brought to that many catchables (see <see cref="BenchmarkField"/>).</param>
+    public static int Run(string scene, float seconds, TextWriter output, int objects = 0)
     {
         var host = new HeadlessHost();
         host.LoadScene(scene);
@@ -22,6 +23,11 @@ public static class Benchmark
         {
             output.WriteLine("benchmark: '" + scene + "' is not a level");
             return 2;
+        }
+
+        if (objects > 0)
+        {
+            output.WriteLine("playfield: " + BenchmarkField.Fill(objects, BenchmarkField.Seed).ToString(CultureInfo.InvariantCulture) + " catchables");
         }
 
         host.Step();

@@ -24,6 +24,9 @@ public sealed class CommandLine
 
     public float? BenchmarkSeconds { get; private set; }
 
+    /// <summary>With the benchmark: how many catchables the playfield holds (0: the level's own).</summary>
+    public int BenchmarkObjects { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -37,6 +40,7 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --objects N           with --benchmark: fill the playfield up to N catchables (seeded)
           --help                this text
         """;
 
@@ -99,6 +103,15 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--objects":
+                    string count = Value();
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int objects) || objects < 1)
+                    {
+                        throw new ArgumentException("--objects needs a whole number of at least 1, not '" + count + "'");
+                    }
+
+                    o.BenchmarkObjects = objects;
+                    break;
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -111,6 +124,11 @@ public sealed class CommandLine
         if (o.ScreenshotPath != null && o.Frames == null)
         {
             throw new ArgumentException("--screenshot needs --frames N");
+        }
+
+        if (o.BenchmarkObjects > 0 && o.BenchmarkSeconds == null)
+        {
+            throw new ArgumentException("--objects goes with --benchmark");
         }
 
         if (o.Headless && o.ScreenshotPath != null)
