@@ -28,15 +28,50 @@ public abstract class Collider2D : Component
     internal int[] partEnds = Array.Empty<int>();
     internal int partCount;
 
+    // A disk the shape lies inside and one that lies inside the shape (radius 0 when none is
+    // known), both about one centre; they answer most pair tests without the exact shapes.
+    internal Vector2 diskCenter;
+    internal float outerRadius;
+    internal float innerRadius;
+
+    // For a convex outline: each edge's outward or inward normal (as the exact test forms it)
+    // with the span of the outline along it.
+    internal EdgeBand[] bands = Array.Empty<EdgeBand>();
+    private bool pairDataFresh;
+
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
     internal int id;
 
-    /// <summary>The body this collider moves with, as found for the current step.</summary>
-    internal Rigidbody2D? stepBody;
+    /// <summary>Has an entry in the world's sweep (registered and not query-only).</summary>
+    internal bool inSweep;
+
+    /// <summary>First of the world's links to the colliders this one overlaps now (-1: none).</summary>
+    internal int firstLink = -1;
+
+    private Rigidbody2D? body;
+    private bool bodyKnown;
+    private bool queryOnlyValue;
 
     public bool enabled { get; set; } = true;
 
     public bool isTrigger { get; set; } = true;
+
+    /// <summary>
+    /// Answers point and circle queries (presses among them) but takes part in no contacts, so it
+    /// costs the pair search nothing. Turned off again, it joins like a collider switched back on.
+    /// </summary>
+    public bool queryOnly
+    {
+        get => queryOnlyValue;
+        set
+        {
+            if (queryOnlyValue != value)
+            {
+                queryOnlyValue = value;
+                world?.SweepMembershipChanged(this);
+            }
+        }
+    }
 
     /// <summary>Shift of the shape in the object's local space.</summary>
     public Vector2 offset
@@ -89,16 +124,53 @@ public abstract class Collider2D : Component
 
     internal Bounds2D cachedBounds => worldBounds;
 
-    /// <summary>Takes part in contacts and queries: enabled, on a live active object, and not on a body taken out of the simulation.</summary>
-    internal bool IsLive()
+    /// <summary>The body this collider moves with, kept until a body or a parent changes around it.</summary>
+    internal Rigidbody2D? Body
     {
-        if (!enabled || isDestroyed || !gameObject.activeInHierarchy)
+        get
         {
-            return false;
+            if (!bodyKnown)
+            {
+                body = attachedRigidbody;
+                bodyKnown = true;
+            }
+
+            return body;
+        }
+    }
+
+    /// <summary>Takes part in contacts and queries: enabled, on a live active object, and not on a body taken out of the simulation.</summary>
+    internal bool IsLive() =>
+        enabled && !isDestroyed && gameObject.activeInHierarchy && (Body is not { } b || b.simulated);
+
+    /// <summary>A body was added or removed on the object or above it, or the object moved to another parent.</summary>
+    internal void ForgetBody()
+    {
+        bodyKnown = false;
+        body = null;
+
+        // Which pairs count may have changed with the body, so they are all tested again.
+        shapeVersion++;
+    }
+
+
+    /// <summary>Makes every collider in the subtree look its body up again.</summary>
+    internal static void ForgetBodies(Transform root)
+    {
+        IReadOnlyList<Component> comps = root.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c)
+            {
+                c.ForgetBody();
+            }
         }
 
-        stepBody = attachedRigidbody;
-        return stepBody == null || stepBody.simulated;
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ForgetBodies(children[i]);
+        }
     }
 
     /// <summary>The physics step at which this collider last took part (for telling what changed since).</summary>
@@ -139,6 +211,10 @@ public abstract class Collider2D : Component
             worldRadius = LocalRadius * MathF.Max(sx, sy);
             var r = new Vector2(worldRadius, worldRadius);
             worldBounds = new Bounds2D(worldCenter - r, worldCenter + r);
+            diskCenter = worldCenter;
+            outerRadius = worldRadius;
+            innerRadius = worldRadius;
+            pairDataFresh = true;
             return true;
         }
 
@@ -146,6 +222,8 @@ public abstract class Collider2D : Component
         {
             worldPoints = new Vector2[pointCount];
         }
+
+        pairDataFresh = false;
 
         if (pointCount == 0)
         {
@@ -166,6 +244,85 @@ public abstract class Collider2D : Component
         worldBounds = new Bounds2D(min, max);
         return true;
     }
+
+    /// <summary>Brings the disks and edge bands up to date with the world shape (which must be refreshed).</summary>
+    internal void PreparePairTests()
+    {
+        if (pairDataFresh)
+        {
+            return;
+        }
+
+        pairDataFresh = true;
+        innerRadius = 0f;
+        outerRadius = 0f;
+        diskCenter = Vector2.Zero;
+        int n = pointCount;
+        if (n == 0)
+        {
+            return;
+        }
+
+        Vector2 sum = Vector2.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            sum += worldPoints[i];
+        }
+
+        Vector2 c = sum / n;
+        float outer2 = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            outer2 = MathF.Max(outer2, Vector2.DistanceSquared(c, worldPoints[i]));
+        }
+
+        diskCenter = c;
+        outerRadius = MathF.Sqrt(outer2);
+
+        // Inside a convex outline the average of its corners lies within; the nearest edge line
+        // bounds the disk around it that the outline holds.
+        if (partCount != 1 || n < 3)
+        {
+            return;
+        }
+
+        float inner = float.MaxValue;
+        for (int i = 0, j = n - 1; i < n; j = i++)
+        {
+            Vector2 edge = worldPoints[i] - worldPoints[j];
+            float length = edge.Length();
+            if (length > 0f)
+            {
+                Vector2 rel = c - worldPoints[j];
+                inner = MathF.Min(inner, MathF.Abs((edge.X * rel.Y) - (edge.Y * rel.X)) / length);
+            }
+        }
+
+        innerRadius = inner == float.MaxValue ? 0f : inner;
+        if (bands.Length < n)
+        {
+            bands = new EdgeBand[n];
+        }
+
+        for (int k = 0; k < n; k++)
+        {
+            Vector2 v0 = worldPoints[k];
+            Vector2 v1 = worldPoints[k + 1 < n ? k + 1 : 0];
+            var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
+            float min = float.MaxValue, max = float.MinValue;
+            for (int m = 0; m < n; m++)
+            {
+                float d = Vector2.Dot(axis, worldPoints[m]);
+                min = MathF.Min(min, d);
+                max = MathF.Max(max, d);
+            }
+
+            bands[k] = new EdgeBand(axis, min, max);
+        }
+    }
+
+    /// <summary>An axis and the span of a shape along it.</summary>
+    internal readonly record struct EdgeBand(Vector2 axis, float min, float max);
 
     /// <summary>Radius before scaling, for circles.</summary>
     private protected virtual float LocalRadius => 0f;

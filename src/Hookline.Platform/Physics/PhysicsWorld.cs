@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hookline.Platform.Core;
 
 namespace Hookline.Platform.Physics;
@@ -7,20 +8,35 @@ namespace Hookline.Platform.Physics;
 /// Moves bodies by velocity and reports trigger overlaps that begin. One step: bodies move, every
 /// overlapping pair of live colliders is found (sweep along x by bounds, then the exact shapes),
 /// and each pair that was not overlapping at the previous step is reported to both sides, in
-/// collider creation order. Nothing is allocated per step once the buffers have grown.
+/// collider creation order. The sweep list keeps its order from step to step, so sorting it again
+/// costs little when little moved; query-only colliders stay out of it. A pair whose two sides did
+/// not change costs a bounds check and nothing more: what it knew stays known. Each collider lists
+/// the partners it touches, so a pair that ends is found from its changed side. Nothing is
+/// allocated per step once the buffers have grown.
 /// </summary>
 internal sealed class PhysicsWorld
 {
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Contact> began = new();
+
+    // The pair keys of the contacts that began, side by side with them, to sort them by.
+    private readonly List<long> beganKeys = new();
     private readonly List<Behaviour> receivers = new();
-    private Collider2D[] sweep = new Collider2D[64];
+    private SweepEntry[] sweep = new SweepEntry[64];
     private int sweepCount;
-    private HashSet<long> touching = new();
-    private HashSet<long> overlapping = new();
+    // Pairs overlapping now, with the last step that confirmed them.
+    private readonly Dictionary<long, long> touching = new();
+
+    // Each side of a touching pair has a link here, chained from the collider's first link.
+    private PairLink[] links = new PairLink[64];
+    private int linkCount;
+    private int freeLink = -1;
     private int nextColliderId;
     private long stepNumber;
+
+    // The widest live collider of this step: how far back in the sweep a left neighbour can start.
+    private float widest;
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
@@ -33,7 +49,7 @@ internal sealed class PhysicsWorld
         }
 
         stepNumber++;
-        GatherLive();
+        PrepareSweep();
         FindOverlaps();
         Report();
     }
@@ -85,9 +101,41 @@ internal sealed class PhysicsWorld
     {
         c.id = ++nextColliderId;
         colliders.Add(c);
+        SweepMembershipChanged(c);
     }
 
-    internal void Remove(Collider2D c) => colliders.Remove(c);
+    internal void Remove(Collider2D c)
+    {
+        colliders.Remove(c);
+        if (c.inSweep)
+        {
+            LeaveSweep(c);
+        }
+    }
+
+    /// <summary>Puts a collider into the sweep or takes it out, as its query-only flag now says.</summary>
+    internal void SweepMembershipChanged(Collider2D c)
+    {
+        if (c.queryOnly == !c.inSweep)
+        {
+            return;
+        }
+
+        if (c.queryOnly)
+        {
+            LeaveSweep(c);
+            return;
+        }
+
+        // A newcomer goes last; the next step's sort moves it to its place.
+        if (sweep.Length == sweepCount)
+        {
+            Array.Resize(ref sweep, sweep.Length * 2);
+        }
+
+        sweep[sweepCount++] = new SweepEntry { collider = c, minX = float.MaxValue };
+        c.inSweep = true;
+    }
 
     internal void Add(Rigidbody2D body) => bodies.Add(body);
 
@@ -113,20 +161,41 @@ internal sealed class PhysicsWorld
     private static long PairKey(Collider2D a, Collider2D b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
-    /// <summary>Live colliders with fresh shapes, sorted by the left edge of their bounds.</summary>
-    private void GatherLive()
+    private void LeaveSweep(Collider2D c)
     {
-        if (sweep.Length < colliders.Count)
+        c.inSweep = false;
+        DropPairs(c);
+        for (int i = 0; i < sweepCount; i++)
         {
-            Array.Resize(ref sweep, Math.Max(colliders.Count, sweep.Length * 2));
+            if (sweep[i].collider == c)
+            {
+                Array.Copy(sweep, i + 1, sweep, i, sweepCount - i - 1);
+                sweep[--sweepCount] = default;
+                return;
+            }
         }
+    }
 
-        sweepCount = 0;
-        for (int i = 0; i < colliders.Count; i++)
+    /// <summary>Fresh shapes and bounds for the live colliders, and the sweep sorted again by left edge.</summary>
+    private void PrepareSweep()
+    {
+        SweepEntry[] s = sweep;
+        int n = sweepCount;
+        widest = 0f;
+        for (int i = 0; i < n; i++)
         {
-            Collider2D c = colliders[i];
+            ref SweepEntry e = ref s[i];
+            Collider2D c = e.collider;
             if (!c.IsLive())
             {
+                // Left where it was: its place only has to be consistent, not right. What it
+                // touched is forgotten, so it reports again once it is back.
+                e.inStep = false;
+                if (c.firstLink >= 0)
+                {
+                    DropPairs(c);
+                }
+
                 continue;
             }
 
@@ -136,91 +205,246 @@ internal sealed class PhysicsWorld
             c.changedThisStep = c.shapeVersion != c.shapeVersionAtStep || c.lastLiveStep != stepNumber - 1;
             c.shapeVersionAtStep = c.shapeVersion;
             c.lastLiveStep = stepNumber;
-            float left = c.cachedBounds.min.X;
-            int k = sweepCount++;
-            while (k > 0 && sweep[k - 1].cachedBounds.min.X > left)
+            Bounds2D b = c.cachedBounds;
+            e.minX = b.min.X;
+            e.maxX = b.max.X;
+            e.minY = b.min.Y;
+            e.maxY = b.max.Y;
+            e.inStep = true;
+            e.changed = c.changedThisStep;
+            widest = MathF.Max(widest, b.max.X - b.min.X);
+        }
+
+        // Insertion sort over last step's order: near-linear when few things moved past each other.
+        for (int i = 1; i < n; i++)
+        {
+            if (s[i - 1].minX <= s[i].minX)
             {
-                sweep[k] = sweep[k - 1];
-                k--;
+                continue;
             }
 
-            sweep[k] = c;
+            SweepEntry e = s[i];
+            int k = i;
+            do
+            {
+                s[k] = s[k - 1];
+                k--;
+            }
+            while (k > 0 && s[k - 1].minX > e.minX);
+            s[k] = e;
         }
     }
 
+    /// <summary>
+    /// Tests the pairs with a changed side: from each changed collider, forward over those that
+    /// start within its width, and back over the unchanged ones that reach it (a changed one
+    /// further left has found the pair itself).
+    /// </summary>
     private void FindOverlaps()
     {
-        overlapping.Clear();
-        for (int i = 0; i < sweepCount; i++)
+        SweepEntry[] s = sweep;
+        int n = sweepCount;
+        float reach = widest * 1.0001f;
+        for (int i = 0; i < n; i++)
         {
-            Collider2D a = sweep[i];
-            Bounds2D ba = a.cachedBounds;
-            for (int j = i + 1; j < sweepCount; j++)
+            ref SweepEntry ea = ref s[i];
+            if (!ea.inStep || !ea.changed)
             {
-                Collider2D b = sweep[j];
-                Bounds2D bb = b.cachedBounds;
-                if (bb.min.X > ba.max.X)
+                continue;
+            }
+
+            float minX = ea.minX, maxX = ea.maxX, minY = ea.minY, maxY = ea.maxY;
+            Collider2D a = ea.collider;
+            for (int j = i + 1; j < n; j++)
+            {
+                ref SweepEntry eb = ref s[j];
+                if (eb.minX > maxX)
                 {
                     break;
                 }
 
-                if (bb.min.Y > ba.max.Y || bb.max.Y < ba.min.Y)
+                if (eb.inStep && eb.minY <= maxY && eb.maxY >= minY)
                 {
-                    continue;
+                    TestPair(a, eb.collider);
+                }
+            }
+
+            float from = minX - reach - (MathF.Abs(minX) * 1e-6f);
+            for (int j = i - 1; j >= 0; j--)
+            {
+                ref SweepEntry eb = ref s[j];
+                if (eb.minX < from)
+                {
+                    break;
                 }
 
-                // Parts of one object, or of one body, never touch each other.
-                if (a.gameObject == b.gameObject || (a.stepBody != null && a.stepBody == b.stepBody))
+                if (eb.inStep && !eb.changed && eb.maxX >= minX && eb.minY <= maxY && eb.maxY >= minY)
                 {
-                    continue;
-                }
-
-                long key = PairKey(a, b);
-                bool overlaps = a.changedThisStep || b.changedThisStep ? ShapeOverlap.Overlaps(a, b) : touching.Contains(key);
-                if (!overlaps)
-                {
-                    continue;
-                }
-
-                overlapping.Add(key);
-                if (!touching.Contains(key))
-                {
-                    InsertSorted(a.id < b.id ? new Contact(key, a, b) : new Contact(key, b, a));
+                    TestPair(a, eb.collider);
                 }
             }
         }
 
-        (touching, overlapping) = (overlapping, touching);
-        for (int i = 0; i < sweepCount; i++)
+        // A changed collider's pairs that this step did not confirm have ended.
+        long step = stepNumber;
+        for (int i = 0; i < n; i++)
         {
-            sweep[i] = null!;
+            if (!s[i].inStep || !s[i].changed)
+            {
+                continue;
+            }
+
+            Collider2D c = s[i].collider;
+            int prev = -1;
+            for (int l = c.firstLink; l >= 0;)
+            {
+                int next = links[l].next;
+                long key = links[l].key;
+                if (touching[key] == step)
+                {
+                    prev = l;
+                }
+                else
+                {
+                    touching.Remove(key);
+                    Unlink(links[l].other!, key);
+                    if (prev < 0)
+                    {
+                        c.firstLink = next;
+                    }
+                    else
+                    {
+                        links[prev].next = next;
+                    }
+
+                    FreeLink(l);
+                }
+
+                l = next;
+            }
         }
     }
 
-    private void InsertSorted(Contact contact)
+    /// <summary>Two live colliders whose bounds meet, one of them changed: confirms or begins their contact.</summary>
+    private void TestPair(Collider2D a, Collider2D b)
     {
-        int k = began.Count;
-        began.Add(contact);
-        while (k > 0 && began[k - 1].key > contact.key)
+        // Parts of one object, or of one body, never touch each other.
+        if (a.gameObject == b.gameObject || (a.Body is { } body && body == b.Body))
         {
-            began[k] = began[k - 1];
-            k--;
+            return;
         }
 
-        began[k] = contact;
+        if (!ShapeOverlap.Overlaps(a, b))
+        {
+            return;
+        }
+
+        long key = PairKey(a, b);
+        ref long confirmed = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool known);
+        confirmed = stepNumber;
+        if (!known)
+        {
+            Link(a, b, key);
+            Link(b, a, key);
+            began.Add(a.id < b.id ? new Contact(key, a, b) : new Contact(key, b, a));
+            beganKeys.Add(key);
+        }
+    }
+
+    private void RemovePair(Collider2D a, Collider2D b, long key)
+    {
+        touching.Remove(key);
+        Unlink(a, key);
+        Unlink(b, key);
+    }
+
+    /// <summary>Forgets every pair the collider is in.</summary>
+    private void DropPairs(Collider2D c)
+    {
+        for (int l = c.firstLink; l >= 0;)
+        {
+            int next = links[l].next;
+            touching.Remove(links[l].key);
+            Unlink(links[l].other!, links[l].key);
+            FreeLink(l);
+            l = next;
+        }
+
+        c.firstLink = -1;
+    }
+
+    private void Link(Collider2D owner, Collider2D other, long key)
+    {
+        int l = freeLink;
+        if (l >= 0)
+        {
+            freeLink = links[l].next;
+        }
+        else
+        {
+            if (linkCount == links.Length)
+            {
+                Array.Resize(ref links, links.Length * 2);
+            }
+
+            l = linkCount++;
+        }
+
+        links[l] = new PairLink { other = other, key = key, next = owner.firstLink };
+        owner.firstLink = l;
+    }
+
+    private void Unlink(Collider2D owner, long key)
+    {
+        int prev = -1;
+        for (int l = owner.firstLink; l >= 0; l = links[l].next)
+        {
+            if (links[l].key != key)
+            {
+                prev = l;
+                continue;
+            }
+
+            if (prev < 0)
+            {
+                owner.firstLink = links[l].next;
+            }
+            else
+            {
+                links[prev].next = links[l].next;
+            }
+
+            FreeLink(l);
+            return;
+        }
+    }
+
+    private void FreeLink(int l)
+    {
+        links[l] = new PairLink { next = freeLink };
+        freeLink = l;
     }
 
     private void Report()
     {
+        if (began.Count > 1)
+        {
+            CollectionsMarshal.AsSpan(beganKeys).Sort(CollectionsMarshal.AsSpan(began));
+        }
+
         for (int i = 0; i < began.Count; i++)
         {
             Contact c = began[i];
 
             // An earlier callback of this step may have switched one of them off: then the pair
             // is forgotten, and reports again once both take part and overlap.
-            if (!c.first.IsLive() || !c.second.IsLive())
+            if (!c.first.IsLive() || !c.second.IsLive() || !c.first.inSweep || !c.second.inSweep)
             {
-                touching.Remove(c.key);
+                if (touching.ContainsKey(c.key))
+                {
+                    RemovePair(c.first, c.second, c.key);
+                }
+
                 continue;
             }
 
@@ -229,6 +453,7 @@ internal sealed class PhysicsWorld
         }
 
         began.Clear();
+        beganKeys.Clear();
     }
 
     private void Send(Collider2D self, Collider2D other)
@@ -265,4 +490,25 @@ internal sealed class PhysicsWorld
     }
 
     private readonly record struct Contact(long key, Collider2D first, Collider2D second);
+
+
+    /// <summary>One side's note of a pair it is in, chained to its next one (-1 ends the chain).</summary>
+    private struct PairLink
+    {
+        public Collider2D? other;
+        public long key;
+        public int next;
+    }
+
+    /// <summary>A collider in the sweep with its bounds at this step (a struct, so moving entries needs no type checks).</summary>
+    private struct SweepEntry
+    {
+        public Collider2D collider;
+        public float minX;
+        public float maxX;
+        public float minY;
+        public float maxY;
+        public bool inStep;
+        public bool changed;
+    }
 }

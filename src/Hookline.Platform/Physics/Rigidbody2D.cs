@@ -59,12 +59,14 @@ public sealed class Rigidbody2D : Component
     {
         world = Engine.Current.Physics;
         world.Add(this);
+        Collider2D.ForgetBodies(transform);
     }
 
     protected internal override void OnRemoved()
     {
         world?.Remove(this);
         world = null;
+        Collider2D.ForgetBodies(transform);
     }
 
     internal void Integrate(float dt, Vector2 gravity)

@@ -4,10 +4,16 @@ namespace Hookline.Platform.Physics;
 
 /// <summary>
 /// Exact overlap tests between world shapes. Two colliders overlap when they share some area
-/// (shapes that only touch do not); queries also count a point on the edge.
+/// (shapes that only touch do not); queries also count a point on the edge. Pair tests look at
+/// cheap bounds first (disks around and inside each shape, the line between centres) and leave
+/// only what those cannot settle to the separating-axis test.
 /// </summary>
 internal static class ShapeOverlap
 {
+    // Margins that leave answers near the disks' edges to the exact test.
+    private const float ClearlyApart = 1.001f;
+    private const float ClearlyInside = 0.999f;
+
     /// <summary>Both colliders must be refreshed.</summary>
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
@@ -15,6 +21,24 @@ internal static class ShapeOverlap
         {
             float r = a.worldRadius + b.worldRadius;
             return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) < r * r;
+        }
+
+        // Disks around both shapes apart: so are the shapes. Disks inside both overlapping: so
+        // do the shapes. Only what lies between needs the exact test.
+        a.PreparePairTests();
+        b.PreparePairTests();
+        float d2 = Vector2.DistanceSquared(a.diskCenter, b.diskCenter);
+        float outer = a.outerRadius + b.outerRadius;
+        if (d2 > outer * outer * ClearlyApart)
+        {
+            return false;
+        }
+
+        // (A shape with no inner disk has a centre that may lie outside it.)
+        float inner = a.innerRadius + b.innerRadius;
+        if (a.innerRadius > 0f && b.innerRadius > 0f && d2 < inner * inner * ClearlyInside)
+        {
+            return true;
         }
 
         if (a.isCircle)
@@ -27,7 +51,24 @@ internal static class ShapeOverlap
             return CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false);
         }
 
-        return PolygonPolygon(a, b);
+        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b) : PolygonPolygon(a, b);
+    }
+
+    /// <summary>The same answer as <see cref="Overlaps"/> by the plain tests alone, without the quick looks.</summary>
+    internal static bool OverlapsPlainly(Collider2D a, Collider2D b)
+    {
+        if (a.isCircle && b.isCircle)
+        {
+            float r = a.worldRadius + b.worldRadius;
+            return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) < r * r;
+        }
+
+        if (a.isCircle)
+        {
+            return CirclePolygon(a.worldCenter, a.worldRadius, b, inclusive: false);
+        }
+
+        return b.isCircle ? CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false) : PolygonPolygon(a, b);
     }
 
     /// <summary>A query circle (radius 0 for a point) against a refreshed collider, edges included.</summary>
@@ -83,6 +124,98 @@ internal static class ShapeOverlap
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Two convex outlines with their edge bands ready. Two quick looks first: the line between the
+    /// centres may already separate them, or one centre may lie inside the other shape. Then the
+    /// separating-axis test over both outlines' edge normals.
+    /// </summary>
+    private static bool ConvexConvex(Collider2D a, Collider2D b)
+    {
+        Vector2 between = b.diskCenter - a.diskCenter;
+        if (between != Vector2.Zero)
+        {
+            Span(a, between, out float minA, out float maxA);
+            Span(b, between, out float minB, out float maxB);
+            float margin = ((maxA - minA) + (maxB - minB)) * Margin;
+            if (maxA < minB - margin || maxB < minA - margin)
+            {
+                return false;
+            }
+        }
+
+        if (Inside(a.diskCenter, b) || Inside(b.diskCenter, a))
+        {
+            return true;
+        }
+
+        return !SeparatedByBands(a, b) && !SeparatedByBands(b, a);
+    }
+
+    // Share of a span left to the exact test at the quick looks' edges.
+    private const float Margin = 1e-4f;
+
+    private static void Span(Collider2D c, Vector2 axis, out float min, out float max)
+    {
+        Vector2[] pts = c.worldPoints;
+        min = float.MaxValue;
+        max = float.MinValue;
+        for (int m = 0; m < c.pointCount; m++)
+        {
+            float d = Vector2.Dot(axis, pts[m]);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+    }
+
+    /// <summary>Clearly inside a convex outline: within every edge band, away from its ends.</summary>
+    private static bool Inside(Vector2 p, Collider2D c)
+    {
+        Collider2D.EdgeBand[] bands = c.bands;
+        for (int k = 0; k < c.pointCount; k++)
+        {
+            Collider2D.EdgeBand band = bands[k];
+            float d = Vector2.Dot(band.axis, p);
+            float margin = (band.max - band.min) * Margin;
+            if (d <= band.min + margin || d >= band.max - margin)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when an edge normal of outline A separates it from B (as the part test below, with A's spans kept).</summary>
+    private static bool SeparatedByBands(Collider2D a, Collider2D b)
+    {
+        Collider2D.EdgeBand[] bands = a.bands;
+        Vector2[] pb = b.worldPoints;
+        int nb = b.pointCount;
+        for (int k = 0; k < a.pointCount; k++)
+        {
+            Collider2D.EdgeBand band = bands[k];
+            if (band.axis == Vector2.Zero)
+            {
+                continue;
+            }
+
+            float minB = float.MaxValue, maxB = float.MinValue;
+            for (int m = 0; m < nb; m++)
+            {
+                float d = Vector2.Dot(band.axis, pb[m]);
+                minB = MathF.Min(minB, d);
+                maxB = MathF.Max(maxB, d);
+            }
+
+            if (band.max <= minB || maxB <= band.min)
+            {
+                return true;
             }
         }
 

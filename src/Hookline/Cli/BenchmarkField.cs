@@ -5,9 +5,9 @@ using Hookline.Platform.Core;
 namespace Hookline.Cli;
 
 /// <summary>
-/// Crowds a loaded level's playfield for the benchmark: catchables from the playfield templates,
-/// drawn and placed by a seeded generator, spread over the earth below the ledge on a jittered
-/// grid so the whole field is covered evenly.
+/// Crowds a loaded level's playfield for the benchmark: catchables from the playfield templates
+/// (barrels aside), drawn and placed by a seeded generator, spread over the earth below the ledge
+/// on a jittered grid so the whole field is covered evenly.
 /// </summary>
 public static class BenchmarkField
 {
@@ -47,9 +47,10 @@ public static class BenchmarkField
         }
 
         var kinds = new List<Prefab>();
-        foreach (string name in CatchableTable.Game.Kinds.Keys)
+        foreach ((string name, CatchableKind k) in CatchableTable.Game.Kinds)
         {
-            if (Content.Scenes.Playfield.Template(name) is Prefab p)
+            // No barrels: in a crowd one blast sets off the next and the field would empty itself.
+            if (k.Component != "TNT" && Content.Scenes.Playfield.Template(name) is Prefab p)
             {
                 kinds.Add(p);
             }
@@ -71,6 +72,8 @@ public static class BenchmarkField
             cells[i] = i;
         }
 
+        // The play that follows draws from the same seed, so runs compare like with like.
+        Rand.Seed(seed);
         var random = new Random(seed);
         for (int i = 0; i < extra; i++)
         {
