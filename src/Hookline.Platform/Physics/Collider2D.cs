@@ -34,9 +34,13 @@ public abstract class Collider2D : Component
     internal float outerRadius;
     internal float innerRadius;
 
-    // For a convex outline: each edge's outward or inward normal (as the exact test forms it)
-    // with the span of the outline along it.
+    // For a convex outline: each edge's normal with the span of the outline along it, as the
+    // shape lay when they were worked out; pairShift is how far it has moved since.
     internal EdgeBand[] bands = Array.Empty<EdgeBand>();
+    internal Vector2 pairShift;
+    private Matrix3x2 pairMatrix;
+    private Vector2 pairCenter;
+    private bool pairDataValid;
     private bool pairDataFresh;
 
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
@@ -197,6 +201,7 @@ public abstract class Collider2D : Component
         if (localDirty)
         {
             localDirty = false;
+            pairDataValid = false;
             BuildLocal();
         }
 
@@ -245,7 +250,10 @@ public abstract class Collider2D : Component
         return true;
     }
 
-    /// <summary>Brings the disks and edge bands up to date with the world shape (which must be refreshed).</summary>
+    /// <summary>
+    /// Brings the disks and edge bands up to date with the world shape (which must be refreshed).
+    /// A shape that only moved since they were worked out keeps them and notes how far it moved.
+    /// </summary>
     internal void PreparePairTests()
     {
         if (pairDataFresh)
@@ -254,6 +262,23 @@ public abstract class Collider2D : Component
         }
 
         pairDataFresh = true;
+        Matrix3x2 m = cachedMatrix;
+        if (pairDataValid && m.M11 == pairMatrix.M11 && m.M12 == pairMatrix.M12 && m.M21 == pairMatrix.M21 && m.M22 == pairMatrix.M22)
+        {
+            pairShift = m.Translation - pairMatrix.Translation;
+            diskCenter = pairCenter + pairShift;
+            return;
+        }
+
+        pairDataValid = true;
+        pairMatrix = m;
+        pairShift = Vector2.Zero;
+        ComputePairData();
+        pairCenter = diskCenter;
+    }
+
+    private void ComputePairData()
+    {
         innerRadius = 0f;
         outerRadius = 0f;
         diskCenter = Vector2.Zero;
@@ -310,19 +335,20 @@ public abstract class Collider2D : Component
             Vector2 v1 = worldPoints[k + 1 < n ? k + 1 : 0];
             var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
             float min = float.MaxValue, max = float.MinValue;
-            for (int m = 0; m < n; m++)
+            for (int p = 0; p < n; p++)
             {
-                float d = Vector2.Dot(axis, worldPoints[m]);
+                float d = Vector2.Dot(axis, worldPoints[p]);
                 min = MathF.Min(min, d);
                 max = MathF.Max(max, d);
             }
 
-            bands[k] = new EdgeBand(axis, min, max);
+            float margin = (max - min) * ShapeOverlap.Margin;
+            bands[k] = new EdgeBand(axis, min + margin, max - margin);
         }
     }
 
-    /// <summary>An axis and the span of a shape along it.</summary>
-    internal readonly record struct EdgeBand(Vector2 axis, float min, float max);
+    /// <summary>An edge normal and the span of the shape along it, less a margin at both ends.</summary>
+    internal readonly record struct EdgeBand(Vector2 axis, float innerMin, float innerMax);
 
     /// <summary>Radius before scaling, for circles.</summary>
     private protected virtual float LocalRadius => 0f;

@@ -149,40 +149,44 @@ internal static class ShapeOverlap
             }
         }
 
-        if (Inside(a.diskCenter, b) || Inside(b.diskCenter, a))
+        if (Inside(a.diskCenter, b) || Inside(b.diskCenter, a) || CornerInside(a, b) || CornerInside(b, a))
         {
             return true;
         }
 
-        return !SeparatedByBands(a, b) && !SeparatedByBands(b, a);
+        return PolygonPolygon(a, b);
     }
 
     // Share of a span left to the exact test at the quick looks' edges.
-    private const float Margin = 1e-4f;
+    internal const float Margin = 1e-4f;
 
     private static void Span(Collider2D c, Vector2 axis, out float min, out float max)
     {
-        Vector2[] pts = c.worldPoints;
         min = float.MaxValue;
         max = float.MinValue;
-        for (int m = 0; m < c.pointCount; m++)
+        foreach (Vector2 p in c.worldPoints.AsSpan(0, c.pointCount))
         {
-            float d = Vector2.Dot(axis, pts[m]);
-            min = MathF.Min(min, d);
-            max = MathF.Max(max, d);
+            float d = Vector2.Dot(axis, p);
+            if (d < min)
+            {
+                min = d;
+            }
+
+            if (d > max)
+            {
+                max = d;
+            }
         }
     }
 
     /// <summary>Clearly inside a convex outline: within every edge band, away from its ends.</summary>
     private static bool Inside(Vector2 p, Collider2D c)
     {
-        Collider2D.EdgeBand[] bands = c.bands;
-        for (int k = 0; k < c.pointCount; k++)
+        p -= c.pairShift;
+        foreach (Collider2D.EdgeBand band in c.bands.AsSpan(0, c.pointCount))
         {
-            Collider2D.EdgeBand band = bands[k];
             float d = Vector2.Dot(band.axis, p);
-            float margin = (band.max - band.min) * Margin;
-            if (d <= band.min + margin || d >= band.max - margin)
+            if (d <= band.innerMin || d >= band.innerMax)
             {
                 return false;
             }
@@ -191,29 +195,12 @@ internal static class ShapeOverlap
         return true;
     }
 
-    /// <summary>True when an edge normal of outline A separates it from B (as the part test below, with A's spans kept).</summary>
-    private static bool SeparatedByBands(Collider2D a, Collider2D b)
+    /// <summary>A corner of A clearly inside convex B: then they share some area.</summary>
+    private static bool CornerInside(Collider2D a, Collider2D b)
     {
-        Collider2D.EdgeBand[] bands = a.bands;
-        Vector2[] pb = b.worldPoints;
-        int nb = b.pointCount;
-        for (int k = 0; k < a.pointCount; k++)
+        foreach (Vector2 p in a.worldPoints.AsSpan(0, a.pointCount))
         {
-            Collider2D.EdgeBand band = bands[k];
-            if (band.axis == Vector2.Zero)
-            {
-                continue;
-            }
-
-            float minB = float.MaxValue, maxB = float.MinValue;
-            for (int m = 0; m < nb; m++)
-            {
-                float d = Vector2.Dot(band.axis, pb[m]);
-                minB = MathF.Min(minB, d);
-                maxB = MathF.Max(maxB, d);
-            }
-
-            if (band.max <= minB || maxB <= band.min)
+            if (Inside(p, b))
             {
                 return true;
             }
@@ -227,34 +214,20 @@ internal static class ShapeOverlap
     {
         Vector2[] pa = a.worldPoints;
         Vector2[] pb = b.worldPoints;
-        int[] ia = a.partIndices;
-        int[] ib = b.partIndices;
-        for (int k = startA; k < endA; k++)
+        ReadOnlySpan<int> ia = a.partIndices.AsSpan(startA, endA - startA);
+        ReadOnlySpan<int> ib = b.partIndices.AsSpan(startB, endB - startB);
+        for (int k = 0; k < ia.Length; k++)
         {
             Vector2 v0 = pa[ia[k]];
-            Vector2 v1 = pa[ia[k + 1 < endA ? k + 1 : startA]];
+            Vector2 v1 = pa[ia[k + 1 < ia.Length ? k + 1 : 0]];
             var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
             if (axis == Vector2.Zero)
             {
                 continue;
             }
 
-            float minA = float.MaxValue, maxA = float.MinValue;
-            for (int m = startA; m < endA; m++)
-            {
-                float d = Vector2.Dot(axis, pa[ia[m]]);
-                minA = MathF.Min(minA, d);
-                maxA = MathF.Max(maxA, d);
-            }
-
-            float minB = float.MaxValue, maxB = float.MinValue;
-            for (int m = startB; m < endB; m++)
-            {
-                float d = Vector2.Dot(axis, pb[ib[m]]);
-                minB = MathF.Min(minB, d);
-                maxB = MathF.Max(maxB, d);
-            }
-
+            Project(pa, ia, axis, out float minA, out float maxA);
+            Project(pb, ib, axis, out float minB, out float maxB);
             if (maxA <= minB || maxB <= minA)
             {
                 return true;
@@ -262,6 +235,25 @@ internal static class ShapeOverlap
         }
 
         return false;
+    }
+
+    private static void Project(Vector2[] points, ReadOnlySpan<int> indices, Vector2 axis, out float min, out float max)
+    {
+        min = float.MaxValue;
+        max = float.MinValue;
+        foreach (int i in indices)
+        {
+            float d = Vector2.Dot(axis, points[i]);
+            if (d < min)
+            {
+                min = d;
+            }
+
+            if (d > max)
+            {
+                max = d;
+            }
+        }
     }
 
     /// <summary>Even-odd test of a point against an outline.</summary>

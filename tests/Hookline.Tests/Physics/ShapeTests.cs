@@ -118,6 +118,12 @@ public sealed class ShapeTests
             bool plain = ShapeOverlap.OverlapsPlainly(a, b);
             Assert.True(plain == ShapeOverlap.Overlaps(a, b), "pair " + i + ": the quick looks disagree (plainly " + plain + ")");
             Assert.Equal(plain, ShapeOverlap.Overlaps(b, a));
+
+            // Moved without turning, b keeps what it worked out and only notes how far it went.
+            b.transform.localPosition += new Vector3(R(-0.4f, 0.4f), R(-0.4f, 0.4f), 0);
+            b.Refresh();
+            bool moved = ShapeOverlap.OverlapsPlainly(a, b);
+            Assert.True(moved == ShapeOverlap.Overlaps(a, b), "pair " + i + " moved: the quick looks disagree (plainly " + moved + ")");
             if (plain)
             {
                 overlapping++;
