@@ -265,6 +265,7 @@ public class Transform : Component
             children[i].MarkDirty();
         }
 
+        gameObject.CollidersMoved();
         OnLocalChanged();
     }
 

@@ -30,9 +30,7 @@ public abstract class Collider2D : Component
 
     // A disk the shape lies inside and one that lies inside the shape (radius 0 when none is
     // known), both about one centre; they answer most pair tests without the exact shapes.
-    internal Vector2 diskCenter;
-    internal float outerRadius;
-    internal float innerRadius;
+    internal QuickLook look;
 
     // For a convex outline: each edge's normal with the span of the outline along it, as the
     // shape lay when they were worked out; pairShift is how far it has moved since.
@@ -46,8 +44,15 @@ public abstract class Collider2D : Component
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
     internal int id;
 
-    /// <summary>Has an entry in the world's sweep (registered and not query-only).</summary>
+    /// <summary>Has an entry in the world's sweep (registered and not query-only), at this index.</summary>
     internal bool inSweep;
+
+    internal int sweepIndex = -1;
+
+    /// <summary>Waiting for the next step to look at it.</summary>
+    internal bool queued;
+
+    private bool enabledValue = true;
 
     /// <summary>First of the world's links to the colliders this one overlaps now (-1: none).</summary>
     internal int firstLink = -1;
@@ -56,7 +61,18 @@ public abstract class Collider2D : Component
     private bool bodyKnown;
     private bool queryOnlyValue;
 
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue != value)
+            {
+                enabledValue = value;
+                world?.Queue(this);
+            }
+        }
+    }
 
     public bool isTrigger { get; set; } = true;
 
@@ -145,7 +161,7 @@ public abstract class Collider2D : Component
 
     /// <summary>Takes part in contacts and queries: enabled, on a live active object, and not on a body taken out of the simulation.</summary>
     internal bool IsLive() =>
-        enabled && !isDestroyed && gameObject.activeInHierarchy && (Body is not { } b || b.simulated);
+        enabledValue && !isDestroyed && gameObject.activeInHierarchy && (Body is not { } b || b.simulated);
 
     /// <summary>A body was added or removed on the object or above it, or the object moved to another parent.</summary>
     internal void ForgetBody()
@@ -155,7 +171,11 @@ public abstract class Collider2D : Component
 
         // Which pairs count may have changed with the body, so they are all tested again.
         shapeVersion++;
+        world?.Queue(this);
     }
+
+    /// <summary>The object's transform (or one above it) changed, or it was switched on or off.</summary>
+    internal void Moved() => world?.Queue(this);
 
 
     /// <summary>Makes every collider in the subtree look its body up again.</summary>
@@ -176,12 +196,6 @@ public abstract class Collider2D : Component
             ForgetBodies(children[i]);
         }
     }
-
-    /// <summary>The physics step at which this collider last took part (for telling what changed since).</summary>
-    internal long lastLiveStep = long.MinValue;
-
-    /// <summary>The shape moved, changed or joined in this step, so its pairs must be tested again.</summary>
-    internal bool changedThisStep;
 
     /// <summary>Counts rebuilds of the world shape (queries between steps rebuild it too).</summary>
     internal int shapeVersion;
@@ -216,9 +230,8 @@ public abstract class Collider2D : Component
             worldRadius = LocalRadius * MathF.Max(sx, sy);
             var r = new Vector2(worldRadius, worldRadius);
             worldBounds = new Bounds2D(worldCenter - r, worldCenter + r);
-            diskCenter = worldCenter;
-            outerRadius = worldRadius;
-            innerRadius = worldRadius;
+            int version = look.isCircle && look.outer == worldRadius ? look.version : look.version + 1;
+            look = new QuickLook { center = worldCenter, inner = worldRadius, outer = worldRadius, isCircle = true, version = version };
             pairDataFresh = true;
             return true;
         }
@@ -266,7 +279,7 @@ public abstract class Collider2D : Component
         if (pairDataValid && m.M11 == pairMatrix.M11 && m.M12 == pairMatrix.M12 && m.M21 == pairMatrix.M21 && m.M22 == pairMatrix.M22)
         {
             pairShift = m.Translation - pairMatrix.Translation;
-            diskCenter = pairCenter + pairShift;
+            look.center = pairCenter + pairShift;
             return;
         }
 
@@ -274,14 +287,15 @@ public abstract class Collider2D : Component
         pairMatrix = m;
         pairShift = Vector2.Zero;
         ComputePairData();
-        pairCenter = diskCenter;
+        pairCenter = look.center;
+        look.version++;
     }
 
     private void ComputePairData()
     {
-        innerRadius = 0f;
-        outerRadius = 0f;
-        diskCenter = Vector2.Zero;
+        look.inner = 0f;
+        look.outer = 0f;
+        look.center = Vector2.Zero;
         int n = pointCount;
         if (n == 0)
         {
@@ -301,8 +315,8 @@ public abstract class Collider2D : Component
             outer2 = MathF.Max(outer2, Vector2.DistanceSquared(c, worldPoints[i]));
         }
 
-        diskCenter = c;
-        outerRadius = MathF.Sqrt(outer2);
+        look.center = c;
+        look.outer = MathF.Sqrt(outer2);
 
         // Inside a convex outline the average of its corners lies within; the nearest edge line
         // bounds the disk around it that the outline holds.
@@ -323,7 +337,7 @@ public abstract class Collider2D : Component
             }
         }
 
-        innerRadius = inner == float.MaxValue ? 0f : inner;
+        look.inner = inner == float.MaxValue ? 0f : inner;
         if (bands.Length < n)
         {
             bands = new EdgeBand[n];
@@ -343,12 +357,13 @@ public abstract class Collider2D : Component
             }
 
             float margin = (max - min) * ShapeOverlap.Margin;
-            bands[k] = new EdgeBand(axis, min + margin, max - margin);
+            float length = axis.Length();
+            bands[k] = new EdgeBand(axis, min + margin, max - margin, length > 0f ? 1f / length : 0f);
         }
     }
 
-    /// <summary>An edge normal and the span of the shape along it, less a margin at both ends.</summary>
-    internal readonly record struct EdgeBand(Vector2 axis, float innerMin, float innerMax);
+    /// <summary>An edge normal, the span of the shape along it less a margin at both ends, and 1 / the normal's length.</summary>
+    internal readonly record struct EdgeBand(Vector2 axis, float innerMin, float innerMax, float inverseLength);
 
     /// <summary>Radius before scaling, for circles.</summary>
     private protected virtual float LocalRadius => 0f;
@@ -360,6 +375,7 @@ public abstract class Collider2D : Component
     {
         localDirty = true;
         worldDirty = true;
+        world?.Queue(this);
     }
 
     /// <summary>Sets the local outline (the offset is added here) and splits it into convex parts.</summary>
@@ -381,13 +397,18 @@ public abstract class Collider2D : Component
 
     protected internal override void OnAdded()
     {
+        gameObject.colliderCount++;
         world = Engine.Current.Physics;
         world.Add(this);
     }
 
     protected internal override void OnRemoved()
     {
-        world?.Remove(this);
-        world = null;
+        if (world != null)
+        {
+            gameObject.colliderCount--;
+            world.Remove(this);
+            world = null;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hookline.Platform.Core;
 
@@ -25,8 +26,9 @@ internal sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = new();
     private SweepEntry[] sweep = new SweepEntry[64];
     private int sweepCount;
-    // Pairs overlapping now, with the last step that confirmed them.
-    private readonly Dictionary<long, long> touching = new();
+    // Pairs overlapping now: the last step that confirmed them, and what lets the next steps
+    // confirm them without the shapes.
+    private readonly Dictionary<long, PairState> touching = new();
 
     // Each side of a touching pair has a link here, chained from the collider's first link.
     private PairLink[] links = new PairLink[64];
@@ -37,6 +39,14 @@ internal sealed class PhysicsWorld
 
     // The widest live collider of this step: how far back in the sweep a left neighbour can start.
     private float widest;
+
+    // Colliders that moved, changed or were switched since the last step; then those of them whose
+    // shape or part in the step changed. Nobody else is looked at.
+    private ColliderRef[] queued = new ColliderRef[64];
+    private int queuedCount;
+    private ColliderRef[] changed = new ColliderRef[64];
+    private int changedCount;
+    private bool sweepHasGaps;
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
@@ -133,8 +143,27 @@ internal sealed class PhysicsWorld
             Array.Resize(ref sweep, sweep.Length * 2);
         }
 
+        c.sweepIndex = sweepCount;
         sweep[sweepCount++] = new SweepEntry { collider = c, minX = float.MaxValue };
         c.inSweep = true;
+        Queue(c);
+    }
+
+    /// <summary>The collider moved, changed its shape or may have been switched on or off: the next step looks at it.</summary>
+    internal void Queue(Collider2D c)
+    {
+        if (c.queued || !c.inSweep)
+        {
+            return;
+        }
+
+        if (queued.Length == queuedCount)
+        {
+            Array.Resize(ref queued, queued.Length * 2);
+        }
+
+        queued[queuedCount++] = new ColliderRef(c);
+        c.queued = true;
     }
 
     internal void Add(Rigidbody2D body) => bodies.Add(body);
@@ -165,34 +194,44 @@ internal sealed class PhysicsWorld
     {
         c.inSweep = false;
         DropPairs(c);
-        for (int i = 0; i < sweepCount; i++)
-        {
-            if (sweep[i].collider == c)
-            {
-                Array.Copy(sweep, i + 1, sweep, i, sweepCount - i - 1);
-                sweep[--sweepCount] = default;
-                return;
-            }
-        }
+
+        // The entry is emptied now and the gap closed at the next step.
+        sweep[c.sweepIndex] = default;
+        c.sweepIndex = -1;
+        sweepHasGaps = true;
     }
 
-    /// <summary>Fresh shapes and bounds for the live colliders, and the sweep sorted again by left edge.</summary>
+    /// <summary>
+    /// Brings the entries of the queued colliders up to date (liveness, bounds, quick-look data),
+    /// lists those that changed, and sorts the sweep again by left edge.
+    /// </summary>
     private void PrepareSweep()
     {
-        SweepEntry[] s = sweep;
-        int n = sweepCount;
-        widest = 0f;
-        for (int i = 0; i < n; i++)
+        if (sweepHasGaps)
         {
-            ref SweepEntry e = ref s[i];
-            Collider2D c = e.collider;
+            CloseGaps();
+        }
+
+        SweepEntry[] s = sweep;
+        changedCount = 0;
+        for (int q = 0; q < queuedCount; q++)
+        {
+            Collider2D c = queued[q].collider;
+            queued[q] = default;
+            c.queued = false;
+            if (!c.inSweep)
+            {
+                continue;
+            }
+
+            ref SweepEntry e = ref s[c.sweepIndex];
             if (!c.IsLive())
             {
                 // Left where it was: its place only has to be consistent, not right. What it
                 // touched is forgotten, so it reports again once it is back.
-                e.inStep = false;
-                if (c.firstLink >= 0)
+                if (e.inStep)
                 {
+                    e.inStep = false;
                     DropPairs(c);
                 }
 
@@ -202,23 +241,49 @@ internal sealed class PhysicsWorld
             // A collider that neither moved nor changed and took part in the last step keeps the
             // overlaps it had; only pairs with a changed side need the exact shape test.
             c.Refresh();
-            c.changedThisStep = c.shapeVersion != c.shapeVersionAtStep || c.lastLiveStep != stepNumber - 1;
+            if (e.inStep && c.shapeVersion == c.shapeVersionAtStep)
+            {
+                continue;
+            }
+
             c.shapeVersionAtStep = c.shapeVersion;
-            c.lastLiveStep = stepNumber;
+            c.PreparePairTests();
             Bounds2D b = c.cachedBounds;
             e.minX = b.min.X;
             e.maxX = b.max.X;
             e.minY = b.min.Y;
             e.maxY = b.max.Y;
+            e.owner = c.gameObject;
+            e.body = c.Body;
+            e.look = c.look;
+            e.id = c.id;
             e.inStep = true;
-            e.changed = c.changedThisStep;
-            widest = MathF.Max(widest, b.max.X - b.min.X);
+            e.changed = true;
+            if (changed.Length == changedCount)
+            {
+                Array.Resize(ref changed, changed.Length * 2);
+            }
+
+            changed[changedCount++] = new ColliderRef(c);
+        }
+
+        queuedCount = 0;
+        if (changedCount == 0)
+        {
+            return;
         }
 
         // Insertion sort over last step's order: near-linear when few things moved past each other.
-        for (int i = 1; i < n; i++)
+        int n = sweepCount;
+        float wide = 0f;
+        for (int i = 0; i < n; i++)
         {
-            if (s[i - 1].minX <= s[i].minX)
+            if (s[i].inStep)
+            {
+                wide = MathF.Max(wide, s[i].maxX - s[i].minX);
+            }
+
+            if (i == 0 || s[i - 1].minX <= s[i].minX)
             {
                 continue;
             }
@@ -228,11 +293,40 @@ internal sealed class PhysicsWorld
             do
             {
                 s[k] = s[k - 1];
+                s[k].collider.sweepIndex = k;
                 k--;
             }
             while (k > 0 && s[k - 1].minX > e.minX);
             s[k] = e;
+            e.collider.sweepIndex = k;
         }
+
+        widest = wide;
+    }
+
+    /// <summary>Closes the gaps left by colliders that left the sweep, keeping the order.</summary>
+    private void CloseGaps()
+    {
+        int w = 0;
+        for (int r = 0; r < sweepCount; r++)
+        {
+            if (sweep[r].collider == null)
+            {
+                continue;
+            }
+
+            if (w != r)
+            {
+                sweep[w] = sweep[r];
+                sweep[w].collider.sweepIndex = w;
+            }
+
+            w++;
+        }
+
+        Array.Clear(sweep, w, sweepCount - w);
+        sweepCount = w;
+        sweepHasGaps = false;
     }
 
     /// <summary>
@@ -245,16 +339,11 @@ internal sealed class PhysicsWorld
         SweepEntry[] s = sweep;
         int n = sweepCount;
         float reach = widest * 1.0001f;
-        for (int i = 0; i < n; i++)
+        for (int q = 0; q < changedCount; q++)
         {
+            int i = changed[q].collider.sweepIndex;
             ref SweepEntry ea = ref s[i];
-            if (!ea.inStep || !ea.changed)
-            {
-                continue;
-            }
-
             float minX = ea.minX, maxX = ea.maxX, minY = ea.minY, maxY = ea.maxY;
-            Collider2D a = ea.collider;
             for (int j = i + 1; j < n; j++)
             {
                 ref SweepEntry eb = ref s[j];
@@ -265,7 +354,7 @@ internal sealed class PhysicsWorld
 
                 if (eb.inStep && eb.minY <= maxY && eb.maxY >= minY)
                 {
-                    TestPair(a, eb.collider);
+                    TestPair(ref ea, ref eb);
                 }
             }
 
@@ -280,27 +369,24 @@ internal sealed class PhysicsWorld
 
                 if (eb.inStep && !eb.changed && eb.maxX >= minX && eb.minY <= maxY && eb.maxY >= minY)
                 {
-                    TestPair(a, eb.collider);
+                    TestPair(ref ea, ref eb);
                 }
             }
         }
 
         // A changed collider's pairs that this step did not confirm have ended.
         long step = stepNumber;
-        for (int i = 0; i < n; i++)
+        for (int q = 0; q < changedCount; q++)
         {
-            if (!s[i].inStep || !s[i].changed)
-            {
-                continue;
-            }
-
-            Collider2D c = s[i].collider;
+            Collider2D c = changed[q].collider;
+            changed[q] = default;
+            s[c.sweepIndex].changed = false;
             int prev = -1;
             for (int l = c.firstLink; l >= 0;)
             {
                 int next = links[l].next;
                 long key = links[l].key;
-                if (touching[key] == step)
+                if (touching[key].step == step)
                 {
                     prev = l;
                 }
@@ -323,30 +409,47 @@ internal sealed class PhysicsWorld
                 l = next;
             }
         }
+
+        changedCount = 0;
     }
 
     /// <summary>Two live colliders whose bounds meet, one of them changed: confirms or begins their contact.</summary>
-    private void TestPair(Collider2D a, Collider2D b)
+    private void TestPair(ref SweepEntry ea, ref SweepEntry eb)
     {
         // Parts of one object, or of one body, never touch each other.
-        if (a.gameObject == b.gameObject || (a.Body is { } body && body == b.Body))
+        if (ea.owner == eb.owner || (ea.body != null && ea.body == eb.body))
         {
             return;
         }
 
-        if (!ShapeOverlap.Overlaps(a, b))
+        bool aFirst = ea.id < eb.id;
+        ref SweepEntry first = ref aFirst ? ref ea : ref eb;
+        ref SweepEntry second = ref aFirst ? ref eb : ref ea;
+        long key = ((long)first.id << 32) | (uint)second.id;
+        Vector2 apart = second.look.center - first.look.center;
+
+        // An overlap known to hold while the two only shift a little against each other.
+        ref PairState known = ref CollectionsMarshal.GetValueRefOrNullRef(touching, key);
+        if (!Unsafe.IsNullRef(ref known) && known.hold > 0f && known.firstVersion == first.look.version
+            && known.secondVersion == second.look.version && Vector2.DistanceSquared(apart, known.apart) < known.hold * known.hold)
+        {
+            known.step = stepNumber;
+            return;
+        }
+
+        if (!ShapeOverlap.Overlaps(first.look, second.look, first.collider, second.collider, out float hold))
         {
             return;
         }
 
-        long key = PairKey(a, b);
-        ref long confirmed = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool known);
-        confirmed = stepNumber;
-        if (!known)
+        ref PairState state = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool wasTouching);
+        state = new PairState { step = stepNumber, apart = apart, hold = hold, firstVersion = first.look.version, secondVersion = second.look.version };
+        if (!wasTouching)
         {
+            Collider2D a = first.collider, b = second.collider;
             Link(a, b, key);
             Link(b, a, key);
-            began.Add(a.id < b.id ? new Contact(key, a, b) : new Contact(key, b, a));
+            began.Add(new Contact(key, a, b));
             beganKeys.Add(key);
         }
     }
@@ -504,11 +607,34 @@ internal sealed class PhysicsWorld
     private struct SweepEntry
     {
         public Collider2D collider;
+        public int id;
+        public GameObject owner;
+        public Rigidbody2D? body;
         public float minX;
         public float maxX;
         public float minY;
         public float maxY;
+
+        // The collider's disks, so most pairs are settled without looking at the shapes.
+        public QuickLook look;
+
+        // Took part in the last step (and so in this one, unless it comes up as switched off).
         public bool inStep;
+
+        // Changed in this step: its pairs are being tested.
         public bool changed;
     }
+
+    /// <summary>A touching pair: the step that last confirmed it; how the second lay from the first then, and how far that may shift with the overlap sure to hold.</summary>
+    private struct PairState
+    {
+        public long step;
+        public Vector2 apart;
+        public float hold;
+        public int firstVersion;
+        public int secondVersion;
+    }
+
+    /// <summary>A collider in a list the world keeps (a struct, so storing it needs no type check).</summary>
+    private readonly record struct ColliderRef(Collider2D collider);
 }

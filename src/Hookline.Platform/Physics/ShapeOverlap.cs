@@ -17,27 +17,46 @@ internal static class ShapeOverlap
     /// <summary>Both colliders must be refreshed.</summary>
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
-        if (a.isCircle && b.isCircle)
+        a.PreparePairTests();
+        b.PreparePairTests();
+        return Overlaps(a.look, b.look, a, b, out _);
+    }
+
+    /// <summary>
+    /// With the quick-look data of both as the step keeps it; the shapes are looked at only when
+    /// that does not settle it (their pair data must be prepared). On an overlap, <paramref name="hold"/>
+    /// is how far the two may shift against each other without turning or stretching and surely
+    /// still overlap (0 when nothing is known).
+    /// </summary>
+    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, out float hold)
+    {
+        hold = 0f;
+        float d2 = Vector2.DistanceSquared(la.center, lb.center);
+        if (la.isCircle && lb.isCircle)
         {
-            float r = a.worldRadius + b.worldRadius;
-            return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) < r * r;
+            float r = la.outer + lb.outer;
+            if (d2 < r * r)
+            {
+                hold = (r - MathF.Sqrt(d2)) * ClearlyInside;
+                return true;
+            }
+
+            return false;
         }
 
         // Disks around both shapes apart: so are the shapes. Disks inside both overlapping: so
         // do the shapes. Only what lies between needs the exact test.
-        a.PreparePairTests();
-        b.PreparePairTests();
-        float d2 = Vector2.DistanceSquared(a.diskCenter, b.diskCenter);
-        float outer = a.outerRadius + b.outerRadius;
+        float outer = la.outer + lb.outer;
         if (d2 > outer * outer * ClearlyApart)
         {
             return false;
         }
 
         // (A shape with no inner disk has a centre that may lie outside it.)
-        float inner = a.innerRadius + b.innerRadius;
-        if (a.innerRadius > 0f && b.innerRadius > 0f && d2 < inner * inner * ClearlyInside)
+        float inner = la.inner + lb.inner;
+        if (la.inner > 0f && lb.inner > 0f && d2 < inner * inner * ClearlyInside)
         {
+            hold = (inner * ClearlyInside) - MathF.Sqrt(d2);
             return true;
         }
 
@@ -51,7 +70,7 @@ internal static class ShapeOverlap
             return CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false);
         }
 
-        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b) : PolygonPolygon(a, b);
+        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b, out hold) : PolygonPolygon(a, b);
     }
 
     /// <summary>The same answer as <see cref="Overlaps"/> by the plain tests alone, without the quick looks.</summary>
@@ -135,9 +154,18 @@ internal static class ShapeOverlap
     /// centres may already separate them, or one centre may lie inside the other shape. Then the
     /// separating-axis test over both outlines' edge normals.
     /// </summary>
-    private static bool ConvexConvex(Collider2D a, Collider2D b)
+    private static bool ConvexConvex(Collider2D a, Collider2D b, out float hold)
     {
-        Vector2 between = b.diskCenter - a.diskCenter;
+        // A point of A clearly inside B (or the other way round) moves with its shape; the pair
+        // overlaps while the shift stays below its depth.
+        hold = MathF.Max(Depth(a.look.center, b), Depth(b.look.center, a));
+        if (hold > 0f || (hold = CornerDepth(a, b)) > 0f || (hold = CornerDepth(b, a)) > 0f)
+        {
+            return true;
+        }
+
+        hold = 0f;
+        Vector2 between = b.look.center - a.look.center;
         if (between != Vector2.Zero)
         {
             Span(a, between, out float minA, out float maxA);
@@ -147,11 +175,6 @@ internal static class ShapeOverlap
             {
                 return false;
             }
-        }
-
-        if (Inside(a.diskCenter, b) || Inside(b.diskCenter, a) || CornerInside(a, b) || CornerInside(b, a))
-        {
-            return true;
         }
 
         return PolygonPolygon(a, b);
@@ -179,34 +202,39 @@ internal static class ShapeOverlap
         }
     }
 
-    /// <summary>Clearly inside a convex outline: within every edge band, away from its ends.</summary>
-    private static bool Inside(Vector2 p, Collider2D c)
+    /// <summary>How far a point lies clearly inside a convex outline (within every edge band, away from its ends), or 0.</summary>
+    private static float Depth(Vector2 p, Collider2D c)
     {
         p -= c.pairShift;
+        float depth = float.MaxValue;
         foreach (Collider2D.EdgeBand band in c.bands.AsSpan(0, c.pointCount))
         {
             float d = Vector2.Dot(band.axis, p);
-            if (d <= band.innerMin || d >= band.innerMax)
+            float inside = MathF.Min(d - band.innerMin, band.innerMax - d);
+            if (inside <= 0f)
             {
-                return false;
+                return 0f;
             }
+
+            depth = MathF.Min(depth, inside * band.inverseLength);
         }
 
-        return true;
+        return depth == float.MaxValue ? 0f : depth;
     }
 
-    /// <summary>A corner of A clearly inside convex B: then they share some area.</summary>
-    private static bool CornerInside(Collider2D a, Collider2D b)
+    /// <summary>The depth of the first corner of A found clearly inside convex B, or 0.</summary>
+    private static float CornerDepth(Collider2D a, Collider2D b)
     {
         foreach (Vector2 p in a.worldPoints.AsSpan(0, a.pointCount))
         {
-            if (Inside(p, b))
+            float depth = Depth(p, b);
+            if (depth > 0f)
             {
-                return true;
+                return depth;
             }
         }
 
-        return false;
+        return 0f;
     }
 
     /// <summary>True when an edge normal of part A separates the two convex parts.</summary>
@@ -280,4 +308,16 @@ internal static class ShapeOverlap
         float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
         return Vector2.DistanceSquared(p, a + (ab * t));
     }
+}
+
+/// <summary>A disk around a shape and one inside it (radius 0 when none is known), about one centre.</summary>
+internal struct QuickLook
+{
+    public Vector2 center;
+    public float inner;
+    public float outer;
+    public bool isCircle;
+
+    /// <summary>Counts changes of the shape other than moves (turns, stretches, new outlines).</summary>
+    public int version;
 }

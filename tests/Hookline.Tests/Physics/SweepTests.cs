@@ -15,8 +15,8 @@ public sealed class SweepTests
     [InlineData(3, 1f)]
     public void ContactsBeginAsAPlainTestOfEveryPairSays(int seed, float moving)
     {
-        // Shapes of very different widths move, jump across each other, stretch, switch off and
-        // on; a share of them stay still for long stretches. Each step the reports must be the
+        // Shapes of very different widths move, jump across each other, stretch, turn, switch off
+        // and on; a share of them stay still for long stretches. Each step the reports must be the
         // pairs that overlap now and did not at the step before, in creation order, to both sides.
         var host = new HeadlessHost(0.02f);
         var random = new Random(seed);
@@ -68,10 +68,15 @@ public sealed class SweepTests
                 {
                     t.localPosition = new Vector3(R(-6, 6), R(-3, 3), 0);
                 }
-                else if (roll < moving * 0.35f)
+                else if (roll < moving * 0.4f)
                 {
+                    // Stretched or squeezed where it stands (circles take the larger axis).
                     Vector3 s = t.localScale;
-                    t.localScale = new Vector3(s.X * R(0.7f, 1.4f), s.Y, 1f);
+                    t.localScale = new Vector3(Math.Clamp(s.X * R(0.3f, 1.8f), 0.1f, 3f), Math.Clamp(s.Y * R(0.5f, 1.5f), 0.1f, 3f), 1f);
+                }
+                else if (roll < moving * 0.5f)
+                {
+                    t.localAngleZ += R(-90, 90);
                 }
                 else
                 {
