@@ -30,6 +30,9 @@ internal sealed class PhysicsWorld
     // confirm them without the shapes.
     private readonly Dictionary<long, PairState> touching = new();
 
+    // Pairs whose bounds meet but whose shapes were found clear of each other, by how much.
+    private readonly Dictionary<long, PairState> clearOf = new();
+
     // Each side of a touching pair has a link here, chained from the collider's first link.
     private PairLink[] links = new PairLink[64];
     private int linkCount;
@@ -37,8 +40,8 @@ internal sealed class PhysicsWorld
     private int nextColliderId;
     private long stepNumber;
 
-    // The widest live collider of this step: how far back in the sweep a left neighbour can start.
-    private float widest;
+    // For each place in the sweep, the furthest right edge of the live entries up to it.
+    private float[] leftReach = new float[64];
 
     // Colliders that moved, changed or were switched since the last step; then those of them whose
     // shape or part in the step changed. Nobody else is looked at.
@@ -61,6 +64,7 @@ internal sealed class PhysicsWorld
         stepNumber++;
         PrepareSweep();
         FindOverlaps();
+        ForgetOldClearances();
         Report();
     }
 
@@ -275,15 +279,9 @@ internal sealed class PhysicsWorld
 
         // Insertion sort over last step's order: near-linear when few things moved past each other.
         int n = sweepCount;
-        float wide = 0f;
-        for (int i = 0; i < n; i++)
+        for (int i = 1; i < n; i++)
         {
-            if (s[i].inStep)
-            {
-                wide = MathF.Max(wide, s[i].maxX - s[i].minX);
-            }
-
-            if (i == 0 || s[i - 1].minX <= s[i].minX)
+            if (s[i - 1].minX <= s[i].minX)
             {
                 continue;
             }
@@ -301,7 +299,22 @@ internal sealed class PhysicsWorld
             e.collider.sweepIndex = k;
         }
 
-        widest = wide;
+        // How far right anything up to each place reaches: where a look back to the left can stop.
+        if (leftReach.Length < sweep.Length)
+        {
+            leftReach = new float[sweep.Length];
+        }
+
+        float reach = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            if (s[i].inStep && s[i].maxX > reach)
+            {
+                reach = s[i].maxX;
+            }
+
+            leftReach[i] = reach;
+        }
     }
 
     /// <summary>Closes the gaps left by colliders that left the sweep, keeping the order.</summary>
@@ -332,13 +345,13 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// Tests the pairs with a changed side: from each changed collider, forward over those that
     /// start within its width, and back over the unchanged ones that reach it (a changed one
-    /// further left has found the pair itself).
+    /// further left has found the pair itself), as far back as anything reaches it.
     /// </summary>
     private void FindOverlaps()
     {
         SweepEntry[] s = sweep;
         int n = sweepCount;
-        float reach = widest * 1.0001f;
+        float[] reach = leftReach;
         for (int q = 0; q < changedCount; q++)
         {
             int i = changed[q].collider.sweepIndex;
@@ -352,22 +365,16 @@ internal sealed class PhysicsWorld
                     break;
                 }
 
-                if (eb.inStep && eb.minY <= maxY && eb.maxY >= minY)
+                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY))
                 {
                     TestPair(ref ea, ref eb);
                 }
             }
 
-            float from = minX - reach - (MathF.Abs(minX) * 1e-6f);
-            for (int j = i - 1; j >= 0; j--)
+            for (int j = i - 1; j >= 0 && reach[j] >= minX; j--)
             {
                 ref SweepEntry eb = ref s[j];
-                if (eb.minX < from)
-                {
-                    break;
-                }
-
-                if (eb.inStep && !eb.changed && eb.maxX >= minX && eb.minY <= maxY && eb.maxY >= minY)
+                if (eb.inStep & !eb.changed & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY))
                 {
                     TestPair(ref ea, ref eb);
                 }
@@ -428,22 +435,36 @@ internal sealed class PhysicsWorld
         long key = ((long)first.id << 32) | (uint)second.id;
         Vector2 apart = second.look.center - first.look.center;
 
-        // An overlap known to hold while the two only shift a little against each other.
+        // An overlap known to hold while the two only shift a little against each other, or a
+        // clearance known to: then the shapes need no look.
         ref PairState known = ref CollectionsMarshal.GetValueRefOrNullRef(touching, key);
-        if (!Unsafe.IsNullRef(ref known) && known.hold > 0f && known.firstVersion == first.look.version
-            && known.secondVersion == second.look.version && Vector2.DistanceSquared(apart, known.apart) < known.hold * known.hold)
+        bool wasTouching = !Unsafe.IsNullRef(ref known);
+        if (wasTouching && known.Holds(apart, first.look.version, second.look.version))
         {
             known.step = stepNumber;
             return;
         }
 
-        if (!ShapeOverlap.Overlaps(first.look, second.look, first.collider, second.collider, out float hold))
+        ref PairState clear = ref wasTouching ? ref Unsafe.NullRef<PairState>() : ref CollectionsMarshal.GetValueRefOrNullRef(clearOf, key);
+        if (!wasTouching && !Unsafe.IsNullRef(ref clear) && clear.Holds(apart, first.look.version, second.look.version))
         {
+            clear.step = stepNumber;
             return;
         }
 
-        ref PairState state = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool wasTouching);
-        state = new PairState { step = stepNumber, apart = apart, hold = hold, firstVersion = first.look.version, secondVersion = second.look.version };
+        bool overlaps = ShapeOverlap.Overlaps(first.look, second.look, first.collider, second.collider, likely: wasTouching, out float slack);
+        var state = new PairState { step = stepNumber, apart = apart, slack = slack, firstVersion = first.look.version, secondVersion = second.look.version };
+        if (!overlaps)
+        {
+            if (slack > 0f)
+            {
+                CollectionsMarshal.GetValueRefOrAddDefault(clearOf, key, out _) = state;
+            }
+
+            return;
+        }
+
+        CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out _) = state;
         if (!wasTouching)
         {
             Collider2D a = first.collider, b = second.collider;
@@ -451,6 +472,23 @@ internal sealed class PhysicsWorld
             Link(b, a, key);
             began.Add(new Contact(key, a, b));
             beganKeys.Add(key);
+        }
+    }
+
+    /// <summary>Now and then forgets the clearances no step has needed for a while.</summary>
+    private void ForgetOldClearances()
+    {
+        if ((stepNumber & 63) != 0 || clearOf.Count == 0)
+        {
+            return;
+        }
+
+        foreach (KeyValuePair<long, PairState> entry in clearOf)
+        {
+            if (entry.Value.step < stepNumber - 2)
+            {
+                clearOf.Remove(entry.Key);
+            }
         }
     }
 
@@ -625,14 +663,20 @@ internal sealed class PhysicsWorld
         public bool changed;
     }
 
-    /// <summary>A touching pair: the step that last confirmed it; how the second lay from the first then, and how far that may shift with the overlap sure to hold.</summary>
+    /// <summary>
+    /// What a step found about a pair: when; how the second lay from the first then; and how far
+    /// that may shift (neither turning nor stretching) with the answer sure to stay.
+    /// </summary>
     private struct PairState
     {
         public long step;
         public Vector2 apart;
-        public float hold;
+        public float slack;
         public int firstVersion;
         public int secondVersion;
+
+        public readonly bool Holds(Vector2 nowApart, int first, int second) =>
+            slack > 0f && firstVersion == first && secondVersion == second && Vector2.DistanceSquared(nowApart, apart) < slack * slack;
     }
 
     /// <summary>A collider in a list the world keeps (a struct, so storing it needs no type check).</summary>

@@ -19,28 +19,30 @@ internal static class ShapeOverlap
     {
         a.PreparePairTests();
         b.PreparePairTests();
-        return Overlaps(a.look, b.look, a, b, out _);
+        return Overlaps(a.look, b.look, a, b, likely: false, out _);
     }
 
     /// <summary>
     /// With the quick-look data of both as the step keeps it; the shapes are looked at only when
-    /// that does not settle it (their pair data must be prepared). On an overlap, <paramref name="hold"/>
-    /// is how far the two may shift against each other without turning or stretching and surely
-    /// still overlap (0 when nothing is known).
+    /// that does not settle it (their pair data must be prepared). <paramref name="slack"/> is how far
+    /// the two may shift against each other, without turning or stretching, and surely keep the
+    /// answer (0 when nothing is known). <paramref name="likely"/> says which answer to look for
+    /// first (a pair that overlapped at the last step most likely still does).
     /// </summary>
-    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, out float hold)
+    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, bool likely, out float slack)
     {
-        hold = 0f;
+        slack = 0f;
         float d2 = Vector2.DistanceSquared(la.center, lb.center);
         if (la.isCircle && lb.isCircle)
         {
             float r = la.outer + lb.outer;
             if (d2 < r * r)
             {
-                hold = (r - MathF.Sqrt(d2)) * ClearlyInside;
+                slack = (r - MathF.Sqrt(d2)) * ClearlyInside;
                 return true;
             }
 
+            slack = (MathF.Sqrt(d2) - r) * ClearlyInside;
             return false;
         }
 
@@ -49,6 +51,7 @@ internal static class ShapeOverlap
         float outer = la.outer + lb.outer;
         if (d2 > outer * outer * ClearlyApart)
         {
+            slack = MathF.Sqrt(d2) - outer;
             return false;
         }
 
@@ -56,7 +59,7 @@ internal static class ShapeOverlap
         float inner = la.inner + lb.inner;
         if (la.inner > 0f && lb.inner > 0f && d2 < inner * inner * ClearlyInside)
         {
-            hold = (inner * ClearlyInside) - MathF.Sqrt(d2);
+            slack = (inner * ClearlyInside) - MathF.Sqrt(d2);
             return true;
         }
 
@@ -70,7 +73,7 @@ internal static class ShapeOverlap
             return CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false);
         }
 
-        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b, out hold) : PolygonPolygon(a, b);
+        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b, likely, out slack) : PolygonPolygon(a, b, out _);
     }
 
     /// <summary>The same answer as <see cref="Overlaps"/> by the plain tests alone, without the quick looks.</summary>
@@ -87,7 +90,7 @@ internal static class ShapeOverlap
             return CirclePolygon(a.worldCenter, a.worldRadius, b, inclusive: false);
         }
 
-        return b.isCircle ? CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false) : PolygonPolygon(a, b);
+        return b.isCircle ? CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false) : PolygonPolygon(a, b, out _);
     }
 
     /// <summary>A query circle (radius 0 for a point) against a refreshed collider, edges included.</summary>
@@ -129,8 +132,10 @@ internal static class ShapeOverlap
         return false;
     }
 
-    private static bool PolygonPolygon(Collider2D a, Collider2D b)
+    /// <summary>Convex parts against convex parts; for two single parts found apart, <paramref name="gap"/> is the clearance along the axis that showed it.</summary>
+    private static bool PolygonPolygon(Collider2D a, Collider2D b, out float gap)
     {
+        gap = 0f;
         for (int pa = 0; pa < a.partCount; pa++)
         {
             int startA = pa == 0 ? 0 : a.partEnds[pa - 1];
@@ -139,11 +144,17 @@ internal static class ShapeOverlap
             {
                 int startB = pb == 0 ? 0 : b.partEnds[pb - 1];
                 int endB = b.partEnds[pb];
-                if (!HasSeparatingAxis(a, startA, endA, b, startB, endB) && !HasSeparatingAxis(b, startB, endB, a, startA, endA))
+                if (!HasSeparatingAxis(a, startA, endA, b, startB, endB, out gap) && !HasSeparatingAxis(b, startB, endB, a, startA, endA, out gap))
                 {
+                    gap = 0f;
                     return true;
                 }
             }
+        }
+
+        if (a.partCount != 1 || b.partCount != 1)
+        {
+            gap = 0f;
         }
 
         return false;
@@ -154,30 +165,46 @@ internal static class ShapeOverlap
     /// centres may already separate them, or one centre may lie inside the other shape. Then the
     /// separating-axis test over both outlines' edge normals.
     /// </summary>
-    private static bool ConvexConvex(Collider2D a, Collider2D b, out float hold)
+    private static bool ConvexConvex(Collider2D a, Collider2D b, bool likely, out float slack)
     {
+        if (!likely && (slack = GapAlongCentres(a, b)) > 0f)
+        {
+            return false;
+        }
+
         // A point of A clearly inside B (or the other way round) moves with its shape; the pair
         // overlaps while the shift stays below its depth.
-        hold = MathF.Max(Depth(a.look.center, b), Depth(b.look.center, a));
-        if (hold > 0f || (hold = CornerDepth(a, b)) > 0f || (hold = CornerDepth(b, a)) > 0f)
+        // The deepest such point is kept, so the answer holds for as many steps as it can.
+        slack = MathF.Max(MathF.Max(Depth(a.look.center, b), Depth(b.look.center, a)), MathF.Max(CornerDepth(a, b), CornerDepth(b, a)));
+        if (slack > 0f)
         {
             return true;
         }
 
-        hold = 0f;
-        Vector2 between = b.look.center - a.look.center;
-        if (between != Vector2.Zero)
+        if (likely && (slack = GapAlongCentres(a, b)) > 0f)
         {
-            Span(a, between, out float minA, out float maxA);
-            Span(b, between, out float minB, out float maxB);
-            float margin = ((maxA - minA) + (maxB - minB)) * Margin;
-            if (maxA < minB - margin || maxB < minA - margin)
-            {
-                return false;
-            }
+            return false;
         }
 
-        return PolygonPolygon(a, b);
+        bool overlap = PolygonPolygon(a, b, out float gap);
+        slack = overlap ? 0f : gap * ClearlyInside;
+        return overlap;
+    }
+
+    /// <summary>The clearance between the outlines along the line through both centres, when clearly apart; else 0.</summary>
+    private static float GapAlongCentres(Collider2D a, Collider2D b)
+    {
+        Vector2 between = b.look.center - a.look.center;
+        if (between == Vector2.Zero)
+        {
+            return 0f;
+        }
+
+        Span(a, between, out float minA, out float maxA);
+        Span(b, between, out float minB, out float maxB);
+        float margin = ((maxA - minA) + (maxB - minB)) * Margin;
+        float gap = MathF.Max(minB - margin - maxA, minA - margin - maxB);
+        return gap > 0f ? gap / between.Length() : 0f;
     }
 
     // Share of a span left to the exact test at the quick looks' edges.
@@ -222,23 +249,20 @@ internal static class ShapeOverlap
         return depth == float.MaxValue ? 0f : depth;
     }
 
-    /// <summary>The depth of the first corner of A found clearly inside convex B, or 0.</summary>
+    /// <summary>The depth of the corner of A deepest inside convex B, or 0 when none is clearly inside.</summary>
     private static float CornerDepth(Collider2D a, Collider2D b)
     {
+        float deepest = 0f;
         foreach (Vector2 p in a.worldPoints.AsSpan(0, a.pointCount))
         {
-            float depth = Depth(p, b);
-            if (depth > 0f)
-            {
-                return depth;
-            }
+            deepest = MathF.Max(deepest, Depth(p, b));
         }
 
-        return 0f;
+        return deepest;
     }
 
     /// <summary>True when an edge normal of part A separates the two convex parts.</summary>
-    private static bool HasSeparatingAxis(Collider2D a, int startA, int endA, Collider2D b, int startB, int endB)
+    private static bool HasSeparatingAxis(Collider2D a, int startA, int endA, Collider2D b, int startB, int endB, out float gap)
     {
         Vector2[] pa = a.worldPoints;
         Vector2[] pb = b.worldPoints;
@@ -258,10 +282,12 @@ internal static class ShapeOverlap
             Project(pb, ib, axis, out float minB, out float maxB);
             if (maxA <= minB || maxB <= minA)
             {
+                gap = MathF.Max(minB - maxA, minA - maxB) / axis.Length();
                 return true;
             }
         }
 
+        gap = 0f;
         return false;
     }
 

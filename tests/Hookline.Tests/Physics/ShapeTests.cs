@@ -118,6 +118,7 @@ public sealed class ShapeTests
             bool plain = ShapeOverlap.OverlapsPlainly(a, b);
             Assert.True(plain == ShapeOverlap.Overlaps(a, b), "pair " + i + ": the quick looks disagree (plainly " + plain + ")");
             Assert.Equal(plain, ShapeOverlap.Overlaps(b, a));
+            Assert.Equal(plain, ShapeOverlap.Overlaps(a.look, b.look, a, b, likely: true, out _));
 
             // Moved without turning, b keeps what it worked out and only notes how far it went.
             b.transform.localPosition += new Vector3(R(-0.4f, 0.4f), R(-0.4f, 0.4f), 0);
