@@ -1,5 +1,7 @@
+using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
+using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
@@ -7,6 +9,9 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Progress;
+using Hookline.Promotion;
+using Hookline.Settings;
 
 namespace Hookline;
 
@@ -32,7 +37,15 @@ public static class Program
             return 0;
         }
 
+        // Everything from the script's coordinates to the canvases is laid out for the game's picture.
+        Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
+        GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.PromoServerPort is int promoPort)
+        {
+            return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
+        }
+
         if (options.PrintPrefs)
         {
             return PrintPrefs();
@@ -52,18 +65,40 @@ public static class Program
             }
         }
 
+        if (options.GenerateLevel is int generate)
+        {
+            Log.WriteToConsole = false;
+            GameContent.RegisterAll();
+            return LevelTools.GenerateLevel(generate, options.LevelsFile ?? LevelTools.SourceLevelsFile, options.Seed, Console.Out);
+        }
+
+        if (options.LevelsFile != null && !UseLevelsFile(options.LevelsFile))
+        {
+            return 2;
+        }
+
+        if (options.Seed is int seed)
+        {
+            Rand.Seed(seed);
+        }
+
         GameContent.RegisterAll();
+        if (options.LevelTablePath is string table)
+        {
+            return WriteLevelTable(table);
+        }
+
         if (!SceneManager.Exists(options.Scene))
         {
             Console.Error.WriteLine("hookline: there is no scene '" + options.Scene + "'");
             return 2;
         }
 
-        LoadingOnces.StartLanguage = options.Language ?? LanguageChoice.FromSystem(Application.systemLanguage);
+        LoadingOnces.StartLanguage = options.Language;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.Scene, seconds, Console.Out, options.BenchmarkObjects);
+            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out, options.BenchmarkObjects);
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
@@ -73,33 +108,36 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
     {
-        if (script == null && options.Frames == null)
+        if (script == null && options.Frames == null && !options.Bot)
         {
-            Console.Error.WriteLine("hookline: --headless needs --script FILE or --frames N");
+            Console.Error.WriteLine("hookline: --headless needs --script FILE, --frames N or --bot");
             return 2;
         }
 
-        var host = new HeadlessHost();
-        StartGame(options.Scene);
+        var host = new HeadlessHost(designSize: GameConfig.designSize);
+        StartGame(options.Scene, options.Bot, continueAfter: -1f);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
-        int frames = 0;
-        while (!Application.isQuitting)
+        Func<bool>? beforeFrame = runner == null ? null : runner.BeforeFrame;
+        if (options.Bot && runner == null && options.Frames == null)
         {
-            if (runner != null && !runner.BeforeFrame())
-            {
-                break;
-            }
-
-            host.Step();
-            frames++;
-            if (options.Frames is int limit && frames >= limit)
-            {
-                break;
-            }
+            // The bot alone: one level to its result, then its line.
+            beforeFrame = () => !BotRun.Finished(Console.Out);
         }
 
-        Quit();
-        return 0;
+        RunLoop.Run(host, new RunSettings { BeforeFrame = beforeFrame, Frames = options.Frames });
+        return ScriptEnd(runner, 0);
+    }
+
+    /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
+    private static int ScriptEnd(ScriptRunner? runner, int code)
+    {
+        if (runner?.Failure == null)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: " + runner.Failure);
+        return 2;
     }
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
@@ -110,30 +148,69 @@ public static class Program
             clip.PrepareInBackground();
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, DesktopHost.RequestScreenshot);
-        StartGame(options.Scene);
-        var desktop = new DesktopOptions
+        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        if (desktop == null)
         {
-            Title = "Hookline",
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            return 1;
+        }
+
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        StartGame(options.Scene, options.Bot, continueAfter: 4f);
+        RunLoop.Run(desktop, new RunSettings
+        {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
-            OnQuit = Quit,
-        };
-        return DesktopHost.Run(desktop);
+            Frames = options.Frames,
+            LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+        });
+        return ScriptEnd(runner, 0);
     }
 
-    private static void StartGame(string scene)
+    private static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
-        LoadingOnces.Ensure();
+        if (bot)
+        {
+            BotRun.PlayEveryLevel(continueAfter);
+        }
+
+        // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
+        if (scene != Content.Scenes.BootScene.Name)
+        {
+            LoadingOnces.Ensure();
+        }
+
         SceneManager.LoadScene(scene);
     }
 
-    private static void Quit()
+    private static bool UseLevelsFile(string path)
     {
-        Engine.Current.NotifyQuit();
-        PlayerPrefs.Save();
+        try
+        {
+            LevelData.UseFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine("hookline: cannot read the levels file '" + path + "': " + e.Message);
+            return false;
+        }
+    }
+
+    private static int WriteLevelTable(string path)
+    {
+        Log.WriteToConsole = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string table = LevelTools.LevelTable(out bool allWon);
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(path, table);
+        Console.WriteLine(table);
+        Console.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
+        return allWon ? 0 : 1;
     }
 
     private static int PrintPrefs()

@@ -71,6 +71,9 @@ public static class SleepTimeout
 /// <summary>
 /// The running program as the game sees it: frame rate, quitting, the system's language, the
 /// device's identity and network, opening addresses in the user's browser or mail program.
+/// What the game sets here for a run (frame rate, quitting, focus, screen sleep) goes back to its
+/// start value at <see cref="Engine.Reset"/>; the data folder and what is read from the system are
+/// the process's and stay; the two host hooks belong to the desktop host that sets them.
 /// </summary>
 public static class Application
 {
@@ -91,6 +94,10 @@ public static class Application
         {
             isQuitting = false;
             lastOpenedURL = null;
+            isFocused = true;
+            frameRate = 60;
+            sleepTimeout = SleepTimeout.SystemSetting;
+            runInBackground = true;
         };
     }
 
@@ -181,10 +188,10 @@ public static class Application
         }
     }
 
-    /// <summary>Set by the host: applies a new frame rate to its window.</summary>
+    /// <summary>Set by the desktop host while its window is open: applies a new frame rate to it.</summary>
     internal static Action<int>? frameRateChanged { get; set; }
 
-    /// <summary>Set by the host that can show addresses; without one an address is only logged.</summary>
+    /// <summary>Set by the desktop host while its window is open; without one an address is only logged.</summary>
     internal static Action<string>? urlOpener { get; set; }
 
     /// <summary>Tells the application where its files live (the host calls this before anything reads them).</summary>

@@ -105,6 +105,10 @@ public abstract class Behaviour : Component
 
     public static T? FindObjectOfType<T>()
         where T : class => Engine.Current.FindObjectOfType<T>();
+
+    /// <summary>Every live component of that kind on an active object, in creation order.</summary>
+    public static void FindObjectsOfType<T>(List<T> results)
+        where T : class => Engine.Current.FindObjectsOfType(results);
 }
 
 [Flags]

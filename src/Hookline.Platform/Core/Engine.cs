@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace Hookline.Platform.Core;
@@ -24,19 +25,35 @@ public sealed class Engine
     private float fixedAccumulator;
     private bool anyDestroyed;
 
-    private Engine()
+    private Engine(Vector2 designSize)
     {
+        this.designSize = designSize;
         persistentScene = new Scene("DontDestroyOnLoad");
         activeScene = new Scene("Untitled");
         loadingScene = null;
     }
 
-    public static Engine Current { get; private set; } = new();
+    public static Engine Current { get; private set; } = new(Vector2.Zero);
 
-    /// <summary>Throws away every object and starts a new engine with fresh clocks.</summary>
-    public static Engine Reset()
+    /// <summary>
+    /// The size of the picture the game is laid out for, in layout units (the window scales it to
+    /// fit). The game hands it to its host, which hands it to the engine; a reset keeps it.
+    /// </summary>
+    public Vector2 designSize { get; internal set; }
+
+    /// <summary>Throws away every object and starts a new engine with fresh clocks and the same design size.</summary>
+    public static Engine Reset() => Reset(Current.designSize);
+
+    /// <summary>Throws away every object and starts a new engine laid out for that design size.</summary>
+    public static Engine Reset(Vector2 designSize)
     {
-        Current = new Engine();
+        if (!(designSize.X > 0f && designSize.Y > 0f) && designSize != Vector2.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(designSize), "a design size is wider and taller than zero");
+        }
+
+        Current = new Engine(designSize);
+        EngineStatics.ResetAll();
         Time.Reset();
         Input.Input.Reset();
         Hookline.Platform.Rendering.Camera.ResetMain();
@@ -152,6 +169,23 @@ public sealed class Engine
                 Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
             }
         }
+    }
+
+    /// <summary>
+    /// The program ends: every live component hears <c>OnApplicationQuit</c>, then the scenes are
+    /// left, so every object's <c>OnDisable</c> and <c>OnDestroy</c> run as on a scene change.
+    /// </summary>
+    public void Quit()
+    {
+        NotifyQuit();
+        UnloadActiveScene();
+        var kept = new List<GameObject>(persistentScene.rootObjects);
+        foreach (GameObject go in kept)
+        {
+            DestroyNow(go);
+        }
+
+        CompactBehaviours();
     }
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
@@ -287,6 +321,19 @@ public sealed class Engine
         }
 
         return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results)
+        where T : class
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b is T t && !b.isDestroyed && b.gameObject.activeInHierarchy)
+            {
+                results.Add(t);
+            }
+        }
     }
 
     internal GameObject? FindByName(string name) => Search(activeScene, name, null) ?? Search(persistentScene, name, null);
@@ -484,6 +531,7 @@ public sealed class Engine
         }
 
         c.isDestroyed = true;
+        c.ReleaseSlots();
         c.OnRemoved();
         if (c.gameObject is { } go)
         {
@@ -526,6 +574,7 @@ public sealed class Engine
         go.MarkDestroyed();
         for (int i = 0; i < comps.Count; i++)
         {
+            comps[i].ReleaseSlots();
             comps[i].OnRemoved();
         }
 

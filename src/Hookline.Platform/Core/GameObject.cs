@@ -224,7 +224,7 @@ public sealed class GameObject
     /// <summary>Removes an object (with its children) at the end of this frame, or after a delay.</summary>
     public static void Destroy(GameObject? go, float delay = 0f)
     {
-        if (go == null || go.isDestroyed)
+        if (go == null)
         {
             return;
         }
@@ -235,7 +235,7 @@ public sealed class GameObject
     /// <summary>Removes one component at the end of this frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (component == null || component.isDestroyed)
+        if (component == null)
         {
             return;
         }
@@ -260,4 +260,22 @@ public sealed class GameObject
     public static GameObject? FindWithTag(string tag) => Engine.Current.FindByTag(tag);
 
     public override string ToString() => name;
+
+    /// <summary>A destroyed object compares equal to null, as a missing one does.</summary>
+    public static bool operator ==(GameObject? a, GameObject? b)
+    {
+        if (a is null || a.isDestroyed)
+        {
+            return b is null || b.isDestroyed;
+        }
+
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(GameObject? a, GameObject? b) => !(a == b);
+
+    // Collections keep telling objects apart by identity, destroyed or not.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => id;
 }

@@ -1,12 +1,20 @@
 namespace Hookline.Platform.Core;
 
-/// <summary>Scenes are builders registered by name; loading one replaces the active scene.</summary>
+/// <summary>
+/// Scenes are builders registered by name; loading one replaces the active scene. The builders
+/// are registered by the game's content before the first frame and hold only code.
+/// </summary>
 public static class SceneManager
 {
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static readonly EngineLocal<SceneLoadedListeners> Listeners = new(static () => new());
 
-    /// <summary>Raised after a scene has been built and its objects woken.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    /// <summary>Raised after a scene has been built and its objects woken (listeners belong to the running engine).</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Listeners.Value.handlers += value;
+        remove => Listeners.Value.handlers -= value;
+    }
 
     public static void Register(string name, Action build) => Builders[name] = build;
 
@@ -45,7 +53,7 @@ public static class SceneManager
     {
         try
         {
-            sceneLoaded?.Invoke(scene);
+            Listeners.ValueIfMade?.handlers?.Invoke(scene);
         }
         catch (Exception e)
         {
@@ -84,6 +92,9 @@ internal sealed class SceneLoader
     private string? pending;
     private readonly List<AsyncOperation> background = new();
 
+    /// <summary>How far a background load's progress moves each frame (tests slow it down to stand for a heavy scene).</summary>
+    internal float progressPerFrame = 0.3f;
+
     public void Request(string name, AsyncOperation? op)
     {
         if (op == null)
@@ -107,7 +118,7 @@ internal sealed class SceneLoader
                 {
                     // Our scenes are built from code in one go; the progress is paced over a few
                     // frames so that a loading bar has something to show.
-                    op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+                    op.progress = MathF.Min(0.9f, op.progress + progressPerFrame);
                 }
                 else if (op.allowSceneActivation && pending == null)
                 {
@@ -151,4 +162,9 @@ internal sealed class SceneLoader
 
         SceneManager.RaiseLoaded(engine.activeScene);
     }
+}
+
+internal sealed class SceneLoadedListeners
+{
+    public Action<Scene>? handlers;
 }

@@ -199,6 +199,19 @@ public class Transform : Component
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this transform to a place among its siblings (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform == null)
+        {
+            return;
+        }
+
+        List<Transform> list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     /// <summary>Finds a direct child by name, or a path "a/b/c".</summary>
     public Transform? Find(string path)
     {

@@ -12,6 +12,8 @@ namespace Hookline.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class DesktopAudio : IDisposable
 {
+    // The device's callback carries no state of its own, so the count of mixing failures (only the
+    // first is logged) is static; each device opened starts it again.
     private static int failures;
     private AudioStream stream;
     private bool deviceOpen;
@@ -26,6 +28,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
     public static DesktopAudio Start(bool enabled)
     {
         var audio = new DesktopAudio();
+        Volatile.Write(ref failures, 0);
         if (!enabled)
         {
             Log.Info("sound is switched off: the game runs silent");

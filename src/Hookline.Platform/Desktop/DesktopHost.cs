@@ -11,88 +11,166 @@ namespace Hookline.Platform.Desktop;
 /// <summary>
 /// The engine in a native window: reads the mouse and keyboard into the input feed, steps the
 /// engine once per displayed frame, draws through <see cref="RaylibRenderer"/> and plays the
-/// mixer on the sound device. Must run on the process's main thread.
+/// mixer on the sound device. The window library allows one window per process; the host owns
+/// it from <see cref="Open"/> to <see cref="Dispose"/>. Main thread only.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost : IHost, IDisposable
 {
     private const float MaxFrameTime = 0.1f;
-    private static readonly object ShotGate = new();
-    private static string? requestedShot;
-    private static bool running;
-    private static bool borderless;
-    private static int windowedWidth;
-    private static int windowedHeight;
-    private static Vector2 windowedPosition;
 
-    /// <summary>True while a window is open.</summary>
-    public static bool IsRunning => running;
+    private readonly Vector2 design;
+    private readonly RaylibRenderer renderer;
+    private readonly IRenderer drawer;
+    private readonly DesktopAudio audio;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly object shotGate = new();
+    private readonly List<string> requestedShots = new();
+    private readonly List<string> frameShots = new();
+    private double lastFrameAt;
+    private bool open = true;
+    private bool borderless;
+    private int windowedWidth;
+    private int windowedHeight;
+    private Vector2 windowedPosition;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool wasMinimised;
 
-    /// <summary>Saves the next completed frame as PNG at that path (its folder is made if missing).</summary>
-    public static void RequestScreenshot(string path)
+    private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        lock (ShotGate)
-        {
-            requestedShot = Path.GetFullPath(path);
-        }
+        design = options.DesignSize;
+        this.renderer = renderer;
+        this.audio = audio;
+        drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
-    /// <summary>Opens the window and runs frames until it is closed, the game quits or the frame count is reached.</summary>
-    /// <returns>The process exit code: 0 for a normal end, 1 when no window could be opened.</returns>
-    public static int Run(DesktopOptions options)
+    /// <summary>True from <see cref="Open"/> until <see cref="Dispose"/>.</summary>
+    public bool IsOpen => open;
+
+    /// <summary>True once the window's close button was pressed.</summary>
+    public bool ShouldStop => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window, the renderer and the sound device, and lays the current engine out for the
+    /// options' design size. Null when no window can be opened (the reason is logged).
+    /// </summary>
+    public static DesktopHost? Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (running)
+        if (!(options.DesignSize.X > 0f && options.DesignSize.Y > 0f))
         {
-            throw new InvalidOperationException("a desktop window is already running");
+            throw new ArgumentException("the options need the game's design size", nameof(options));
         }
 
-        if (options.DataDirectory != null)
+        if (Raylib.IsWindowReady())
         {
-            Application.Initialize(options.DataDirectory);
+            throw new InvalidOperationException("a desktop window is already open");
         }
 
         if (!OpenWindow(options))
         {
             Log.Error("no window could be opened (is there a display?)");
-            return 1;
+            return null;
         }
 
-        running = true;
-        borderless = false;
-        RaylibRenderer? renderer = null;
-        DesktopAudio? audio = null;
+        Engine.Current.designSize = options.DesignSize;
+        DesktopHost? host = null;
         try
         {
-            renderer = new RaylibRenderer(RaylibFonts.Load());
-            audio = DesktopAudio.Start(options.Audio);
+            var renderer = new RaylibRenderer(RaylibFonts.Load(), options.DesignSize);
+            host = new DesktopHost(options, renderer, DesktopAudio.Start(options.Audio));
             Application.frameRateChanged = ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
             ApplyFrameRate(Application.targetFrameRate);
-            Loop(options, renderer, audio);
+            return host;
         }
-        finally
+        catch
         {
-            try
+            if (host != null)
             {
-                options.OnQuit?.Invoke();
+                host.Dispose();
             }
-            catch (Exception e)
+            else
             {
-                Log.Exception(e, "quitting");
+                Raylib.CloseWindow();
             }
 
-            Application.frameRateChanged = null;
-            Application.urlOpener = null;
-            audio?.Dispose();
-            Engine.Current.Renderer = null;
+            throw;
+        }
+    }
 
-            renderer?.Dispose();
-            Raylib.CloseWindow();
-            running = false;
+    /// <summary>Saves the next completed frame as PNG at that path (its folder is made if missing).</summary>
+    public bool RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        lock (shotGate)
+        {
+            requestedShots.Add(Path.GetFullPath(path));
         }
 
-        return 0;
+        return true;
+    }
+
+    public void PollInput()
+    {
+        Application.isFocused = Raylib.IsWindowFocused();
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+
+        // A minimised window is the desktop's "sent to the background".
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != wasMinimised)
+        {
+            wasMinimised = minimised;
+            Engine.Current.NotifyPause(minimised);
+        }
+
+        if (ReadInput(Input.Input.feed))
+        {
+            ToggleFullScreen();
+        }
+    }
+
+    public void Step()
+    {
+        // A script may have started a new engine: whichever is current gets the window.
+        Engine engine = Engine.Current;
+        engine.Renderer = drawer;
+        audio.Attach(engine);
+
+        double now = clock.Elapsed.TotalSeconds;
+        float delta = (float)Math.Min(now - lastFrameAt, MaxFrameTime);
+        lastFrameAt = now;
+        engine.Step(delta, (float)now);
+
+        frameShots.Clear();
+        lock (shotGate)
+        {
+            frameShots.AddRange(requestedShots);
+            requestedShots.Clear();
+        }
+
+        renderer.Present(frameShots);
+    }
+
+    /// <summary>Closes the sound device, the renderer and the window.</summary>
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+
+        open = false;
+        Application.frameRateChanged = null;
+        Application.urlOpener = null;
+        audio.Dispose();
+        if (ReferenceEquals(Engine.Current.Renderer, drawer))
+        {
+            Engine.Current.Renderer = null;
+        }
+
+        renderer.Dispose();
+        Raylib.CloseWindow();
     }
 
     private static bool OpenWindow(DesktopOptions options)
@@ -128,8 +206,8 @@ public static class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        int width = Math.Max(options.Width, 160);
-        int height = Math.Max(options.Height, 90);
+        int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, 160);
+        int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, 90);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
@@ -151,69 +229,12 @@ public static class DesktopHost
         return true;
     }
 
-    private static void Loop(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
-    {
-        IRenderer drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose() && !Application.isQuitting)
-        {
-            if (options.Frames is int limit && frames >= limit)
-            {
-                break;
-            }
-
-            Application.isFocused = Raylib.IsWindowFocused();
-
-            // A minimised window is the desktop's "sent to the background".
-            bool minimised = Raylib.IsWindowMinimized();
-            if (minimised != wasMinimised)
-            {
-                wasMinimised = minimised;
-                Engine.Current.NotifyPause(minimised);
-            }
-
-            if (ReadInput(Input.Input.feed))
-            {
-                ToggleFullScreen();
-            }
-
-            if (options.BeforeFrame != null && !options.BeforeFrame())
-            {
-                break;
-            }
-
-            // A script may have started a new engine: whichever is current gets the window.
-            Engine engine = Engine.Current;
-            engine.Renderer = drawer;
-            audio.Attach(engine);
-
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = (float)Math.Min(now - last, MaxFrameTime);
-            last = now;
-            engine.Step(delta, (float)now);
-            frames++;
-
-            string? shot;
-            lock (ShotGate)
-            {
-                shot = requestedShot;
-                requestedShot = null;
-            }
-
-            string? finalShot = options.Frames is int n && frames >= n ? options.ScreenshotPath : null;
-            renderer.Present(shot, finalShot);
-        }
-    }
-
-    private static Vector2 lastMouse = new(float.NaN, float.NaN);
-    private static bool wasMinimised;
+    private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
 
     /// <summary>Moves this frame's mouse and keyboard into the feed; true when F11 went down.</summary>
-    private static bool ReadInput(InputFeed feed)
+    private bool ReadInput(InputFeed feed)
     {
-        Letterbox box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Letterbox box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design);
         Vector2 mouse = Raylib.GetMousePosition();
         bool button = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
 
@@ -262,9 +283,7 @@ public static class DesktopHost
         return fullScreenKey;
     }
 
-    private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
-
-    private static void ToggleFullScreen()
+    private void ToggleFullScreen()
     {
         if (!borderless)
         {

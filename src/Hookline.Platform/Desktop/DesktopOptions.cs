@@ -1,14 +1,20 @@
+using System.Numerics;
+
 namespace Hookline.Platform.Desktop;
 
-/// <summary>How <see cref="DesktopHost.Run"/> opens its window and when it stops.</summary>
+/// <summary>How <see cref="DesktopHost.Open"/> opens its window.</summary>
 public sealed class DesktopOptions
 {
     public string Title { get; set; } = "Hookline";
 
-    /// <summary>Window size in pixels at start (the picture is letterboxed into any size).</summary>
-    public int Width { get; set; } = 1334;
+    /// <summary>The game's picture in layout units: the window letterboxes it and maps the mouse into it.</summary>
+    public Vector2 DesignSize { get; set; }
 
-    public int Height { get; set; } = 750;
+    /// <summary>Window width in pixels at start; 0 opens the window at the design size.</summary>
+    public int Width { get; set; }
+
+    /// <summary>Window height in pixels at start; 0 opens the window at the design size.</summary>
+    public int Height { get; set; }
 
     /// <summary>Four samples per pixel where the driver offers them.</summary>
     public bool Msaa { get; set; } = true;
@@ -18,24 +24,9 @@ public sealed class DesktopOptions
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; set; } = true;
 
-    /// <summary>The folder the game keeps its files in; handed to <see cref="App.Application.Initialize"/> when set.</summary>
-    public string? DataDirectory { get; set; }
-
-    /// <summary>When set, exactly this many frames are run and the program ends with 0.</summary>
-    public int? Frames { get; set; }
-
-    /// <summary>With <see cref="Frames"/>: the last frame is saved here as PNG.</summary>
-    public string? ScreenshotPath { get; set; }
-
-    /// <summary>Runs before every frame, after input was read (a script driver); false ends the loop.</summary>
-    public Func<bool>? BeforeFrame { get; set; }
-
     /// <summary>
     /// Wraps the window's renderer before the engine gets it (an overlay that draws over every
     /// frame, a recorder); it must pass every call on.
     /// </summary>
     public Func<Rendering.IRenderer, Rendering.IRenderer>? WrapRenderer { get; set; }
-
-    /// <summary>Runs once when the loop ends, while the window still exists (the game saves here).</summary>
-    public Action? OnQuit { get; set; }
 }

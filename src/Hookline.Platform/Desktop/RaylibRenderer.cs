@@ -10,7 +10,7 @@ using Texture = Hookline.Platform.Rendering.Texture;
 namespace Hookline.Platform.Desktop;
 
 /// <summary>
-/// Draws the engine's 1334 × 750 picture into the window, scaled to fit with black bars, at
+/// Draws the engine's design-size picture into the window, scaled to fit with black bars, at
 /// the window's own resolution. Everything is blended premultiplied: textures are multiplied by
 /// their alpha when uploaded, tints as they are drawn.
 /// </summary>
@@ -20,10 +20,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly List<Texture> uploaded = new();
     private readonly RaylibFonts fonts;
+    private readonly Vector2 design;
     private Letterbox box;
     private bool frameOpen;
 
-    public RaylibRenderer(RaylibFonts fonts) => this.fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts, Vector2 design)
+    {
+        this.fonts = fonts;
+        this.design = design;
+    }
 
     /// <summary>The fit used for the frame being drawn (and for mapping the pointer back).</summary>
     public Letterbox Box => box;
@@ -42,14 +47,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         frameOpen = true;
         Raylib.ClearBackground(RayColor.Black);
-        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        Raylib.DrawRectangleV(Vector2.Zero, new Vector2(Letterbox.LayoutWidth, Letterbox.LayoutHeight), Premultiply(clear));
+        Raylib.DrawRectangleV(Vector2.Zero, design, Premultiply(clear));
     }
 
     public void DrawQuad(Texture texture, in Quad quad, EngineColor tint)
@@ -191,7 +196,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Ends the window frame: saves the picture where asked (before it is shown, while the
     /// back buffer still holds it) and presents it.
     /// </summary>
-    public void Present(string? screenshot, string? secondScreenshot)
+    /// <summary>Shows the frame, saving it first to each path asked for (as PNG).</summary>
+    public void Present(List<string> screenshots)
     {
         if (!frameOpen)
         {
@@ -201,14 +207,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (screenshot != null)
+        for (int i = 0; i < screenshots.Count; i++)
         {
-            SaveScreen(screenshot);
-        }
-
-        if (secondScreenshot != null && secondScreenshot != screenshot)
-        {
-            SaveScreen(secondScreenshot);
+            if (screenshots.IndexOf(screenshots[i]) == i)
+            {
+                SaveScreen(screenshots[i]);
+            }
         }
 
         Raylib.EndDrawing();

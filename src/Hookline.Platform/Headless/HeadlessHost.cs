@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 
@@ -8,19 +9,34 @@ namespace Hookline.Platform.Headless;
 /// The engine without window, drawing or sound: a fresh engine whose clock moves one fixed
 /// frame per step, with input injected by the caller. Tests and headless runs use it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IHost
 {
     private double realtime;
 
-    public HeadlessHost(float frameTime = 1f / 60f)
+    /// <param name="frameTime">Seconds of game time per step.</param>
+    /// <param name="designSize">The game's layout size; left out, the engine keeps the one it had.</param>
+    public HeadlessHost(float frameTime = 1f / 60f, Vector2? designSize = null)
     {
         this.frameTime = frameTime;
-        engine = Engine.Reset();
+        engine = designSize is Vector2 size ? Engine.Reset(size) : Engine.Reset();
     }
 
     public Engine engine { get; }
 
     public float frameTime { get; set; }
+
+    /// <summary>A headless run ends only when the game, the script or the frame limit ends it.</summary>
+    bool IHost.ShouldStop => false;
+
+    /// <summary>Input comes from the caller, who writes it into the feed directly.</summary>
+    void IHost.PollInput()
+    {
+    }
+
+    void IHost.Step() => Step();
+
+    /// <summary>Nothing is drawn, so there is nothing to save.</summary>
+    bool IHost.RequestScreenshot(string path) => false;
 
     /// <summary>Loads a scene and runs the frame in which it is built.</summary>
     public void LoadScene(string name)

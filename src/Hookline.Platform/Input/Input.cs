@@ -40,7 +40,7 @@ public sealed class InputFeed
     internal int pointerPresses;
     internal int pointerReleases;
 
-    /// <summary>Pointer position in layout units of the 1334 × 750 canvas, origin top-left.</summary>
+    /// <summary>Pointer position in layout units of the design-size canvas, origin top-left.</summary>
     public void MovePointer(Vector2 layoutTopLeft) => pointer = layoutTopLeft;
 
     public void PressPointer()
@@ -79,13 +79,16 @@ public sealed class InputFeed
 }
 
 /// <summary>
-/// Key and pointer state of the current frame. The screen is the layout canvas of
-/// 1334 × 750 units with its origin at the bottom left (y up), like the engine's screen space.
+/// Key and pointer state of the current frame. The screen is the layout canvas of the engine's
+/// design size, with its origin at the bottom left (y up), like the engine's screen space.
 /// </summary>
 public static class Input
 {
-    public const float ScreenWidth = 1334f;
-    public const float ScreenHeight = 750f;
+    /// <summary>Width of the layout canvas in units (the running engine's design size).</summary>
+    public static float ScreenWidth => Core.Engine.Current.designSize.X;
+
+    /// <summary>Height of the layout canvas in units.</summary>
+    public static float ScreenHeight => Core.Engine.Current.designSize.Y;
 
     private static readonly HashSet<KeyCode> Down = new();
     private static readonly HashSet<KeyCode> Up = new();
@@ -96,13 +99,35 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
 
-    public static bool GetKeyDown(KeyCode key) => Down.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => keyboardHolder == null && Down.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => Up.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => keyboardHolder == null && Up.Contains(key);
 
-    public static bool GetKey(KeyCode key) => Held.Contains(key);
+    public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
+
+    /// <summary>
+    /// A layer over everything (a full-screen break) that takes the keyboard: while it holds it,
+    /// the keys read as up for everyone else. Let go by the holder, or by the engine's reset.
+    /// </summary>
+    public static object? keyboardHolder { get; private set; }
+
+    public static void HoldKeyboard(object holder) => keyboardHolder = holder;
+
+    public static void ReleaseKeyboard(object holder)
+    {
+        if (ReferenceEquals(keyboardHolder, holder))
+        {
+            keyboardHolder = null;
+        }
+    }
+
+    /// <summary>A key that went down this frame, read by the layer holding the keyboard.</summary>
+    public static bool GetKeyDown(object holder, KeyCode key) => ReferenceEquals(holder, keyboardHolder) && Down.Contains(key);
 
     public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
+
+    /// <summary>Some key went down this frame.</summary>
+    public static bool anyKeyDown => keyboardHolder == null && Down.Count > 0;
 
     public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
 
@@ -118,6 +143,7 @@ public static class Input
         Down.Clear();
         Up.Clear();
         Held.Clear();
+        keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
     }

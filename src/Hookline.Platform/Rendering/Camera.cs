@@ -23,7 +23,7 @@ public sealed class Camera : Behaviour
 
     protected internal override void Awake()
     {
-        if (main == null || main.isDestroyed)
+        if (main == null)
         {
             main = this;
         }

@@ -4,7 +4,7 @@ using Hookline.Platform.Core;
 namespace Hookline.Platform.Rendering;
 
 /// <summary>
-/// Four corners of a textured quad in layout units (1334 × 750, origin top-left, y down),
+/// Four corners of a textured quad in layout units (the design size, origin top-left, y down),
 /// with texture coordinates (0..1, v down), in the order top-left, top-right, bottom-right, bottom-left.
 /// </summary>
 public struct Quad
@@ -21,7 +21,7 @@ public struct Quad
 
 /// <summary>
 /// What the engine needs from a drawing backend. All positions are layout units of the
-/// 1334 × 750 picture; the backend scales and letterboxes that picture into its window.
+/// design-size picture; the backend scales and letterboxes that picture into its window.
 /// </summary>
 public interface IRenderer
 {

@@ -270,9 +270,9 @@ public abstract class Tween
 
     /// <summary>True when the object the tween animates, or is linked to, has been destroyed.</summary>
     internal virtual bool LinkLost() =>
-        (targetComponent != null && targetComponent.isDestroyed)
-        || (targetGameObject != null && targetGameObject.isDestroyed)
-        || (linkObject != null && linkObject.isDestroyed);
+        (targetComponent is not null && targetComponent.isDestroyed)
+        || (targetGameObject is not null && targetGameObject.isDestroyed)
+        || (linkObject is not null && linkObject.isDestroyed);
 
     /// <summary>Ends the tween without any callback (its object went away, or a callback threw).</summary>
     internal virtual void KillSilently() => killed = true;

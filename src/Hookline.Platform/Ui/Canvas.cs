@@ -7,15 +7,15 @@ namespace Hookline.Platform.Ui;
 /// <summary>How a canvas sits in the world.</summary>
 public enum RenderMode
 {
-    /// <summary>The root sits at layout (667, 375) with scale 1: world units are layout units.</summary>
+    /// <summary>The root sits at the middle of the layout canvas with scale 1: world units are layout units.</summary>
     ScreenSpaceOverlay,
 
-    /// <summary>The root follows the camera and is scaled so that the 750 layout units span the view's height.</summary>
+    /// <summary>The root follows the camera and is scaled so that the canvas's layout height spans the view's height.</summary>
     ScreenSpaceCamera,
 }
 
 /// <summary>
-/// The root of a user interface. In camera mode its 1334 × 750 layout units are mapped onto the
+/// The root of a user interface. In camera mode its layout units (the engine's design size) are mapped onto the
 /// camera's view, so UI objects also have world positions (a panel moved to the world origin sits
 /// in the middle of the screen). Its children are drawn in hierarchy order over the world.
 /// A canvas inside another canvas is part of it, unless it sets <see cref="overrideSorting"/>:
@@ -23,8 +23,9 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public const float LayoutWidth = Input.Input.ScreenWidth;
-    public const float LayoutHeight = Input.Input.ScreenHeight;
+    public static float LayoutWidth => Input.Input.ScreenWidth;
+
+    public static float LayoutHeight => Input.Input.ScreenHeight;
 
     private RenderMode mode = RenderMode.ScreenSpaceCamera;
     private Camera? cameraOverride;
@@ -47,7 +48,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera a camera-mode canvas follows; the main camera unless set.</summary>
     public Camera? worldCamera
     {
-        get => cameraOverride != null && !cameraOverride.isDestroyed ? cameraOverride : Camera.main;
+        get => cameraOverride != null ? cameraOverride : Camera.main;
         set
         {
             cameraOverride = value;

@@ -31,7 +31,7 @@ public sealed class EventSystem
     public static bool IsPointerOverUI() => current.PointerOverUi();
 
     /// <summary>The widget held down by the press in progress, if any.</summary>
-    public Selectable? pressedSelectable => pressed != null && !pressed.isDestroyed ? pressed : null;
+    public Selectable? pressedSelectable => pressed != null ? pressed : null;
 
     /// <summary>The graphic a press at a screen point (layout units, origin bottom-left) would land on.</summary>
     public static Graphic? Raycast(Vector2 screen) => current.RaycastTop(screen, out _);
@@ -146,7 +146,7 @@ public sealed class EventSystem
         Selectable? target = pressed;
         pressed = null;
         pressedCanvas = null;
-        if (target == null || target.isDestroyed)
+        if (target == null)
         {
             return;
         }
@@ -168,7 +168,7 @@ public sealed class EventSystem
     private static void PressWorld(Engine engine)
     {
         Camera? camera = Camera.main;
-        if (camera == null || camera.isDestroyed)
+        if (camera == null)
         {
             return;
         }
@@ -176,7 +176,7 @@ public sealed class EventSystem
         Vector3 w = camera.ScreenToWorldPoint(Input.Input.mousePosition);
         var world = new Vector2(w.X, w.Y);
         Collider2D? collider = engine.Physics.TopColliderAt(world);
-        if (collider == null || collider.isDestroyed || !collider.enabled || !collider.gameObject.activeInHierarchy)
+        if (collider == null || !collider.enabled || !collider.gameObject.activeInHierarchy)
         {
             return;
         }

@@ -52,7 +52,7 @@ public abstract class Graphic : Behaviour
     internal Color DrawColor(in GroupState groups)
     {
         Color c = color;
-        Selectable? owner = tintedBy != null && !tintedBy.isDestroyed ? tintedBy : gameObject.GetComponent<Selectable>();
+        Selectable? owner = tintedBy != null ? tintedBy : gameObject.GetComponent<Selectable>();
         if (owner != null && owner.transition != Selectable.Transition.None && owner.targetGraphic == this && !owner.IsInteractable())
         {
             c *= owner.disabledColor;

@@ -46,7 +46,7 @@ public class Selectable : Behaviour
     /// <summary>The graphic that shows the state; the first graphic on this object unless set.</summary>
     public Graphic? targetGraphic
     {
-        get => target != null && !target.isDestroyed ? target : gameObject.GetComponent<Graphic>();
+        get => target != null ? target : gameObject.GetComponent<Graphic>();
         set
         {
             if (target != null && target.tintedBy == this)

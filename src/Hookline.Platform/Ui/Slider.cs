@@ -160,7 +160,7 @@ public sealed class Slider : Selectable
         float t = Math.Clamp(normalizedValue, 0f, 1f);
         bool horizontal = way is Direction.LeftToRight or Direction.RightToLeft;
         bool reverse = way is Direction.RightToLeft or Direction.TopToBottom;
-        if (fill != null && !fill.isDestroyed)
+        if (fill != null)
         {
             Image? image = fill.gameObject.GetComponent<Image>();
             if (image != null && image.type == Image.Type.Filled)
@@ -175,7 +175,7 @@ public sealed class Slider : Selectable
             }
         }
 
-        if (handle != null && !handle.isDestroyed)
+        if (handle != null)
         {
             float at = reverse ? 1f - t : t;
             handle.anchorMin = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);

@@ -84,7 +84,7 @@ public sealed class Toggle : Selectable
 
     private void ShowMark()
     {
-        if (mark != null && !mark.isDestroyed)
+        if (mark != null)
         {
             mark.enabled = on;
         }

@@ -23,6 +23,20 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 
+    /// <summary>Whether a handler is the method of that name (for scripts that name what a button does).</summary>
+    public bool Calls(string methodName)
+    {
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            if (string.Equals(listeners[i].Method.Name, methodName, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Invoke()
     {
         Action[] now = listeners;

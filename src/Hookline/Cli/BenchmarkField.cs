@@ -72,8 +72,6 @@ public static class BenchmarkField
             cells[i] = i;
         }
 
-        // The play that follows draws from the same seed, so runs compare like with like.
-        Rand.Seed(seed);
         var random = new Random(seed);
         for (int i = 0; i < extra; i++)
         {

@@ -6,7 +6,10 @@ namespace Hookline.Cli;
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
 {
-    public string Scene { get; private set; } = "Level1";
+    public string Scene { get; private set; } = "Boot";
+
+    /// <summary>Whether --scene was given (the benchmark plays Level1 unless it was).</summary>
+    public bool SceneGiven { get; private set; }
 
     public GameLanguage? Language { get; private set; }
 
@@ -29,9 +32,21 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    public int? PromoServerPort { get; private set; }
+
+    public bool Bot { get; private set; }
+
+    public int? GenerateLevel { get; private set; }
+
+    public string? LevelsFile { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? LevelTablePath { get; private set; }
+
     public const string Usage = """
         usage: hookline [options]
-          --scene NAME          start in that scene (default Level1)
+          --scene NAME          start in that scene (default Boot)
           --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
           --data-dir DIR        keep saves in DIR instead of the user's data folder
           --headless            run without a window, 1/60 s per frame, as fast as possible
@@ -41,6 +56,13 @@ public sealed class CommandLine
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
           --objects N           with --benchmark: fill the playfield up to N catchables (seeded)
+          --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
+          --bot                 the bot plays the level (headless: one level, then its result is printed)
+          --levels FILE         play the levels of FILE instead of the built-in ones
+          --generate-level N    write a layout made by level N's generator into the levels file
+                                (--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)
+          --seed S              seed the random draws
+          --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
           --help                this text
         """;
 
@@ -65,6 +87,7 @@ public sealed class CommandLine
             {
                 case "--scene":
                     o.Scene = Value();
+                    o.SceneGiven = true;
                     break;
                 case "--lang":
                     string code = Value();
@@ -111,6 +134,47 @@ public sealed class CommandLine
                     }
 
                     o.BenchmarkObjects = objects;
+                    break;
+                case "--promo-server":
+                    string p = Value();
+                    if (!int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port < 1 || port > 65535)
+                    {
+                        throw new ArgumentException("--promo-server needs a port from 1 to 65535, not '" + p + "'");
+                    }
+
+                    o.PromoServerPort = port;
+                    break;
+                case "--bot":
+                    o.Bot = true;
+                    break;
+                case "--levels":
+                    o.LevelsFile = Value();
+                    break;
+                case "--generate-level":
+                    string lv = Value();
+                    if (!int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        throw new ArgumentException("--generate-level needs a level number, not '" + lv + "'");
+                    }
+
+                    o.GenerateLevel = level;
+                    break;
+                case "--seed":
+                    string sd = Value();
+                    if (!int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        throw new ArgumentException("--seed needs a whole number, not '" + sd + "'");
+                    }
+
+                    o.Seed = seed;
+                    break;
+                case "--level-table":
+                    o.LevelTablePath = "docs/levels.md";
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        o.LevelTablePath = args[++i];
+                    }
+
                     break;
                 case "--help":
                 case "-h":

@@ -1,7 +1,14 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
+using Hookline.Ads.Local;
+using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Progress;
+using Hookline.Shop;
+using Hookline.Wheel;
 
 namespace Hookline.Cli;
 
@@ -11,12 +18,13 @@ public static class Probe
     public static string Describe()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // Texts in every language read as they are (the countdown on the wheel, for one).
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) }))
         {
             w.WriteStartObject();
             w.WriteString("scene", SceneManager.GetActiveScene().name);
             controlGamePlay? c = controlGamePlay.Instance;
-            if (c != null && !c.isDestroyed)
+            if (c != null)
             {
                 w.WriteNumber("Gold", c.Gold);
                 w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
@@ -31,17 +39,189 @@ public static class Probe
                 w.WriteNumber("numPunch", c.numPunch);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
+                Result(w, c);
             }
 
+            MenuHighScore(w);
+            MenuMusic(w);
+            MenuPanel(w);
+            MapMode(w);
+            MapMarkers(w);
+            LoadingBar(w);
+
+            SponsorBreak? ad = SponsorBreak.Current;
+            if (ad != null)
+            {
+                w.WriteStartObject("sponsorBreak");
+                w.WriteString("game", ad.game.Name);
+                w.WriteNumber("countdown", ad.countdown);
+                w.WriteBoolean("rewardEarned", ad.rewardEarned);
+                w.WriteEndObject();
+            }
+
+            Shop(w);
+            Wheel(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>
+    private static void Wheel(Utf8JsonWriter w)
+    {
+        RoundGift? g = RoundGift.Instance;
+        if (g == null)
+        {
+            return;
+        }
+
+        w.WriteNumber("numSpin", RoundGift.numSpin);
+        w.WriteNumber("Value", g.Value);
+        w.WriteString("countdown", g.countdownText);
+        w.WriteBoolean("isSpinning", g.isSpinning);
+        w.WriteNumber("sectorUnderPointer", g.sectorUnderPointer);
+        w.WriteBoolean("popupOpen", g.isPopupOpen);
+    }
+
+    /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>
+    private static void Result(Utf8JsonWriter w, controlGamePlay c)
+    {
+        if (c.resultPopup != null)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", c.resultPopup.isWin);
+            w.WriteNumber("gold", c.resultPopup.shownGold);
+            w.WriteEndObject();
+        }
+        else if (c.battleWon is bool won)
+        {
+            w.WriteStartObject("result");
+            w.WriteBoolean("win", won);
+            w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
+            w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            w.WriteEndObject();
+        }
+    }
+
+    /// <summary>In the shop: the balances, the stock, this visit's prices and the information line.</summary>
+    private static void Shop(Utf8JsonWriter w)
+    {
+        controlShop? s = controlShop.Instance;
+        if (s == null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("shop");
+        w.WriteNumber("Gold", s.Gold);
+        w.WriteNumber("Gem", s.Gem);
+        w.WriteNumber("numBomb", s.numBomb);
+        w.WriteNumber("numTime", s.numTime);
+        w.WriteNumber("numLaser", s.numLaser);
+        w.WriteNumber("numPower", s.numPower);
+        w.WriteNumber("numPunch", s.numPunch);
+        w.WriteNumber("PriceBomb", s.PriceBomb);
+        w.WriteNumber("PriceTime", s.PriceTime);
+        w.WriteNumber("PriceLaze", s.PriceLaze);
+        w.WriteNumber("Pricepower", s.Pricepower);
+        w.WriteNumber("PricePunch", s.PricePunch);
+        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
+        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteEndObject();
+    }
+
+    /// <summary>The menu's high score, as its label shows it.</summary>
+    private static void MenuHighScore(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { txtHighScore: { } label })
+        {
+            w.WriteString("highScore", label.text);
+        }
+    }
+
+    /// <summary>The menu's music switch: 1 on, 0 off.</summary>
+    private static void MenuMusic(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { } menu)
+        {
+            w.WriteNumber("music", menu.IsMusic);
+        }
+    }
+
+    /// <summary>The menu's panel on top: "exit", "level", "mode" or "main", and whether the no-network notice is up.</summary>
+    private static void MenuPanel(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is not { } menu)
+        {
+            return;
+        }
+
+        static bool Shown(GameObject? g) => g != null && g.activeInHierarchy;
+        string panel = Shown(menu.PanelExitGame) ? "exit"
+            : Shown(menu.PanelChooseLevel) ? "level"
+            : Shown(menu.PanelChooseMapMode) ? "mode"
+            : Shown(menu.PanelMainMenu) ? "main"
+            : "none";
+        w.WriteString("panel", panel);
+        w.WriteBoolean("noNetwork", Shown(menu.PanelCheckNetWork));
+    }
+
+    /// <summary>The map's play mode (0 single, 1 double, 2 battle) while the map is shown.</summary>
+    private static void MapMode(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is { } map && map.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("mapMode", map.gameMapMode);
+        }
+    }
+
+    /// <summary>The level numbers whose open marker and whose lost-battle marker the map shows.</summary>
+    private static void MapMarkers(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is not { } map || !map.gameObject.activeInHierarchy || map._levelItemList == null)
+        {
+            return;
+        }
+
+        var items = new List<MapLevelItem>();
+        map._levelItemList.gameObject.GetComponentsInChildren(items);
+        w.WriteStartArray("openLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffect != null && item._chooseEffect.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("loseLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffectLose != null && item._chooseEffectLose.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("mapPage", map.page);
+    }
+
+    /// <summary>The loading screen's bar while it is up.</summary>
+    private static void LoadingBar(Utf8JsonWriter w)
+    {
+        if (LoadingGame.Instance is { _image_Fill: { } fill } screen && screen.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("loading", MathF.Round(fill.fillAmount, 3));
+        }
+    }
+
     private static void Rope(Utf8JsonWriter w, string name, RopeBase? rope)
     {
-        if (rope == null || rope.isDestroyed)
+        if (rope == null)
         {
             w.WriteNull(name);
         }

@@ -11,6 +11,7 @@ public enum ScriptOp
     Screenshot,
     Probe,
     Quit,
+    Press,
 }
 
 /// <summary>One line of a script.</summary>
@@ -96,6 +97,14 @@ public static class Script
                 case "screenshot":
                     Arity(1);
                     commands.Add(new ScriptCommand(ScriptOp.Screenshot, lineNo, Path: parts[1]));
+                    break;
+                case "press":
+                    if (parts.Length < 2)
+                    {
+                        Fail("press takes the name of a button");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.Press, lineNo, Path: string.Join(' ', parts, 1, parts.Length - 1)));
                     break;
                 case "probe":
                     Arity(0);

@@ -29,6 +29,9 @@ public sealed class ScriptRunner
 
     public bool Finished { get; private set; }
 
+    /// <summary>Why the script stopped before its end (a press that found no single button), or null.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Runs what is due before the next frame; false when the script has ended.</summary>
     public bool BeforeFrame()
     {
@@ -88,6 +91,19 @@ public sealed class ScriptRunner
                     }
 
                     break;
+                case ScriptOp.Press:
+                    if (!ButtonFinder.TryFind(c.Path!, out Vector2 at, out string? why))
+                    {
+                        Failure = "script line " + c.Line + ": press " + c.Path + ": " + why;
+                        Finished = true;
+                        return false;
+                    }
+
+                    clickedAt = at;
+                    Input.feed.MovePointer(clickedAt);
+                    Input.feed.PressPointer();
+                    releasePointer = true;
+                    return true;
                 case ScriptOp.Probe:
                     output.WriteLine(Probe.Describe());
                     output.Flush();

@@ -1,3 +1,5 @@
+using Hookline.Platform.Core;
+
 namespace Hookline.Framework;
 
 /// <summary>Marks an object that listens on the typed event channel.</summary>
@@ -24,8 +26,10 @@ public interface EventListener<T> : EventListenerBase
 /// </summary>
 public static class EventManager
 {
-    /// <summary>Every event type from its first listener until its last one leaves.</summary>
-    private static readonly Dictionary<Type, Subscribers> _subscribersList = new();
+    /// <summary>Every event type from its first listener until its last one leaves (listeners of the running engine).</summary>
+    private static readonly EngineLocal<Dictionary<Type, Subscribers>> Lists = new(static () => new());
+
+    private static Dictionary<Type, Subscribers> _subscribersList => Lists.Value;
 
     public static void AddListener<T>(EventListener<T> listener)
         where T : struct

@@ -187,19 +187,23 @@ public abstract class HookBase : Behaviour
 /// <summary>Player 1's hook.</summary>
 public sealed class HookScript : HookBase
 {
-    public static HookScript Instance { get; private set; } = null!;
+    private static readonly SceneInstance<HookScript> instance = new();
+
+    public static HookScript Instance => instance.Value!;
 
     protected override RopeBase BoundRope => RopeHookScript.Instance;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 }
 
 /// <summary>Player 2's hook (double and battle play).</summary>
 public sealed class HookScript1 : HookBase
 {
-    public static HookScript1? Instance { get; private set; }
+    private static readonly SceneInstance<HookScript1> instance = new();
+
+    public static HookScript1? Instance => instance.Value;
 
     protected override RopeBase BoundRope => RopeHookScript1.Instance!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 }

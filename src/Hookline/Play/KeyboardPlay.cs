@@ -18,6 +18,12 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
+        if (c.resultsShown > 0)
+        {
+            ResultKeys(c);
+            return;
+        }
+
         bool pauseShowing = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
         bool startShowing = c.panelStartGame != null && c.panelStartGame.activeSelf;
 
@@ -26,7 +32,7 @@ public sealed class KeyboardPlay : Behaviour
             HookScript.Instance?.checkTouchScene();
         }
 
-        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { isDestroyed: false } second)
+        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { } second)
         {
             second.checkTouchScene();
         }
@@ -81,4 +87,25 @@ public sealed class KeyboardPlay : Behaviour
     }
 
     private bool startClicked;
+
+    /// <summary>On a result: Enter goes on (next after a win, play again after a loss), Escape goes home.</summary>
+    private static void ResultKeys(controlGamePlay c)
+    {
+        bool won = c.resultPopup != null ? c.resultPopup.isWin : c.battleWon == true;
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            if (won)
+            {
+                c.NextLevel();
+            }
+            else
+            {
+                c.OnTryPlayGame();
+            }
+        }
+        else if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            c.BackHome();
+        }
+    }
 }

@@ -10,7 +10,9 @@ namespace Hookline.Play;
 /// </summary>
 public sealed class PlayerAnimator : Behaviour
 {
-    public static PlayerAnimator? Instance { get; private set; }
+    private static readonly SceneInstance<PlayerAnimator> instance = new();
+
+    public static PlayerAnimator? Instance => instance.Value;
 
     public Animator? anim;
 
@@ -18,7 +20,7 @@ public sealed class PlayerAnimator : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         anim = GetComponent<Animator>();
     }
 
@@ -32,9 +34,11 @@ public sealed class PlayerAnimator : Behaviour
 /// <summary>The main camera's own behaviour: the 16:9 picture and the shake of an explosion.</summary>
 public sealed class ScaleCamera : Behaviour
 {
-    public static ScaleCamera? Instance { get; private set; }
+    private static readonly SceneInstance<ScaleCamera> instance = new();
 
-    protected override void Awake() => Instance = this;
+    public static ScaleCamera? Instance => instance.Value;
+
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {

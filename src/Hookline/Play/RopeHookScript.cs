@@ -53,19 +53,23 @@ public abstract class RopeBase : Behaviour
 /// <summary>Player 1's rope.</summary>
 public sealed class RopeHookScript : RopeBase
 {
-    public static RopeHookScript Instance { get; private set; } = null!;
+    private static readonly SceneInstance<RopeHookScript> instance = new();
+
+    public static RopeHookScript Instance => instance.Value!;
 
     public override HookBase Hook => HookScript.Instance;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 }
 
 /// <summary>Player 2's rope (double and battle play).</summary>
 public sealed class RopeHookScript1 : RopeBase
 {
-    public static RopeHookScript1? Instance { get; private set; }
+    private static readonly SceneInstance<RopeHookScript1> instance = new();
+
+    public static RopeHookScript1? Instance => instance.Value;
 
     public override HookBase Hook => HookScript1.Instance!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 }

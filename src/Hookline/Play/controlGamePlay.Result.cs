@@ -1,51 +1,245 @@
+using System.Numerics;
+using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Tweens;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
 
 namespace Hookline.Play;
 
-/// <summary>The end of a level. For now the level simply stops; the result panels come later.</summary>
+/// <summary>
+/// The end of a level: won or lost, what is saved, the result popup (single and double play) or
+/// the battle panel, and the ways on: the shop and the next level, play again, home.
+/// </summary>
 public sealed partial class controlGamePlay
 {
+    /// <summary>The result popup of single and double play.</summary>
+    public Prefab? prefabPanelResultGame;
+
+    // The battle panel, in the scene.
+    public GameObject? panelResultGameVS;
+    public GameObject? endResultGame;
+    public GameObject? _sucessResult;
+    public GameObject? _failResult;
+    public GameObject? _nextBtnShow;
+    public Button? buttonX5;
+
     /// <summary>How many times the end of the level was handled (once per level).</summary>
     public int resultsShown;
 
-    /// <summary>Single and double play: the time is up.</summary>
-    public void ShowResultGame() => StopForResult("single/double");
+    private bool leaving;
 
-    /// <summary>Battle play: the time is up.</summary>
-    public void OnEndResultGame() => StopForResult("battle");
+    /// <summary>The popup made at the end of a single or double level.</summary>
+    public PanelResultGame? resultPopup { get; private set; }
 
-    /// <summary>The pause panel's early advance: for now it ends the level at once.</summary>
-    public void PauseNextLevel()
+    /// <summary>Battle play: whether player 1 won (null until the battle is over).</summary>
+    public bool? battleWon { get; private set; }
+
+    /// <summary>
+    /// The gold that goes on to the next level: all of it, but on a replay of a level already won
+    /// in this mode the replay target is taken off, never below 0. Battle play counts both players'
+    /// gold with the shared balance.
+    /// </summary>
+    public int KeptGold()
     {
-        ClosePanelPause();
-        ShowNextLevel();
+        int basis = IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold;
+        if (!isSecoundPlay)
+        {
+            return basis;
+        }
+
+        int kept = basis - LvelTargetGold;
+        return kept > 0 ? kept : 0;
     }
 
-    private void StopForResult(string kind)
+    /// <summary>Single and double play: the time is up.</summary>
+    public void ShowResultGame()
     {
         resultsShown++;
+        Transform? parent = panelStartGame != null ? panelStartGame.transform.parent : null;
+        GameObject? popupObject = prefabPanelResultGame?.Instantiate(parent);
+        resultPopup = popupObject?.GetComponent<PanelResultGame>();
 
-        // Both ropes stop for good.
-        if (daycau != null)
+        StopRope(daycau, luoicau);
+        if (_GameMapMode == 1)
         {
-            daycau.speed = 0f;
+            StopRope(daycau1, luoicau1);
         }
 
-        if (luoicau != null)
+        if (_GameMapMode == 0 && Gold > HighScore)
         {
-            luoicau.speed = 0f;
+            PlayerPrefs.SetInt(KeySave.keyHighScore, Gold);
         }
 
-        if (daycau1 != null)
+        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
+        ArchiveData archive = ArchiveData.GetInstance();
+        string goldKey = _GameMapMode == 0 ? KeySave.keyGold : KeySave.keyGoldDouble;
+        if (Gold < NewTargetGold)
         {
-            daycau1.speed = 0f;
+            PlaySound(AudFail, false);
+            resultPopup?.showStateLose(isSecoundPlay ? KeptGold() : Gold);
+            PlayerPrefs.SetInt(goldKey, 0);
+            PlayerPrefs.SetInt(KeySave.KeyBomb, 1);
+            PlayerPrefs.Save();
+            Log.Info("level " + Level + " lost: gold " + Gold + ", target " + NewTargetGold);
+            return;
         }
 
-        if (luoicau1 != null)
+        PlaySound(AudWin, false);
+        levelInARow++;
+        PlayerPrefs.SetInt(KeySave.keyLevelInARow, levelInARow);
+        int kept = KeptGold();
+        PlayerPrefs.SetInt(goldKey, kept);
+        if (archive.GetMapLevel(_GameMapMode) < Level)
         {
-            luoicau1.speed = 0f;
+            archive.SetMapLevel(_GameMapMode, Level);
         }
 
-        Log.Info("level " + Level + " over (" + kind + "): gold " + Gold + ", target " + NewTargetGold);
+        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
+        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
+        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
+        PlayerPrefs.SetInt(KeySave.KeyBomb, numBomb);
+        PlayerPrefs.Save();
+        Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
+        resultPopup?.showStateWin(kept);
+    }
+
+    /// <summary>Battle play: the time is up.</summary>
+    public void OnEndResultGame()
+    {
+        resultsShown++;
+        panelResultGameVS?.SetActive(true);
+        if (buttonX5 != null)
+        {
+            buttonX5.interactable = RewardedVideo.IsReady();
+        }
+
+        endResultGame?.transform.DOMove(Vector3.Zero, 0.1f);
+        PlaySound(AudTouch, false);
+        StopRope(daycau, luoicau);
+        StopRope(daycau1, luoicau1);
+
+        ArchiveData archive = ArchiveData.GetInstance();
+        // Player 1 must at least tie player 2, and together, with the gold carried into the level
+        // (the target is a carried total, as the early advance counts it), they must reach the target.
+        bool won = P1_GoldNum >= P2_GoldNum && Gold + P1_GoldNum + P2_GoldNum >= NewTargetGold;
+        if (!won)
+        {
+            PlaySound(AudFail, false);
+            PlayerPrefs.SetInt(KeySave.keyGoldVS, 0);
+            archive.SetVSLevelResult(Level - 1, 0);
+        }
+        else
+        {
+            PlaySound(AudWin, false);
+            PlayerPrefs.SetInt(KeySave.keyGoldVS, KeptGold());
+            archive.SetVSLevelResult(Level - 1, 1);
+            if (archive.GetMapLevel(2) < Level)
+            {
+                archive.SetMapLevel(2, Level);
+            }
+        }
+
+        battleWon = won;
+        _sucessResult?.SetActive(won);
+        _failResult?.SetActive(!won);
+        _nextBtnShow?.SetActive(won);
+        Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", target " + NewTargetGold);
+    }
+
+    /// <summary>The battle panel's x5: four gems for a sponsor break watched to the end.</summary>
+    public void onClickButtonX5()
+    {
+        if (buttonX5 != null)
+        {
+            buttonX5.interactable = false;
+        }
+
+        if (!RewardedVideo.IsReady())
+        {
+            return;
+        }
+
+        RewardedVideo.Show(static isSuccess =>
+        {
+            if (isSuccess)
+            {
+                Instance?.GrantGems(4, saveNow: true);
+            }
+        });
+    }
+
+    /// <summary>On to the shop, which opens the following level.</summary>
+    public void NextLevel()
+    {
+        ArchiveData.GetInstance().SetCurrentMapLevel(Level);
+        LeaveTo("ShopItem");
+    }
+
+    /// <summary>The pause panel's early advance: progress is saved without a result, then on to the shop.</summary>
+    public void PauseNextLevel()
+    {
+        PlayerPrefs.SetInt(BalanceKey(_GameMapMode), KeptGold());
+        ArchiveData archive = ArchiveData.GetInstance();
+        if (archive.GetMapLevel(_GameMapMode) < Level)
+        {
+            archive.SetMapLevel(_GameMapMode, Level);
+        }
+
+        archive.SetCurrentMapLevel(Level);
+        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
+        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
+        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
+        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
+        PlayerPrefs.Save();
+        LeaveTo("ShopItem");
+    }
+
+    /// <summary>The same level again, from the saved state.</summary>
+    public void OnTryPlayGame() => LeaveTo(LevelSceneName(Level));
+
+    /// <summary>Back to the menu; nothing of the level is saved.</summary>
+    public void BackHome()
+    {
+        LoadingOnces? once = LoadingOnces.Instance;
+        if (once != null)
+        {
+            once.isShowAdsFromSettlement = once.playTimes % 3 == 0;
+            once.playTimes++;
+        }
+
+        LeaveTo("Menu");
+    }
+
+    /// <summary>The scene name of a level.</summary>
+    public static string LevelSceneName(int level) => "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void LeaveTo(string scene)
+    {
+        // A second press while the screen fades changes nothing: the first way out is taken.
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        PlaySound(AudTouch, false);
+        EfectCloseScreen(scene);
+    }
+
+    private static void StopRope(RopeBase? rope, HookBase? hook)
+    {
+        if (rope != null)
+        {
+            rope.speed = 0f;
+        }
+
+        if (hook != null)
+        {
+            hook.speed = 0f;
+        }
     }
 }

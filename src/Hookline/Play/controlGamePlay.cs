@@ -100,13 +100,18 @@ public sealed partial class controlGamePlay : Behaviour
     /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
     public const string FallbackThrowSound = "Sounds/AudTarget";
 
+    // The pause panel's resume slide while it runs.
+    private Sequence? pauseClosing;
+
     // What the labels last showed, so a label is only rebuilt when its value changes.
     private int shownSeconds = int.MinValue;
     private int shownGold = int.MinValue;
     private int shownP1 = int.MinValue;
     private int shownP2 = int.MinValue;
 
-    public static controlGamePlay? Instance { get; private set; }
+    private static readonly SceneInstance<controlGamePlay> instance = new();
+
+    public static controlGamePlay? Instance => instance.Value;
 
     public static string GoldLabel => Lang.Pick("Gold:", "黄金:", "黃金:", "ゴールド:", "Ouro:");
 
@@ -118,7 +123,7 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         if (Camera.main != null)
         {
             Camera.main.clearSolidColor = true;
@@ -175,14 +180,16 @@ public sealed partial class controlGamePlay : Behaviour
         timeLaze = 0f;
         timePower = 0f;
         timePunch = 0f;
+        RememberClockPanels();
+        canShowResult = true;
+        NewTargetGold = TargetGold + (_GameMapMode != 0 ? 900 : 0);
+
+        // The early-advance check starts once the target it compares against is known.
         if (PauNextLevel != null)
         {
             StartCoroutine(CheckNextLevelLoop());
         }
 
-        RememberClockPanels();
-        canShowResult = true;
-        NewTargetGold = TargetGold + (_GameMapMode != 0 ? 900 : 0);
         PanelPausegame?.SetActive(false);
         timeLaze = -1f;
         SetText(txtTargetScore, TargetLabel + NewTargetGold);
@@ -219,7 +226,8 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Update()
     {
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape))
+        // The back key pauses the level; once the level is over it leads home (the keyboard's part).
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
         {
             OnPauseGame();
         }
@@ -294,7 +302,8 @@ public sealed partial class controlGamePlay : Behaviour
         mySequence.Append(StartGame.transform.DOMove(new Vector3(0f, -10f, 0f), 0.5f));
         mySequence.OnComplete(() =>
         {
-            isPauseGame = false;
+            // Paused while the panel slid away: the game stays held until the pause is closed.
+            isPauseGame = PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
             panelStartGame?.SetActive(false);
         });
         PlaySound(AudTouch, false);
@@ -302,7 +311,16 @@ public sealed partial class controlGamePlay : Behaviour
 
     public void OnPauseGame()
     {
-        bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf;
+        // A pause during the resume slide takes the panel back: the close is cancelled, and the
+        // ropes, already given back their speeds, are held again from those speeds.
+        bool closing = pauseClosing != null;
+        if (pauseClosing != null)
+        {
+            pauseClosing.Kill();
+            pauseClosing = null;
+        }
+
+        bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf && !closing;
         PanelPausegame?.SetActive(true);
         if (PauseGame != null)
         {
@@ -327,7 +345,12 @@ public sealed partial class controlGamePlay : Behaviour
         {
             mySequence = DOTween.Sequence();
             mySequence.Append(PauseGame.transform.DOMove(PauseGame.transform.position + new Vector3(0f, 6f, 0f), 0.1f));
-            mySequence.OnComplete(() => PanelPausegame?.SetActive(false));
+            pauseClosing = mySequence;
+            mySequence.OnComplete(() =>
+            {
+                pauseClosing = null;
+                PanelPausegame?.SetActive(false);
+            });
         }
 
         if (_GameMapMode != 0)

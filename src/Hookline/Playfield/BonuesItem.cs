@@ -188,13 +188,8 @@ public sealed class BonuesItem : Behaviour
             return;
         }
 
-        Vector3 at = target.position;
-        transform.position = new Vector3(at.X, at.Y, transform.position.Z);
         bool second = luoicau1 != null && target == luoicau1.transform;
-        RopeBase? rope = second ? daycau1 : daycau;
-
-        // Home is any state but KeoCau (see MouseControl: a quick re-throw may already be out).
-        if (rope != null && rope.typeAction != TypeAction.KeoCau)
+        if (PlayfieldRules.RideHome(transform, target, second ? daycau1 : daycau))
         {
             delivered = true;
             BonuesMoney(second);
@@ -211,63 +206,26 @@ public sealed class BonuesItem : Behaviour
             return;
         }
 
+        // Two players share no power-ups: their bags hold only gold or time.
+        TypeBonues outcome = isPlayerMode != 0 && type != TypeBonues.BonuesTime ? TypeBonues.BonuesMoney : type;
+        int amount = outcome == TypeBonues.BonuesMoney ? money : 0;
         MoveUIItem? item = ItemBonues.Instantiate(DrawnAt, 0f).GetComponent<MoveUIItem>();
         if (isPlayerMode == 2)
         {
-            if (type == TypeBonues.BonuesTime)
-            {
-                item?.ShowinforItem(isP2, TypeBonues.BonuesTime, 0, control.PosTime);
-                control.TimePlay += ExtraSeconds;
-            }
-            else
-            {
-                item?.ShowinforItem(isP2, TypeBonues.BonuesMoney, money, control.PosGold);
-            }
-        }
-        else if (isPlayerMode == 1)
-        {
-            if (type == TypeBonues.BonuesTime)
-            {
-                item?.ShowinforItem(TypeBonues.BonuesTime, 0, control.PosTime);
-                control.TimePlay += ExtraSeconds;
-            }
-            else
-            {
-                item?.ShowinforItem(TypeBonues.BonuesMoney, money, control.PosGold);
-            }
+            item?.ShowinforItem(isP2, outcome, amount, PlayfieldRules.CounterOf(control, outcome, true, isP2));
         }
         else
         {
-            switch (type)
-            {
-                case TypeBonues.BonuesBomb:
-                    item?.ShowinforItem(TypeBonues.BonuesBomb, 0, control.PosBomb);
-                    control.numBomb++;
-                    control.ResetNumBonues();
-                    break;
-                case TypeBonues.BonuesPower:
-                    item?.ShowinforItem(TypeBonues.BonuesPower, 0, control.PosPower);
-                    control.numPower++;
-                    control.ResetNumBonues();
-                    break;
-                case TypeBonues.BonuesBinoculars:
-                    item?.ShowinforItem(TypeBonues.BonuesBinoculars, 0, control.PosLaze);
-                    control.numLaze++;
-                    control.ResetNumBonues();
-                    break;
-                case TypeBonues.BonuesTime:
-                    item?.ShowinforItem(TypeBonues.BonuesTime, 0, control.PosTime);
-                    control.TimePlay += ExtraSeconds;
-                    break;
-                case TypeBonues.BonuesPunch:
-                    item?.ShowinforItem(TypeBonues.BonuesPunch, 0, control.PosPunch);
-                    control.numPunch++;
-                    control.ResetNumBonues();
-                    break;
-                default:
-                    item?.ShowinforItem(TypeBonues.BonuesMoney, money, control.PosGold);
-                    break;
-            }
+            item?.ShowinforItem(outcome, amount, PlayfieldRules.CounterOf(control, outcome, false, false));
+        }
+
+        if (outcome == TypeBonues.BonuesTime)
+        {
+            control.AddTime(ExtraSeconds);
+        }
+        else
+        {
+            control.GrantPowerUp(outcome);
         }
 
         Remove();
@@ -275,31 +233,15 @@ public sealed class BonuesItem : Behaviour
 
     private void TouchedByHook(Collider2D other)
     {
-        HookBase? touching = PlayfieldRules.HookOf(other);
-        if (touching == null || isMoveFollow || isMoveFollow1)
+        if (!isMoveFollow && !isMoveFollow1
+            && PlayfieldRules.FreeHookTouching(other, isPlayerMode != 0, luoicau, daycau, luoicau1, daycau1, out HookBase hook, out RopeBase rope, out bool second))
         {
-            return;
-        }
-
-        if (luoicau != null && daycau != null && touching == luoicau && luoicau.isCollider && daycau.typeAction == TypeAction.ThaCau)
-        {
-            Take(second: false, luoicau, daycau);
-        }
-        else if (isPlayerMode != 0 && luoicau1 != null && daycau1 != null && touching == luoicau1
-            && luoicau1.isCollider && daycau1.typeAction == TypeAction.ThaCau)
-        {
-            Take(second: true, luoicau1, daycau1);
+            Take(second, hook, rope);
         }
     }
 
     private void Take(bool second, HookBase hook, RopeBase rope)
     {
-        if (picture != null)
-        {
-            picture.sortingOrder = 2;
-        }
-
-        transform.localEulerAngles = rope.transform.localEulerAngles;
         if (second)
         {
             IsCollLuuDan1 = true;
@@ -311,11 +253,8 @@ public sealed class BonuesItem : Behaviour
             isMoveFollow = true;
         }
 
-        rope.typeAction = TypeAction.KeoCau;
-
         // A bag comes up at its own speed, with none of the shaping of other catches.
-        hook.HookOk(SpeedGold, false, -1);
-        PlayfieldRules.Hang(transform, picture?.transform, hangDepth);
+        PlayfieldRules.Carry(transform, picture, hook, rope, SpeedGold, false, -1, hangDepth);
     }
 
     private void Remove()

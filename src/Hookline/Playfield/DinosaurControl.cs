@@ -22,7 +22,9 @@ public sealed class DinosaurControl : Behaviour
     /// <summary>An unlit picture: white at alpha 0.3. A lit one is white at alpha exactly 1.</summary>
     public static readonly Color Unlit = new(1f, 1f, 1f, 0.3f);
 
-    public static DinosaurControl? Instance { get; private set; }
+    private static readonly SceneInstance<DinosaurControl> instance = new();
+
+    public static DinosaurControl? Instance => instance.Value;
 
     /// <summary>Shown by the first grant (the panel's visible part, hidden until a bone arrives).</summary>
     public GameObject? Dino;
@@ -44,7 +46,7 @@ public sealed class DinosaurControl : Behaviour
     /// <summary>Played over the level's sound channel when gems are granted.</summary>
     public AudioClip? AudGem;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {
@@ -52,14 +54,6 @@ public sealed class DinosaurControl : Behaviour
         MaxBone = ListDinosaur.Count;
         numBone = 0;
         HideDinosaur();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 
     /// <summary>Every picture unlit.</summary>
@@ -114,17 +108,20 @@ public sealed class DinosaurControl : Behaviour
 
     public void BonuesDino(int _numBonues)
     {
-        controlGamePlay? control = Alive(ControlPlay) ? ControlPlay : controlGamePlay.Instance;
-        if (Alive(control))
+        controlGamePlay? control = ControlPlay != null ? ControlPlay : controlGamePlay.Instance;
+        if (control != null)
         {
-            control!.Gem += _numBonues;
+            control.GrantGems(_numBonues);
+        }
+        else
+        {
+            GemUpdatedEvent.Trigger();
         }
 
-        GemUpdatedEvent.Trigger();
         Dino?.SetActive(true);
-        if (Alive(control) && AudGem != null)
+        if (control != null && AudGem != null)
         {
-            control!.PlaySound(AudGem, false);
+            control.PlaySound(AudGem, false);
         }
 
         AddItemBonues(_numBonues);

@@ -156,14 +156,7 @@ public sealed class MouseControl : Behaviour
             return;
         }
 
-        Vector3 at = target.position;
-        transform.position = new Vector3(at.X, at.Y, transform.position.Z);
-
-        // Home means the rope has left KeoCau: normally it rests (Nghi), but a throw made in a
-        // frame without a physics step may already have sent it out again (ThaCau), and the
-        // load must not ride out with it.
-        RopeBase? rope = second ? daycau1 : daycau;
-        if (rope == null || rope.typeAction == TypeAction.KeoCau)
+        if (!PlayfieldRules.RideHome(transform, target, second ? daycau1 : daycau))
         {
             return;
         }
@@ -186,10 +179,10 @@ public sealed class MouseControl : Behaviour
         if (typeTarget == TypeTarget.Bone)
         {
             DinosaurControl? panel = DinosaurControl.Instance;
-            bool panelHere = panel != null && !panel.isDestroyed;
-            if (panelHere)
+            bool panelHere = panel != null;
+            if (panel != null)
             {
-                panel!.ShowDinosaur(idDino);
+                panel.ShowDinosaur(idDino);
             }
 
             Collider2D? shape = GetComponent<Collider2D>();
@@ -215,7 +208,7 @@ public sealed class MouseControl : Behaviour
             {
                 if (_GameMode == 2)
                 {
-                    item.ShowinforItem(isPlay2, TypeBonues.BonuesMoney, Bonuesmoney, control.PosGold);
+                    item.ShowinforItem(isPlay2, TypeBonues.BonuesMoney, Bonuesmoney, PlayfieldRules.CounterOf(control, TypeBonues.BonuesMoney, true, isPlay2));
                 }
                 else
                 {
@@ -235,33 +228,15 @@ public sealed class MouseControl : Behaviour
 
     private void TouchedByHook(Collider2D other)
     {
-        // The hook whose collider touched is the one that may take it: in two-player play the
-        // other hook, wherever it is, has nothing to do with this contact.
-        HookBase? touching = PlayfieldRules.HookOf(other);
-        if (touching == null)
+        if (!isMoveFollow && !isMoveFollow1
+            && PlayfieldRules.FreeHookTouching(other, _GameMode != 0, luoicau, daycau, luoicau1, daycau1, out HookBase hook, out RopeBase rope, out bool second))
         {
-            return;
-        }
-
-        if (luoicau != null && daycau != null && touching == luoicau
-            && luoicau.isCollider && daycau.typeAction == TypeAction.ThaCau && !isMoveFollow && !isMoveFollow1)
-        {
-            Take(second: false, luoicau, daycau);
-        }
-        else if (_GameMode != 0 && luoicau1 != null && daycau1 != null && touching == luoicau1
-            && !isMoveFollow1 && !isMoveFollow && luoicau1.isCollider && daycau1.typeAction == TypeAction.ThaCau)
-        {
-            Take(second: true, luoicau1, daycau1);
+            Take(second, hook, rope);
         }
     }
 
     private void Take(bool second, HookBase hook, RopeBase rope)
     {
-        if (picture != null)
-        {
-            picture.sortingOrder = 2;
-        }
-
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null && control.timePunch > 0f && typeTarget == TypeTarget.Stone)
         {
@@ -291,10 +266,7 @@ public sealed class MouseControl : Behaviour
             isMoveFollow = true;
         }
 
-        rope.typeAction = TypeAction.KeoCau;
-        hook.HookOk(PullSpeed(SpeedGold), typeTarget is TypeTarget.Mouse or TypeTarget.Gold, Bonuesmoney);
-        transform.localEulerAngles = rope.transform.localEulerAngles;
-        PlayfieldRules.Hang(transform, picture?.transform, hangDepth);
+        PlayfieldRules.Carry(transform, picture, hook, rope, PullSpeed(SpeedGold), typeTarget is TypeTarget.Mouse or TypeTarget.Gold, Bonuesmoney, hangDepth);
     }
 
     private void HitByBomb(Collider2D other)

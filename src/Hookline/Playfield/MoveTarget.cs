@@ -64,9 +64,9 @@ public sealed class MoveTarget : Behaviour
             return;
         }
 
-        if (isMove && Alive(target))
+        if (isMove && target != null)
         {
-            target!.position = tempPos.position;
+            target.position = tempPos.position;
             target.localScale = tempPos.localScale;
         }
 
@@ -113,9 +113,9 @@ public sealed class MoveTarget : Behaviour
     {
         elapsedTime += Time.deltaTime;
         cosineValue = MathF.Cos(elapsedTime * frequency * 2f * MathF.PI);
-        if (Alive(target))
+        if (target != null)
         {
-            target!.position = positionA + (positionB - positionA) * 0.5f * (1f - cosineValue);
+            target.position = positionA + (positionB - positionA) * 0.5f * (1f - cosineValue);
         }
     }
 }

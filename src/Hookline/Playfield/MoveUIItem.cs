@@ -53,12 +53,7 @@ public sealed class MoveUIItem : Behaviour
     {
         ChoicePanel(_TypeBonues);
         PosTarget = _PosTarget;
-        controlGamePlay? control = controlGamePlay.Instance;
-        if (control != null)
-        {
-            control.Gold += _BonuesMoney;
-        }
-
+        controlGamePlay.Instance?.CreditGold(_BonuesMoney);
         Fly(_BonuesMoney);
     }
 
@@ -67,19 +62,7 @@ public sealed class MoveUIItem : Behaviour
     {
         ChoicePanel(_TypeBonues);
         PosTarget = _PosTarget;
-        controlGamePlay? control = controlGamePlay.Instance;
-        if (control != null)
-        {
-            if (_isPlayer2)
-            {
-                control.P2_GoldNum += _BonuesMoney;
-            }
-            else
-            {
-                control.P1_GoldNum += _BonuesMoney;
-            }
-        }
-
+        controlGamePlay.Instance?.CreditPlayerGold(_isPlayer2, _BonuesMoney);
         Fly(_BonuesMoney);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Physics;
+using Hookline.Platform.Rendering;
 using Hookline.Play;
 
 namespace Hookline.Playfield;
@@ -44,12 +45,93 @@ internal static class PlayfieldRules
         ScaleCamera.Instance?.VibrateCamera();
     }
 
+    /// <summary>
+    /// The hook whose collider touched, if it is thrown and free to take a load. In two-player play
+    /// the other hook, wherever it is, has nothing to do with this contact.
+    /// </summary>
+    public static bool FreeHookTouching(
+        Collider2D other,
+        bool twoPlayers,
+        HookScript? hook,
+        RopeHookScript? rope,
+        HookScript1? hook1,
+        RopeHookScript1? rope1,
+        out HookBase taker,
+        out RopeBase takerRope,
+        out bool second)
+    {
+        HookBase? touching = HookOf(other);
+        second = false;
+        if (touching != null && hook != null && rope != null && touching == hook && hook.isCollider && rope.typeAction == TypeAction.ThaCau)
+        {
+            taker = hook;
+            takerRope = rope;
+            return true;
+        }
+
+        if (twoPlayers && touching != null && hook1 != null && rope1 != null && touching == hook1
+            && hook1.isCollider && rope1.typeAction == TypeAction.ThaCau)
+        {
+            taker = hook1;
+            takerRope = rope1;
+            second = true;
+            return true;
+        }
+
+        taker = null!;
+        takerRope = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// A load is taken: it is drawn over the field, the rope turns to pulling back, the hook learns
+    /// its pull speed, and the load turns with the rope and hangs in the claws.
+    /// </summary>
+    public static void Carry(Transform load, SpriteRenderer? picture, HookBase hook, RopeBase rope, float speed, bool valuable, int money, float hangDepth)
+    {
+        if (picture != null)
+        {
+            picture.sortingOrder = 2;
+        }
+
+        rope.typeAction = TypeAction.KeoCau;
+        hook.HookOk(speed, valuable, money);
+        load.localEulerAngles = rope.transform.localEulerAngles;
+        Hang(load, picture?.transform, hangDepth);
+    }
+
+    /// <summary>
+    /// One physics step of a load riding on its hook. True once that hook is home: the rope has
+    /// left KeoCau (normally it rests, but a throw made in a frame without a physics step may
+    /// already have sent it out again, and the load must not ride out with it).
+    /// </summary>
+    public static bool RideHome(Transform load, Transform hook, RopeBase? rope)
+    {
+        Vector3 at = hook.position;
+        load.position = new Vector3(at.X, at.Y, load.position.Z);
+        return rope != null && rope.typeAction != TypeAction.KeoCau;
+    }
+
+    /// <summary>
+    /// The counter a reward flight ends at. Battle play shows no shared gold or time: gold flies to
+    /// the counter of the player who delivered it, time to the battle clock.
+    /// </summary>
+    public static Transform? CounterOf(controlGamePlay control, TypeBonues outcome, bool battle, bool player2) => outcome switch
+    {
+        TypeBonues.BonuesBomb => control.PosBomb,
+        TypeBonues.BonuesPower => control.PosPower,
+        TypeBonues.BonuesBinoculars => control.PosLaze,
+        TypeBonues.BonuesTime => battle && control.time_Text != null ? control.time_Text.transform : control.PosTime,
+        _ when battle => (player2 ? control.p2_Gold : control.p1_Gold)?.transform ?? control.PosGold,
+        _ => control.PosGold,
+    };
+
     /// <summary>Player 2's hook and rope when this play mode has them and they are alive.</summary>
     public static bool SecondPlayer(out HookScript1? hook, out RopeHookScript1? rope)
     {
         hook = HookScript1.Instance;
         rope = RopeHookScript1.Instance;
-        return hook != null && rope != null && !hook.isDestroyed && !rope.isDestroyed;
+        return hook != null && rope != null;
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class TNT : Behaviour
             HookBase? touching = PlayfieldRules.HookOf(other);
             HookScript? hook = HookScript.Instance;
             RopeHookScript? rope = RopeHookScript.Instance;
-            if (touching != null && hook != null && rope != null && touching == hook && !hook.isDestroyed
+            if (touching != null && hook != null && rope != null && touching == hook
                 && hook.isCollider && rope.typeAction == TypeAction.ThaCau)
             {
                 BlowUp(hook, rope);

@@ -38,7 +38,7 @@ public sealed class WalkFrames : Behaviour
 
     protected override void Update()
     {
-        if (frames.Length < 2 || (Alive(walker) && !walker!.isMove))
+        if (frames.Length < 2 || (walker != null && !walker.isMove))
         {
             return;
         }

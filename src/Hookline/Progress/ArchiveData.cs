@@ -15,7 +15,8 @@ public sealed partial class ArchiveData
     private const string KeyVSLevelResult = "VSLevelResult";
     private const string KeySensivity = "Sensivity";
 
-    private static ArchiveData? instance;
+    // Holds only key names built from numbers: one for the whole process.
+    private static readonly ArchiveData instance = new();
 
     // Numbered keys are built once per number, so the level map can read fifty of them without
     // making fifty new strings each time it opens.
@@ -26,7 +27,7 @@ public sealed partial class ArchiveData
     {
     }
 
-    public static ArchiveData GetInstance() => instance ??= new ArchiveData();
+    public static ArchiveData GetInstance() => instance;
 
     /// <summary>0 single, 1 double, 2 battle.</summary>
     public void SetControlMode(int id) => PlayerPrefs.SetInt(KeyControlMode, id);

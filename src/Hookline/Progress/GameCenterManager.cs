@@ -14,11 +14,10 @@ public sealed class GameCenterManager : Behaviour
     /// <summary>Where the sign-in stands, as last heard on the main thread.</summary>
     public SignInState signInState { get; private set; }
 
-    private static GameCenterManager? first;
-    private static Engine? firstEngine;
+    private static readonly SceneInstance<GameCenterManager> first = new();
 
-    /// <summary>The first created access point (one of an engine that was thrown away does not count).</summary>
-    public static GameCenterManager? Instance => firstEngine == Engine.Current ? first : null;
+    /// <summary>The first created access point that is still there.</summary>
+    public static GameCenterManager? Instance => first.Value;
 
     public bool isSignedIn => service.IsSignedIn;
 
@@ -44,10 +43,9 @@ public sealed class GameCenterManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Alive(Instance))
+        if (Instance == null)
         {
-            first = this;
-            firstEngine = Engine.Current;
+            first.Set(this);
         }
     }
 
@@ -56,14 +54,6 @@ public sealed class GameCenterManager : Behaviour
         signInState = SignInState.Pending;
         Engine engine = Engine.Current;
         Guard(() => service.SignInLocalPlayer((ok, reason) => engine.RunOnMainThread(() => SignedIn(ok, reason))), "signing in");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (first == this)
-        {
-            first = null;
-        }
     }
 
     private void SignedIn(bool ok, string? reason)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hookline.Progress;
 
 /// <summary>
@@ -10,6 +12,9 @@ public static class GameConfig
     public static readonly float standard_aspect = 1.7777778f;
 
     public static readonly int targetFrameRate = 60;
+
+    /// <summary>The picture every scene is laid out for, in layout units; the hosts scale it to their window.</summary>
+    public static readonly Vector2 designSize = new(1334f, 750f);
 
     /// <summary>Opened by the more-games buttons when no in-game catalogue screen is there.</summary>
     public static string MoreGameAndroidUrl { get; set; } = "https://play.google.com/store/apps/developer?id=Hookline+Games";
@@ -25,5 +30,5 @@ public static class GameConfig
     public static string RateGameIosUrl { get; set; } = "";
 
     public static readonly int interAdsToVideoAdsPer = 3;
-    public static readonly int realScreenWidth = 1334;
+    public static readonly int realScreenWidth = (int)designSize.X;
 }

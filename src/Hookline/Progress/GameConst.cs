@@ -1,9 +1,11 @@
+using Hookline.Platform.Core;
+
 namespace Hookline.Progress;
 
 /// <summary>Run-time values shared across the play scene; nothing here is saved.</summary>
 public sealed class GameConst
 {
-    private static GameConst? instance;
+    private static readonly EngineLocal<GameConst> instance = new(static () => new GameConst());
 
     public bool isGameEnd;
     public string currentMapName = "";
@@ -13,5 +15,6 @@ public sealed class GameConst
     {
     }
 
-    public static GameConst GetInstance() => instance ??= new GameConst();
+    /// <summary>The values of the running game (a reset engine starts with fresh ones).</summary>
+    public static GameConst GetInstance() => instance.Value;
 }

@@ -13,12 +13,13 @@ namespace Hookline.Progress;
 /// </summary>
 public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
 {
-    /// <summary>The most recently enabled counter of the scene.</summary>
-    public static UiGemDirector? instance;
+    private static readonly SceneInstance<UiGemDirector> latest = new();
 
-    // The enabled counters in the order they were enabled (of the running engine only).
-    private static readonly List<UiGemDirector> EnabledCounters = new();
-    private static Engine? countersEngine;
+    // The enabled counters in the order they were enabled.
+    private static readonly EngineLocal<List<UiGemDirector>> EnabledCounters = new(static () => new());
+
+    /// <summary>The most recently enabled counter of the scene.</summary>
+    public static UiGemDirector? instance => latest.Value;
 
     public Text? textGem;
 
@@ -52,7 +53,7 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
     /// <summary>Every counter present shows the current count.</summary>
     public static void updateAllInstance()
     {
-        List<UiGemDirector> counters = Counters();
+        List<UiGemDirector> counters = EnabledCounters.Value;
         for (int i = 0; i < counters.Count; i++)
         {
             counters[i].setTextGems(counters[i].CurrentGems());
@@ -71,8 +72,8 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
 
     protected override void OnEnable()
     {
-        instance = this;
-        List<UiGemDirector> counters = Counters();
+        latest.Set(this);
+        List<UiGemDirector> counters = EnabledCounters.Value;
         if (!counters.Contains(this))
         {
             counters.Add(this);
@@ -92,12 +93,16 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
 
     protected override void OnDisable()
     {
-        List<UiGemDirector> counters = Counters();
+        List<UiGemDirector> counters = EnabledCounters.Value;
         counters.Remove(this);
         if (instance == this)
         {
             // The counter enabled most recently before this one takes over.
-            instance = counters.Count > 0 ? counters[^1] : null;
+            latest.Clear(this);
+            if (counters.Count > 0)
+            {
+                latest.Set(counters[^1]);
+            }
         }
 
         this.StopEventListener();
@@ -108,19 +113,7 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
     private static bool LevelBalance(out int gems)
     {
         controlGamePlay? control = controlGamePlay.Instance;
-        gems = Alive(control) ? control!.Gem : 0;
-        return Alive(control);
-    }
-
-    private static List<UiGemDirector> Counters()
-    {
-        // A new engine is a new world: counters of the one before are gone without saying so.
-        if (countersEngine != Engine.Current)
-        {
-            countersEngine = Engine.Current;
-            EnabledCounters.Clear();
-        }
-
-        return EnabledCounters;
+        gems = control != null ? control.Gem : 0;
+        return control != null;
     }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Hookline.Platform.Desktop;
+using Hookline.Progress;
 
 namespace Hookline.Tests.Desktop;
 
 public sealed class LetterboxTests
 {
+    private static readonly Vector2 Design = GameConfig.designSize;
+
     // window size → scale and the whole-pixel bars left and above the picture
     public static TheoryData<int, int, float, float, float> Fits => new()
     {
@@ -22,7 +25,7 @@ public sealed class LetterboxTests
     [MemberData(nameof(Fits))]
     public void Picture_is_as_large_as_fits_and_centred(int w, int h, float scale, float left, float top)
     {
-        Letterbox box = Letterbox.For(w, h);
+        Letterbox box = Letterbox.For(w, h, Design);
 
         Assert.Equal(scale, box.Scale, 4);
         Assert.Equal(left, box.OffsetX);
@@ -47,7 +50,7 @@ public sealed class LetterboxTests
     [MemberData(nameof(Points))]
     public void Layout_and_window_points_map_both_ways(int w, int h, float lx, float ly, float wx, float wy)
     {
-        Letterbox box = Letterbox.For(w, h);
+        Letterbox box = Letterbox.For(w, h, Design);
 
         Vector2 window = box.ToWindow(new Vector2(lx, ly));
         Vector2 layout = box.ToLayout(new Vector2(wx, wy));
@@ -61,7 +64,7 @@ public sealed class LetterboxTests
     [Fact]
     public void Pointer_over_a_bar_lies_outside_the_picture()
     {
-        Letterbox box = Letterbox.For(1600, 700);
+        Letterbox box = Letterbox.For(1600, 700, Design);
 
         Vector2 leftBar = box.ToLayout(new Vector2(10f, 350f));
         Vector2 rightBar = box.ToLayout(new Vector2(1590f, 350f));
@@ -74,9 +77,24 @@ public sealed class LetterboxTests
     [Fact]
     public void Minimised_window_maps_nothing()
     {
-        Letterbox box = Letterbox.For(0, 0);
+        Letterbox box = Letterbox.For(0, 0, Design);
 
         Assert.Equal(0f, box.Scale);
         Assert.Equal(Vector2.Zero, box.ToLayout(new Vector2(5f, 5f)));
+    }
+
+    // another game's picture: design size, window size → scale and bars
+    [Theory]
+    [InlineData(800f, 600f, 1600, 600, 1f, 400f, 0f)]
+    [InlineData(640f, 480f, 1280, 1280, 2f, 0f, 160f)]
+    [InlineData(1000f, 1000f, 1334, 750, 0.75f, 292f, 0f)]
+    public void The_fit_follows_the_design_size_it_is_given(float dw, float dh, int w, int h, float scale, float left, float top)
+    {
+        Letterbox box = Letterbox.For(w, h, new Vector2(dw, dh));
+
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(left, box.OffsetX);
+        Assert.Equal(top, box.OffsetY);
+        Assert.Equal(new Vector2(dw, dh), box.ToLayout(new Vector2(left + dw * scale, top + dh * scale)));
     }
 }

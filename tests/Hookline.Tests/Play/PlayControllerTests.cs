@@ -118,6 +118,65 @@ public sealed class PlayControllerTests
     }
 
     [Fact]
+    public void EscapeDuringTheStartSlideKeepsTheGameHeldBehindThePausePanel()
+    {
+        var h = new LevelHarness().Load(time: 60f);
+        h.host.RunSeconds(0.6f);
+        h.host.Click(LevelHarness.StartButtonX, LevelHarness.StartButtonY);
+        h.host.RunSeconds(0.1f);
+        h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
+        h.host.RunSeconds(1f);
+
+        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.isPauseGame);
+        Assert.Equal(60f, h.control.TimePlay);
+        h.host.Key(Hookline.Platform.Input.KeyCode.Down);
+        h.host.RunSeconds(0.2f);
+        Assert.Equal(TypeAction.Nghi, h.rope.typeAction);
+
+        // Resuming then plays: the start panel is gone.
+        h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
+        h.host.RunSeconds(1f);
+        Assert.False(h.control.isPauseGame);
+        Assert.True(h.control.TimePlay < 60f);
+    }
+
+    [Fact]
+    public void EscapeDuringTheResumeSlideShowsThePanelAgainAndTheRopeSwingsAfterTheNextResume()
+    {
+        var h = new LevelHarness().Load().Start();
+        float ropeSpeed = h.rope.speed;
+        h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
+        h.host.RunSeconds(0.3f);
+        h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
+        h.host.Step(2);
+        h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
+        h.host.RunSeconds(0.5f);
+
+        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.isPauseGame);
+        Assert.Equal(0f, h.rope.speed);
+
+        h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
+        h.host.RunSeconds(0.5f);
+        Assert.False(h.control.PanelPausegame.activeSelf);
+        Assert.False(h.control.isPauseGame);
+        Assert.Equal(ropeSpeed, h.rope.speed);
+        Assert.NotEqual(0f, ropeSpeed);
+    }
+
+    [Fact]
+    public void TheEarlyAdvanceIsNeverOfferedAgainstATargetNotYetSet()
+    {
+        var h = new LevelHarness();
+        h.store.SetInt(KeySave.keyGold, 300);
+        h.Load(target: 650);
+        Assert.False(h.control.PauNextLevel!.activeSelf);
+        h.host.RunSeconds(1f);
+        Assert.False(h.control.PauNextLevel.activeSelf);
+    }
+
+    [Fact]
     public void TheStoreIsSavedWhenTheLevelIsLeft()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hookline-" + Guid.NewGuid().ToString("N"));

@@ -76,7 +76,7 @@ internal static class PlayfieldKit
         for (int i = canvas.childCount - 1; i >= 0; i--)
         {
             MoveUIItem? item = canvas.GetChild(i).gameObject.GetComponent<MoveUIItem>();
-            if (item != null && !item.isDestroyed)
+            if (item != null)
             {
                 return item;
             }

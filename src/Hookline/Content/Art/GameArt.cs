@@ -42,10 +42,14 @@ namespace Hookline.Content.Art;
 /// dino_panel               300 × 170 layout        450×255    (0.5, 0.5)   skeleton outline with slots
 /// dino_piece0 … 5          300 × 170 layout        450×255    (0.5, 0.5)   one bone each, in place:
 ///                                                                          lay over the panel's rect
+/// sponsor_lantern,         720 × 405 layout        1080×608   (0.5, 0.5)   key art of the games the
+///   sponsor_cart                                                           sponsor breaks promote
+/// sponsor_glow             320 × 180 layout        480×270    (0.5, 0.5)   soft glow, stretched
+/// icon_close               64 × 64 layout          96×96      (0.5, 0.5)   the breaks' close cross
 /// </code>
 /// The icons are icon_pause, icon_play, icon_home, icon_next, icon_retry, icon_sound_on,
 /// icon_sound_off, icon_clock, icon_coin, icon_target, icon_gem, icon_bomb, icon_laze, icon_power,
-/// icon_punch, icon_time and icon_money. The dinosaur pieces are white-ish bone on transparent, so a
+/// icon_punch, icon_time and icon_money. The lucky wheel's pictures (wheel_*) are listed in Wheel.cs. The dinosaur pieces are white-ish bone on transparent, so a
 /// colour tint (grey, or alpha 0.3) dims them; piece i is the picture of bone i.
 /// </summary>
 public static class GameArt
@@ -151,6 +155,10 @@ public static class GameArt
         Ui.Register(r);
         Icons.Register(r);
         Dinosaur.Register(r);
+        Menu.Register(r);
+        Sponsor.Register(r);
+        Shop.Register(r);
+        Wheel.Register(r);
         return r.Items;
     }
 }

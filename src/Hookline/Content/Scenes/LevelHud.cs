@@ -18,12 +18,21 @@ namespace Hookline.Content.Scenes;
 public static class LevelHud
 {
     /// <summary>The running level's canvas (reward flights and labels are made under it).</summary>
-    public static Transform? Canvas { get; private set; }
+    private static readonly SceneInstance<Transform> canvasOfLevel = new();
+
+    /// <summary>The running level's HUD canvas (reward flights are made on it).</summary>
+    public static Transform? Canvas => canvasOfLevel.Value;
+
+    /// <summary>The level's canvas goes by this name; the level generator looks the dinosaur panel up under it.</summary>
+    public const string CanvasName = autogeneLevel.CanvasName;
+
+    /// <summary>The dinosaur panel's object under the level's canvas.</summary>
+    public const string DinosaurPanelName = autogeneLevel.DinosaurPanelName;
 
     public static void Create(controlGamePlay c)
     {
-        var canvasGo = GameObject.CreateUi("Canvas", null);
-        Canvas = canvasGo.transform;
+        var canvasGo = GameObject.CreateUi(CanvasName, null);
+        canvasOfLevel.Set(canvasGo.transform);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = 10;
@@ -44,6 +53,8 @@ public static class LevelHud
 
         BuildStartPanel(c, ui);
         BuildPausePanel(c, ui);
+        ResultPanels.BuildBattle(c, ui);
+        c.prefabPanelResultGame = ResultPanels.Popup;
     }
 
     private static void BuildScore(controlGamePlay c, Transform ui)
@@ -67,10 +78,10 @@ public static class LevelHud
         // Battle play: each player's gold and the time.
         GameObject battle = Panel("ScoreControl2", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
         battle.rectTransform.Stretch();
-        Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(140, -44), new Vector2(250, 66));
-        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
-        Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-230, -44), new Vector2(250, 66));
-        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
+        Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(125, -44), new Vector2(220, 66));
+        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
+        Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -44), new Vector2(220, 66));
+        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
         Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
         c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
         battle.SetActive(false);
@@ -200,7 +211,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildDinosaurPanel(Transform ui)
     {
-        GameObject panel = Panel("DinosaurPanel", ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
+        GameObject panel = Panel(DinosaurPanelName, ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
         DinosaurControl dino = panel.AddComponent<DinosaurControl>();
         Image plate = Image("Dino", panel.transform, "dino_panel", Middle, Vector2.Zero, Vector2.Zero);
         plate.rectTransform.Stretch();

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hookline.Frontend;
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+using Hookline.Platform.Ui;
+using Hookline.Play;
+using static Hookline.Content.Scenes.Build;
+using Color = Hookline.Platform.Core.Color;
+
+namespace Hookline.Content.Scenes;
+
+/// <summary>The end-of-level screens: the result popup of single and double play and the battle panel.</summary>
+public static class ResultPanels
+{
+    public static string WinTitle => Lang.Pick("Level complete!", "过关了！", "過關了！", "レベルクリア！", "Nível concluído!");
+
+    public static string LoseTitle => Lang.Pick("Target missed", "未达到目标", "未達到目標", "目標に届かず", "Meta não alcançada");
+
+    public static string BattleWinTitle => Lang.Pick("You win!", "你赢了！", "你贏了！", "あなたの勝ち！", "Você venceu!");
+
+    public static string BattleLoseTitle => Lang.Pick("You lost", "你输了", "你輸了", "あなたの負け", "Você perdeu");
+
+    /// <summary>Every text these screens may show, for the font.</summary>
+    public static string AllTexts =>
+        "Level complete! 过关了！ 過關了！ レベルクリア！ Nível concluído! Target missed 未达到目标 未達到目標 目標に届かず Meta não alcançada "
+        + "You win! 你赢了！ 你贏了！ あなたの勝ち！ Você venceu! You lost 你输了 你輸了 あなたの負け Você perdeu Gold: x5 +1 +5";
+
+    private static readonly Color WinTint = Color.Hex("#8EE05A");
+    private static readonly Color LoseTint = Color.Hex("#FF8A6B");
+
+    /// <summary>The popup template: made under the level's canvas when the clock runs out.</summary>
+    public static readonly Prefab Popup = new("PanelResultGame", parent =>
+    {
+        Image dim = Blocker("PanelResultGame", parent!, 0.6f);
+        PanelResultGame popup = dim.gameObject.AddComponent<PanelResultGame>();
+        Image board = Image("Panel", dim.transform, "ui_panel", Middle, new Vector2(0, 10), new Vector2(600, 420));
+        popup.panel = board.gameObject;
+
+        GameObject win = Panel("GroupWin", board.transform, Middle, Vector2.Zero, new Vector2(600, 420));
+        Label("TxtTitleWin", win.transform, WinTitle, 44, WinTint, Top, new Vector2(0, -62), new Vector2(540, 60));
+        Image(win.name + "Coin", win.transform, "icon_coin", Middle, new Vector2(-110, 62), new Vector2(54, 54));
+        popup.textGoldWin = Label("TextGoldWin", win.transform, "Gold: 0", 40, GoldText, Middle, new Vector2(70, 62), new Vector2(300, 52), TextAnchor.MiddleLeft);
+        Image glow = Image("GemBonusFx", win.transform, "fx_spark", Middle, new Vector2(-70, -12), new Vector2(110, 110), Color.Hex("#FFE7F3"));
+        glow.gameObject.SetActive(false);
+        popup.gemBonusFx = glow.gameObject;
+        Image(win.name + "Gem", win.transform, "icon_gem", Middle, new Vector2(-70, -12), new Vector2(58, 58));
+        popup.textGemBonus = Label("TextGemBonus", win.transform, "+1", 38, LevelHud.GemText, Middle, new Vector2(10, -12), new Vector2(110, 50), TextAnchor.MiddleLeft);
+        Button x5 = Build.Button("ButtonX5", win.transform, "ui_button_orange", null, Middle, new Vector2(150, -12), new Vector2(150, 66), popup.onClickButtonX5);
+        Label("TxtX5", x5.transform, "x5", 30, Cream, Middle, new Vector2(-22, 2), new Vector2(70, 44));
+        Image("X5Icon", x5.transform, "icon_gem", Middle, new Vector2(36, 2), new Vector2(40, 40));
+        popup.buttonX5 = x5;
+        popup.groupWin = win;
+
+        GameObject lose = Panel("GroupLose", board.transform, Middle, Vector2.Zero, new Vector2(600, 420));
+        Label("TxtTitleLose", lose.transform, LoseTitle, 44, LoseTint, Top, new Vector2(0, -62), new Vector2(540, 60));
+        Image(lose.name + "Coin", lose.transform, "icon_coin", Middle, new Vector2(-110, 30), new Vector2(54, 54));
+        popup.textGoldLose = Label("TextGoldLose", lose.transform, "Gold: 0", 40, GoldText, Middle, new Vector2(70, 30), new Vector2(300, 52), TextAnchor.MiddleLeft);
+        popup.groupLose = lose;
+
+        // A win offers home, play again and next; a loss home and play again, side by side.
+        Build.Button("ButtonHome", win.transform, "ui_button_red", "icon_home", Bottom, new Vector2(-170, 70), new Vector2(140, 80), popup.onClickButtonHome);
+        Build.Button("ButtonTry", win.transform, "ui_button_orange", "icon_retry", Bottom, new Vector2(0, 70), new Vector2(140, 80), popup.onClickTryButton);
+        popup.buttonNext = Build.Button("ButtonNext", win.transform, "ui_button_green", "icon_next", Bottom, new Vector2(170, 70), new Vector2(140, 80), popup.onClickButtonNext).gameObject;
+        Build.Button("ButtonHomeLose", lose.transform, "ui_button_red", "icon_home", Bottom, new Vector2(-95, 70), new Vector2(150, 80), popup.onClickButtonHome);
+        Build.Button("ButtonTryLose", lose.transform, "ui_button_green", "icon_retry", Bottom, new Vector2(95, 70), new Vector2(150, 80), popup.onClickTryButton);
+        return dim.gameObject;
+    });
+
+    /// <summary>Battle play's own result panel: hidden until the battle is over, its body waiting above the view.</summary>
+    public static void BuildBattle(controlGamePlay c, Transform ui)
+    {
+        Image dim = Blocker("PanelResultGameVS", ui, 0.6f);
+        Image board = Image("EndResultGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(600, 380));
+        board.transform.localPosition = new Vector3(0, 750, 0);
+
+        GameObject won = Panel("SucessResult", board.transform, Middle, Vector2.Zero, new Vector2(600, 380));
+        Label("TxtBattleWin", won.transform, BattleWinTitle, 48, WinTint, Top, new Vector2(0, -70), new Vector2(540, 64));
+        GameObject lost = Panel("FailResult", board.transform, Middle, Vector2.Zero, new Vector2(600, 380));
+        Label("TxtBattleLose", lost.transform, BattleLoseTitle, 48, LoseTint, Top, new Vector2(0, -70), new Vector2(540, 64));
+
+        Button x5 = Build.Button("ButtonX5VS", board.transform, "ui_button_orange", null, Middle, new Vector2(0, 10), new Vector2(160, 66), c.onClickButtonX5);
+        Label("TxtX5", x5.transform, "x5", 30, Cream, Middle, new Vector2(-24, 2), new Vector2(70, 44));
+        Image("X5Icon", x5.transform, "icon_gem", Middle, new Vector2(38, 2), new Vector2(40, 40));
+
+        Build.Button("ButtonHomeVS", board.transform, "ui_button_red", "icon_home", Bottom, new Vector2(-170, 66), new Vector2(140, 80), c.BackHome);
+        Build.Button("ButtonTryVS", board.transform, "ui_button_orange", "icon_retry", Bottom, new Vector2(0, 66), new Vector2(140, 80), c.OnTryPlayGame);
+        Button next = Build.Button("ButtonNextVS", board.transform, "ui_button_green", "icon_next", Bottom, new Vector2(170, 66), new Vector2(140, 80), c.NextLevel);
+
+        c.panelResultGameVS = dim.gameObject;
+        c.endResultGame = board.gameObject;
+        c._sucessResult = won;
+        c._failResult = lost;
+        c._nextBtnShow = next.gameObject;
+        c.buttonX5 = x5;
+        dim.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,72 @@
+using Hookline.Framework;
+using Hookline.Platform.Prefs;
+using Hookline.Playfield;
+using Hookline.Progress;
+
+namespace Hookline.Play;
+
+/// <summary>
+/// The level's balances change here and nowhere else: the playfield, the result popup, the shop
+/// and the sponsor rewards credit gold, grant power-ups, add time and grant gems through these
+/// few operations. The fields stay readable for the labels and the saves.
+/// </summary>
+public sealed partial class controlGamePlay
+{
+    /// <summary>Gold for the shared balance (single and double play; battle keeps a balance per player).</summary>
+    public void CreditGold(int amount) => Gold += amount;
+
+    /// <summary>Battle play: gold for the player who delivered it.</summary>
+    public void CreditPlayerGold(bool player2, int amount)
+    {
+        if (player2)
+        {
+            P2_GoldNum += amount;
+        }
+        else
+        {
+            P1_GoldNum += amount;
+        }
+    }
+
+    /// <summary>One more of a power-up in stock, shown at once (saved with the level's other stock).</summary>
+    public void GrantPowerUp(TypeBonues kind)
+    {
+        switch (kind)
+        {
+            case TypeBonues.BonuesBomb:
+                numBomb++;
+                break;
+            case TypeBonues.BonuesPower:
+                numPower++;
+                break;
+            case TypeBonues.BonuesBinoculars:
+                numLaze++;
+                break;
+            case TypeBonues.BonuesPunch:
+                numPunch++;
+                break;
+            default:
+                return;
+        }
+
+        ResetNumBonues();
+    }
+
+    /// <summary>More time on the level clock.</summary>
+    public void AddTime(float seconds) => TimePlay += seconds;
+
+    /// <summary>
+    /// Gems for the level's balance, written to the store at once when asked (before the counters
+    /// hear of it, so a counter that reads the store shows the new count); every gem counter hears of it.
+    /// </summary>
+    public void GrantGems(int gems, bool saveNow = false)
+    {
+        Gem += gems;
+        if (saveNow)
+        {
+            PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+        }
+
+        GemUpdatedEvent.Trigger();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+
+namespace Hookline.Progress;
+
+/// <summary>
+/// A player's own record in the save: money, the best level of each map, two guns with their
+/// ammunition, medikits, bombs and the last map played. One per scene at most; every setter
+/// saves at once. A new record starts with 500 money and 2 medikits.
+/// </summary>
+public sealed class Player : Behaviour
+{
+    public const string HandlerName = "PlayerHandler";
+    public const int StartMoney = 500;
+    public const int StartMedikits = 2;
+
+    private const string KeyMoney = "money";
+    private const string KeyMedikit = "Medikit";
+    private const string KeyBomb = "Bomb";
+    private const string KeyLastMap = "lpmi";
+
+    private static readonly SceneInstance<Player> slot = new();
+
+    /// <summary>The scene's record, made under "PlayerHandler" when the scene has none.</summary>
+    public static Player CurrentUser
+    {
+        get
+        {
+            Player? current = slot.Value;
+            if (current == null)
+            {
+                current = new GameObject(HandlerName).AddComponent<Player>();
+            }
+
+            return current;
+        }
+    }
+
+    public int GetMoney() => PlayerPrefs.GetInt(KeyMoney, 0);
+
+    public void SetMoney(int money) => SetAndSave(KeyMoney, money);
+
+    /// <summary>The best level reached on a map (1 to 3).</summary>
+    public int GetLevel(int map) => PlayerPrefs.GetInt(LevelKey(map), 0);
+
+    /// <summary>Raises the best level of a map; a lower one is ignored.</summary>
+    public void SetLevel(int map, int level)
+    {
+        if (level > GetLevel(map))
+        {
+            SetAndSave(LevelKey(map), level);
+        }
+    }
+
+    /// <summary>Whether gun 2 or 3 is active.</summary>
+    public bool GetGunActive(int gun) => PlayerPrefs.GetInt(GunKey(gun, "Active"), 0) == 1;
+
+    public void SetGunActive(int gun, bool active) => SetAndSave(GunKey(gun, "Active"), active ? 1 : 0);
+
+    public int GetGunAmmo(int gun) => PlayerPrefs.GetInt(GunKey(gun, "Ammo"), 0);
+
+    public void SetGunAmmo(int gun, int ammo) => SetAndSave(GunKey(gun, "Ammo"), ammo);
+
+    public int GetMedikit() => PlayerPrefs.GetInt(KeyMedikit, StartMedikits);
+
+    public void SetMedikit(int count) => SetAndSave(KeyMedikit, count);
+
+    public int GetBomb() => PlayerPrefs.GetInt(KeyBomb, 0);
+
+    public void SetBomb(int count) => SetAndSave(KeyBomb, count);
+
+    /// <summary>The index of the map played last.</summary>
+    public int GetLastMapIndex() => PlayerPrefs.GetInt(KeyLastMap, 0);
+
+    public void SetLastMapIndex(int index) => SetAndSave(KeyLastMap, index);
+
+    protected override void Awake()
+    {
+        Player? current = slot.Value;
+        if (current != null && current != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        slot.Set(this);
+        if (!PlayerPrefs.HasKey(KeyMoney))
+        {
+            SetMoney(StartMoney);
+        }
+
+        if (!PlayerPrefs.HasKey(KeyMedikit))
+        {
+            SetMedikit(StartMedikits);
+        }
+    }
+
+    private static string LevelKey(int map) => "Level" + map.ToString(CultureInfo.InvariantCulture);
+
+    private static string GunKey(int gun, string what) => "Gun" + gun.ToString(CultureInfo.InvariantCulture) + what;
+
+    private static void SetAndSave(string key, int value)
+    {
+        PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.Save();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text;
+using Hookline.Platform.Core;
+
+namespace Hookline.Promotion;
+
+/// <summary>
+/// The promotion cache under the data folder: the two JSON copies and the downloaded icons.
+/// Files are written whole or not at all (a temporary file renamed over the old one); the JSON
+/// copies are UTF-8, so names in any script come back as they were.
+/// </summary>
+internal static class PromotionFiles
+{
+    public const string CacheFolder = "/Cache";
+    public const string JsonFolder = "/JsonData_version2";
+    public const string IconFolder = "/Texture/Common";
+
+    /// <summary>Largest cache file read back; anything bigger is not ours.</summary>
+    public const int MaxCacheFileBytes = 16 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static string JsonDirectory(string dataDirectory) => Path.GetFullPath(dataDirectory + CacheFolder + JsonFolder);
+
+    public static string IconDirectory(string dataDirectory) => Path.GetFullPath(dataDirectory + CacheFolder + IconFolder);
+
+    /// <summary>
+    /// The icon file of a package: the package name with every character other than letters,
+    /// digits, '.', '_' and '-' made '_', a dot only after a letter or digit (so no "..", no
+    /// leading dot), at most 100 characters, then ".png".
+    /// </summary>
+    public static string IconFileName(string packageName)
+    {
+        var sb = new StringBuilder(Math.Min(packageName.Length, 100) + 5);
+        foreach (char ch in packageName)
+        {
+            if (sb.Length >= 100)
+            {
+                break;
+            }
+
+            bool plain = char.IsAsciiLetterOrDigit(ch) || ch == '_' || ch == '-' || (ch == '.' && sb.Length > 0 && char.IsAsciiLetterOrDigit(sb[^1]));
+            sb.Append(plain ? ch : '_');
+        }
+
+        if (sb.Length == 0)
+        {
+            sb.Append('_');
+        }
+
+        // Device names that Windows keeps for itself, whatever the extension.
+        string stem = sb.ToString();
+        int dot = stem.IndexOf('.', StringComparison.Ordinal);
+        string first = (dot < 0 ? stem : stem[..dot]).ToUpperInvariant();
+        if (first is "CON" or "PRN" or "AUX" or "NUL" || (first.Length == 4 && (first.StartsWith("COM", StringComparison.Ordinal) || first.StartsWith("LPT", StringComparison.Ordinal)) && char.IsAsciiDigit(first[3])))
+        {
+            stem = "_" + stem;
+        }
+
+        return stem + ".png";
+    }
+
+    /// <summary>
+    /// The full path of <paramref name="fileName"/> in <paramref name="directory"/>, or null when it
+    /// would land anywhere else.
+    /// </summary>
+    public static string? Inside(string directory, string fileName)
+    {
+        string root = Path.GetFullPath(directory);
+        string full = Path.GetFullPath(Path.Combine(root, fileName));
+        string prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        bool inside = full.StartsWith(prefix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)
+            && full.Length > prefix.Length
+            && full.IndexOf(Path.DirectorySeparatorChar, prefix.Length) < 0;
+        return inside ? full : null;
+    }
+
+    public static void WriteText(string path, string text) => WriteBytes(path, Utf8.GetBytes(text));
+
+    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over <paramref name="path"/>.</summary>
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The whole file as text, or "" and one log line when it is missing, unreadable or too large.</summary>
+    public static string ReadText(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is missing");
+                return string.Empty;
+            }
+
+            if (info.Length > MaxCacheFileBytes)
+            {
+                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is " + info.Length + " bytes, too large to be ours; not read");
+                return string.Empty;
+            }
+
+            return File.ReadAllText(path, Utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("promotion: the cached " + Path.GetFileName(path) + " cannot be read (" + e.GetType().Name + ")");
+            return string.Empty;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hookline.Platform.Core;
+
+namespace Hookline.Settings;
+
+/// <summary>
+/// The player's or operator's settings: <c>settings.json</c> in the data folder, then a few
+/// environment variables on top. One section per subsystem. Everything has a safe default, so a
+/// missing file means "no servers, built-in content only"; a damaged file gets one log line and
+/// the defaults. Read once by the program at start; <see cref="Current"/> is not changed after
+/// that (tests put their own and put the old one back).
+/// </summary>
+public sealed record GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public const string PromoUrlVariable = "HOOKLINE_PROMO_URL";
+    public const string PromoCredentialVariable = "HOOKLINE_PROMO_CREDENTIAL";
+
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+        NumberHandling = JsonNumberHandling.AllowReadingFromString,
+    };
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>The settings in force.</summary>
+    public static GameSettings Current { get; set; } = Defaults;
+
+    public PromotionSettings Promotion { get; init; } = new();
+
+    /// <summary>Reads <c>settings.json</c> in <paramref name="dataDirectory"/> and the environment over it.</summary>
+    public static GameSettings Load(string dataDirectory, Func<string, string?> environment)
+    {
+        GameSettings fromFile = ReadFile(Path.Combine(dataDirectory, FileName));
+        PromotionSettings promo = fromFile.Promotion;
+        string? url = environment(PromoUrlVariable);
+        if (!string.IsNullOrWhiteSpace(url))
+        {
+            promo = promo with { ServerUrl = url.Trim() };
+        }
+
+        string? credential = environment(PromoCredentialVariable);
+        if (!string.IsNullOrEmpty(credential))
+        {
+            promo = promo with { Credential = credential };
+        }
+
+        return fromFile with { Promotion = promo.Checked() };
+    }
+
+    /// <summary>The file's settings, or the defaults (and one log line) when it is missing or damaged.</summary>
+    internal static GameSettings ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return Defaults;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("settings: " + path + " cannot be read (" + e.GetType().Name + "); using the defaults");
+            return Defaults;
+        }
+
+        try
+        {
+            SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(text, FileOptions);
+            return new GameSettings { Promotion = (file?.Promotion ?? new PromotionSettings()).Checked() };
+        }
+        catch (JsonException e)
+        {
+            // The parser's message may quote the file, and the file may hold a password: say where only.
+            string where = e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
+            Log.Warning("settings: " + path + " is not readable settings JSON" + where + "; using the defaults");
+            return Defaults;
+        }
+    }
+
+    /// <summary>The shape of the file: the same sections, each optional.</summary>
+    private sealed class SettingsFile
+    {
+        public PromotionSettings? Promotion { get; set; }
+    }
+}
+
+/// <summary>
+/// The promotion server. No address (the default) means no downloads: the built-in catalogue
+/// serves. The credential is "user:password" for HTTP Basic; it is never logged or shown and goes
+/// only over HTTPS (plain HTTP is accepted for a server on this machine, for development).
+/// </summary>
+public sealed record PromotionSettings
+{
+    public const int DefaultTimeoutSeconds = 15;
+    public const int DefaultMaxDocumentBytes = 256 * 1024;
+    public const int DefaultMaxIconBytes = 1024 * 1024;
+    public const int DefaultMaxIconSide = 1024;
+
+    /// <summary>The server's base address, e.g. "https://promo.example.com"; null for none.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>"user:password" of the Basic authorization; null for none.</summary>
+    public string? Credential { get; init; }
+
+    /// <summary>How long one request may take, answer included.</summary>
+    public double TimeoutSeconds { get; init; } = DefaultTimeoutSeconds;
+
+    /// <summary>Largest activation or configuration document accepted.</summary>
+    public int MaxDocumentBytes { get; init; } = DefaultMaxDocumentBytes;
+
+    /// <summary>Largest icon file accepted.</summary>
+    public int MaxIconBytes { get; init; } = DefaultMaxIconBytes;
+
+    /// <summary>Largest icon width or height accepted, in pixels.</summary>
+    public int MaxIconSide { get; init; } = DefaultMaxIconSide;
+
+    public TimeSpan Timeout => TimeSpan.FromSeconds(TimeoutSeconds);
+
+    /// <summary>These settings with any out-of-range limit put back to its default (one log line each).</summary>
+    public PromotionSettings Checked()
+    {
+        PromotionSettings s = this;
+        if (!(TimeoutSeconds > 0 && TimeoutSeconds <= 300))
+        {
+            Log.Warning("settings: promotion timeoutSeconds must lie in (0, 300]; using " + DefaultTimeoutSeconds);
+            s = s with { TimeoutSeconds = DefaultTimeoutSeconds };
+        }
+
+        if (MaxDocumentBytes is <= 0 or > 16 * 1024 * 1024)
+        {
+            Log.Warning("settings: promotion maxDocumentBytes must lie in 1..16 MiB; using the default");
+            s = s with { MaxDocumentBytes = DefaultMaxDocumentBytes };
+        }
+
+        if (MaxIconBytes is <= 0 or > 16 * 1024 * 1024)
+        {
+            Log.Warning("settings: promotion maxIconBytes must lie in 1..16 MiB; using the default");
+            s = s with { MaxIconBytes = DefaultMaxIconBytes };
+        }
+
+        if (MaxIconSide is <= 0 or > 4096)
+        {
+            Log.Warning("settings: promotion maxIconSide must lie in 1..4096; using " + DefaultMaxIconSide);
+            s = s with { MaxIconSide = DefaultMaxIconSide };
+        }
+
+        return s;
+    }
+
+    /// <summary>Never prints the credential, only whether there is one.</summary>
+    public override string ToString() =>
+        "PromotionSettings { ServerUrl = " + (ServerUrl ?? "(none)") + ", Credential = " + (Credential == null ? "(none)" : "(set)")
+        + ", TimeoutSeconds = " + TimeoutSeconds + ", MaxDocumentBytes = " + MaxDocumentBytes + ", MaxIconBytes = " + MaxIconBytes
+        + ", MaxIconSide = " + MaxIconSide + " }";
+}

@@ -1,0 +1,206 @@
+using Hookline.Ads;
+using Hookline.Ads.Local;
+using Hookline.Cli;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Headless;
+using Hookline.Platform.Input;
+using Hookline.Tests.Play;
+
+namespace Hookline.Tests.Ads;
+
+/// <summary>The desktop's local networks and their sponsor breaks, in the headless host.</summary>
+[Collection("Engine")]
+public class SponsorBreakTests
+{
+    private const float CloseX = 1282, CloseY = 50;
+
+    [Fact]
+    public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        Assert.False(AdMediationManager.Instance!.IsRewardVideoReady());
+        host.RunSeconds(3f);
+        Assert.True(AdMediationManager.Instance!.IsRewardVideoReady());
+
+        var heard = new List<bool>();
+        AdNetworkController.Instance!.ShowRewardBasedVideo(heard.Add);
+        host.Step();
+        SponsorBreak shown = SponsorBreak.Current!;
+        Assert.NotNull(shown);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioKit.paused);
+        Assert.Contains("\"sponsorBreak\":{\"game\":\"" + shown.game.Name + "\",\"countdown\":5,\"rewardEarned\":false}", Probe.Describe());
+
+        // A scene change under the break leaves it up.
+        SceneManager.Register("Elsewhere", static () => new GameObject("Thing"));
+        host.LoadScene("Elsewhere");
+        Assert.Same(shown, SponsorBreak.Current);
+
+        host.RunSeconds(4.5f);
+        Assert.Empty(heard);
+        Assert.Contains("\"countdown\":1,", Probe.Describe());
+        host.RunSeconds(1f);
+        Assert.Equal(new[] { true }, heard);
+        Assert.Same(shown, SponsorBreak.Current);
+        Assert.Equal(0f, Time.timeScale);
+
+        host.Key(KeyCode.Escape);
+        Assert.Null(SponsorBreak.Current);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(AudioKit.paused);
+        Assert.Null(Input.keyboardHolder);
+        host.RunSeconds(5f);
+        Assert.Equal(new[] { true }, heard);
+        Assert.DoesNotContain("sponsorBreak", Probe.Describe());
+    }
+
+    [Fact]
+    public void Closed_early_a_break_answers_nothing_and_the_next_one_shows_the_other_game()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        host.RunSeconds(3f);
+        Assert.True(AdMediationManager.Instance!.IsRewardVideoReady());
+
+        // Music switched off before the break stays off after it.
+        AudioKit.PauseAll();
+        var heard = new List<bool>();
+        AdNetworkController.Instance!.ShowRewardBasedVideo(heard.Add);
+        host.Step();
+        string first = SponsorBreak.Current!.game.Name;
+        host.RunSeconds(2f);
+        host.Click(CloseX, CloseY);
+        Assert.Null(SponsorBreak.Current);
+        Assert.True(AudioKit.paused);
+        host.RunSeconds(10f);
+        Assert.Empty(heard);
+
+        Assert.True(AdMediationManager.Instance!.IsRewardVideoReady());
+        AdNetworkController.Instance!.ShowRewardBasedVideo(heard.Add);
+        host.Step();
+        Assert.NotEqual(first, SponsorBreak.Current!.game.Name);
+    }
+
+    public static TheoryData<NetworkMode, NetworkMode, NetworkMode, bool, float, string> Modes => new()
+    {
+        // A, B, C, ads on, seconds waited → who shows ("" for nobody: the request answers false at once)
+        { NetworkMode.Fill, NetworkMode.Fill, NetworkMode.Fill, true, 3f, "ads: B rewarded ad opening" },
+        { NetworkMode.Fill, NetworkMode.Empty, NetworkMode.Fill, true, 3f, "ads: A rewarded video opened" },
+        { NetworkMode.Failing, NetworkMode.Failing, NetworkMode.Fill, true, 3f, "ads: C show started (Rewarded_Desktop)" },
+        { NetworkMode.Empty, NetworkMode.Empty, NetworkMode.Empty, true, 3f, "" },
+        { NetworkMode.Slow, NetworkMode.Slow, NetworkMode.Slow, true, 3f, "" },
+        { NetworkMode.Slow, NetworkMode.Slow, NetworkMode.Slow, true, 21f, "ads: B rewarded ad opening" },
+        { NetworkMode.Fill, NetworkMode.Fill, NetworkMode.Fill, false, 25f, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Each_network_can_be_made_empty_slow_or_failing_and_ads_switched_off(NetworkMode a, NetworkMode b, NetworkMode c, bool enabled, float wait, string shows)
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        var lines = new List<string>();
+        Log.LineWritten += lines.Add;
+        try
+        {
+            AdService.CreateLocal(new AdSettings { MediationMode = a, NetworkMode = b, VideoMode = c, Enabled = enabled });
+            host.RunSeconds(wait);
+            Assert.Equal(shows != "", AdMediationManager.Instance!.IsRewardVideoReady());
+
+            var heard = new List<bool>();
+            AdNetworkController.Instance!.ShowRewardBasedVideo(heard.Add);
+            if (shows == "")
+            {
+                Assert.Equal(new[] { false }, heard);
+                host.Step();
+                Assert.Null(SponsorBreak.Current);
+                return;
+            }
+
+            host.Step();
+            Assert.NotNull(SponsorBreak.Current);
+            string[] opened = { "ads: B rewarded ad opening", "ads: A rewarded video opened", "ads: C show started (Rewarded_Desktop)" };
+            Assert.Equal(new[] { shows }, lines.Select(l => l.Substring(l.IndexOf(']') + 2)).Where(opened.Contains).ToArray());
+
+            host.RunSeconds(5.5f);
+            host.Key(KeyCode.Escape);
+            Assert.Equal(new[] { true }, heard);
+        }
+        finally
+        {
+            Log.LineWritten -= lines.Add;
+        }
+    }
+
+    [Fact]
+    public void A_break_over_a_level_stops_its_clock_and_takes_every_press_and_key()
+    {
+        var level = new LevelHarness().Load().Start();
+        AdService.CreateLocal(new AdSettings());
+        level.host.RunSeconds(3f);
+        AdNetworkController.Instance!.ShowRewardBasedVideo(static _ => { });
+        level.host.Step();
+        Assert.NotNull(SponsorBreak.Current);
+        float clock = level.control.TimePlay;
+
+        level.host.RunSeconds(2f);
+        level.TapField();
+        level.host.Key(KeyCode.Down);
+        level.host.Key(KeyCode.P);
+        level.host.RunSeconds(1f);
+        Assert.Equal(clock, level.control.TimePlay);
+        Assert.Equal(Hookline.Play.TypeAction.Nghi, level.rope.typeAction);
+        Assert.False(level.control.PanelPausegame!.activeSelf);
+
+        // Escape closes the break and nothing else.
+        level.host.Key(KeyCode.Escape);
+        Assert.Null(SponsorBreak.Current);
+        Assert.False(level.control.PanelPausegame!.activeSelf);
+        level.host.RunSeconds(1f);
+        Assert.InRange(level.control.TimePlay, clock - 1.1f, clock - 0.9f);
+    }
+
+    [Fact]
+    public void Waiting_networks_and_a_running_countdown_allocate_nothing_per_frame()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        host.RunSeconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        AdNetworkController.Instance!.ShowRewardBasedVideo(static _ => { });
+        host.RunSeconds(0.55f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, SponsorBreak.Current!.countdown);
+    }
+
+    [Fact]
+    public void The_result_popups_x5_pays_its_gems_through_a_break_watched_to_the_end()
+    {
+        var h = new LevelHarness();
+        h.Load().Start();
+        AdService.CreateLocal(new AdSettings());
+        h.control.Gold = 700;
+        h.control.TimePlay = 0f;
+        h.host.RunSeconds(3f);
+        int gems = h.store.GetInt(Hookline.Progress.KeySave.keyGem, 0);
+
+        h.control.resultPopup!.onClickButtonX5();
+        h.host.Step();
+        Assert.NotNull(SponsorBreak.Current);
+        h.host.RunSeconds(5.5f);
+        h.host.Key(KeyCode.Escape);
+        h.host.RunSeconds(1f);
+        Assert.Null(SponsorBreak.Current);
+        Assert.Equal(gems + 4, h.store.GetInt(Hookline.Progress.KeySave.keyGem, 0));
+    }
+}

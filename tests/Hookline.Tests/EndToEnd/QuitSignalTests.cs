@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Hookline.Tests.EndToEnd;
+
+/// <summary>The real program, headless, told to end by the terminal or the desktop.</summary>
+public sealed class QuitSignalTests : IDisposable
+{
+    private readonly string work = Path.Combine(Path.GetTempPath(), "hookline-signal-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(work, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // Ctrl-C in the terminal, the desktop logging out
+    [SkippableTheory]
+    [InlineData(2)]
+    [InlineData(15)]
+    public void A_signal_during_play_saves_what_the_close_button_saves_and_ends_with_0(int signal)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no POSIX signals here");
+        string data = Path.Combine(work, "data");
+        Directory.CreateDirectory(data);
+
+        // Thirty seconds bought in the shop: the level takes them at its start, and only the
+        // quitting saves write that they were used.
+        string prefs = Path.Combine(data, "prefs.json");
+        File.WriteAllText(prefs, """{ "format": 1, "entries": { "BonuesTime": { "type": "float", "value": 30 } } }""");
+        string script = Path.Combine(work, "play.txt");
+        File.WriteAllText(script, "wait 0.5\nprobe\nwait 100000\n");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--scene", "Level1", "--headless", "--data-dir", data, "--lang", "en", "--script", script })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process run = Process.Start(start)!;
+        Task<string> stderr = run.StandardError.ReadToEndAsync();
+        Task<string?> probe = FirstProbeLine(run.StandardOutput);
+        bool playing = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
+        if (!playing)
+        {
+            run.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(playing, "the level never started: " + (run.HasExited ? stderr.Result : "(still running)"));
+        using (JsonDocument seen = JsonDocument.Parse(probe.Result!))
+        {
+            Assert.True(seen.RootElement.GetProperty("TimePlay").GetSingle() > 30f, "the bought time was not taken: " + probe.Result);
+        }
+
+        Assert.Equal(0, kill(run.Id, signal));
+        bool ended = run.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!ended)
+        {
+            run.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(ended, "the game went on after the signal");
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(prefs));
+        Assert.Equal(0f, saved.RootElement.GetProperty("entries").GetProperty("BonuesTime").GetProperty("value").GetSingle());
+    }
+
+    private static async Task<string?> FirstProbeLine(StreamReader output)
+    {
+        for (string? line = await output.ReadLineAsync(); line != null; line = await output.ReadLineAsync())
+        {
+            if (line.StartsWith('{'))
+            {
+                // Keep reading so the program never blocks on a full pipe.
+                _ = output.ReadToEndAsync();
+                return line;
+            }
+        }
+
+        return null;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+}

@@ -1,0 +1,138 @@
+using Hookline.Framework;
+using Hookline.Frontend;
+using Hookline.Platform.Core;
+using Hookline.Progress;
+using Hookline.Tests.Play;
+
+namespace Hookline.Tests.Framework;
+
+[Collection("Engine")]
+public sealed class StatusControllerTests
+{
+    private readonly LevelHarness level = new();
+    private readonly List<float> sensitivities = new();
+
+    public StatusControllerTests()
+    {
+        LoadingOnces.Ensure();
+        Bus.AddEventListener<float>(EventStringEnum.OnSensitivityValueChanged, sensitivities.Add);
+    }
+
+    private static GameEventManager Bus => EventDispatcher.GetInstance().GetEventManagerInstance;
+
+    private static GameController Status => GameController.instance!;
+
+    public static TheoryData<int> Levels => new() { 1, 7, 50 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_started_level_is_in_game_with_the_level_it_plays(int number)
+    {
+        level.Load(level: number);
+
+        Assert.Equal(GameController.GameStatu.INGAME, Status.CurState);
+        Assert.Equal(number, Status.GetCurrentLevel());
+        Assert.Equal(GameConst.GetInstance().currentMapLevel, Status.level);
+        Assert.Equal(number, LoadingOnces.Instance!.currentLevel);
+
+        Status.SetGameStatu(GameController.GameStatu.PAUSED);
+        level.host.Step(10);
+        Assert.Equal(GameController.GameStatu.PAUSED, Status.CurState);
+    }
+
+    public static TheoryData<float?, float> Sensitivities => new()
+    {
+        { null, 0.5f },
+        { 0.8f, 0.8f },
+        { 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sensitivities))]
+    public void Enabling_it_announces_the_stored_sensitivity(float? stored, float announced)
+    {
+        if (stored.HasValue)
+        {
+            level.store.SetFloat("Sensivity", stored.Value);
+        }
+
+        level.Load();
+
+        Assert.Equal([announced], sensitivities);
+    }
+
+    [Fact]
+    public void It_listens_to_the_music_switch_only_while_enabled()
+    {
+        level.Load();
+        Assert.Equal(1, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
+        Bus.TriggerEvent(EventStringEnum.OnMusicChanged);
+        GameConst.GetInstance().isGameEnd = true;
+
+        Status.enabled = false;
+
+        Assert.Equal(0, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
+        Assert.False(GameConst.GetInstance().isGameEnd);
+
+        Status.enabled = true;
+        Assert.Equal(1, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
+        Assert.Equal(2, sensitivities.Count);
+    }
+
+    [Fact]
+    public void It_asks_the_ad_service_to_hide_its_banner_when_there_is_one()
+    {
+        level.Load();
+        Assert.NotNull(Status);
+
+        var kits = new Hookline.Tests.Ads.ScriptedKits();
+        Hookline.Ads.AdService.Create(kits.kits, new Hookline.Ads.AdSettings());
+        level.host.Step(2);
+        int before = kits.Calls("A.HideBanner").Count;
+        level.Load();
+
+        Assert.Equal(before + 1, kits.Calls("A.HideBanner").Count);
+    }
+
+    [Fact]
+    public void A_successful_finish_counts_a_play()
+    {
+        level.Load();
+        LoadingOnces holder = LoadingOnces.Instance!;
+        int before = holder.playTimes;
+
+        Status.OnFinish(false);
+        Assert.Equal(before, holder.playTimes);
+        Status.OnFinish(true);
+        Assert.Equal(before + 1, holder.playTimes);
+    }
+
+    [Fact]
+    public void A_delayed_callback_waits_its_game_time()
+    {
+        level.Load();
+        var calls = new List<string>();
+        Status.DelayTimeCallBack(0.5f, () => calls.Add("half"));
+        Status.DelayTimeCallBack(0f, () => calls.Add("next"));
+
+        level.host.Step();
+        Assert.Equal(["next"], calls);
+        level.host.RunSeconds(0.4f);
+        Assert.Equal(["next"], calls);
+        level.host.RunSeconds(0.15f);
+        Assert.Equal(["next", "half"], calls);
+    }
+
+    [Fact]
+    public void Leaving_the_level_lets_the_controller_and_its_listener_go()
+    {
+        level.Load();
+        SceneManager.Register("Elsewhere", static () => { });
+
+        level.host.LoadScene("Elsewhere");
+
+        Assert.Null(GameController.instance);
+        Assert.Equal(0, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
+    }
+
+}
