@@ -70,11 +70,11 @@ public static class Program
             return 2;
         }
 
-        LoadingOnces.StartLanguage = options.Language ?? LanguageChoice.FromSystem(Application.systemLanguage);
+        LoadingOnces.StartLanguage = options.Language;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.Scene, seconds, Console.Out);
+            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
         }
 
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
@@ -137,7 +137,13 @@ public static class Program
     private static void StartGame(string scene)
     {
         GameContent.RequireFonts();
-        LoadingOnces.Ensure();
+
+        // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
+        if (scene != Content.Scenes.BootScene.Name)
+        {
+            LoadingOnces.Ensure();
+        }
+
         SceneManager.LoadScene(scene);
     }
 

@@ -6,7 +6,10 @@ namespace Hookline.Cli;
 /// <summary>What the command line asked for.</summary>
 public sealed class CommandLine
 {
-    public string Scene { get; private set; } = "Level1";
+    public string Scene { get; private set; } = "Boot";
+
+    /// <summary>Whether --scene was given (the benchmark plays Level1 unless it was).</summary>
+    public bool SceneGiven { get; private set; }
 
     public GameLanguage? Language { get; private set; }
 
@@ -30,7 +33,7 @@ public sealed class CommandLine
 
     public const string Usage = """
         usage: hookline [options]
-          --scene NAME          start in that scene (default Level1)
+          --scene NAME          start in that scene (default Boot)
           --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
           --data-dir DIR        keep saves in DIR instead of the user's data folder
           --headless            run without a window, 1/60 s per frame, as fast as possible
@@ -64,6 +67,7 @@ public sealed class CommandLine
             {
                 case "--scene":
                     o.Scene = Value();
+                    o.SceneGiven = true;
                     break;
                 case "--lang":
                     string code = Value();

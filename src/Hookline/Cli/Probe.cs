@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using Hookline.Ads.Local;
+using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Progress;
 
 namespace Hookline.Cli;
 
@@ -34,6 +36,13 @@ public static class Probe
                 Rope(w, "rope2", RopeHookScript1.Instance);
                 Result(w, c);
             }
+
+            MenuHighScore(w);
+            MenuMusic(w);
+            MenuPanel(w);
+            MapMode(w);
+            MapMarkers(w);
+            LoadingBar(w);
 
             SponsorBreak? ad = SponsorBreak.Current;
             if (ad != null)
@@ -68,6 +77,93 @@ public static class Probe
             w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
             w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
             w.WriteEndObject();
+        }
+    }
+
+    /// <summary>The menu's high score, as its label shows it.</summary>
+    private static void MenuHighScore(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { txtHighScore: { } label })
+        {
+            w.WriteString("highScore", label.text);
+        }
+    }
+
+    /// <summary>The menu's music switch: 1 on, 0 off.</summary>
+    private static void MenuMusic(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is { } menu)
+        {
+            w.WriteNumber("music", menu.IsMusic);
+        }
+    }
+
+    /// <summary>The menu's panel on top: "exit", "level", "mode" or "main", and whether the no-network notice is up.</summary>
+    private static void MenuPanel(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance is not { } menu)
+        {
+            return;
+        }
+
+        static bool Shown(GameObject? g) => g != null && g.activeInHierarchy;
+        string panel = Shown(menu.PanelExitGame) ? "exit"
+            : Shown(menu.PanelChooseLevel) ? "level"
+            : Shown(menu.PanelChooseMapMode) ? "mode"
+            : Shown(menu.PanelMainMenu) ? "main"
+            : "none";
+        w.WriteString("panel", panel);
+        w.WriteBoolean("noNetwork", Shown(menu.PanelCheckNetWork));
+    }
+
+    /// <summary>The map's play mode (0 single, 1 double, 2 battle) while the map is shown.</summary>
+    private static void MapMode(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is { } map && map.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("mapMode", map.gameMapMode);
+        }
+    }
+
+    /// <summary>The level numbers whose open marker and whose lost-battle marker the map shows.</summary>
+    private static void MapMarkers(Utf8JsonWriter w)
+    {
+        if (MapLevelPlane.Instance is not { } map || !map.gameObject.activeInHierarchy || map._levelItemList == null)
+        {
+            return;
+        }
+
+        var items = new List<MapLevelItem>();
+        map._levelItemList.gameObject.GetComponentsInChildren(items);
+        w.WriteStartArray("openLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffect != null && item._chooseEffect.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("loseLevels");
+        foreach (MapLevelItem item in items)
+        {
+            if (item._chooseEffectLose != null && item._chooseEffectLose.activeSelf)
+            {
+                w.WriteNumberValue(item._id + 1);
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("mapPage", map.page);
+    }
+
+    /// <summary>The loading screen's bar while it is up.</summary>
+    private static void LoadingBar(Utf8JsonWriter w)
+    {
+        if (LoadingGame.Instance is { _image_Fill: { } fill } screen && screen.gameObject.activeInHierarchy)
+        {
+            w.WriteNumber("loading", MathF.Round(fill.fillAmount, 3));
         }
     }
 

@@ -35,13 +35,16 @@ public static class GameContent
 
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
+        BootScene.Register();
+        MenuScene.Register();
+        LoadingScreen.Register();
         Framework.UIWindowTemplates.RegisterPanel();
     }
 
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>
     public static void RequireFonts()
     {
-        FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,.");
+        FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
     }
 }

@@ -14,7 +14,7 @@ public enum GameLanguage
 public static class Lang
 {
     public static GameLanguage Current =>
-        LoadingOnces.Instance?.currentGameLanguage ?? LoadingOnces.StartLanguage;
+        LoadingOnces.Instance?.currentGameLanguage ?? LoadingOnces.StartLanguage ?? GameLanguage.English;
 
     public static string Pick(string english, string chineseSimplified, string chineseTraditional, string japanese, string portuguese) =>
         Current switch

@@ -5,12 +5,39 @@ namespace Hookline.Frontend;
 /// <summary>The game's language for the system's.</summary>
 public static class LanguageChoice
 {
-    public static GameLanguage FromSystem(SystemLanguage system) => system switch
+    /// <summary>
+    /// The language for a system language's name: plain "Chinese" first, then the names of the
+    /// four languages other than English; any other name reads English.
+    /// </summary>
+    public static GameLanguage FromName(string systemLanguageName)
     {
-        SystemLanguage.ChineseSimplified or SystemLanguage.Chinese => GameLanguage.ChineseSimplified,
-        SystemLanguage.ChineseTraditional => GameLanguage.ChineseTraditional,
-        SystemLanguage.Japanese => GameLanguage.Japanese,
-        SystemLanguage.Portuguese => GameLanguage.Portuguese,
-        _ => GameLanguage.English,
-    };
+        if (systemLanguageName == "Chinese")
+        {
+            return GameLanguage.ChineseSimplified;
+        }
+
+        if (systemLanguageName == nameof(GameLanguage.ChineseSimplified))
+        {
+            return GameLanguage.ChineseSimplified;
+        }
+
+        if (systemLanguageName == nameof(GameLanguage.ChineseTraditional))
+        {
+            return GameLanguage.ChineseTraditional;
+        }
+
+        if (systemLanguageName == nameof(GameLanguage.Japanese))
+        {
+            return GameLanguage.Japanese;
+        }
+
+        if (systemLanguageName == nameof(GameLanguage.Portuguese))
+        {
+            return GameLanguage.Portuguese;
+        }
+
+        return GameLanguage.English;
+    }
+
+    public static GameLanguage FromSystem(SystemLanguage system) => FromName(system.ToString());
 }

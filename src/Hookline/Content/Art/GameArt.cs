@@ -155,6 +155,7 @@ public static class GameArt
         Ui.Register(r);
         Icons.Register(r);
         Dinosaur.Register(r);
+        Menu.Register(r);
         Sponsor.Register(r);
         return r.Items;
     }

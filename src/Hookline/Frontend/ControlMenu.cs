@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Globalization;
+using Hookline.Platform.App;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+
+namespace Hookline.Frontend;
+
+/// <summary>
+/// The menu's controller: one of three panels (main menu, mode choice, level map), the starting
+/// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
+/// back key, and the ways out to the shop and the lucky wheel.
+/// </summary>
+public sealed class ControlMenu : Behaviour
+{
+    public const string ShopScene = "ShopItem";
+    public const string WheelScene = "GetGifts";
+
+    private static readonly SceneInstance<ControlMenu> instance = new();
+    private static readonly WaitForSeconds SettlementDelay = new(0.1f);
+    private static readonly WaitForSeconds QuitDelay = new(1f);
+
+    public static ControlMenu? Instance => instance.Value;
+
+    public AudioSource? audioSource;
+    public AudioClip? AudClick;
+
+    /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
+    public int IsMusic;
+
+    public GameObject? OnMusic;
+    public GameObject? OffMusic;
+    public GameObject? PanelMainMenu;
+    public GameObject? PanelChooseMapMode;
+    public GameObject? PanelChooseLevel;
+    public GameObject? PanelCheckNetWork;
+    public GameObject? PanelExitGame;
+    public Text? txtHighScore;
+
+    /// <summary>The high score read at start.</summary>
+    public int HighScore;
+
+    /// <summary>The game's icon for the Latin languages.</summary>
+    public Image? _icon1;
+
+    /// <summary>The game's icon for the two Chinese languages.</summary>
+    public Image? _icon2;
+
+    /// <summary>Where the menu asks whether the computer has a network (tests stand in for it).</summary>
+    public Func<NetworkReachability> reachability = static () => Application.internetReachability;
+
+    protected override void Awake() => instance.Set(this);
+
+    protected override void OnDestroy() => instance.Clear(this);
+
+    protected override void Start()
+    {
+        // The more-games screen comes with the promotion screens; until then the menu makes none.
+        PanelCheckNetWork?.SetActive(false);
+        PanelExitGame?.SetActive(false);
+        PanelMainMenu?.SetActive(true);
+        PanelChooseMapMode?.SetActive(false);
+        PanelChooseLevel?.SetActive(false);
+
+        SeedFirstStart();
+        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
+        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        if (txtHighScore != null)
+        {
+            txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        PlayerPrefs.Save();
+        StartCoroutine(MusicIconsNextFrame());
+    }
+
+    protected override void OnEnable()
+    {
+        LoadingOnces? once = LoadingOnces.Instance;
+        if (once != null && once.isFirstAppShowHighRecommented && !once.isShowAdsFromSettlement)
+        {
+            ShowHighRecommentedOnEnable();
+        }
+
+        bool chinese = Lang.Current is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional;
+        _icon1?.gameObject.SetActive(!chinese);
+        _icon2?.gameObject.SetActive(chinese);
+        StartCoroutine(AfterSettlement());
+    }
+
+    protected override void Update()
+    {
+        bool offline = reachability() == NetworkReachability.NotReachable;
+        if (PanelCheckNetWork != null)
+        {
+            if (offline)
+            {
+                PanelCheckNetWork.SetActive(true);
+            }
+            else if (PanelCheckNetWork.activeSelf)
+            {
+                PanelCheckNetWork.SetActive(false);
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            // The back key opens the exit dialog; on the desktop, pressed again it closes it.
+            if (PanelExitGame != null && PanelExitGame.activeSelf && !quitting)
+            {
+                OnClickCloseExitGame();
+            }
+            else
+            {
+                PanelExitGame?.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>The very first start seeds the stock; a key that already holds a value keeps it.</summary>
+    public static void SeedFirstStart()
+    {
+        if (PlayerPrefs.GetInt(KeySave.KeyFirstOpen, 0) != 0)
+        {
+            return;
+        }
+
+        PlayerPrefs.SetInt(KeySave.KeyFirstOpen, 1);
+        Seed(KeySave.keyGem, 10);
+        Seed(KeySave.KeyBomb, 3);
+        Seed(KeySave.keyLaze, 1);
+        Seed(KeySave.keyPunch, 1);
+        Seed(KeySave.keyPower, 1);
+        Seed(KeySave.keyMusic, 1);
+    }
+
+    private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
+
+    /// <summary>The click, when music and sound are on.</summary>
+    public void PlaySound()
+    {
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        {
+            audioSource.PlayOneShot(AudClick);
+        }
+    }
+
+    public void SeticonMusic(bool isMusic)
+    {
+        OnMusic?.SetActive(false);
+        OffMusic?.SetActive(false);
+        if (isMusic)
+        {
+            AudioKit.ResumeAll();
+            OnMusic?.SetActive(true);
+        }
+        else
+        {
+            AudioKit.PauseAll();
+            OffMusic?.SetActive(true);
+        }
+    }
+
+    public void ChangeSTMusic()
+    {
+        if (IsMusic == 1)
+        {
+            IsMusic = 0;
+            AudioKit.PauseAll();
+        }
+        else
+        {
+            IsMusic = 1;
+            PlaySound();
+            AudioKit.ResumeAll();
+        }
+
+        OnMusic?.SetActive(IsMusic == 1);
+        OffMusic?.SetActive(IsMusic != 1);
+        PlayerPrefs.SetInt(KeySave.keyMusic, IsMusic);
+        PlayerPrefs.Save();
+    }
+
+    public void ClickChooseGameMode()
+    {
+        PlaySound();
+        PanelChooseMapMode?.SetActive(true);
+    }
+
+    public void OnClickContinueBtn()
+    {
+        PlaySound();
+        PanelMainMenu?.SetActive(false);
+        PanelChooseMapMode?.SetActive(false);
+        PanelChooseLevel?.SetActive(true);
+    }
+
+    public void onClickonBackToMapMode()
+    {
+        PlaySound();
+        PanelMainMenu?.SetActive(false);
+        PanelChooseLevel?.SetActive(false);
+        PanelChooseMapMode?.SetActive(true);
+    }
+
+    public void onBackToHome()
+    {
+        PlaySound();
+        PanelMainMenu?.SetActive(true);
+        PanelChooseMapMode?.SetActive(false);
+        PanelChooseLevel?.SetActive(false);
+    }
+
+    /// <summary>The lucky wheel: the click, then its scene once the game has one.</summary>
+    public void GetGift()
+    {
+        PlaySound();
+        if (SceneManager.Exists(WheelScene))
+        {
+            SceneManager.LoadSceneAsync(WheelScene);
+        }
+    }
+
+    public void OpenShop()
+    {
+        PlayerPrefs.SetInt("MainMenu", 1);
+        SceneManager.LoadSceneAsync(ShopScene);
+    }
+
+    public void ShowLeaderboardUI() => PlaySound();
+
+    public void OnClickExitGame()
+    {
+        if (!quitting)
+        {
+            quitting = true;
+            StartCoroutine(QuitSoon());
+        }
+    }
+
+    public void OnClickCloseExitGame() => PanelExitGame?.SetActive(false);
+
+    public void OnClickCloseNetWorkCheck() => PanelCheckNetWork?.SetActive(false);
+
+    public void OpenScreen(string name) => SceneManager.LoadSceneAsync(name);
+
+    public void EfectCloseScreen(string name) => SceneManager.LoadSceneAsync(name);
+
+    /// <summary>
+    /// Asks the highly-recommended panel to show for the first time in this run. It shows only
+    /// when the common promotion list holds a game, and there is no promotion catalogue yet: the
+    /// list is empty, nothing shows, and the flag stays so that a later visit asks again.
+    /// </summary>
+    public void ShowHighRecommentedOnEnable()
+    {
+    }
+
+    private bool quitting;
+
+    private IEnumerator MusicIconsNextFrame()
+    {
+        yield return null;
+        SeticonMusic(IsMusic == 1);
+    }
+
+    private IEnumerator AfterSettlement()
+    {
+        yield return SettlementDelay;
+        LoadingOnces? once = LoadingOnces.Instance;
+        if (once != null && once.isShowAdsFromSettlement)
+        {
+            once.isShowAdsFromSettlement = false;
+            if (once.isFirstAppShowHighRecommented)
+            {
+                ShowHighRecommentedOnEnable();
+            }
+        }
+    }
+
+    private IEnumerator QuitSoon()
+    {
+        yield return QuitDelay;
+        Application.Quit();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Hookline.Framework;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+
+namespace Hookline.Frontend;
+
+/// <summary>Random ambient sounds: one when the scene starts, then one every 30 seconds during play.</summary>
+public sealed class RandomBgManager : Behaviour
+{
+    public const float Interval = 30f;
+
+    private static readonly WaitForSeconds Every = new(Interval);
+
+    public List<AudioClip> firstSound = new();
+    public List<AudioClip> sound = new();
+
+    private AudioSource? source;
+
+    protected override void Start()
+    {
+        source = GetComponent<AudioSource>();
+        PlayOne(firstSound);
+        StartCoroutine(Repeat());
+    }
+
+    public void playSound()
+    {
+        if (GameController.instance is { CurState: GameController.GameStatu.INGAME })
+        {
+            PlayOne(sound);
+        }
+    }
+
+    // An empty list plays nothing (the scene is expected to give each list a clip).
+    private void PlayOne(List<AudioClip> clips)
+    {
+        if (source == null || clips.Count == 0)
+        {
+            return;
+        }
+
+        source.PlayOneShot(clips[Rand.Range(0, clips.Count)]);
+    }
+
+    private IEnumerator Repeat()
+    {
+        while (true)
+        {
+            yield return Every;
+            playSound();
+        }
+    }
+}

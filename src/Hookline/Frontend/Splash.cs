@@ -1,0 +1,54 @@
+using System.Collections;
+using Hookline.Platform.Core;
+
+namespace Hookline.Frontend;
+
+/// <summary>
+/// The first scene's splash: makes the run-long holder and, once the language is chosen, loads the
+/// menu in the background and lets it in as soon as it is ready.
+/// </summary>
+public sealed class Splash : Behaviour
+{
+    public const string MenuScene = "Menu";
+
+    private static readonly SceneInstance<Splash> slot = new();
+
+    /// <summary>The splash of the current scene, or null.</summary>
+    public static Splash? instance => slot.Value;
+
+    /// <summary>The pending load of the menu.</summary>
+    public AsyncOperation? async;
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        if (LoadingOnces.Instance == null)
+        {
+            LoadingOnces.Create();
+        }
+
+        slot.Set(this);
+    }
+
+    protected override void OnDestroy() => slot.Clear(this);
+
+    /// <summary>Starts the hand-over to the menu.</summary>
+    public void LoadScene() => StartCoroutine(LoadScene(MenuScene));
+
+    /// <summary>Loads the scene with its activation held back and lets it in once it is loaded.</summary>
+    public IEnumerator LoadScene(string sceneName)
+    {
+        async = SceneManager.LoadSceneAsync(sceneName);
+        async.allowSceneActivation = false;
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (async.progress >= 0.9f)
+            {
+                async.allowSceneActivation = true;
+                yield return null;
+                yield break;
+            }
+        }
+    }
+}
