@@ -156,6 +156,7 @@ public static class GameArt
         Icons.Register(r);
         Dinosaur.Register(r);
         Menu.Register(r);
+        PromotionArt.Register(r);
         Sponsor.Register(r);
         return r.Items;
     }
