@@ -92,6 +92,9 @@ internal sealed class SceneLoader
     private string? pending;
     private readonly List<AsyncOperation> background = new();
 
+    /// <summary>How far a background load's progress moves each frame (tests slow it down to stand for a heavy scene).</summary>
+    internal float progressPerFrame = 0.3f;
+
     public void Request(string name, AsyncOperation? op)
     {
         if (op == null)
@@ -115,7 +118,7 @@ internal sealed class SceneLoader
                 {
                     // Our scenes are built from code in one go; the progress is paced over a few
                     // frames so that a loading bar has something to show.
-                    op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+                    op.progress = MathF.Min(0.9f, op.progress + progressPerFrame);
                 }
                 else if (op.allowSceneActivation && pending == null)
                 {

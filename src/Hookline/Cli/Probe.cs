@@ -6,6 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.Shop;
 
 namespace Hookline.Cli;
 
@@ -56,6 +57,7 @@ public static class Probe
                 w.WriteEndObject();
             }
 
+            Shop(w);
             w.WriteEndObject();
         }
 
@@ -80,6 +82,34 @@ public static class Probe
             w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
             w.WriteEndObject();
         }
+    }
+
+    /// <summary>In the shop: the balances, the stock, this visit's prices and the information line.</summary>
+    private static void Shop(Utf8JsonWriter w)
+    {
+        controlShop? s = controlShop.Instance;
+        if (s == null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("shop");
+        w.WriteNumber("Gold", s.Gold);
+        w.WriteNumber("Gem", s.Gem);
+        w.WriteNumber("numBomb", s.numBomb);
+        w.WriteNumber("numTime", s.numTime);
+        w.WriteNumber("numLaser", s.numLaser);
+        w.WriteNumber("numPower", s.numPower);
+        w.WriteNumber("numPunch", s.numPunch);
+        w.WriteNumber("PriceBomb", s.PriceBomb);
+        w.WriteNumber("PriceTime", s.PriceTime);
+        w.WriteNumber("PriceLaze", s.PriceLaze);
+        w.WriteNumber("Pricepower", s.Pricepower);
+        w.WriteNumber("PricePunch", s.PricePunch);
+        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
+        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteEndObject();
     }
 
     /// <summary>The menu's high score, as its label shows it.</summary>

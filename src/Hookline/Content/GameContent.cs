@@ -33,6 +33,7 @@ public static class GameContent
             AudioKit.Register(GameSounds.Get(name));
         }
 
+        SceneManager.Register("ShopItem", ShopScene.Build);
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
         BootScene.Register();
@@ -48,5 +49,6 @@ public static class GameContent
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Promotion.PromotionTexts.All);
+        FontCoverage.Require(Shop.ShopTexts.All);
     }
 }

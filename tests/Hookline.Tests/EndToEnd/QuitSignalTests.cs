@@ -42,7 +42,7 @@ public sealed class QuitSignalTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--headless", "--data-dir", data, "--lang", "en", "--script", script })
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--scene", "Level1", "--headless", "--data-dir", data, "--lang", "en", "--script", script })
         {
             start.ArgumentList.Add(arg);
         }

@@ -55,7 +55,7 @@ public sealed class WindowRunTests
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (string arg in new[] { game, "--data-dir", Path.Combine(work, "data"), "--lang", "en", "--script", script })
+            foreach (string arg in new[] { game, "--scene", "Level1", "--data-dir", Path.Combine(work, "data"), "--lang", "en", "--script", script })
             {
                 start.ArgumentList.Add(arg);
             }

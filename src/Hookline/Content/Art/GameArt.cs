@@ -158,6 +158,7 @@ public static class GameArt
         Menu.Register(r);
         PromotionArt.Register(r);
         Sponsor.Register(r);
+        Shop.Register(r);
         return r.Items;
     }
 }

@@ -1,0 +1,268 @@
+using System.Globalization;
+using Hookline.Frontend;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Tweens;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+
+namespace Hookline.Shop;
+
+/// <summary>
+/// The shop between levels: reads the balances and the stock, draws this visit's prices, sells the
+/// power-ups (see the offers half of this class) and leads on to the next level or back home.
+/// After a level of two-player play it passes straight on.
+/// </summary>
+public sealed partial class controlShop : Behaviour
+{
+    /// <summary>The last level scene; after it the levels go round again from 11 to 49.</summary>
+    public const int LastLevel = 50;
+
+    /// <summary>The preference the menu's shop button sets before it opens the shop.</summary>
+    public const string KeyMainMenu = "MainMenu";
+
+    public GameObject? loadingPanel;
+    public AudioClip? AudClick;
+    public GameObject? _playBtn;
+    public int Gem;
+    public int Gold;
+    public float SequenceDuration = 0.1f;
+    public float SpaceDuration = 0.01f;
+    public Text? txtGem;
+    public Text? txtGold;
+    public Text? txtNumBomb;
+    public Text? txtNumLaser;
+    public Text? txtNumPower;
+    public Text? txtNumPunch;
+    public Text? txtNumTime;
+    public Text? txtPriceBomb;
+    public Text? txtPriceLaze;
+    public Text? txtPricePunch;
+    public Text? txtPricePwer;
+    public Text? txtPriceTime;
+    public Text? txtShowInfor;
+    public GameObject? itemBomb;
+    public GameObject? itemTime;
+    public GameObject? itemPower;
+    public GameObject? itemPunch;
+    public GameObject? itemLaser;
+    public GameObject? lightFx;
+    public GameObject? buttonFreePower;
+    public GameObject? buttonFreePunch;
+    public GameObject? buttonFreeLaser;
+    public int IsMusic;
+    public AudioSource? musicControl;
+    public Sequence? mySequence;
+    public int numBomb;
+    public int numLaser;
+    public int numPower;
+    public int numPunch;
+    public float numTime;
+    public int PriceBomb;
+    public int PriceLaze;
+    public int Pricepower;
+    public int PricePunch;
+    public int PriceTime;
+    public bool didWatchRewardedAds;
+
+    private static readonly SceneInstance<controlShop> instance = new();
+
+    /// <summary>The shop of the running scene, or null.</summary>
+    public static controlShop? Instance => instance.Value;
+
+    protected override void Awake()
+    {
+        instance.Set(this);
+        MakeRewardCallbacks();
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayerPrefs.GetInt(KeyMainMenu, 0) != 1)
+        {
+            // After a level: two-player play goes straight on, single play may go on from here.
+            if (ArchiveData.GetInstance().GetControlMode() != 0)
+            {
+                SkipScreen();
+            }
+            else
+            {
+                _playBtn?.SetActive(true);
+            }
+        }
+        else
+        {
+            // From the menu: buy and go back, but no level starts from here.
+            PlayerPrefs.SetInt(KeyMainMenu, 0);
+            _playBtn?.SetActive(false);
+        }
+    }
+
+    protected override void Start()
+    {
+        musicControl = GetComponent<AudioSource>();
+        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic);
+        if (IsMusic == 1 && musicControl != null)
+        {
+            musicControl.loop = false;
+            musicControl.Play();
+        }
+
+        Gold = PlayerPrefs.GetInt(KeySave.keyGold, 0);
+        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
+        numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
+
+        // Extra time bought on an earlier visit and not yet played stays, so buying something
+        // else now does not write it back as 0; the limit still holds the total at 30 seconds.
+        numTime = PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
+        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+        numLaser = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
+        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
+
+        DrawPrices();
+
+        SetText(txtShowInfor, "");
+        SetText(txtNumBomb, Number(numBomb));
+        SetText(txtNumTime, Seconds(numTime));
+        SetText(txtNumPunch, Number(numPunch));
+        SetText(txtNumLaser, Number(numLaser));
+        SetText(txtNumPower, Number(numPower));
+        SetText(txtGold, Number(Gold));
+        SetText(txtGem, Number(Gem));
+        SetText(txtPriceBomb, Number(PriceBomb));
+        SetText(txtPriceTime, Number(PriceTime));
+        SetText(txtPricePunch, Number(PricePunch));
+        SetText(txtPriceLaze, Number(PriceLaze));
+        SetText(txtPricePwer, Number(Pricepower));
+
+        ShowClickBuyText();
+        lightFx?.SetActive(false);
+    }
+
+    protected override void Update() => ShowFreeOffers();
+
+    /// <summary>The click sound, when sound is on.</summary>
+    public void PlaySound()
+    {
+        if (IsMusic == 1 && musicControl != null)
+        {
+            musicControl.PlayOneShot(AudClick);
+        }
+    }
+
+    public void ShowInforBomb()
+    {
+        ShowBombText();
+        showLightFx(itemBomb);
+    }
+
+    public void ShowInforLaze()
+    {
+        ShowLaserText();
+        showLightFx(itemLaser);
+    }
+
+    public void ShowInforPower()
+    {
+        ShowDoublePowerText();
+        showLightFx(itemPower);
+    }
+
+    public void ShowInforPunch()
+    {
+        ShowRocksText();
+        showLightFx(itemPunch);
+    }
+
+    public void ShowInforTime()
+    {
+        ShowAddTimeText();
+        showLightFx(itemTime);
+    }
+
+    /// <summary>On to the next level (counted as a play). Two-player play passes through here too.</summary>
+    public void SkipScreen()
+    {
+        nextLevel(true);
+        if (LoadingOnces.Instance is { } once)
+        {
+            once.playTimes += 1;
+        }
+    }
+
+    public void BackHome()
+    {
+        if (LoadingOnces.Instance is { } once)
+        {
+            once.isShowAdsFromSettlement = true;
+        }
+
+        PlaySound();
+        SceneManager.LoadScene("Menu");
+    }
+
+    public void OpenScreen(string _nameScreen) => SceneManager.LoadScene(_nameScreen);
+
+    public void EfectCloseScreen(string _nameSc) => SceneManager.LoadScene(_nameSc);
+
+    public void EfectOpenScreen()
+    {
+    }
+
+    public void nextLevelNoAds() => nextLevel(true);
+
+    public void nextLevelAfterAds() => nextLevel(false);
+
+    /// <summary>
+    /// The level after the one just played, or after the highest won if that is lower; past the
+    /// last level, one of 11 to 49 at random.
+    /// </summary>
+    public static int ChooseNextLevel(int reached, int current)
+    {
+        int n = reached;
+        if (current < n)
+        {
+            n = current;
+        }
+
+        if (n >= LastLevel)
+        {
+            n = Rand.Range(10, 49);
+        }
+
+        return n + 1;
+    }
+
+    private void nextLevel(bool showLoading)
+    {
+        ArchiveData archive = ArchiveData.GetInstance();
+        int level = ChooseNextLevel(archive.GetMapLevel(archive.GetControlMode()), archive.GetCurrentMapLevel());
+        loadLevel(LevelLauncher.SceneName(level), showLoading);
+    }
+
+    private void loadLevel(string levelName, bool showLoading)
+    {
+        if (showLoading)
+        {
+            loadingPanel?.SetActive(true);
+            LevelLauncher.StartScene(this, levelName);
+        }
+        else
+        {
+            SceneManager.LoadSceneAsync(levelName);
+        }
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Seconds(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,176 @@
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Progress;
+using Hookline.Tests.Frontend;
+using Hookline.Tests.Prefs;
+
+namespace Hookline.Tests.Progress;
+
+[Collection("Engine")]
+public sealed class LevelMapTests
+{
+    public static TheoryData<int, (string key, int value)[], int[], int[]> Markers => new()
+    {
+        // mode, stored keys, open markers (level numbers), lost-battle markers
+        { 0, Array.Empty<(string, int)>(), new[] { 1 }, Array.Empty<int>() },
+        { 0, new[] { ("Map_Level0", 12) }, Enumerable.Range(1, 13).ToArray(), Array.Empty<int>() },
+        { 0, new[] { ("Map_Level0", 50) }, Enumerable.Range(1, 50).ToArray(), Array.Empty<int>() },
+        { 1, new[] { ("Map_Level0", 20) }, new[] { 1 }, Array.Empty<int>() },
+        { 2, new[] { ("Map_Level0", 20), ("Map_Level2", 3), ("VSLevelResult1", 1) }, new[] { 2 }, new[] { 1, 3, 4 } },
+        { 2, new[] { ("Map_Level2", 0) }, Array.Empty<int>(), new[] { 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Markers))]
+    public void TheMapMarksTheOpenLevelsOfTheModeAndInBattleTheOpenOnesNotWon(int mode, (string key, int value)[] stored, int[] open, int[] lost)
+    {
+        var store = new PrefsStore();
+        foreach ((string key, int value) in stored)
+        {
+            store.SetInt(key, value);
+        }
+
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(mode);
+
+        List<MapLevelItem> items = Items();
+        Assert.Equal(50, items.Count);
+        Assert.Equal(open, items.Where(i => i._chooseEffect!.activeSelf).Select(i => i._id + 1).ToArray());
+        Assert.Equal(lost, items.Where(i => i._chooseEffectLose!.activeSelf).Select(i => i._id + 1).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(11, 0f)]
+    [InlineData(12, -1155f)]
+    [InlineData(29, -1155f)]
+    [InlineData(30, -2280f)]
+    [InlineData(44, -2280f)]
+    [InlineData(45, -2790f)]
+    [InlineData(50, -2790f)]
+    public void TheStripGlidesToThePageOfTheNewestOpenLevel(int won, float target)
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", won);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        MapLevelPlane plane = MapLevelPlane.Instance!;
+        if (target != 0f)
+        {
+            // A glide, not a jump: after the first frames it is on its way.
+            float x = plane._levelItemList!.anchoredPosition.X;
+            Assert.InRange(x, target + 1f, -1f);
+        }
+
+        h.host.RunSeconds(6f);
+        Assert.Equal(target, plane._levelItemList!.anchoredPosition.X, 0.5f);
+        Assert.Equal(0f, plane._levelItemList.anchoredPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void StartingLevelOneInSinglePlayStartsAFreshRunAndLoadsItsScene()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("prefs.json");
+        var store = new PrefsStore(file);
+        store.SetInt("FirstOpen", 1);
+        store.SetInt("NumberGold", 900);
+        store.SetInt("NumberBomb", 4);
+        store.SetInt("LevelInARow", 6);
+        store.SetInt("Current_Level", 9);
+        store.Save();
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        int clicks = h.Clicks();
+
+        ClickLevel(h, 1);
+        Assert.Equal(0, store.GetInt("Current_Level", -1));
+        Assert.Equal(clicks + 1, h.Clicks());
+
+        // The fresh run is saved; the level to play is only written.
+        Assert.True(PrefsStore.TryReadSnapshot(file, out PrefsStore saved, out _));
+        Assert.Equal(0, saved.GetInt("NumberGold", -1));
+        Assert.Equal(0, saved.GetInt("NumberBomb", -1));
+        Assert.Equal(0, saved.GetInt("LevelInARow", -1));
+        Assert.Equal(9, saved.GetInt("Current_Level", -1));
+        Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1", 7f));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void StartingLevelOneInTwoPlayerPlayKeepsTheCarriedGold(int mode)
+    {
+        var store = new PrefsStore();
+        store.SetInt("NumberGold", 900);
+        store.SetInt("NumberBomb", 4);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(mode);
+        ClickLevel(h, 1);
+        Assert.Equal(900, store.GetInt("NumberGold", -1));
+        Assert.Equal(4, store.GetInt("NumberBomb", -1));
+    }
+
+    [Fact]
+    public void TheLastLevelLoadsTheSceneOfLevelFifty()
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", 50);
+        var h = new MenuHarness(store).Load();
+        if (!SceneManager.Exists("Level50"))
+        {
+            SceneManager.Register("Level50", static () => _ = new GameObject("level 50"));
+        }
+
+        h.OpenMap(0);
+        h.host.RunSeconds(6f);
+        ClickLevel(h, 50);
+        Assert.Equal(49, store.GetInt("Current_Level", -1));
+        Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level50", 7f));
+    }
+
+    [Fact]
+    public void ALockedLevelDoesNothingVisibleAndNoLaterClickOnItDoesEither()
+    {
+        var store = new PrefsStore();
+        store.SetInt("NumberGold", 900);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        int clicks = h.Clicks();
+
+        ClickLevel(h, 3);
+        ClickLevel(h, 3);
+        h.host.RunSeconds(6f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(clicks, h.Clicks());
+        Assert.False(h.menu.PanelChooseLevel!.transform.parent!.Find("LoadingGame")!.gameObject.activeSelf);
+        Assert.Equal(900, store.GetInt("NumberGold", -1));
+        Assert.True(Items()[2].isClick);
+    }
+
+    [Fact]
+    public void AnOpenLevelClickedTwiceQuicklyStartsOneLoad()
+    {
+        var h = new MenuHarness().Load();
+        h.OpenMap(0);
+        int clicks = h.Clicks();
+        MapLevelItem first = Items()[0];
+        first._levelItemBtn!.onClick.Invoke();
+        first._levelItemBtn.onClick.Invoke();
+        Assert.Equal(clicks + 1, h.Clicks());
+        Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1", 7f));
+    }
+
+    private static List<MapLevelItem> Items()
+    {
+        var items = new List<MapLevelItem>();
+        MapLevelPlane.Instance!._levelItemList!.gameObject.GetComponentsInChildren(items);
+        return items;
+    }
+
+    private static void ClickLevel(MenuHarness h, int level)
+    {
+        Items()[level - 1]._levelItemBtn!.onClick.Invoke();
+        h.host.Step();
+    }
+}
