@@ -1,5 +1,7 @@
+using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
+using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
@@ -65,7 +67,29 @@ public static class Program
             }
         }
 
+        if (options.GenerateLevel is int generate)
+        {
+            Log.WriteToConsole = false;
+            GameContent.RegisterAll();
+            return LevelTools.GenerateLevel(generate, options.LevelsFile ?? LevelTools.SourceLevelsFile, options.Seed, Console.Out);
+        }
+
+        if (options.LevelsFile != null && !UseLevelsFile(options.LevelsFile))
+        {
+            return 2;
+        }
+
+        if (options.Seed is int seed)
+        {
+            Rand.Seed(seed);
+        }
+
         GameContent.RegisterAll();
+        if (options.LevelTablePath is string table)
+        {
+            return WriteLevelTable(table);
+        }
+
         if (!SceneManager.Exists(options.Scene))
         {
             Console.Error.WriteLine("hookline: there is no scene '" + options.Scene + "'");
@@ -86,16 +110,23 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
     {
-        if (script == null && options.Frames == null)
+        if (script == null && options.Frames == null && !options.Bot)
         {
-            Console.Error.WriteLine("hookline: --headless needs --script FILE or --frames N");
+            Console.Error.WriteLine("hookline: --headless needs --script FILE, --frames N or --bot");
             return 2;
         }
 
         var host = new HeadlessHost(designSize: GameConfig.designSize);
-        StartGame(options.Scene);
+        StartGame(options.Scene, options.Bot, continueAfter: -1f);
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
-        RunLoop.Run(host, new RunSettings { BeforeFrame = runner == null ? null : runner.BeforeFrame, Frames = options.Frames });
+        Func<bool>? beforeFrame = runner == null ? null : runner.BeforeFrame;
+        if (options.Bot && runner == null && options.Frames == null)
+        {
+            // The bot alone: one level to its result, then its line.
+            beforeFrame = () => !BotRun.Finished(Console.Out);
+        }
+
+        RunLoop.Run(host, new RunSettings { BeforeFrame = beforeFrame, Frames = options.Frames });
         return ScriptEnd(runner, 0);
     }
 
@@ -126,7 +157,7 @@ public static class Program
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
-        StartGame(options.Scene);
+        StartGame(options.Scene, options.Bot, continueAfter: 4f);
         RunLoop.Run(desktop, new RunSettings
         {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
@@ -136,9 +167,13 @@ public static class Program
         return ScriptEnd(runner, 0);
     }
 
-    private static void StartGame(string scene)
+    private static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
+        if (bot)
+        {
+            BotRun.PlayEveryLevel(continueAfter);
+        }
 
         // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
         if (scene != Content.Scenes.BootScene.Name)
@@ -147,6 +182,37 @@ public static class Program
         }
 
         SceneManager.LoadScene(scene);
+    }
+
+    private static bool UseLevelsFile(string path)
+    {
+        try
+        {
+            LevelData.UseFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine("hookline: cannot read the levels file '" + path + "': " + e.Message);
+            return false;
+        }
+    }
+
+    private static int WriteLevelTable(string path)
+    {
+        Log.WriteToConsole = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string table = LevelTools.LevelTable(out bool allWon);
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(path, table);
+        Console.WriteLine(table);
+        Console.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
+        return allWon ? 0 : 1;
     }
 
     private static int PrintPrefs()

@@ -113,6 +113,8 @@ public sealed class DesktopHost : IHost, IDisposable
     public void PollInput()
     {
         Application.isFocused = Raylib.IsWindowFocused();
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
 
         // A minimised window is the desktop's "sent to the background".
         bool minimised = Raylib.IsWindowMinimized();

@@ -126,6 +126,9 @@ public static class Input
 
     public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool anyKeyDown => keyboardHolder == null && Down.Count > 0;
+
     public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
 
     public static bool GetMouseButton(int button) => button == 0 && pointerHeld;

@@ -75,6 +75,18 @@ public sealed class PrefsStore
     /// <summary>Number of keys held.</summary>
     public int Count => entries.Count;
 
+    /// <summary>An in-memory store holding the same values now; writes to it never reach this one.</summary>
+    public PrefsStore InMemoryCopy()
+    {
+        var copy = new PrefsStore();
+        foreach (KeyValuePair<string, Entry> e in entries)
+        {
+            copy.entries.Add(e.Key, e.Value);
+        }
+
+        return copy;
+    }
+
     internal string? TempPath => FilePath is null ? null : FilePath + ".tmp";
 
     public int GetInt(string key, int defaultValue = 0) =>

@@ -51,9 +51,6 @@ public static class AdService
         c.rewardedPlacementId = settings.VideoRewardedPlacement;
         Behaviour.DontDestroyOnLoad(go);
         go.SetActive(true);
-
-        // Play asks for its rewards through this service, unless a test has put its own source.
-        Play.RewardedVideo.Source ??= new AdServiceVideos();
         return go;
     }
 

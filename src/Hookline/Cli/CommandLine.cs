@@ -31,6 +31,16 @@ public sealed class CommandLine
 
     public int? PromoServerPort { get; private set; }
 
+    public bool Bot { get; private set; }
+
+    public int? GenerateLevel { get; private set; }
+
+    public string? LevelsFile { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? LevelTablePath { get; private set; }
+
     public const string Usage = """
         usage: hookline [options]
           --scene NAME          start in that scene (default Boot)
@@ -43,6 +53,12 @@ public sealed class CommandLine
           --print-prefs         print the saved preferences (key, type, value) and exit
           --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
           --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
+          --bot                 the bot plays the level (headless: one level, then its result is printed)
+          --levels FILE         play the levels of FILE instead of the built-in ones
+          --generate-level N    write a layout made by level N's generator into the levels file
+                                (--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)
+          --seed S              seed the random draws
+          --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
           --help                this text
         """;
 
@@ -114,6 +130,38 @@ public sealed class CommandLine
                     }
 
                     o.PromoServerPort = port;
+                    break;
+                case "--bot":
+                    o.Bot = true;
+                    break;
+                case "--levels":
+                    o.LevelsFile = Value();
+                    break;
+                case "--generate-level":
+                    string lv = Value();
+                    if (!int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        throw new ArgumentException("--generate-level needs a level number, not '" + lv + "'");
+                    }
+
+                    o.GenerateLevel = level;
+                    break;
+                case "--seed":
+                    string sd = Value();
+                    if (!int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        throw new ArgumentException("--seed needs a whole number, not '" + sd + "'");
+                    }
+
+                    o.Seed = seed;
+                    break;
+                case "--level-table":
+                    o.LevelTablePath = "docs/levels.md";
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        o.LevelTablePath = args[++i];
+                    }
+
                     break;
                 case "--help":
                 case "-h":

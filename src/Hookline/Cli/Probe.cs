@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Hookline.Ads.Local;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
@@ -7,6 +9,7 @@ using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Shop;
+using Hookline.Wheel;
 
 namespace Hookline.Cli;
 
@@ -16,7 +19,8 @@ public static class Probe
     public static string Describe()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // Texts in every language read as they are (the countdown on the wheel, for one).
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) }))
         {
             w.WriteStartObject();
             w.WriteString("scene", SceneManager.GetActiveScene().name);
@@ -58,10 +62,28 @@ public static class Probe
             }
 
             Shop(w);
+            Wheel(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>
+    private static void Wheel(Utf8JsonWriter w)
+    {
+        RoundGift? g = RoundGift.Instance;
+        if (g == null)
+        {
+            return;
+        }
+
+        w.WriteNumber("numSpin", RoundGift.numSpin);
+        w.WriteNumber("Value", g.Value);
+        w.WriteString("countdown", g.countdownText);
+        w.WriteBoolean("isSpinning", g.isSpinning);
+        w.WriteNumber("sectorUnderPointer", g.sectorUnderPointer);
+        w.WriteBoolean("popupOpen", g.isPopupOpen);
     }
 
     /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>

@@ -22,10 +22,13 @@ public static class GameContent
         }
 
         registered = true;
-        foreach (LevelDefinition level in LevelData.Levels.Values)
+        for (int n = 1; n <= controlGamePlay.MAX_LEVEL; n++)
         {
-            LevelDefinition captured = level;
-            SceneManager.Register("Level" + level.Level.ToString(CultureInfo.InvariantCulture), () => LevelScene.Build(captured));
+            LevelDefinition? level = LevelData.Get(n);
+            if (level != null)
+            {
+                SceneManager.Register(controlGamePlay.LevelSceneName(n), () => LevelScene.Build(level));
+            }
         }
 
         foreach (string name in SoundSynth.Names)
@@ -33,6 +36,12 @@ public static class GameContent
             AudioKit.Register(GameSounds.Get(name));
         }
 
+        foreach (AudioClip clip in WheelSounds.All())
+        {
+            AudioKit.Register(clip);
+        }
+
+        SceneManager.Register(WheelScene.Name, WheelScene.Build);
         SceneManager.Register("ShopItem", ShopScene.Build);
         Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
@@ -49,6 +58,8 @@ public static class GameContent
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Promotion.PromotionTexts.All);
+        FontCoverage.Require(WheelScene.AllTexts);
+        FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
     }
 }

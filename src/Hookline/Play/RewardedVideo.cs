@@ -12,26 +12,29 @@ public interface IRewardedVideoSource
 }
 
 /// <summary>
-/// The one door through which play asks for a sponsor break that pays a reward: is one ready, and
-/// show one. The source belongs to the running engine; without one, none is ever ready.
+/// The one door through which the game asks for a sponsor break that pays a reward (the result's
+/// x5, the shop's free offers, the wheel's spins): is one ready, and show one. It opens onto the
+/// ad service unless a test puts its own source in; that belongs to the running engine.
 /// </summary>
 public static class RewardedVideo
 {
     private static readonly EngineLocal<SourceHolder> Holder = new(static () => new SourceHolder());
 
-    /// <summary>The source of this run (the ad service; tests put their own).</summary>
-    public static IRewardedVideoSource? Source
+    private static readonly IRewardedVideoSource AdService = new Ads.AdServiceVideos();
+
+    /// <summary>The source of this run: the ad service, or what a test put in.</summary>
+    public static IRewardedVideoSource Source
     {
-        get => Holder.Value.source;
+        get => Holder.Value.source ?? AdService;
         set => Holder.Value.source = value;
     }
 
-    public static bool IsReady() => Source?.IsReady() ?? false;
+    public static bool IsReady() => Source.IsReady();
 
     public static void Show(Action<bool> callBack)
     {
         ArgumentNullException.ThrowIfNull(callBack);
-        Source?.Show(callBack);
+        Source.Show(callBack);
     }
 
     private sealed class SourceHolder

@@ -122,7 +122,9 @@ public sealed partial class controlGamePlay
         StopRope(daycau1, luoicau1);
 
         ArchiveData archive = ArchiveData.GetInstance();
-        bool won = P1_GoldNum >= P2_GoldNum && P1_GoldNum + P2_GoldNum >= NewTargetGold;
+        // Player 1 must at least tie player 2, and together, with the gold carried into the level
+        // (the target is a carried total, as the early advance counts it), they must reach the target.
+        bool won = P1_GoldNum >= P2_GoldNum && Gold + P1_GoldNum + P2_GoldNum >= NewTargetGold;
         if (!won)
         {
             PlaySound(AudFail, false);

@@ -212,11 +212,11 @@ public sealed class BonuesItem : Behaviour
         MoveUIItem? item = ItemBonues.Instantiate(DrawnAt, 0f).GetComponent<MoveUIItem>();
         if (isPlayerMode == 2)
         {
-            item?.ShowinforItem(isP2, outcome, amount, CounterOf(control, outcome));
+            item?.ShowinforItem(isP2, outcome, amount, PlayfieldRules.CounterOf(control, outcome, true, isP2));
         }
         else
         {
-            item?.ShowinforItem(outcome, amount, CounterOf(control, outcome));
+            item?.ShowinforItem(outcome, amount, PlayfieldRules.CounterOf(control, outcome, false, false));
         }
 
         if (outcome == TypeBonues.BonuesTime)
@@ -230,17 +230,6 @@ public sealed class BonuesItem : Behaviour
 
         Remove();
     }
-
-    /// <summary>The counter a reward flight of that outcome ends at.</summary>
-    private static Transform? CounterOf(controlGamePlay control, TypeBonues outcome) => outcome switch
-    {
-        TypeBonues.BonuesBomb => control.PosBomb,
-        TypeBonues.BonuesPower => control.PosPower,
-        TypeBonues.BonuesBinoculars => control.PosLaze,
-        TypeBonues.BonuesTime => control.PosTime,
-        TypeBonues.BonuesPunch => control.PosPunch,
-        _ => control.PosGold,
-    };
 
     private void TouchedByHook(Collider2D other)
     {

@@ -208,7 +208,7 @@ public sealed class MouseControl : Behaviour
             {
                 if (_GameMode == 2)
                 {
-                    item.ShowinforItem(isPlay2, TypeBonues.BonuesMoney, Bonuesmoney, control.PosGold);
+                    item.ShowinforItem(isPlay2, TypeBonues.BonuesMoney, Bonuesmoney, PlayfieldRules.CounterOf(control, TypeBonues.BonuesMoney, true, isPlay2));
                 }
                 else
                 {

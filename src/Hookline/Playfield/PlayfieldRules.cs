@@ -112,6 +112,20 @@ internal static class PlayfieldRules
         return rope != null && rope.typeAction != TypeAction.KeoCau;
     }
 
+    /// <summary>
+    /// The counter a reward flight ends at. Battle play shows no shared gold or time: gold flies to
+    /// the counter of the player who delivered it, time to the battle clock.
+    /// </summary>
+    public static Transform? CounterOf(controlGamePlay control, TypeBonues outcome, bool battle, bool player2) => outcome switch
+    {
+        TypeBonues.BonuesBomb => control.PosBomb,
+        TypeBonues.BonuesPower => control.PosPower,
+        TypeBonues.BonuesBinoculars => control.PosLaze,
+        TypeBonues.BonuesTime => battle && control.time_Text != null ? control.time_Text.transform : control.PosTime,
+        _ when battle => (player2 ? control.p2_Gold : control.p1_Gold)?.transform ?? control.PosGold,
+        _ => control.PosGold,
+    };
+
     /// <summary>Player 2's hook and rope when this play mode has them and they are alive.</summary>
     public static bool SecondPlayer(out HookScript1? hook, out RopeHookScript1? rope)
     {

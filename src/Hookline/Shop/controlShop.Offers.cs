@@ -1,5 +1,6 @@
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Shop;
@@ -193,7 +194,7 @@ public sealed partial class controlShop
     /// <summary>Each frame the free offers are there exactly while a video is ready.</summary>
     private void ShowFreeOffers()
     {
-        bool ready = RewardedVideos.Service.IsRewardVideoReady();
+        bool ready = RewardedVideo.IsReady();
         buttonFreePower?.SetActive(ready);
         buttonFreePunch?.SetActive(ready);
         buttonFreeLaser?.SetActive(ready);
@@ -201,10 +202,9 @@ public sealed partial class controlShop
 
     private void WatchAdFor(Action<bool>? reward, GameObject? item, GameObject? freeButton)
     {
-        IRewardedVideos videos = RewardedVideos.Service;
-        if (reward != null && videos.IsRewardVideoReady())
+        if (reward != null && RewardedVideo.IsReady())
         {
-            videos.ShowRewardBasedVideo(reward);
+            RewardedVideo.Show(reward);
         }
 
         showLightFx(item);

@@ -5,6 +5,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
+using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Shop;
@@ -238,15 +239,14 @@ public sealed partial class controlShop : Behaviour
     {
         ArchiveData archive = ArchiveData.GetInstance();
         int level = ChooseNextLevel(archive.GetMapLevel(archive.GetControlMode()), archive.GetCurrentMapLevel());
-        loadLevel(LevelLauncher.SceneName(level), showLoading);
+        loadLevel(controlGamePlay.LevelSceneName(level), showLoading);
     }
 
     private void loadLevel(string levelName, bool showLoading)
     {
         if (showLoading)
         {
-            loadingPanel?.SetActive(true);
-            LevelLauncher.StartScene(this, levelName);
+            LoadingGame.Begin(this, loadingPanel, levelName);
         }
         else
         {

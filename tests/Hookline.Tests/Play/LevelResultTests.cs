@@ -67,13 +67,16 @@ public sealed class LevelResultTests
     }
 
     [Theory]
-    [InlineData(600, 600, true)]
-    [InlineData(599, 601, false)]
-    [InlineData(700, 400, false)]
-    public void BattleIsWonWhenPlayerOneAtLeastTiesAndTogetherTheyReachTheTarget(int p1, int p2, bool won)
+    [InlineData(0, 600, 600, true)]
+    [InlineData(0, 599, 601, false)]
+    [InlineData(0, 700, 400, false)]
+    [InlineData(500, 400, 300, true)]
+    [InlineData(500, 300, 300, false)]
+    public void BattleIsWonWhenPlayerOneAtLeastTiesAndWithTheCarriedGoldTheyReachTheTarget(int carried, int p1, int p2, bool won)
     {
         var h = new LevelHarness();
         h.store.SetInt("ControlMode", 2);
+        h.store.SetInt(KeySave.keyGoldVS, carried);
         h.Load(level: 3, target: 300).Start();
         Assert.Equal(1200, h.control.NewTargetGold);
         h.control.P1_GoldNum = p1;
@@ -86,7 +89,7 @@ public sealed class LevelResultTests
         Assert.Equal(won, h.control._sucessResult!.activeSelf);
         Assert.Equal(won, h.control._nextBtnShow!.activeSelf);
         Assert.Equal(won ? 1 : 0, ArchiveData.GetInstance().GetVSLevelResult(2));
-        Assert.Equal(won ? p1 + p2 : 0, h.store.GetInt(KeySave.keyGoldVS, -1));
+        Assert.Equal(won ? carried + p1 + p2 : 0, h.store.GetInt(KeySave.keyGoldVS, -1));
         Assert.Equal(won ? 3 : 0, ArchiveData.GetInstance().GetMapLevel(2));
     }
 
@@ -123,7 +126,6 @@ public sealed class LevelResultTests
     public void NextGoesToTheShopWithTheFollowingLevelAndHomeSavesNothing()
     {
         var h = EndWith(700, level: 4, target: 950);
-        SceneManager.Register("ShopItem", static () => _ = new GameObject("shop"));
         h.control.resultPopup!.onClickButtonNext();
         h.host.RunSeconds(0.5f);
         Assert.Equal("ShopItem", SceneManager.GetActiveScene().name);
@@ -141,14 +143,18 @@ public sealed class LevelResultTests
         LoadingOnces.Ensure();
         LoadingOnces.Instance!.playTimes = playTimes;
         h.Load().Start();
-        SceneManager.Register("Menu", static () => _ = new GameObject("menu"));
         h.control.CreditGold(500);
+
+        // What the level hands the menu, as the menu arrives (the menu itself then acts on it).
+        bool? adsAtMenu = null;
+        SceneManager.sceneLoaded += scene => adsAtMenu ??= scene.name == "Menu" ? LoadingOnces.Instance!.isShowAdsFromSettlement : null;
         h.control.BackHome();
+        Assert.Equal(adsNext, LoadingOnces.Instance!.isShowAdsFromSettlement);
+        Assert.Equal(after, LoadingOnces.Instance.playTimes);
         h.host.RunSeconds(0.5f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(300, h.store.GetInt(KeySave.keyGold, -1));
-        Assert.Equal(adsNext, LoadingOnces.Instance!.isShowAdsFromSettlement);
-        Assert.Equal(after, LoadingOnces.Instance.playTimes);
+        Assert.Equal(adsNext, adsAtMenu);
     }
 
     [Fact]
@@ -157,7 +163,6 @@ public sealed class LevelResultTests
         var h = new LevelHarness();
         h.store.SetInt(KeySave.KeyBomb, 2);
         h.Load(level: 5, target: 1000).Start();
-        SceneManager.Register("ShopItem", static () => _ = new GameObject("shop"));
         h.control.CreditGold(900);
         h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBomb);
         h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBinoculars);

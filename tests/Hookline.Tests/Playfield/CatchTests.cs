@@ -94,7 +94,7 @@ public sealed class CatchTests
     public void TwoObjectsTouchedInOnePhysicsStepGiveOneCatch()
     {
         var h = Level(0, At("gold0", 0.62f, 0f), At("gold0", 0.62f, 0f));
-        var field = GameObject.Find("Playfield")!.transform;
+        var field = GameObject.Find("DesLevel1")!.transform;
         MouseControl first = field.GetChild(0).gameObject.GetComponent<MouseControl>()!;
         MouseControl second = field.GetChild(1).gameObject.GetComponent<MouseControl>()!;
         Throw(h, new Vector2(0.62f, -4f));

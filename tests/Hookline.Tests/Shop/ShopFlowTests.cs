@@ -103,13 +103,23 @@ public sealed class ShopFlowTests : IDisposable
         store.Save();
         var h = new ShopHarness(store);
         int plays = LoadingOnces.Instance!.playTimes;
+
+        // Whether the shop left anything unsaved, as the level arrives (the level then starts its own changes).
+        bool? unsavedAtLevel = null;
+        SceneManager.sceneLoaded += scene => unsavedAtLevel ??= scene.name == "Level6" ? store.HasUnsavedChanges : null;
         h.host.LoadScene("ShopItem");
 
         Assert.True(h.shop == null || h.shop.loadingPanel!.activeSelf);
         Assert.True(h.host.RunUntil(() => h.scene == "Level6"));
         Assert.Equal(plays + 1, LoadingOnces.Instance!.playTimes);
         Assert.Equal(900, store.GetInt(KeySave.keyGold, -1));
-        Assert.False(store.HasUnsavedChanges);
+        Assert.False(unsavedAtLevel);
+
+        // The shop wrote none of its stock or balances (the level that starts writes its own keys).
+        foreach (string key in new[] { KeySave.KeyBomb, KeySave.keyLaze, KeySave.keyPower, KeySave.keyPunch, KeySave.keyGem })
+        {
+            Assert.False(store.HasKey(key), key);
+        }
     }
 
     [Fact]

@@ -23,8 +23,6 @@ internal sealed class ShopHarness
         PlayerPrefs.Use(this.store);
         GameContent.RegisterAll();
 
-        // Other tests put a stand-in under the shop's name; these run the real one.
-        SceneManager.Register("ShopItem", ShopScene.Build);
         LoadingOnces.StartLanguage = language;
         if (adKits != null)
         {
@@ -32,7 +30,7 @@ internal sealed class ShopHarness
         }
         else
         {
-            RewardedVideos.Service = videos;
+            Hookline.Play.RewardedVideo.Source = videos;
         }
 
         LoadingOnces.Ensure();
@@ -85,7 +83,7 @@ internal sealed class ShopHarness
 }
 
 /// <summary>Rewarded videos whose readiness and outcome the test decides.</summary>
-internal sealed class ScriptedVideos : IRewardedVideos
+internal sealed class ScriptedVideos : Hookline.Play.IRewardedVideoSource
 {
     public bool ready;
 
@@ -93,9 +91,9 @@ internal sealed class ScriptedVideos : IRewardedVideos
 
     private Action<bool>? pending;
 
-    public bool IsRewardVideoReady() => ready;
+    public bool IsReady() => ready;
 
-    public void ShowRewardBasedVideo(Action<bool> callBack)
+    public void Show(Action<bool> callBack)
     {
         requests++;
         pending = callBack;

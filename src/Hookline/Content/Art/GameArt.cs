@@ -49,7 +49,7 @@ namespace Hookline.Content.Art;
 /// </code>
 /// The icons are icon_pause, icon_play, icon_home, icon_next, icon_retry, icon_sound_on,
 /// icon_sound_off, icon_clock, icon_coin, icon_target, icon_gem, icon_bomb, icon_laze, icon_power,
-/// icon_punch, icon_time and icon_money. The dinosaur pieces are white-ish bone on transparent, so a
+/// icon_punch, icon_time and icon_money. The lucky wheel's pictures (wheel_*) are listed in Wheel.cs. The dinosaur pieces are white-ish bone on transparent, so a
 /// colour tint (grey, or alpha 0.3) dims them; piece i is the picture of bone i.
 /// </summary>
 public static class GameArt
@@ -159,6 +159,7 @@ public static class GameArt
         PromotionArt.Register(r);
         Sponsor.Register(r);
         Shop.Register(r);
+        Wheel.Register(r);
         return r.Items;
     }
 }

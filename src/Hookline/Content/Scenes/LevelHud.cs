@@ -23,9 +23,15 @@ public static class LevelHud
     /// <summary>The running level's HUD canvas (reward flights are made on it).</summary>
     public static Transform? Canvas => canvasOfLevel.Value;
 
+    /// <summary>The level's canvas goes by this name; the level generator looks the dinosaur panel up under it.</summary>
+    public const string CanvasName = autogeneLevel.CanvasName;
+
+    /// <summary>The dinosaur panel's object under the level's canvas.</summary>
+    public const string DinosaurPanelName = autogeneLevel.DinosaurPanelName;
+
     public static void Create(controlGamePlay c)
     {
-        var canvasGo = GameObject.CreateUi("Canvas", null);
+        var canvasGo = GameObject.CreateUi(CanvasName, null);
         canvasOfLevel.Set(canvasGo.transform);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
@@ -72,10 +78,10 @@ public static class LevelHud
         // Battle play: each player's gold and the time.
         GameObject battle = Panel("ScoreControl2", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
         battle.rectTransform.Stretch();
-        Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(140, -44), new Vector2(250, 66));
-        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
-        Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-230, -44), new Vector2(250, 66));
-        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(230, 50));
+        Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(125, -44), new Vector2(220, 66));
+        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
+        Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -44), new Vector2(220, 66));
+        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
         Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
         c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
         battle.SetActive(false);
@@ -205,7 +211,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildDinosaurPanel(Transform ui)
     {
-        GameObject panel = Panel("DinosaurPanel", ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
+        GameObject panel = Panel(DinosaurPanelName, ui, BottomRight, new Vector2(-124, 76), new Vector2(216, 122));
         DinosaurControl dino = panel.AddComponent<DinosaurControl>();
         Image plate = Image("Dino", panel.transform, "dino_panel", Middle, Vector2.Zero, Vector2.Zero);
         plate.rectTransform.Stretch();

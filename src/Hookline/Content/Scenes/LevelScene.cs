@@ -47,10 +47,49 @@ public static class LevelScene
         }
 
         BuildTapAreas();
-        Playfield.Layout(level);
+        Playfield.Layout(level, twoPlayers);
+        BuildGenerator(level.Generator);
         controlGamePlay control = BuildController(level, miner);
         control.Laze = laze;
         control.LuuDan = Playfield.Template("LuuDan");
+    }
+
+    /// <summary>Corners of the rectangle the level generator places objects in (below the ledge, above the bottom edge).</summary>
+    public static readonly Vector2 GeneratorTop = new(-7.8f, 0.9f);
+    public static readonly Vector2 GeneratorBottom = new(7.8f, -4.2f);
+
+    /// <summary>The level generator with this level's counts and the playfield's templates; it waits for a designer's tool to call it.</summary>
+    private static void BuildGenerator(GeneratorCounts counts)
+    {
+        var go = new GameObject("AutogeneLevel");
+        var top = new GameObject("CheckPointTop", go.transform);
+        top.transform.position = new Vector3(GeneratorTop.X, GeneratorTop.Y, 0f);
+        var bottom = new GameObject("CheckPointBot", go.transform);
+        bottom.transform.position = new Vector3(GeneratorBottom.X, GeneratorBottom.Y, 0f);
+        autogeneLevel g = go.AddComponent<autogeneLevel>();
+        g.Dinnobool = counts.Dinnobool;
+        g.Scoretarget = counts.Scoretarget;
+        g.NumberBag = counts.NumberBag;
+        g.Numberpig = counts.Numberpig;
+        g.Numberstone = counts.Numberstone;
+        g.NumberTNT = counts.NumberTNT;
+        g.Goldscore = counts.Goldscore;
+        g.CheckPointTop = top;
+        g.CheckPointBot = bottom;
+        g.Bag = Playfield.Template("Bag");
+        g.Diamond = Playfield.Template("Diamond");
+        g.Dinnobone = Playfield.Template("Dinnobone");
+        g.gold0 = Playfield.Template("gold0");
+        g.gold1 = Playfield.Template("gold1");
+        g.gold2 = Playfield.Template("gold2");
+        g.gold3 = Playfield.Template("gold3");
+        g.pig = Playfield.Template("pig");
+        g.PigDiamond = Playfield.Template("PigDiamond");
+        g.Stone0 = Playfield.Template("Stone0");
+        g.Stone1 = Playfield.Template("Stone1");
+        g.Stone2 = Playfield.Template("Stone2");
+        g.TNT1 = Playfield.Template("TNT1");
+        g.TNT2 = Playfield.Template("TNT2");
     }
 
     private static void BuildCamera()

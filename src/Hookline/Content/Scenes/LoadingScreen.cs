@@ -37,7 +37,8 @@ public static class LoadingScreen
         FrontScenes.Picture("Gold", board.transform, "gold2", Middle, new Vector2(150, 20), 120);
         FrontScenes.Picture("Diamond", board.transform, "diamond", Middle, new Vector2(245, 70), 56);
 
-        string tip = MenuTexts.TipWords[Rand.Range(0, MenuTexts.TipWords.Length)].Pick();
+        // A tip is decoration: it draws from its own random numbers, not from the game's seeded ones.
+        string tip = MenuTexts.TipWords[Random.Shared.Next(MenuTexts.TipWords.Length)].Pick();
         Text hint = Label("TxtTip", board.transform, tip, 24, Ink, Middle, new Vector2(0, -88), new Vector2(640, 64));
         hint.outlineWidth = 0;
         hint.shadowOffset = Vector2.Zero;

@@ -54,6 +54,7 @@ public static class MenuScene
         var controller = new GameObject("ControlMenu");
         AudioSource click = controller.AddComponent<AudioSource>();
         ControlMenu menu = controller.AddComponent<ControlMenu>();
+        controller.AddComponent<AttractMode>();
         menu.audioSource = click;
         menu.AudClick = GameSounds.Get("AudTouch");
         RandomBgManager ambient = controller.AddComponent<RandomBgManager>();

@@ -175,11 +175,7 @@ public static class ShopScene
 
     private static void BuildLoadingPanel(controlShop shop, Transform ui)
     {
-        Image dim = Blocker("LoadingPanel", ui, 0.78f);
-        Image glass = Image("Hourglass", dim.transform, "icon_time", Middle, Vector2.Zero, new Vector2(120, 120));
-        ShopGlow turn = glass.gameObject.AddComponent<ShopGlow>();
-        turn.degreesPerSecond = 180f;
-        dim.gameObject.SetActive(false);
-        shop.loadingPanel = dim.gameObject;
+        // The game's loading screen, shown while the next level loads.
+        shop.loadingPanel = LoadingScreen.Create(ui);
     }
 }

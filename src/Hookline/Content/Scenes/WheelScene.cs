@@ -1,0 +1,286 @@
+using System.Numerics;
+using Hookline.Content.Art;
+using Hookline.Frontend;
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+using Hookline.Wheel;
+using static Hookline.Content.Scenes.Build;
+using Color = Hookline.Platform.Core.Color;
+
+namespace Hookline.Content.Scenes;
+
+/// <summary>
+/// Builds the lucky wheel scene "GetGifts": the wheel with its prizes and pointer on the left,
+/// the player's stock, the spins, the countdown and the spin and video buttons on the right, the
+/// prize popup over everything.
+/// </summary>
+public static class WheelScene
+{
+    public const string Name = "GetGifts";
+
+    public const int Sectors = 12;
+
+    /// <summary>Where the wheel's centre lies on the 1334 × 750 picture (origin top-left).</summary>
+    public static readonly Vector2 WheelCentre = new(667 - 230, 375 + 20);
+
+    /// <summary>Where the spin button lies on the picture (origin top-left).</summary>
+    public static readonly Vector2 SpinButton = new(667 + 330, 375 + 150);
+
+    /// <summary>Where the video button lies on the picture (origin top-left).</summary>
+    public static readonly Vector2 VideoButton = new(667 + 330, 375 + 255);
+
+    /// <summary>Where the popup's close button lies on the picture (origin top-left).</summary>
+    public static readonly Vector2 CloseButton = new(667, 375 + 150);
+
+    /// <summary>Where the back button lies on the picture (origin top-left).</summary>
+    public static readonly Vector2 BackButton = new(62, 58);
+
+    private const float WheelSize = 540;
+    private const float IconRadius = 165;
+
+    private static readonly Color Violet = Color.Hex("#5B2C91");
+    private static readonly Color Mint = Color.Hex("#B8F5A0");
+
+    public static string Title => Lang.Pick("Lucky Wheel", "幸运转盘", "幸運轉盤", "ラッキールーレット", "Roda da Sorte");
+
+    public static string SpinLabel => Lang.Pick("SPIN", "旋转", "旋轉", "スピン", "GIRAR");
+
+    public static string SpinsCaption => Lang.Pick("Spins", "次数", "次數", "回数", "Giros");
+
+    public static string WatchCaption => Lang.Pick("Watch: +2", "观看: +2", "觀看: +2", "視聴: +2", "Assistir: +2");
+
+    public static string PopupTitle => Lang.Pick("You won!", "恭喜获得！", "恭喜獲得！", "ゲット！", "Você ganhou!");
+
+    public static string CloseLabel => Lang.Pick("OK", "好的", "好的", "OK", "OK");
+
+    /// <summary>Every text the scene may show, for the font.</summary>
+    public static string AllTexts =>
+        "Lucky Wheel 幸运转盘 幸運轉盤 ラッキールーレット Roda da Sorte SPIN 旋转 旋轉 スピン GIRAR Spins 次数 次數 回数 Giros "
+        + "Watch: +2 观看: +2 觀看: +2 視聴: +2 Assistir: +2 You won! 恭喜获得！ 恭喜獲得！ ゲット！ Você ganhou! OK 好的 "
+        + "Get 2 Free Spins In: 获取2次旋转: 獲取2次旋轉: 2スピンを取得します: Obtenha 2 rodadas gratis em: 0123456789:-+ "
+        + string.Join(" ", PrizeTexts.SelectMany(p => p));
+
+    // The name of each prize in the five languages.
+    private static readonly string[][] PrizeTexts =
+    {
+        new[] { "1 Gem", "1颗宝石", "1顆寶石", "宝石1個", "1 Gema" },
+        new[] { "2 Gems", "2颗宝石", "2顆寶石", "宝石2個", "2 Gemas" },
+        new[] { "3 Gems", "3颗宝石", "3顆寶石", "宝石3個", "3 Gemas" },
+        new[] { "Laser Guide", "激光瞄准", "激光瞄準", "レーザーガイド", "Guia Laser" },
+        new[] { "Double Power", "双倍力量", "雙倍力量", "パワー2倍", "Força Dupla" },
+        new[] { "Piercing Hook", "穿透钩", "穿透鉤", "貫通フック", "Gancho Perfurante" },
+        new[] { "Bombs refilled: 3", "炸弹补满: 3", "炸彈補滿: 3", "爆弾を3個に補充", "Bombas recarregadas: 3" },
+    };
+
+    private enum Prize
+    {
+        Gem1,
+        Gem2,
+        Gem3,
+        Laze,
+        Power,
+        Punch,
+        Bomb,
+    }
+
+    /// <summary>The prize painted on each sector, 1 to 12, matching the wheel's prize rule.</summary>
+    private static readonly Prize[] BySector =
+    {
+        Prize.Gem2, Prize.Gem1, Prize.Laze, Prize.Gem1, Prize.Power, Prize.Gem1,
+        Prize.Punch, Prize.Gem3, Prize.Gem1, Prize.Bomb, Prize.Gem2, Prize.Gem1,
+    };
+
+    /// <summary>The effect template spawned beside the spin counter when spins are added.</summary>
+    public static readonly Prefab AddSpinCount = new("EffectAddSpinCount", parent =>
+    {
+        Text t = Label("EffectAddSpinCount", parent!, "+2", 40, Mint, Middle, Vector2.Zero, new Vector2(120, 50));
+        t.gameObject.AddComponent<AddSpinEffect>();
+        return t.gameObject;
+    });
+
+    public static void Build()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.tag = "MainCamera";
+        camGo.transform.position = new Vector3(0, 0, -10);
+        Camera cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Violet;
+
+        var fps = new GameObject("ShowFps");
+        fps.AddComponent<ShowFps>().Show = GameConfig.isShowFps;
+
+        GameObject canvasGo = GameObject.CreateUi("Canvas", null);
+        Canvas canvas = canvasGo.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.sortingOrder = 10;
+        canvasGo.AddComponent<CanvasScaler>();
+        canvasGo.AddComponent<UIAdaptation>();
+        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
+        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
+        Transform ui = canvasGo.transform;
+
+        Image backdrop = Image("Backdrop", ui, "wheel_backdrop", Middle, Vector2.Zero, new Vector2(1334, 750));
+        backdrop.rectTransform.Stretch();
+
+        var controller = new GameObject("RoundGift");
+        controller.AddComponent<WheelKeys>();
+        RoundGift g = controller.AddComponent<RoundGift>();
+        g.NumAngle = Sectors;
+        g.MinLap = 5;
+        g.timeRound = 5f;
+        g.prefabEffectAddSpinCount = AddSpinCount;
+
+        BuildWheel(g, ui);
+        BuildSide(g, ui);
+        Button("ButtonBack", ui, "ui_button_round", "icon_home", TopLeft, new Vector2(62, -58), new Vector2(84, 84), g.BackHome);
+        Label("TxtTitle", ui, Title, 52, GoldText, Top, new Vector2(230, -62), new Vector2(560, 70));
+        BuildPopup(g, ui);
+    }
+
+    private static Vector2 FromMiddle(Vector2 topLeft) => new(topLeft.X - 667, 375 - topLeft.Y);
+
+    private static void BuildWheel(RoundGift g, Transform ui)
+    {
+        Vector2 centre = FromMiddle(WheelCentre);
+        Image rays = Image("WheelGlow", ui, "wheel_rays", Middle, centre, new Vector2(760, 760));
+        rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -0.15f);
+
+        // The shadow under the wheel, then the wheel that turns, with its prizes on it.
+        Image(
+            "WheelShadow", ui, "wheel_disc", Middle, centre + new Vector2(8, -12), new Vector2(WheelSize, WheelSize),
+            new Color(0.1f, 0.02f, 0.2f, 1f));
+        Image disc = Image("RoundBGR", ui, "wheel_disc", Middle, centre, new Vector2(WheelSize, WheelSize));
+        g.RoundBGR = disc.gameObject;
+        for (int sector = 1; sector <= Sectors; sector++)
+        {
+            float angle = WheelGeometry.SectorCentre(sector, Sectors);
+            Vector2 at = Art.Wheel.Dir(angle) * IconRadius;
+            GameObject slot = Panel("Sector" + sector, disc.transform, Middle, at, new Vector2(120, 120));
+            slot.transform.localAngleZ = angle;
+            PrizeIcons(slot.transform, BySector[sector - 1], 62);
+        }
+
+        Image("WheelHub", ui, "wheel_hub", Middle, centre, new Vector2(112, 112));
+        Image("WheelPointer", ui, "wheel_pointer", Middle, centre + new Vector2(0, WheelSize / 2 - 4), new Vector2(76, 102));
+    }
+
+    /// <summary>The picture of a prize: one, two or three gems, or a power-up.</summary>
+    private static void PrizeIcons(Transform parent, Prize prize, float size)
+    {
+        switch (prize)
+        {
+            case Prize.Gem1:
+                Image("Gem", parent, "icon_gem", Middle, Vector2.Zero, new Vector2(size, size));
+                break;
+            case Prize.Gem2:
+                Image("Gem1", parent, "icon_gem", Middle, new Vector2(-size * 0.3f, -size * 0.08f), new Vector2(size * 0.8f, size * 0.8f));
+                Image("Gem2", parent, "icon_gem", Middle, new Vector2(size * 0.3f, size * 0.08f), new Vector2(size * 0.8f, size * 0.8f));
+                break;
+            case Prize.Gem3:
+                Image("Gem1", parent, "icon_gem", Middle, new Vector2(-size * 0.36f, -size * 0.2f), new Vector2(size * 0.72f, size * 0.72f));
+                Image("Gem2", parent, "icon_gem", Middle, new Vector2(size * 0.36f, -size * 0.2f), new Vector2(size * 0.72f, size * 0.72f));
+                Image("Gem3", parent, "icon_gem", Middle, new Vector2(0, size * 0.3f), new Vector2(size * 0.72f, size * 0.72f));
+                break;
+            case Prize.Laze:
+                Image("Laze", parent, "icon_laze", Middle, Vector2.Zero, new Vector2(size * 1.1f, size * 1.1f));
+                break;
+            case Prize.Power:
+                Image("Power", parent, "icon_power", Middle, Vector2.Zero, new Vector2(size * 1.1f, size * 1.1f));
+                break;
+            case Prize.Punch:
+                Image("Punch", parent, "icon_punch", Middle, Vector2.Zero, new Vector2(size * 1.1f, size * 1.1f));
+                break;
+            case Prize.Bomb:
+                Image("Bomb", parent, "icon_bomb", Middle, Vector2.Zero, new Vector2(size * 1.1f, size * 1.1f));
+                break;
+        }
+    }
+
+    private static void BuildSide(RoundGift g, Transform ui)
+    {
+        Image board = Image("SidePanel", ui, "ui_panel", Middle, new Vector2(330, -10), new Vector2(470, 580));
+        Transform b = board.transform;
+
+        // The spins: the big number in the middle of the top.
+        Image spins = Image("SpinPlate", b, "ui_panel_dark", Top, new Vector2(0, -78), new Vector2(380, 92));
+        Label("TxtSpinsCaption", spins.transform, SpinsCaption, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
+        g.txtNumSpin = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
+
+        // The stock: gems, laser guides, double power, piercing hooks.
+        g.txtNumGem = Counter("Gem", b, "icon_gem", new Vector2(-105, 122));
+        g.txtNumLaze = Counter("Laze", b, "icon_laze", new Vector2(105, 122));
+        g.txtNumPower = Counter("Power", b, "icon_power", new Vector2(-105, 54));
+        g.txtNumPunch = Counter("Punch", b, "icon_punch", new Vector2(105, 54));
+
+        g.nextFreeSpinRemainTime = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
+
+        // The longer languages shrink to fit on one line.
+        g.nextFreeSpinRemainTime.resizeTextForBestFit = true;
+        g.nextFreeSpinRemainTime.resizeTextMinSize = 14;
+        g.nextFreeSpinRemainTime.resizeTextMaxSize = 24;
+
+        // The spin button with its ripple behind it.
+        Vector2 spinAt = FromMiddle(SpinButton) - new Vector2(330, -10);
+        GameObject ripple = Panel("SpinRipple", b, Middle, spinAt, new Vector2(300, 110));
+        Image source = Image("RippleImage", ripple.transform, "wheel_ripple", Middle, Vector2.Zero, new Vector2(300, 110), new Color(1, 1, 1, 0));
+        DoScaleAnimation anim = ripple.AddComponent<DoScaleAnimation>();
+        anim.createImg = source;
+        anim.targetScale = 1.25f;
+        Button spin = Button("ButtonSpin", b, "ui_button_green", null, Middle, spinAt, new Vector2(280, 96), g.StartSpin);
+        Label("TxtSpin", spin.transform, SpinLabel, 44, Cream, Middle, new Vector2(0, 4), new Vector2(250, 70));
+
+        Vector2 videoAt = FromMiddle(VideoButton) - new Vector2(330, -10);
+        Button video = Button("ButtonWatchAd", b, "ui_button_orange", null, Middle, videoAt, new Vector2(280, 82), g.onClickButtonWatchAdForSpin);
+        Image("VideoIcon", video.transform, "icon_play", Left, new Vector2(48, 3), new Vector2(50, 50));
+        Label("TxtWatch", video.transform, WatchCaption, 30, Cream, Middle, new Vector2(28, 3), new Vector2(200, 56));
+        g.adsBtnScript = video;
+    }
+
+    private static Text Counter(string name, Transform parent, string icon, Vector2 at)
+    {
+        Image plate = Image(name + "Plate", parent, "ui_panel_dark", Middle, at, new Vector2(190, 60));
+        Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
+        return Label("TxtNum" + name, plate.transform, "0", 34, Cream, Right, new Vector2(-58, 0), new Vector2(100, 46));
+    }
+
+    private static void BuildPopup(RoundGift g, Transform ui)
+    {
+        Image dim = Blocker("BgrBlack", ui, 0.6f);
+        g.bgrBlack = dim.gameObject;
+        dim.gameObject.SetActive(false);
+
+        Image board = Image("PopupSpin", ui, "ui_panel", Middle, new Vector2(0, 0), new Vector2(520, 440));
+        Transform b = board.transform;
+        Label("TxtPopupTitle", b, PopupTitle, 48, GoldText, Top, new Vector2(0, -62), new Vector2(460, 64));
+        Image rays = Image("PopupRays", b, "wheel_rays", Middle, new Vector2(0, 20), new Vector2(300, 300));
+        rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -1f);
+
+        g.icon1Gem = PopupIcon(b, Prize.Gem1);
+        g.icon2Gem = PopupIcon(b, Prize.Gem2);
+        g.icon3Gem = PopupIcon(b, Prize.Gem3);
+        g.iconLaze = PopupIcon(b, Prize.Laze);
+        g.iconPower = PopupIcon(b, Prize.Power);
+        g.iconpunch = PopupIcon(b, Prize.Punch);
+        g.iconBomb = PopupIcon(b, Prize.Bomb);
+
+        Button close = Button("ButtonClose", b, "ui_button_green", null, Bottom, new Vector2(0, 70), new Vector2(200, 80), g.closePopup);
+        Label("TxtClose", close.transform, CloseLabel, 38, Cream, Middle, new Vector2(0, 4), new Vector2(180, 60));
+        g.PopupSpin = board.gameObject;
+        board.transform.localScale = Vector3.Zero;
+        board.gameObject.SetActive(false);
+    }
+
+    private static GameObject PopupIcon(Transform parent, Prize prize)
+    {
+        GameObject group = Panel("Icon" + prize, parent, Middle, new Vector2(0, 20), new Vector2(300, 200));
+        GameObject pictures = Panel("Pictures", group.transform, Middle, new Vector2(0, 20), new Vector2(150, 150));
+        PrizeIcons(pictures.transform, prize, 120);
+        string[] names = PrizeTexts[(int)prize];
+        Label("TxtPrize", group.transform, Lang.Pick(names[0], names[1], names[2], names[3], names[4]), 32, Cream, Middle, new Vector2(0, -80), new Vector2(440, 46));
+        group.SetActive(false);
+        return group;
+    }
+}

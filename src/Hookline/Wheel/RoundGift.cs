@@ -1,0 +1,433 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Hookline.Frontend;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Prefs;
+using Hookline.Platform.Tweens;
+using Hookline.Platform.Ui;
+using Hookline.Play;
+using Hookline.Progress;
+
+namespace Hookline.Wheel;
+
+/// <summary>
+/// The lucky wheel: spins from the first visit, from the hourly free spins and from sponsor
+/// breaks; each spin draws a sector, turns the wheel so that it ends under the pointer and pays
+/// the sector's prize. The daily bonus is counted on the first visit of each day.
+/// </summary>
+public sealed class RoundGift : Behaviour
+{
+    public const int INIT_SPIN_COUNT = 2;
+
+    private static readonly SceneInstance<RoundGift> instance = new();
+    private static readonly EngineLocal<RunState> Run = new(static () => new RunState());
+
+    public static RoundGift? Instance => instance.Value;
+
+    /// <summary>Spins available (2 at the start of a run, read from the saves when a wheel is made).</summary>
+    public static int numSpin
+    {
+        get => Run.Value.numSpin;
+        set => Run.Value.numSpin = value;
+    }
+
+    /// <summary>"Now" at the last countdown tick.</summary>
+    public static DateTime currentTime
+    {
+        get => Run.Value.currentTime;
+        set => Run.Value.currentTime = value;
+    }
+
+    /// <summary>When the next free spins are due.</summary>
+    public static DateTime nextFreeSpinTime
+    {
+        get => Run.Value.nextFreeSpinTime;
+        set => Run.Value.nextFreeSpinTime = value;
+    }
+
+    /// <summary>Time left at the last tick.</summary>
+    public static TimeSpan timeSpan
+    {
+        get => Run.Value.timeSpan;
+        set => Run.Value.timeSpan = value;
+    }
+
+    public GameObject? RoundBGR;
+    public int NumAngle = 12;
+    public int MinLap = 5;
+    public float timeRound = 5f;
+
+    public int Value;
+    public float AngleRotate;
+    public float OldRotate;
+    public bool isSpinning;
+
+    public int numGem;
+    public int numLaze;
+    public int numPower;
+    public int numPunch;
+    public int TimePlay;
+
+    public Text? txtNumGem;
+    public Text? txtNumLaze;
+    public Text? txtNumPower;
+    public Text? txtNumPunch;
+    public Text? txtNumSpin;
+    public Text? nextFreeSpinRemainTime;
+
+    public GameObject? PopupSpin;
+    public GameObject? bgrBlack;
+    public GameObject? icon1Gem;
+    public GameObject? icon2Gem;
+    public GameObject? icon3Gem;
+    public GameObject? iconLaze;
+    public GameObject? iconPower;
+    public GameObject? iconpunch;
+    public GameObject? iconBomb;
+    public Button? adsBtnScript;
+    public Prefab? prefabEffectAddSpinCount;
+    public Sequence? mysequence;
+
+    // The running spin, whatever the popup's animations did to mysequence since.
+    private Sequence? spinSequence;
+
+    // Declared with the wheel; the prize rule goes by sector number, not by these.
+    public int typeGift;
+    public readonly Dictionary<int, TypeGift> _Convert = new();
+
+    /// <summary>The prize popup is up (it stays until closed).</summary>
+    public bool isPopupOpen => bgrBlack != null && bgrBlack.activeSelf;
+
+    /// <summary>The sector the pointer points at, from the wheel's drawn turn.</summary>
+    public int sectorUnderPointer =>
+        RoundBGR == null ? 0 : WheelGeometry.SectorUnderPointer(RoundBGR.transform.localAngleZ, NumAngle);
+
+    /// <summary>The countdown text as shown.</summary>
+    public string countdownText => nextFreeSpinRemainTime?.text ?? string.Empty;
+
+    protected override void Awake()
+    {
+        DateTime now = WheelClock.Now;
+        if (PlayerPrefs.HasKey(KeySave.keySpins))
+        {
+            nextFreeSpinTime = FreeSpinTime.Read(PlayerPrefs.GetString(KeySave.keyNextFreeSpins), now);
+        }
+        else
+        {
+            PlayerPrefs.SetInt(KeySave.keySpins, INIT_SPIN_COUNT);
+            nextFreeSpinTime = now.AddHours(1);
+            PlayerPrefs.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(nextFreeSpinTime));
+        }
+
+        numSpin = PlayerPrefs.GetInt(KeySave.keySpins, 0);
+        instance.Set(this);
+    }
+
+    protected override void Start()
+    {
+        if (NumAngle <= 0)
+        {
+            NumAngle = 1;
+        }
+
+        numGem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
+        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
+        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
+        Show(txtNumGem, numGem);
+        Show(txtNumLaze, numLaze);
+        Show(txtNumPunch, numPunch);
+        Show(txtNumPower, numPower);
+        Show(txtNumSpin, numSpin);
+
+        OldRotate = 0;
+        Value = 0;
+
+        DateTime date = WheelClock.Now;
+        int today = date.Year * 10000 + date.Month * 100 + date.Day;
+        TimePlay = PlayerPrefs.GetInt(KeySave.keyOldTimePlay, 0);
+        if (TimePlay < today)
+        {
+            PlayerPrefs.SetInt(KeySave.keyOldTimePlay, today);
+            PlayerPrefs.SetInt(KeySave.keyNumSpinGift, PlayerPrefs.GetInt(KeySave.keyNumSpinGift, 0) + 5);
+            PlayerPrefs.Save();
+        }
+
+        if (RoundBGR != null)
+        {
+            RoundBGR.transform.localAngleZ = WheelGeometry.HomeDegrees(NumAngle);
+        }
+
+        StartCoroutine(BonusTimeCounter());
+    }
+
+    protected override void Update()
+    {
+        if (adsBtnScript != null)
+        {
+            adsBtnScript.interactable = RewardedVideo.IsReady();
+        }
+    }
+
+    protected override void OnDestroy() => instance.Clear(this);
+
+    /// <summary>The free-spin countdown: one tick a second while the wheel is open.</summary>
+    public IEnumerator BonusTimeCounter()
+    {
+        var oneSecond = new WaitForSeconds(1f);
+        while (true)
+        {
+            Tick();
+            yield return oneSecond;
+        }
+    }
+
+    public void StartSpin()
+    {
+        if (isSpinning || numSpin <= 0)
+        {
+            return;
+        }
+
+        numSpin -= 1;
+        PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+        Show(txtNumSpin, numSpin);
+        AudioKit.PlaySound("Luckywheel", loop: true);
+        isSpinning = true;
+
+        AngleRotate = RandomRotate() + MinLap * 360;
+
+        // What completes the last landing to a whole turn, taken from where the wheel really is,
+        // so every spin ends exactly on its sector however many came before.
+        if (RoundBGR != null)
+        {
+            float home = WheelGeometry.HomeDegrees(NumAngle);
+            OldRotate = WheelGeometry.Normalize(home - RoundBGR.transform.localAngleZ);
+            Transform wheel = RoundBGR.transform;
+            mysequence = DOTween.Sequence().SetLink(gameObject);
+            mysequence.Append(wheel.DOLocalRotate(new Vector3(0, 0, AngleRotate + OldRotate), timeRound, RotateMode.FastBeyond360)
+                .SetRelative()
+                .SetEase(Ease.InOutSine));
+            mysequence.OnComplete(SpinDone);
+            spinSequence = mysequence;
+        }
+        else
+        {
+            SpinDone();
+        }
+    }
+
+    /// <summary>Draws the sector of this spin and returns how far it lies past the wheel's home.</summary>
+    public float RandomRotate()
+    {
+        if (NumAngle == 0)
+        {
+            NumAngle = 1;
+        }
+
+        Value = Rand.Range(1, NumAngle + 1);
+        return Value * (360 / NumAngle);
+    }
+
+    public void SpinDone()
+    {
+        spinSequence = null;
+        // Keep the drawn turn within one revolution; the picture is the same.
+        if (RoundBGR != null)
+        {
+            RoundBGR.transform.localAngleZ = WheelGeometry.Normalize(RoundBGR.transform.localAngleZ);
+        }
+
+        GetGift();
+        isSpinning = false;
+    }
+
+    public void GetGift()
+    {
+        Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
+        AudioKit.PlaySound("Win");
+        AudioKit.StopSound("Luckywheel");
+        switch (Value)
+        {
+            case 1:
+            case 11:
+                AddGems(2);
+                ShowPopup(icon2Gem);
+                break;
+            case 2:
+            case 4:
+            case 6:
+            case 9:
+            case 12:
+                AddGems(1);
+                ShowPopup(icon1Gem);
+                break;
+            case 3:
+                numLaze += 1;
+                PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
+                Show(txtNumLaze, numLaze);
+                ShowPopup(iconLaze);
+                break;
+            case 5:
+                numPower += 1;
+                PlayerPrefs.SetInt(KeySave.keyPower, numPower);
+                Show(txtNumPower, numPower);
+                ShowPopup(iconPower);
+                break;
+            case 7:
+                numPunch += 1;
+                PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
+                Show(txtNumPunch, numPunch);
+                ShowPopup(iconpunch);
+                break;
+            case 8:
+                AddGems(3);
+                ShowPopup(icon3Gem);
+                break;
+            case 10:
+                PlayerPrefs.SetInt(KeySave.KeyBomb, 3);
+                ShowPopup(iconBomb);
+                break;
+        }
+
+        PlayerPrefs.Save();
+    }
+
+    public void ShowPopup(GameObject? go)
+    {
+        if (PopupSpin == null)
+        {
+            return;
+        }
+
+        PopupSpin.SetActive(true);
+        controlIconPopup(go);
+        bgrBlack?.SetActive(true);
+        mysequence = DOTween.Sequence().SetLink(gameObject);
+        mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.3f));
+        mysequence.Append(ZoomPopup(Vector3.One, 0.1f));
+    }
+
+    public void controlIconPopup(GameObject? g)
+    {
+        icon1Gem?.SetActive(false);
+        icon2Gem?.SetActive(false);
+        icon3Gem?.SetActive(false);
+        iconLaze?.SetActive(false);
+        iconPower?.SetActive(false);
+        iconpunch?.SetActive(false);
+        iconBomb?.SetActive(false);
+        g?.SetActive(true);
+    }
+
+    public Tween ZoomPopup(Vector3 endScale, float _time) => PopupSpin!.transform.DOScale(endScale, _time);
+
+    public void closePopup()
+    {
+        if (PopupSpin == null)
+        {
+            return;
+        }
+
+        mysequence = DOTween.Sequence().SetLink(gameObject);
+        mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.1f));
+        mysequence.Append(ZoomPopup(Vector3.Zero, 0.3f));
+        bgrBlack?.SetActive(false);
+    }
+
+    public void onClickButtonWatchAdForSpin()
+    {
+        if (!RewardedVideo.IsReady())
+        {
+            return;
+        }
+
+        RewardedVideo.Show(OnVideoDone);
+    }
+
+    public void BackHome()
+    {
+        // Leaving mid-spin still pays the drawn sector: the spin was spent.
+        if (isSpinning)
+        {
+            spinSequence?.Kill();
+            SpinDone();
+        }
+
+        SceneManager.LoadScene("Menu");
+    }
+
+    public string ShowGetItText() => Lang.Pick("Get 2 Free Spins In: ", "获取2次旋转: ", "獲取2次旋轉: ", "2スピンを取得します: ", "Obtenha 2 rodadas gratis em: ");
+
+    private void Tick()
+    {
+        currentTime = WheelClock.Now;
+        timeSpan = nextFreeSpinTime - currentTime;
+        if (nextFreeSpinRemainTime != null)
+        {
+            nextFreeSpinRemainTime.text = ShowGetItText() + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)timeSpan.TotalHours, timeSpan.Minutes, timeSpan.Seconds);
+        }
+
+        // Due once less than a second is left (however long ago it fell due: one grant, a new hour).
+        if (timeSpan.Ticks < TimeSpan.TicksPerSecond)
+        {
+            AddSpins(2);
+            nextFreeSpinTime = WheelClock.Now.AddHours(1);
+            PlayerPrefs.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(nextFreeSpinTime));
+        }
+    }
+
+    private void OnVideoDone(bool watched)
+    {
+        if (!watched)
+        {
+            return;
+        }
+
+        if (isDestroyed)
+        {
+            // The wheel closed while the break ran: the spins are still the player's.
+            numSpin += 2;
+            PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+            return;
+        }
+
+        AddSpins(2);
+    }
+
+    private void AddSpins(int spins)
+    {
+        numSpin += spins;
+        PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+        Show(txtNumSpin, numSpin);
+        if (prefabEffectAddSpinCount != null && txtNumSpin != null)
+        {
+            Instantiate(prefabEffectAddSpinCount, txtNumSpin.transform.position, 0f, txtNumSpin.transform.parent);
+        }
+    }
+
+    private void AddGems(int gems)
+    {
+        numGem += gems;
+        PlayerPrefs.SetInt(KeySave.keyGem, numGem);
+        Show(txtNumGem, numGem);
+    }
+
+    private static void Show(Text? label, int value)
+    {
+        if (label != null)
+        {
+            label.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private sealed class RunState
+    {
+        public int numSpin = INIT_SPIN_COUNT;
+        public DateTime currentTime;
+        public DateTime nextFreeSpinTime;
+        public TimeSpan timeSpan;
+    }
+}

@@ -1,0 +1,76 @@
+using Hookline.Bot;
+using Hookline.Cli;
+using Hookline.Content;
+using Hookline.Content.Levels;
+using Hookline.Content.Scenes;
+using Hookline.Frontend;
+using Hookline.Platform.Core;
+using Hookline.Tests.Prefs;
+
+namespace Hookline.Tests.Levels;
+
+/// <summary>The designer's command: a generated layout written into a levels file, which then loads and plays.</summary>
+[Collection("Engine")]
+public sealed class GenerateLevelCommandTests
+{
+    public GenerateLevelCommandTests()
+    {
+        Log.WriteToConsole = false;
+        GameContent.RegisterAll();
+        LoadingOnces.StartLanguage = GameLanguage.English;
+    }
+
+    [Fact]
+    public void GeneratingLevelSevenWritesALayoutThatLoadsAndPlays()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("levels.json");
+        File.WriteAllText(path, LevelData.BuiltInDocument());
+        var output = new StringWriter();
+
+        Assert.Equal(0, LevelTools.GenerateLevel(7, path, seed: 11, output));
+
+        IReadOnlyDictionary<int, LevelDefinition> written = LevelData.Parse(File.ReadAllText(path));
+        Assert.Equal(LevelData.Levels.Count, written.Count);
+        LevelDefinition seven = written[7];
+        GeneratorCounts g = seven.Generator;
+        Assert.Equal(g.NumberBag, seven.Objects.Count(o => o.Kind == "Bag"));
+        Assert.Equal(g.Numberpig, seven.Objects.Count(o => o.Kind == "pig"));
+        Assert.Equal(g.NumberTNT, seven.Objects.Count(o => o.Kind is "TNT1" or "TNT2"));
+        Assert.Equal(g.Dinnobool ? 1 : 0, seven.Objects.Count(o => o.Kind == "Dinnobone"));
+        Assert.All(seven.Objects.Where(o => o.Left != null), o =>
+        {
+            Assert.InRange(o.Left!.Value, -Hookline.Content.Scenes.Playfield.WalkLimitX, Hookline.Content.Scenes.Playfield.WalkLimitX);
+            Assert.InRange(o.Right!.Value, -Hookline.Content.Scenes.Playfield.WalkLimitX, Hookline.Content.Scenes.Playfield.WalkLimitX);
+        });
+        Assert.All(seven.Objects, o => Assert.NotNull(Hookline.Content.Scenes.Playfield.Template(Hookline.Content.Scenes.Playfield.TemplateName(o))));
+
+        // Only level 7 changed, and its player-2 set and values stayed.
+        LevelDefinition before = LevelData.Get(7)!;
+        Assert.NotEqual(Kinds(before.Objects), Kinds(seven.Objects));
+        Assert.Equal(Kinds(before.Objects2), Kinds(seven.Objects2));
+        Assert.Equal(before.TargetGold, seven.TargetGold);
+        Assert.Equal(Kinds(LevelData.Get(8)!.Objects), Kinds(written[8].Objects));
+
+        SceneManager.Register("GeneratedLevel7", () => LevelScene.Build(seven));
+        MatchResult played = BotMatch.Play("GeneratedLevel7", 7, mode: 0, carried: 0, seed: 3);
+        Assert.True(played.Throws > 3);
+        Assert.True(played.Earned > 0);
+    }
+
+    [Fact]
+    public void ALevelTheFileDoesNotHaveIsRefusedAndTheFileIsLeftAsItWas()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("levels.json");
+        string document = LevelData.BuiltInDocument();
+        File.WriteAllText(path, document);
+        var output = new StringWriter();
+
+        Assert.Equal(2, LevelTools.GenerateLevel(51, path, seed: null, output));
+        Assert.Contains("no level 51", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(document, File.ReadAllText(path));
+    }
+
+    private static string Kinds(List<LevelObject> objects) => string.Join(",", objects.Select(o => o.Kind + "@" + o.X + ":" + o.Y));
+}

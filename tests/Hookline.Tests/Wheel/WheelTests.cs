@@ -1,0 +1,326 @@
+using System.Globalization;
+using Hookline.Content.Scenes;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+using Hookline.Platform.Prefs;
+using Hookline.Progress;
+using Hookline.Tests.Prefs;
+using Hookline.Wheel;
+
+namespace Hookline.Tests.Wheel;
+
+[Collection("Engine")]
+public sealed class WheelTests : IDisposable
+{
+    public void Dispose()
+    {
+        Rand.Seed(1);
+        PlayerPrefs.Use(new PrefsStore());
+    }
+
+    [Fact]
+    public void The_first_visit_ever_gives_two_spins_and_the_next_free_ones_in_an_hour()
+    {
+        var h = new WheelHarness().Open();
+
+        Assert.Equal(2, h.store.GetInt(KeySave.keySpins, -1));
+        Assert.Equal(2, RoundGift.numSpin);
+        Assert.Equal(h.now.AddHours(1), FreeSpinTime.Read(h.store.GetString(KeySave.keyNextFreeSpins), DateTime.MinValue));
+        Assert.Equal("2", h.wheel.txtNumSpin!.text);
+        Assert.Equal("Get 2 Free Spins In: 1:0:0", h.wheel.countdownText);
+        h.Run(1.5f);
+        Assert.Equal("Get 2 Free Spins In: 0:59:59", h.wheel.countdownText);
+    }
+
+    public static TheoryData<int, string, int> Countdowns => new()
+    {
+        // seconds left, countdown after the prefix, spins granted by the tick
+        { 59 * 60 + 59, "0:59:59", 0 },
+        { 3600 + 2 * 60 + 3, "1:2:3", 0 },
+        { -(3 * 3600 + 5), "-3:0:-5", 2 },
+        { 0, "0:0:0", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Countdowns))]
+    public void The_countdown_reads_hours_minutes_and_seconds_and_a_due_time_grants_two_spins(int secondsLeft, string shown, int granted)
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 4);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddSeconds(secondsLeft)));
+
+        h.host.LoadScene(WheelScene.Name);
+
+        Assert.Equal("Get 2 Free Spins In: " + shown, h.wheel.countdownText);
+        Assert.Equal(4 + granted, RoundGift.numSpin);
+        Assert.Equal(4 + granted, h.store.GetInt(KeySave.keySpins));
+        if (granted > 0)
+        {
+            Assert.Equal(h.now.AddHours(1), FreeSpinTime.Read(h.store.GetString(KeySave.keyNextFreeSpins), DateTime.MinValue));
+        }
+    }
+
+    [Fact]
+    public void Free_spins_come_every_hour_while_the_wheel_is_open_and_missed_hours_do_not_pile_up()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 0);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(-5)));
+        h.Open();
+        Assert.Equal(2, RoundGift.numSpin);
+        Assert.StartsWith("Get 2 Free Spins In: -5:0:0", h.wheel.countdownText, StringComparison.Ordinal);
+
+        h.Run(2f);
+        Assert.StartsWith("Get 2 Free Spins In: 0:59:5", h.wheel.countdownText, StringComparison.Ordinal);
+
+        // The clock jumps to two seconds before the hour is up, then past it.
+        h.now = h.now.AddMinutes(59).AddSeconds(55);
+        h.Run(1.1f);
+        Assert.Equal(2, RoundGift.numSpin);
+        h.Run(3f);
+        Assert.Equal(4, RoundGift.numSpin);
+        Assert.Equal(4, h.store.GetInt(KeySave.keySpins));
+    }
+
+    public static TheoryData<string> UnreadableTimes => new()
+    {
+        "",
+        "5/1/2024 1:04:05 PM",
+        "01.05.2024 13:04:05",
+        "2024/05/01 13:04:05",
+        "not a time \u0000\u001b[2J",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableTimes))]
+    public void An_older_or_unreadable_time_counts_as_due_now_and_the_wheel_still_opens(string stored)
+    {
+        using var log = new LogCapture();
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 1);
+        h.store.SetString(KeySave.keyNextFreeSpins, stored);
+
+        h.Open();
+
+        Assert.NotNull(RoundGift.Instance);
+        Assert.Equal(3, RoundGift.numSpin);
+        Assert.Equal(h.now.AddHours(1), FreeSpinTime.Read(h.store.GetString(KeySave.keyNextFreeSpins), DateTime.MinValue), TimeSpan.FromSeconds(0.1));
+        string line = Assert.Single(log.LinesAbout("next free spins"));
+        Assert.DoesNotContain('\u001b', line);
+    }
+
+    [Fact]
+    public void The_daily_bonus_counts_once_a_day()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "prefs.json");
+        var h = new WheelHarness(new PrefsStore(file), new DateTime(2024, 5, 1, 23, 58, 0, DateTimeKind.Local)).Open();
+        Assert.Equal(20240501, h.store.GetInt(KeySave.keyOldTimePlay));
+        Assert.Equal(5, h.store.GetInt(KeySave.keyNumSpinGift));
+        Assert.True(PrefsStore.TryReadSnapshot(file, out PrefsStore saved, out _));
+        Assert.Equal(5, saved.GetInt(KeySave.keyNumSpinGift));
+
+        h.host.LoadScene(WheelScene.Name);
+        Assert.Equal(5, h.store.GetInt(KeySave.keyNumSpinGift));
+
+        h.now = h.now.AddMinutes(3);
+        h.host.LoadScene(WheelScene.Name);
+        Assert.Equal(20240502, h.store.GetInt(KeySave.keyOldTimePlay));
+        Assert.Equal(10, h.store.GetInt(KeySave.keyNumSpinGift));
+    }
+
+    public static TheoryData<int, string, int, string> Prizes => new()
+    {
+        // sector, key, value after (from 10 gems, 1 laser, 1 power, 1 punch, 7 bombs), popup icon
+        { 1, KeySave.keyGem, 12, "IconGem2" },
+        { 2, KeySave.keyGem, 11, "IconGem1" },
+        { 3, KeySave.keyLaze, 2, "IconLaze" },
+        { 4, KeySave.keyGem, 11, "IconGem1" },
+        { 5, KeySave.keyPower, 2, "IconPower" },
+        { 6, KeySave.keyGem, 11, "IconGem1" },
+        { 7, KeySave.keyPunch, 2, "IconPunch" },
+        { 8, KeySave.keyGem, 13, "IconGem3" },
+        { 9, KeySave.keyGem, 11, "IconGem1" },
+        { 10, KeySave.KeyBomb, 3, "IconBomb" },
+        { 11, KeySave.keyGem, 12, "IconGem2" },
+        { 12, KeySave.keyGem, 11, "IconGem1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prizes))]
+    public void Each_sector_pays_its_prize_lands_under_the_pointer_shows_its_icon_and_is_saved(int sector, string key, int after, string icon)
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "prefs.json");
+        var h = new WheelHarness(new PrefsStore(file));
+        h.store.SetInt(KeySave.keySpins, 3);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddMinutes(30)));
+        h.store.SetInt(KeySave.keyGem, 10);
+        h.store.SetInt(KeySave.keyLaze, 1);
+        h.store.SetInt(KeySave.keyPower, 1);
+        h.store.SetInt(KeySave.keyPunch, 1);
+        h.store.SetInt(KeySave.KeyBomb, 7);
+        h.Open();
+        Rand.Use(new LinedUpRandom(sector));
+
+        h.ClickSpin();
+        Assert.True(h.wheel.isSpinning);
+        h.FinishSpin();
+
+        Assert.Equal(sector, h.wheel.Value);
+        Assert.Equal(sector, h.wheel.sectorUnderPointer);
+        Assert.Equal(after, h.store.GetInt(key));
+        Assert.True(PrefsStore.TryReadSnapshot(file, out PrefsStore saved, out _));
+        Assert.Equal(after, saved.GetInt(key));
+        Assert.Equal(2, saved.GetInt(KeySave.keySpins));
+        Assert.True(h.wheel.isPopupOpen);
+        string[] shown = new[] { h.wheel.icon1Gem, h.wheel.icon2Gem, h.wheel.icon3Gem, h.wheel.iconLaze, h.wheel.iconPower, h.wheel.iconpunch, h.wheel.iconBomb }
+            .Where(g => g!.activeSelf).Select(g => g!.name).ToArray();
+        Assert.Equal(new[] { icon }, shown);
+    }
+
+    [Fact]
+    public void Over_many_spins_the_wheel_always_stops_exactly_on_the_drawn_sector()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 400);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(5)));
+        h.Open();
+        h.wheel.timeRound = 0.3f;
+        h.wheel.MinLap = 2;
+        Rand.Seed(20240501);
+        var seen = new HashSet<int>();
+        for (int spin = 0; spin < 300; spin++)
+        {
+            h.wheel.StartSpin();
+            h.FinishSpin();
+            seen.Add(h.wheel.Value);
+            Assert.Equal(h.wheel.Value, h.wheel.sectorUnderPointer);
+            float angle = h.wheel.RoundBGR!.transform.localAngleZ;
+            float expected = WheelGeometry.LandingDegrees(h.wheel.Value, 12) % 360f;
+            Assert.InRange(MathF.Abs(angle - expected), 0f, 0.01f);
+        }
+
+        Assert.Equal(12, seen.Count);
+        Assert.Equal(100, RoundGift.numSpin);
+    }
+
+    [Fact]
+    public void Consecutive_spins_turn_by_the_sector_the_laps_and_what_completes_the_last_landing()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 5);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(1)));
+        h.Open();
+        Rand.Use(new LinedUpRandom(3, 7));
+
+        h.wheel.StartSpin();
+        Assert.Equal(3 * 30 + 5 * 360, h.wheel.AngleRotate + h.wheel.OldRotate);
+        h.FinishSpin();
+        h.wheel.StartSpin();
+        Assert.Equal(7 * 30 + 5 * 360, h.wheel.AngleRotate);
+        Assert.Equal(9 * 30, h.wheel.OldRotate, 3);
+        h.FinishSpin();
+        Assert.Equal(7, h.wheel.sectorUnderPointer);
+    }
+
+    [Fact]
+    public void A_second_press_during_a_spin_and_a_press_without_spins_are_ignored()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 1);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(1)));
+        h.Open();
+
+        h.ClickSpin();
+        h.ClickSpin();
+        Assert.Equal(0, RoundGift.numSpin);
+        h.FinishSpin();
+        h.wheel.closePopup();
+        h.host.RunSeconds(0.5f);
+
+        h.ClickSpin();
+        Assert.False(h.wheel.isSpinning);
+        Assert.Equal(0, h.store.GetInt(KeySave.keySpins));
+    }
+
+    [Theory]
+    [InlineData(false, true, 0, 0)]
+    [InlineData(true, false, 1, 0)]
+    [InlineData(true, true, 1, 2)]
+    public void A_sponsor_break_watched_to_the_end_gives_two_spins(bool ready, bool watched, int shows, int granted)
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 1);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(1)));
+        h.videos.ready = ready;
+        h.videos.outcome = watched;
+        h.Open();
+
+        h.ClickVideo();
+        if (!ready)
+        {
+            // Not even a direct call asks for a break that is not there.
+            h.wheel.onClickButtonWatchAdForSpin();
+        }
+
+        Assert.Equal(shows, h.videos.shows);
+        Assert.Equal(1 + granted, RoundGift.numSpin);
+        Assert.Equal(1 + granted, h.store.GetInt(KeySave.keySpins));
+        Assert.Equal((1 + granted).ToString(CultureInfo.InvariantCulture), h.wheel.txtNumSpin!.text);
+        var effects = new List<AddSpinEffect>();
+        h.wheel.txtNumSpin.transform.parent!.gameObject.GetComponentsInChildren(effects);
+        Assert.Equal(granted > 0 ? 1 : 0, effects.Count);
+    }
+
+    [Fact]
+    public void The_video_button_follows_whether_a_break_is_ready()
+    {
+        var h = new WheelHarness().Open();
+        Assert.False(h.wheel.adsBtnScript!.interactable);
+        h.videos.ready = true;
+        h.host.Step();
+        Assert.True(h.wheel.adsBtnScript.interactable);
+    }
+
+    [Fact]
+    public void Enter_spins_and_closes_the_popup_and_escape_goes_back_to_the_menu()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 2);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(1)));
+        h.Open();
+
+        h.host.Key(KeyCode.Return);
+        Assert.True(h.wheel.isSpinning);
+        h.FinishSpin();
+        Assert.True(h.wheel.isPopupOpen);
+        h.host.Key(KeyCode.Return);
+        Assert.False(h.wheel.isPopupOpen);
+        Assert.Equal(1, RoundGift.numSpin);
+
+        h.host.Key(KeyCode.Escape);
+        h.host.Step();
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Leaving_during_a_spin_still_pays_the_drawn_sector_once()
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 2);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(1)));
+        h.store.SetInt(KeySave.keyGem, 0);
+        h.Open();
+        Rand.Use(new LinedUpRandom(8));
+
+        h.wheel.StartSpin();
+        h.host.RunSeconds(1f);
+        h.host.Click(WheelScene.BackButton.X, WheelScene.BackButton.Y);
+        h.host.RunSeconds(6f);
+
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(3, h.store.GetInt(KeySave.keyGem));
+        Assert.Equal(1, h.store.GetInt(KeySave.keySpins));
+    }
+}
