@@ -112,6 +112,35 @@ public sealed class MoreGamesScreensTests
     }
 
     [Fact]
+    public void NamesInChineseAndJapaneseAskTheFontLoaderForTheirGlyphs()
+    {
+        using var kit = new MenuKit();
+        LoadingOnces.Ensure();
+        kit.Promo.Settle(kit.Manager);
+        kit.SetLists(new List<MoreGameInfo> { MenuKit.Game("鱲鱳 ゐゑ") }, new List<MoreGameInfo>());
+        kit.Host.LoadScene("Menu");
+        kit.Host.RunSeconds(0.5f);
+        MoreGamesControllerFull.Instance!.Show();
+        int[] known = Platform.Rendering.FontCoverage.Snapshot();
+        foreach (char c in "鱲鱳ゐゑ")
+        {
+            Assert.Contains(c, known);
+        }
+    }
+
+    [Fact]
+    public void WhileTheScreenIsUpTheMenuIsNotLeftAloneAndTheBotDoesNotStartUnderIt()
+    {
+        using MenuKit kit = new MenuKit().StartAtMenu();
+        kit.Menu.adHighlyRecommentedPlane!.HideAdHighlyRecommented();
+        MoreGamesControllerFull.Instance!.Show();
+        kit.Host.RunSeconds(AttractMode.DefaultIdleSeconds + 5f);
+        Assert.Null(AttractPlay.Instance);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.True(MoreGamesControllerFull.Instance.isShown);
+    }
+
+    [Fact]
     public void EveryOpenButtonShowsTheScreenWhenThereIsOneAndTheDeveloperPageBeforeThat()
     {
         using var kit = new MenuKit();
