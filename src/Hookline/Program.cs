@@ -1,3 +1,4 @@
+using System.Text;
 using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
@@ -9,6 +10,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Storage;
 using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
@@ -56,11 +58,17 @@ public static class Program
         List<ScriptCommand>? script = null;
         if (options.ScriptPath != null)
         {
+            if (RegularFile.TryReadAll(options.ScriptPath, Script.MaxFileBytes, out byte[] text, out string? problem) != FileReadOutcome.Read)
+            {
+                Console.Error.WriteLine("hookline: cannot read the script " + InputText.Shown(options.ScriptPath) + ": " + (problem ?? "there is no such file"));
+                return 2;
+            }
+
             try
             {
-                script = Script.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
+                script = Script.Parse(new UTF8Encoding(false).GetString(text).TrimStart('\uFEFF'), options.ScriptPath);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (FormatException e)
             {
                 Console.Error.WriteLine("hookline: " + e.Message);
                 return 2;
@@ -103,7 +111,8 @@ public static class Program
             return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
         }
 
-        PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
+        // Held for the whole run: a second game on the same folder reads it but writes nothing.
+        PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile, lockFolder: true));
         Application.Initialize(DataPaths.DataDirectory);
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
@@ -217,14 +226,9 @@ public static class Program
 
     private static int PrintPrefs()
     {
-        if (!File.Exists(DataPaths.PrefsFile))
-        {
-            return 0;
-        }
-
         if (!PrefsStore.TryReadSnapshot(DataPaths.PrefsFile, out PrefsStore store, out string? problem))
         {
-            Console.Error.WriteLine("hookline: " + problem);
+            Console.Error.WriteLine("hookline: " + DataPaths.PrefsFile + " cannot be read: " + problem);
             return 1;
         }
 

@@ -43,6 +43,12 @@ public static class Benchmark
 
     public static int Run(string scene, float seconds, TextWriter output)
     {
+        if (!(seconds >= CommandLine.MinBenchmarkSeconds && seconds <= CommandLine.MaxBenchmarkSeconds))
+        {
+            output.WriteLine("benchmark: the measure runs from one frame to an hour, not " + seconds.ToString(CultureInfo.InvariantCulture) + " s");
+            return 2;
+        }
+
         // Measures nothing, but tells whether the scene is a level at all and how long its clock runs.
         LevelRun? probe = StartLevel(scene);
         if (probe == null)

@@ -27,6 +27,12 @@ public sealed class CommandLine
 
     public float? BenchmarkSeconds { get; private set; }
 
+    /// <summary>The shortest measure: one frame at 60 frames a second.</summary>
+    public const float MinBenchmarkSeconds = 1f / 60f;
+
+    /// <summary>The longest measure: an hour (the frame times are all kept in memory).</summary>
+    public const float MaxBenchmarkSeconds = 3600f;
+
     public bool Help { get; private set; }
 
     public int? PromoServerPort { get; private set; }
@@ -51,7 +57,8 @@ public sealed class CommandLine
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
-          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
+                                from one frame, 0.0167 s, to an hour, 3600 s)
           --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --bot                 the bot plays the level (headless: one level, then its result is printed)
           --levels FILE         play the levels of FILE instead of the built-in ones
@@ -73,7 +80,7 @@ public sealed class CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    throw new ArgumentException(a + " needs a value");
+                    throw new ArgumentException(InputText.Shown(a) + " needs a value");
                 }
 
                 return args[++i];
@@ -87,10 +94,17 @@ public sealed class CommandLine
                     break;
                 case "--lang":
                     string code = Value();
-                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + code + "' (en, zh-Hans, zh-Hant, ja, pt)");
+                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (en, zh-Hans, zh-Hant, ja, pt)");
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    string dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        // An empty override would quietly fall back to the user's own saves.
+                        throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    }
+
+                    o.DataDir = dir;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -102,7 +116,7 @@ public sealed class CommandLine
                     string n = Value();
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
-                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + n + "'");
+                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + InputText.Shown(n) + "'");
                     }
 
                     o.Frames = frames;
@@ -115,10 +129,21 @@ public sealed class CommandLine
                     break;
                 case "--benchmark":
                     o.BenchmarkSeconds = 60f;
-                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0)
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
+                        string text = args[++i];
+                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
+                        {
+                            throw new ArgumentException("--benchmark takes a number of seconds, not '" + InputText.Shown(text) + "'");
+                        }
+
+                        if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
+                        {
+                            throw new ArgumentException("--benchmark takes seconds from one frame (0.0167) to an hour (3600); "
+                                + InputText.Shown(text) + " is out of range");
+                        }
+
                         o.BenchmarkSeconds = s;
-                        i++;
                     }
 
                     break;
@@ -168,7 +193,7 @@ public sealed class CommandLine
                     o.Help = true;
                     break;
                 default:
-                    throw new ArgumentException("unknown option '" + a + "'");
+                    throw new ArgumentException("unknown option '" + InputText.Shown(a) + "'");
             }
         }
 

@@ -31,7 +31,7 @@ public static class Probe
                 w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
                 w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
                 w.WriteNumber("Gem", c.Gem);
-                w.WriteNumber("TimePlay", MathF.Round(c.TimePlay, 3));
+                Number(w, "TimePlay", MathF.Round(c.TimePlay, 3));
                 w.WriteNumber("NewTargetGold", c.NewTargetGold);
                 w.WriteBoolean("isPauseGame", c.isPauseGame);
                 w.WriteNumber("numBomb", c.numBomb);
@@ -67,6 +67,19 @@ public static class Probe
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // JSON has no number for NaN or the infinities; those are written as their names.
+    private static void Number(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            w.WriteNumber(name, value);
+        }
+        else
+        {
+            w.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>

@@ -14,7 +14,7 @@ public sealed class ScriptRunner
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
     private int next;
-    private float waitUntil = float.NegativeInfinity;
+    private double waitUntil = double.NegativeInfinity;
     private bool releasePointer;
     private Vector2 clickedAt;
     private KeyCode releaseKey = KeyCode.None;
@@ -55,7 +55,7 @@ public sealed class ScriptRunner
             return true;
         }
 
-        if (Time.unscaledTime < waitUntil - 1e-4f)
+        if (Time.unscaledTimeAsDouble < waitUntil - 1e-4)
         {
             return true;
         }
@@ -66,7 +66,7 @@ public sealed class ScriptRunner
             switch (c.Op)
             {
                 case ScriptOp.Wait:
-                    waitUntil = Time.unscaledTime + c.A;
+                    waitUntil = Time.unscaledTimeAsDouble + c.A;
                     return true;
                 case ScriptOp.Click:
                     clickedAt = new Vector2(c.A, c.B);
