@@ -49,6 +49,8 @@ public static class Program
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        Application.identifier = GameSettings.Current.Store.ApplicationId;
+        GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
         {
             return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
