@@ -1,3 +1,4 @@
+using System.Text;
 using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
@@ -9,6 +10,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Storage;
 using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
@@ -37,10 +39,18 @@ public static class Program
             return 0;
         }
 
+        if (options.BareReplayFolder is string replay)
+        {
+            // Nothing of the game: the window benchmark's yardstick.
+            return BareReplay.Run(replay, options.BenchmarkWindowSeconds ?? 10f, Console.Out);
+        }
+
         // Everything from the script's coordinates to the canvases is laid out for the game's picture.
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        Application.identifier = GameSettings.Current.Store.ApplicationId;
+        GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
         {
             return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
@@ -54,11 +64,17 @@ public static class Program
         List<ScriptCommand>? script = null;
         if (options.ScriptPath != null)
         {
+            if (RegularFile.TryReadAll(options.ScriptPath, Script.MaxFileBytes, out byte[] text, out string? problem) != FileReadOutcome.Read)
+            {
+                Console.Error.WriteLine("hookline: cannot read the script " + InputText.Shown(options.ScriptPath) + ": " + (problem ?? "there is no such file"));
+                return 2;
+            }
+
             try
             {
-                script = Script.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
+                script = Script.Parse(new UTF8Encoding(false).GetString(text).TrimStart('\uFEFF'), options.ScriptPath);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (FormatException e)
             {
                 Console.Error.WriteLine("hookline: " + e.Message);
                 return 2;
@@ -101,7 +117,13 @@ public static class Program
             return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out, options.BenchmarkObjects);
         }
 
-        PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile));
+        if (options.BenchmarkWindowSeconds is float windowSeconds)
+        {
+            return WindowBenchmark.Run(options.SceneGiven ? options.Scene : "Level1", windowSeconds, Console.Out);
+        }
+
+        // Held for the whole run: a second game on the same folder reads it but writes nothing.
+        PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile, lockFolder: true));
         Application.Initialize(DataPaths.DataDirectory);
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
@@ -142,20 +164,13 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
-        // Sounds are made on worker threads while the window opens, so the first throw never waits.
-        foreach (AudioClip clip in AudioKit.All)
-        {
-            clip.PrepareInBackground();
-        }
-
-        using DesktopHost? desktop = DesktopHost.Open(new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize });
+        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f));
         if (desktop == null)
         {
             return 1;
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
-        StartGame(options.Scene, options.Bot, continueAfter: 4f);
         RunLoop.Run(desktop, new RunSettings
         {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
@@ -215,14 +230,9 @@ public static class Program
 
     private static int PrintPrefs()
     {
-        if (!File.Exists(DataPaths.PrefsFile))
-        {
-            return 0;
-        }
-
         if (!PrefsStore.TryReadSnapshot(DataPaths.PrefsFile, out PrefsStore store, out string? problem))
         {
-            Console.Error.WriteLine("hookline: " + problem);
+            Console.Error.WriteLine("hookline: " + DataPaths.PrefsFile + " cannot be read: " + problem);
             return 1;
         }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
+using System.Text;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Platform.App;
 
@@ -78,6 +80,7 @@ public static class SleepTimeout
 public static class Application
 {
     private const string DeviceIdFile = "device-id";
+    private const int MaxDeviceIdBytes = 4096;
     private const long ReachabilityCacheMs = 2000;
 
     private static readonly object Gate = new();
@@ -399,45 +402,73 @@ public static class Application
         }
 
         string path = Path.Combine(folder, DeviceIdFile);
-        try
+        bool present = false;
+        switch (RegularFile.TryReadAll(path, MaxDeviceIdBytes, out byte[] bytes, out string? problem))
         {
-            if (File.Exists(path))
-            {
-                string kept = File.ReadAllText(path).Trim();
+            case FileReadOutcome.Read:
+                present = true;
+                string kept = Encoding.UTF8.GetString(bytes).Trim();
                 if (IsDeviceId(kept))
                 {
                     return kept;
                 }
 
                 Log.Warning("the device identifier file holds no identifier: a new one is made");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("the device identifier cannot be read: " + e.Message);
+                break;
+            case FileReadOutcome.Refused:
+                present = true;
+                Log.Warning("the device identifier cannot be read (" + problem + "): a new one is made");
+                break;
         }
 
         string id = Guid.NewGuid().ToString("N");
+        string? temp = null;
         try
         {
             Directory.CreateDirectory(folder);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
+            // A name of this process's own, created new: nothing already there is written through.
+            temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..12];
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                writer.Write(id);
-                writer.Flush();
+                stream.Write(Encoding.ASCII.GetBytes(id));
                 stream.Flush(true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            // A game starting at the same moment may have kept its own first: then that one holds.
+            File.Move(temp, path, overwrite: present);
+            temp = null;
+        }
+        catch (IOException) when (!present && temp != null && File.Exists(path))
+        {
+            TryDelete(temp);
+            temp = null;
+            if (RegularFile.TryReadAll(path, MaxDeviceIdBytes, out byte[] theirs, out _) == FileReadOutcome.Read
+                && IsDeviceId(Encoding.UTF8.GetString(theirs).Trim()))
+            {
+                return Encoding.UTF8.GetString(theirs).Trim();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("the device identifier cannot be kept: " + e.Message);
+            if (temp != null)
+            {
+                TryDelete(temp);
+            }
         }
 
         return id;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Starts the desktop's own opener for an address that passed <see cref="IsOpenableAddress"/>.</summary>

@@ -17,7 +17,7 @@ public sealed class Engine
     private readonly List<Behaviour> awakeQueue = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(GameObject go, float at)> delayedDestroys = new();
+    private readonly List<(GameObject go, double at)> delayedDestroys = new();
     private readonly List<Action> mainThreadQueue = new();
     private readonly object mainThreadLock = new();
     private int buildDepth;
@@ -99,15 +99,15 @@ public sealed class Engine
     }
 
     /// <summary>One frame, in the engine's fixed order.</summary>
-    public void Step(float unscaledDelta, float realtime)
+    public void Step(float unscaledDelta, double realtime)
     {
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaledDelta;
-        Time.unscaledTime += unscaledDelta;
-        Time.realtimeSinceStartup = realtime;
+        Time.unscaledTimeAsDouble += unscaledDelta;
+        Time.realtimeSinceStartupAsDouble = realtime;
         float scaled = unscaledDelta * Time.timeScale;
         Time.SetFrame(scaled);
-        Time.time += scaled;
+        Time.timeAsDouble += scaled;
 
         // 1. Scene loads asked for last frame.
         Loader.ApplyPending(this);
@@ -120,7 +120,7 @@ public sealed class Engine
         while (fixedAccumulator >= step && step > 0)
         {
             fixedAccumulator -= step;
-            Time.fixedTime += step;
+            Time.fixedTimeAsDouble += step;
             Time.inFixedStep = true;
             RunPendingStarts();
             Dispatch(CallbackMask.FixedUpdate);
@@ -261,7 +261,7 @@ public sealed class Engine
     {
         if (delay > 0)
         {
-            delayedDestroys.Add((go, Time.time + delay));
+            delayedDestroys.Add((go, Time.timeAsDouble + delay));
             return;
         }
 
@@ -482,7 +482,7 @@ public sealed class Engine
         {
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (Time.time >= delayedDestroys[i].at)
+                if (Time.timeAsDouble >= delayedDestroys[i].at)
                 {
                     RequestDestroy(delayedDestroys[i].go, 0f);
                     delayedDestroys.RemoveAt(i);

@@ -44,7 +44,7 @@ public sealed class Coroutine
     internal Behaviour owner;
     internal IEnumerator routine;
     internal WaitKind kind;
-    internal float wakeAt;
+    internal double wakeAt;
     internal int resumeFrame;
     internal Coroutine? waitingFor;
     internal Func<bool>? until;
@@ -146,8 +146,8 @@ internal sealed class RoutineRunner
         return c.kind switch
         {
             WaitKind.NextFrame => Time.frameCount >= c.resumeFrame,
-            WaitKind.Seconds => Time.frameCount >= c.resumeFrame && Time.time >= c.wakeAt,
-            WaitKind.Realtime => Time.frameCount >= c.resumeFrame && Time.realtimeSinceStartup >= c.wakeAt,
+            WaitKind.Seconds => Time.frameCount >= c.resumeFrame && Time.timeAsDouble >= c.wakeAt,
+            WaitKind.Realtime => Time.frameCount >= c.resumeFrame && Time.realtimeSinceStartupAsDouble >= c.wakeAt,
             WaitKind.Routine => c.waitingFor == null || c.waitingFor.isDone,
             WaitKind.Until => Time.frameCount >= c.resumeFrame && c.until!(),
             _ => false,
@@ -181,11 +181,11 @@ internal sealed class RoutineRunner
                 break;
             case WaitForSeconds w:
                 c.kind = WaitKind.Seconds;
-                c.wakeAt = Time.time + w.seconds;
+                c.wakeAt = Time.timeAsDouble + w.seconds;
                 break;
             case WaitForSecondsRealtime w:
                 c.kind = WaitKind.Realtime;
-                c.wakeAt = Time.realtimeSinceStartup + w.seconds;
+                c.wakeAt = Time.realtimeSinceStartupAsDouble + w.seconds;
                 break;
             case WaitForEndOfFrame:
                 c.kind = WaitKind.EndOfFrame;

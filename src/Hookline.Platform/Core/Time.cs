@@ -1,6 +1,10 @@
 namespace Hookline.Platform.Core;
 
-/// <summary>The engine's clocks, read by components.</summary>
+/// <summary>
+/// The engine's clocks, read by components. The running clocks are kept in double precision, so
+/// they go on advancing by a frame's worth however long the game runs (a float stops moving by
+/// 1/60 s after about six days); the float forms are rounded from them for game code.
+/// </summary>
 public static class Time
 {
     private static float frameDelta;
@@ -17,14 +21,25 @@ public static class Time
 
     public static float timeScale { get; set; } = 1f;
 
-    public static float time { get; internal set; }
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public static float time => (float)timeAsDouble;
 
-    public static float unscaledTime { get; internal set; }
+    public static double timeAsDouble { get; internal set; }
 
-    public static float fixedTime { get; internal set; }
+    /// <summary>Seconds since the engine started, ignoring the time scale.</summary>
+    public static float unscaledTime => (float)unscaledTimeAsDouble;
+
+    public static double unscaledTimeAsDouble { get; internal set; }
+
+    /// <summary>Seconds of fixed steps run so far.</summary>
+    public static float fixedTime => (float)fixedTimeAsDouble;
+
+    public static double fixedTimeAsDouble { get; internal set; }
 
     /// <summary>Real seconds since the engine started (the host's clock).</summary>
-    public static float realtimeSinceStartup { get; internal set; }
+    public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
+
+    public static double realtimeSinceStartupAsDouble { get; internal set; }
 
     public static int frameCount { get; internal set; }
 
@@ -39,10 +54,10 @@ public static class Time
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 0.3333333f;
         timeScale = 1f;
-        time = 0;
-        unscaledTime = 0;
-        fixedTime = 0;
-        realtimeSinceStartup = 0;
+        timeAsDouble = 0;
+        unscaledTimeAsDouble = 0;
+        fixedTimeAsDouble = 0;
+        realtimeSinceStartupAsDouble = 0;
         frameCount = 0;
         inFixedStep = false;
     }

@@ -34,12 +34,19 @@ public sealed class DesktopHost : IHost, IDisposable
     private Vector2 windowedPosition;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool wasMinimised;
+    private readonly Action<WindowPlacement>? closed;
+    private readonly bool msaa;
+    private WindowPlacement placement;
+    private bool recordNext;
+    private FrameRecording? recorded;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
     {
         design = options.DesignSize;
         this.renderer = renderer;
         this.audio = audio;
+        closed = options.Closed;
+        msaa = options.Msaa;
         drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
@@ -66,9 +73,12 @@ public sealed class DesktopHost : IHost, IDisposable
             throw new InvalidOperationException("a desktop window is already open");
         }
 
+        // Finding, reading and rasterising the fonts needs no window: it runs while the window opens.
+        Task<RaylibFonts.Prepared> fonts = Task.Run(RaylibFonts.Prepare);
         if (!OpenWindow(options))
         {
             Log.Error("no window could be opened (is there a display?)");
+            fonts.ContinueWith(static t => t.Result.Release(), TaskScheduler.Default);
             return null;
         }
 
@@ -76,11 +86,17 @@ public sealed class DesktopHost : IHost, IDisposable
         DesktopHost? host = null;
         try
         {
-            var renderer = new RaylibRenderer(RaylibFonts.Load(), options.DesignSize);
+            var renderer = new RaylibRenderer(RaylibFonts.Finish(fonts.GetAwaiter().GetResult()), options.DesignSize);
             host = new DesktopHost(options, renderer, DesktopAudio.Start(options.Audio));
             Application.frameRateChanged = ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
             ApplyFrameRate(Application.targetFrameRate);
+            host.NotePlacement();
+            if (options.FullScreen)
+            {
+                host.ToggleFullScreen();
+            }
+
             return host;
         }
         catch
@@ -96,6 +112,30 @@ public sealed class DesktopHost : IHost, IDisposable
 
             throw;
         }
+    }
+
+    /// <summary>Seconds from the process's start until the window showed its first frame; NaN before that.</summary>
+    public double FirstFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>The window's drawing area in pixels.</summary>
+    public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
+
+    /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
+    public void RecordNextFrame() => recordNext = true;
+
+    /// <summary>
+    /// Saves the recorded frame's draw list, textures and fonts in that folder, for
+    /// <see cref="BareReplay"/>; false when no frame was recorded. The window must still be open.
+    /// </summary>
+    public bool SaveRecordedFrame(string folder)
+    {
+        if (recorded == null || !open)
+        {
+            return false;
+        }
+
+        recorded.Save(folder, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), msaa);
+        return true;
     }
 
     /// <summary>Saves the next completed frame as PNG at that path (its folder is made if missing).</summary>
@@ -128,6 +168,11 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             ToggleFullScreen();
         }
+
+        if (!minimised && !borderless)
+        {
+            NotePlacement();
+        }
     }
 
     public void Step()
@@ -140,6 +185,13 @@ public sealed class DesktopHost : IHost, IDisposable
         double now = clock.Elapsed.TotalSeconds;
         float delta = (float)Math.Min(now - lastFrameAt, MaxFrameTime);
         lastFrameAt = now;
+        if (recordNext)
+        {
+            recordNext = false;
+            recorded = new FrameRecording();
+            renderer.recording = recorded;
+        }
+
         engine.Step(delta, (float)now);
 
         frameShots.Clear();
@@ -150,6 +202,12 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         renderer.Present(frameShots);
+        renderer.recording = null;
+
+        if (double.IsNaN(FirstFrameSeconds))
+        {
+            FirstFrameSeconds = ProcessClock.SecondsSinceStart();
+        }
     }
 
     /// <summary>Closes the sound device, the renderer and the window.</summary>
@@ -161,6 +219,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         open = false;
+        TellPlacement();
         Application.frameRateChanged = null;
         Application.urlOpener = null;
         audio.Dispose();
@@ -206,8 +265,8 @@ public sealed class DesktopHost : IHost, IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, 160);
-        int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, 90);
+        int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, WindowPlacement.MinWidth);
+        int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, WindowPlacement.MinHeight);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
@@ -225,8 +284,69 @@ public sealed class DesktopHost : IHost, IDisposable
 
         // Escape belongs to the game (back buttons), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(new WindowPlacement(width, height, options.X, options.Y, false));
         return true;
+    }
+
+    /// <summary>Sizes and moves the new window as asked, as far as the screens there are allow.</summary>
+    private static void Place(WindowPlacement wanted)
+    {
+        var screens = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowPlacement fit = wanted.FitTo(screens);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+
+        if (fit.X is int x && fit.Y is int y)
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+        else if (wanted.X != null)
+        {
+            Log.Info("the window's saved place is off every screen: the desktop places it");
+        }
+    }
+
+    /// <summary>Remembers the plain window's size and place (not while minimised or full screen).</summary>
+    private void NotePlacement()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (width < WindowPlacement.MinWidth || height < WindowPlacement.MinHeight)
+        {
+            return;
+        }
+
+        Vector2 at = Raylib.GetWindowPosition();
+        placement = new WindowPlacement(width, height, (int)at.X, (int)at.Y, false);
+    }
+
+    private void TellPlacement()
+    {
+        if (closed == null || placement.Width == 0)
+        {
+            return;
+        }
+
+        WindowPlacement last = borderless
+            ? new WindowPlacement(windowedWidth, windowedHeight, (int)windowedPosition.X, (int)windowedPosition.Y, true)
+            : placement;
+        try
+        {
+            closed(last);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "keeping the window's place");
+        }
     }
 
     private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));

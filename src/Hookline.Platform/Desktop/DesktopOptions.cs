@@ -16,13 +16,27 @@ public sealed class DesktopOptions
     /// <summary>Window height in pixels at start; 0 opens the window at the design size.</summary>
     public int Height { get; set; }
 
+    /// <summary>Window position at start (its top-left corner on the desktop); null lets the desktop place it.</summary>
+    public int? X { get; set; }
+
+    public int? Y { get; set; }
+
+    /// <summary>Opens borderless over the whole screen; the size and position are the window to come back to.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Four samples per pixel where the driver offers them.</summary>
-    public bool Msaa { get; set; } = true;
+    public bool Msaa { get; set; }
 
     public bool VSync { get; set; } = true;
 
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; set; } = true;
+
+    /// <summary>
+    /// Told where the window was and how large, just before it closes (size and position of the
+    /// plain window even when it was full screen), so the next run can open it there.
+    /// </summary>
+    public Action<WindowPlacement>? Closed { get; set; }
 
     /// <summary>
     /// Wraps the window's renderer before the engine gets it (an overlay that draws over every

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using Hookline.Platform.Core;
 
 namespace Hookline.Platform.Desktop;
 
@@ -13,6 +15,9 @@ public sealed record FontFace(string Path, int Index, string Family, string Styl
 /// </summary>
 public static class FontCatalog
 {
+    // Fontconfig answers in well under a second; a stuck one is given up on.
+    private const int ListerTimeoutMs = 10_000;
+
     // Families in order of preference, compared with spaces, dashes and case taken out.
     private static readonly string[] LatinFamilies =
     {
@@ -90,15 +95,29 @@ public static class FontCatalog
     /// <summary>Asks fontconfig for its faces; null when it is not installed or fails.</summary>
     public static List<FontFace>? FromFontconfig()
     {
-        var info = new ProcessStartInfo("fc-list")
+        string? output = RunLister("fc-list", ["-f", "%{file}\t%{index}\t%{family[0]}\t%{style[0]}\t%{lang}\n"], ListerTimeoutMs);
+        return output == null ? null : ParseFontconfig(output);
+    }
+
+    /// <summary>
+    /// Runs a program that lists something and returns what it printed, or null when it cannot
+    /// start, fails, or has not finished within <paramref name="timeoutMs"/> (then it is ended).
+    /// The output is read while the program runs, so a program that never ends cannot hold us up.
+    /// </summary>
+    internal static string? RunLister(string program, IReadOnlyList<string> arguments, int timeoutMs)
+    {
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        info.ArgumentList.Add("-f");
-        info.ArgumentList.Add("%{file}\t%{index}\t%{family[0]}\t%{style[0]}\t%{lang}\n");
+        foreach (string argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
         try
         {
             using Process? p = Process.Start(info);
@@ -109,16 +128,27 @@ public static class FontCatalog
 
             p.ErrorDataReceived += static (_, _) => { };
             p.BeginErrorReadLine();
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(10_000))
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            long deadline = Environment.TickCount64 + timeoutMs;
+            if (!p.WaitForExit(timeoutMs) || !output.Wait((int)Math.Max(0, deadline - Environment.TickCount64)))
             {
-                p.Kill();
+                Log.Warning("fonts: " + program + " did not finish within " + (timeoutMs / 1000.0).ToString("0.#", CultureInfo.InvariantCulture) + " s; looking in the font folders instead");
+                try
+                {
+                    // Its children too: one still holding the output would keep the pipe open.
+                    p.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // It ended just now.
+                }
+
                 return null;
             }
 
-            return p.ExitCode == 0 ? ParseFontconfig(output) : null;
+            return p.ExitCode == 0 ? output.Result : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }

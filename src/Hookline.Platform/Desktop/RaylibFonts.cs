@@ -32,6 +32,9 @@ internal sealed class FontSlot
 internal sealed unsafe class RaylibFonts : IDisposable
 {
     public const int GlyphSize = 64;
+
+    /// <summary>Empty pixels around each glyph in the atlas, so filtered edges do not bleed.</summary>
+    public const int GlyphPadding = 4;
     private const int MaxTries = 4;
 
     private readonly FontSlot latin;
@@ -45,27 +48,68 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public bool HasCjk => cjk != null;
 
-    public static RaylibFonts Load()
+    /// <summary>Finds, reads and rasterises the fonts and uploads them (main thread, window open).</summary>
+    public static RaylibFonts Load() => Finish(Prepare());
+
+    /// <summary>
+    /// Everything of loading that needs no window: finding the faces, reading the files and
+    /// rasterising the glyphs into atlas images. Safe on a worker thread while the window opens.
+    /// </summary>
+    public static Prepared Prepare()
     {
         List<FontFace> faces = FontCatalog.Discover();
         int[] required = FontCoverage.Snapshot();
-
         var latin = new FontSlot("latin");
-        if (!TryFirst(latin, FontCatalog.RankLatin(faces), LatinSet(required), 'A'))
+        Raster? latinRaster = TryFirst(latin, FontCatalog.RankLatin(faces), LatinSet(required), 'A');
+        var cjk = new FontSlot("cjk");
+        Raster? cjkRaster = TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(required), 0x4E2D);
+        return new Prepared(latin, latinRaster, cjk, cjkRaster);
+    }
+
+    /// <summary>Uploads prepared fonts to the window (main thread).</summary>
+    public static RaylibFonts Finish(Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.LatinRaster is Raster l)
+        {
+            Upload(prepared.Latin, l);
+        }
+        else
         {
             Log.Warning("no system font covers Latin text: using raylib's built-in font");
-            UseBuiltIn(latin);
+            UseBuiltIn(prepared.Latin);
         }
 
-        var cjk = new FontSlot("cjk");
-        if (!TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(required), 0x4E2D))
+        if (prepared.CjkRaster is not Raster c)
         {
             Log.Warning("no system font covers Chinese or Japanese: such text cannot be shown");
-            return new RaylibFonts(latin, null);
+            return new RaylibFonts(prepared.Latin, null);
         }
 
-        return new RaylibFonts(latin, cjk);
+        Upload(prepared.Cjk, c);
+        return new RaylibFonts(prepared.Latin, prepared.Cjk);
     }
+
+    /// <summary>Fonts read and rasterised, waiting for a window to upload them to.</summary>
+    internal sealed record Prepared(FontSlot Latin, Raster? LatinRaster, FontSlot Cjk, Raster? CjkRaster)
+    {
+        /// <summary>Frees what was rasterised when no window came to upload it to.</summary>
+        public void Release()
+        {
+            foreach (Raster? r in new[] { LatinRaster, CjkRaster })
+            {
+                if (r is Raster raster)
+                {
+                    Raylib.UnloadImage(raster.Atlas);
+                    Raylib.UnloadFontData(raster.Font.Glyphs, raster.Font.GlyphCount);
+                    Raylib.MemFree(raster.Font.Recs);
+                }
+            }
+        }
+    }
+
+    /// <summary>A face's glyphs and its atlas image, premultiplied, not yet on the GPU.</summary>
+    internal readonly record struct Raster(Font Font, Image Atlas);
 
     /// <summary>The font a text is drawn with: the CJK face when it holds any CJK character.</summary>
     public FontSlot Choose(string text) => cjk != null && FontCoverage.ContainsCjk(text) ? cjk : latin;
@@ -105,8 +149,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
         // Glyphs already queued for drawing still point at the old atlas.
         Rlgl.DrawRenderBatchActive();
         FontSlot fresh = new(slot.label);
-        if (TryLoad(fresh, slot.face, set, 0))
+        if (TryLoad(fresh, slot.face, set, 0) is Raster raster)
         {
+            Upload(fresh, raster);
             Release(slot);
             slot.font = fresh.font;
             slot.requested.Clear();
@@ -163,62 +208,87 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return ToArray(set);
     }
 
-    private static bool TryFirst(FontSlot slot, List<FontFace> ranked, int[] set, int probe)
+    private static Raster? TryFirst(FontSlot slot, List<FontFace> ranked, int[] set, int probe)
     {
         for (int i = 0; i < ranked.Count && i < MaxTries; i++)
         {
-            if (TryLoad(slot, ranked[i], set, probe))
+            if (TryLoad(slot, ranked[i], set, probe) is Raster raster)
             {
                 Log.Info($"{slot.label} font: {ranked[i].Family} {ranked[i].Style} ({ranked[i].Path}), {set.Length} characters");
-                return true;
+                return raster;
             }
         }
 
-        return false;
+        return null;
     }
 
-    private static bool TryLoad(FontSlot slot, FontFace face, int[] set, int probe)
+    /// <summary>Rasterises the set's glyphs of a face (no window needed); null when the face is unusable.</summary>
+    private static Raster? TryLoad(FontSlot slot, FontFace face, int[] set, int probe)
     {
-        byte[] data;
+        NativeFontData data;
         try
         {
-            data = FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index);
+            data = FontFile.ReadSingleFace(face.Path, face.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
         {
             Log.Warning($"font {face.Path} cannot be read: {e.Message}");
-            return false;
+            return null;
         }
 
-        Font font;
-        ReadOnlySpan<byte> kind = ".ttf\0"u8;
-        fixed (byte* bytes = data)
-        fixed (int* cps = set)
-        fixed (byte* ext = kind)
+        GlyphInfo* glyphs;
+        using (data)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)ext, bytes, data.Length, GlyphSize, cps, set.Length);
+            fixed (int* cps = set)
+            {
+                glyphs = Raylib.LoadFontData(data.Pointer, data.Length, GlyphSize, cps, set.Length, FontType.Default);
+            }
         }
 
-        Font builtIn = Raylib.GetFontDefault();
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
+        if (glyphs == null)
         {
-            return false;
+            return null;
         }
 
+        var font = new Font { BaseSize = GlyphSize, GlyphCount = set.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs };
         if (probe != 0 && !HasGlyph(font, probe))
         {
-            Raylib.UnloadFont(font);
-            return false;
+            Raylib.UnloadFontData(glyphs, set.Length);
+            return null;
         }
 
-        font.Texture = Premultiplied(font.Texture, unloadSource: true);
-        slot.font = font;
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, set.Length, GlyphSize, GlyphPadding, 0);
+        font.Recs = recs;
+
+        // The glyphs' own pictures are in the atlas now; raylib would keep a copy of each.
+        for (int i = 0; i < set.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(&atlas);
         slot.face = face;
-        slot.ownsFont = true;
         slot.spacingFactor = 0f;
         slot.requested.Clear();
         slot.requested.UnionWith(set);
-        return true;
+        return new Raster(font, atlas);
+    }
+
+    /// <summary>Puts a rasterised font's atlas on the GPU (main thread) and frees the image.</summary>
+    private static void Upload(FontSlot slot, Raster raster)
+    {
+        Font font = raster.Font;
+        Image atlas = raster.Atlas;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        slot.font = font;
+        slot.ownsFont = true;
     }
 
     private static void UseBuiltIn(FontSlot slot)
@@ -231,10 +301,18 @@ internal sealed unsafe class RaylibFonts : IDisposable
         slot.spacingFactor = 0.1f;
     }
 
+    /// <summary>Whether the face drew that character (before the atlas is packed, from the glyph's own picture).</summary>
     private static bool HasGlyph(Font font, int codepoint)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        return index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codepoint && font.Recs[index].Width > 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Value == codepoint)
+            {
+                return font.Glyphs[i].Image.Width > 0 && font.Glyphs[i].Image.Data != null;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Letterbox box;
     private bool frameOpen;
 
+    /// <summary>When set, the next frame's draws are also written down here (a benchmark's replay).</summary>
+    internal FrameRecording? recording;
+
     public RaylibRenderer(RaylibFonts fonts, Vector2 design)
     {
         this.fonts = fonts;
@@ -55,6 +58,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
         Raylib.DrawRectangleV(Vector2.Zero, design, Premultiply(clear));
+        recording?.Begin(Premultiply(clear), design);
     }
 
     public void DrawQuad(Texture texture, in Quad quad, EngineColor tint)
@@ -71,6 +75,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -104,6 +109,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        recording?.Line(points, width, Premultiply(start));
         float half = width * 0.5f;
         float along = 0f;
         Vector2 previousDir = Vector2.Zero;
@@ -156,6 +162,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         TextCache t = Prepare(text, ref cache);
+        recording?.Text(t.slot, text, topLeft, size, c);
         fixed (byte* p = t.utf8)
         {
             Raylib.DrawTextEx(t.slot.font, (sbyte*)p, topLeft, size, size * t.slot.spacingFactor, c);
@@ -394,8 +401,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return 0;
         }
 
-        byte[] pixels = new byte[canvas.Pixels.Length];
-        PremultiplyPixels(canvas.Pixels, pixels);
+        // The canvas is dropped after the upload, so it is premultiplied where it lies.
+        byte[] pixels = canvas.Pixels;
+        PremultiplyPixels(pixels, pixels);
         Texture2D gpu;
         fixed (byte* p = pixels)
         {

@@ -129,6 +129,9 @@ public static class Input
     /// <summary>Some key went down this frame.</summary>
     public static bool anyKeyDown => keyboardHolder == null && Down.Count > 0;
 
+    /// <summary>How many keys went down this frame.</summary>
+    public static int keysDownCount => keyboardHolder == null ? Down.Count : 0;
+
     public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
 
     public static bool GetMouseButton(int button) => button == 0 && pointerHeld;

@@ -1,28 +1,44 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Platform.Prefs;
 
 /// <summary>
 /// The preference store: a flat set of string keys, each holding one int, float or string.
 /// Writes are visible to reads at once and become durable at <see cref="Save"/>. Keys are
-/// case-sensitive. A key written with one type and read as another reads as the default.
+/// case-sensitive. A key written with one type and read as another reads as the default, and so
+/// does a float that is not a finite number.
 /// </summary>
 /// <remarks>
 /// The file is JSON: <c>{"format": 1, "entries": {"Key": {"type": "int", "value": 120}}}</c>.
-/// Saving writes a temporary file beside it, flushes it to the disk and renames it over the old
-/// one, so a crash leaves either the old or the new file. A file that cannot be read is moved
-/// aside under a new name and the store starts empty; it is never overwritten unkept.
+/// Saving writes a new temporary file beside it, flushes it to the disk and renames it over the
+/// old one, so a crash leaves either the old or the new file. A file that cannot be read is moved
+/// aside under a new name and the store starts empty; it is never overwritten unkept. Only a
+/// regular file of at most <see cref="MaxFileBytes"/> is read.
 /// </remarks>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     /// <summary>The version written in the file's "format" field.</summary>
     public const int FormatVersion = 1;
+
+    /// <summary>The largest file the store reads; the game's saves are a few kilobytes.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Beside the file: held by the one game that may write it.</summary>
+    public const string LockSuffix = ".lock";
+
+    // Each save's own temporary file is this, the process id and a random part.
+    internal const string TempInfix = ".tmp-";
+
+    // Longest key or text quoted whole in a log line.
+    private const int LoggedTextLimit = 200;
 
     private const string TypeInt = "int";
     private const string TypeFloat = "float";
@@ -39,8 +55,11 @@ public sealed class PrefsStore
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Func<DateTime> clock = static () => DateTime.Now;
 
-    // False when the file could not be read nor kept aside: writing would destroy it.
-    private readonly bool canWriteFile;
+    // Where saves go: the file, or the file a link in its place points to. Null when this run
+    // must not write: the file could not be read nor kept aside, it links out of the data
+    // folder, or another game holds the folder.
+    private readonly string? writePath;
+    private FolderLock? folderLock;
     private bool dirty;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> keeps nothing.</summary>
@@ -54,16 +73,43 @@ public sealed class PrefsStore
     /// aside, reported in one log line, and the store starts empty.
     /// </summary>
     public PrefsStore(string filePath)
-        : this(filePath, static () => DateTime.Now)
+        : this(filePath, static () => DateTime.Now, lockFolder: false)
+    {
+    }
+
+    /// <summary>
+    /// As <see cref="PrefsStore(string)"/>; with <paramref name="lockFolder"/> the store first
+    /// claims the file for this process (a lock file beside it, held until <see cref="Dispose"/>).
+    /// When another process holds it, that is said in one log line and this store reads the file
+    /// but keeps its changes in memory only.
+    /// </summary>
+    public PrefsStore(string filePath, bool lockFolder)
+        : this(filePath, static () => DateTime.Now, lockFolder)
     {
     }
 
     // Tests pass a fixed clock to name the kept copies of damaged files.
-    internal PrefsStore(string filePath, Func<DateTime> clock)
+    internal PrefsStore(string filePath, Func<DateTime> clock, bool lockFolder = false)
     {
         this.clock = clock;
         FilePath = Path.GetFullPath(filePath);
-        canWriteFile = Load();
+        bool mayWrite = true;
+        if (lockFolder)
+        {
+            folderLock = FolderLock.TryAcquire(FilePath + LockSuffix, out string? problem);
+            if (folderLock == null)
+            {
+                Log.Warning("prefs: cannot claim " + FilePath + " for this game (" + problem
+                    + "); starting from the saves as they are and keeping this run's changes in memory only");
+                mayWrite = false;
+            }
+            else
+            {
+                RemoveDeadTemps(FilePath);
+            }
+        }
+
+        writePath = Load(mayWrite);
     }
 
     /// <summary>The backing file, or null for an in-memory store.</summary>
@@ -87,13 +133,29 @@ public sealed class PrefsStore
         return copy;
     }
 
-    internal string? TempPath => FilePath is null ? null : FilePath + ".tmp";
+    /// <summary>True when saves reach the file (false for an in-memory store and for one that may not write).</summary>
+    public bool WritesFile => writePath != null;
+
+    /// <summary>The file saves replace: the file itself, or the target of a link in its place.</summary>
+    internal string? WritePath => writePath;
 
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out Entry e) && e.Type == PrefType.Int ? e.Bits : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        entries.TryGetValue(key, out Entry e) && e.Type == PrefType.Float ? BitConverter.Int32BitsToSingle(e.Bits) : defaultValue;
+    /// <summary>The float kept under <paramref name="key"/>; the default when absent, of another type, or not a finite number.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (entries.TryGetValue(key, out Entry e) && e.Type == PrefType.Float)
+        {
+            float f = BitConverter.Int32BitsToSingle(e.Bits);
+            if (float.IsFinite(f))
+            {
+                return f;
+            }
+        }
+
+        return defaultValue;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out Entry e) && e.Type == PrefType.String ? e.Text! : defaultValue;
@@ -142,7 +204,7 @@ public sealed class PrefsStore
             return true;
         }
 
-        if (!canWriteFile)
+        if (writePath is null)
         {
             return false;
         }
@@ -152,39 +214,43 @@ public sealed class PrefsStore
             return true;
         }
 
-        string temp = TempPath!;
+        string? temp = null;
         try
         {
-            string? folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
+            string folder = Path.GetDirectoryName(writePath)!;
+            Directory.CreateDirectory(folder);
             var buffer = new ArrayBufferWriter<byte>(256 + entries.Count * 64);
             WriteJson(buffer);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream stream = CreateTemp(writePath, out temp))
             {
                 stream.Write(buffer.WrittenSpan);
                 // Flush(true) reaches the disk; Flush() alone stops at the operating system.
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                SyncFolder(folder);
-            }
-
+            File.Move(temp, writePath, overwrite: true);
+            temp = null;
+            PosixFiles.SyncFolder(folder);
             dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("prefs: could not save " + FilePath + ": " + e.Message + " (the changes stay pending)");
-            TryDelete(temp);
+            if (temp != null)
+            {
+                TryDelete(temp);
+            }
+
             return false;
         }
+    }
+
+    /// <summary>Lets go of the claim on the file (if this store took one); the store stays readable.</summary>
+    public void Dispose()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
     }
 
     /// <summary>
@@ -227,33 +293,33 @@ public sealed class PrefsStore
     public static bool TryReadSnapshot(string filePath, out PrefsStore store, [NotNullWhen(false)] out string? problem)
     {
         store = new PrefsStore();
-        if (!File.Exists(filePath) && !Directory.Exists(filePath))
+        switch (RegularFile.TryReadAll(filePath, MaxFileBytes, out byte[] bytes, out problem))
         {
-            problem = null;
-            return true;
-        }
-
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(filePath);
-            if (TryParse(bytes, store.entries, out problem))
-            {
+            case FileReadOutcome.Missing:
                 return true;
-            }
+            case FileReadOutcome.Read:
+                if (TryParse(bytes, store.entries, out problem))
+                {
+                    return true;
+                }
 
-            store.entries.Clear();
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
+                store.entries.Clear();
+                return false;
+            default:
+                problem ??= "it cannot be read";
+                return false;
         }
     }
 
     private void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = WellFormed(key, "key");
+        if (entry.Text != null)
+        {
+            entry = entry with { Text = WellFormed(entry.Text, "text of \"" + Printable(key) + "\"") };
+        }
+
         if (entries.TryGetValue(key, out Entry old) && old.Equals(entry))
         {
             return;
@@ -263,43 +329,243 @@ public sealed class PrefsStore
         dirty = true;
     }
 
-    // Returns whether the file may be written by Save.
-    private bool Load()
+    // A broken UTF-16 character (half of a pair) cannot be written as JSON; it becomes U+FFFD
+    // rather than making every later save fail.
+    private static string WellFormed(string text, string what)
     {
-        string path = FilePath!;
-        if (!File.Exists(path) && !Directory.Exists(path))
+        int bad = IndexOfLoneSurrogate(text);
+        if (bad < 0)
         {
-            // Nothing saved yet: the first Save creates the file.
-            dirty = true;
-            return true;
+            return text;
         }
 
-        string? problem;
-        try
+        Log.Warning("prefs: a " + what + " holds half of a character pair; stored with U+FFFD in its place");
+        var fixedText = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (TryParse(bytes, entries, out problem))
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
-                dirty = false;
-                return true;
+                fixedText.Append(c).Append(text[++i]);
+            }
+            else
+            {
+                fixedText.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        return fixedText.ToString();
+    }
+
+    private static int IndexOfLoneSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
         {
-            problem = e.Message;
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                return i;
+            }
         }
 
+        return -1;
+    }
+
+    // Reads the file; returns where saves may go (null: nowhere this run).
+    private string? Load(bool mayWrite)
+    {
+        string path = FilePath!;
+        string? problem;
+        switch (RegularFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out problem))
+        {
+            case FileReadOutcome.Missing:
+                // Nothing saved yet: the first Save creates the file.
+                dirty = true;
+                return mayWrite ? path : null;
+
+            case FileReadOutcome.Read:
+                if (TryParse(bytes, entries, out problem))
+                {
+                    dirty = false;
+                    ReportNonFinite(path);
+                    return mayWrite ? SaveTarget(path) : null;
+                }
+
+                break;
+        }
+
+        problem ??= "it cannot be read";
         entries.Clear();
         dirty = true;
+        if (!mayWrite)
+        {
+            Log.Warning("prefs: " + path + " could not be read (" + problem + "); started from defaults and left the file as it is");
+            return null;
+        }
+
         if (TryKeepAside(path, out string? copy, out string? moveProblem))
         {
             Log.Warning("prefs: " + path + " could not be read (" + problem + "); kept it as " + copy + " and started from defaults");
-            return true;
+            return path;
         }
 
         Log.Warning("prefs: " + path + " could not be read (" + problem + ") nor moved aside (" + moveProblem
             + "); started from defaults and will not write that file this run");
-        return false;
+        return null;
+    }
+
+    // A float the game cannot use (a clock that never ends) reads as the key's default; say so once.
+    private void ReportNonFinite(string path)
+    {
+        StringBuilder? keys = null;
+        foreach (KeyValuePair<string, Entry> pair in entries)
+        {
+            if (pair.Value.Type == PrefType.Float && !float.IsFinite(BitConverter.Int32BitsToSingle(pair.Value.Bits)))
+            {
+                keys = keys == null ? new StringBuilder() : keys.Append(", ");
+                keys.Append('"').Append(Printable(pair.Key)).Append("\" = ")
+                    .Append(FormatFloat(BitConverter.Int32BitsToSingle(pair.Value.Bits)));
+            }
+        }
+
+        if (keys != null)
+        {
+            Log.Warning("prefs: " + path + ": " + keys + " is not a finite number; the game reads its default instead");
+        }
+    }
+
+    // Saves go where the file really is when a link stands in its place, as long as that is
+    // inside the data folder; a link out of it is read but never written through.
+    private static string? SaveTarget(string path)
+    {
+        string? linkTarget;
+        try
+        {
+            linkTarget = new FileInfo(path).LinkTarget;
+        }
+        catch (IOException)
+        {
+            linkTarget = null;
+        }
+
+        if (linkTarget == null)
+        {
+            return path;
+        }
+
+        string folder = Path.GetDirectoryName(path)!;
+        string? real = PosixFiles.RealPath(path);
+        if (real == null)
+        {
+            try
+            {
+                real = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            }
+            catch (IOException)
+            {
+                real = null;
+            }
+        }
+
+        string realFolder = PosixFiles.RealPath(folder) ?? folder;
+        if (real != null && IsInside(real, realFolder))
+        {
+            return real;
+        }
+
+        Log.Warning("prefs: " + path + " is a link to " + (real ?? linkTarget) + ", outside the data folder " + folder
+            + "; the saves were read from it, but nothing is written outside the data folder, so this run's changes"
+            + " are kept in memory only (move the file into the folder, or link the whole folder instead)");
+        return null;
+    }
+
+    private static bool IsInside(string path, string folder)
+    {
+        StringComparison comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? StringComparison.OrdinalIgnoreCase
+            : StringComparison.Ordinal;
+        string prefix = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
+        return path.StartsWith(prefix, comparison) && path.Length > prefix.Length;
+    }
+
+    // Holding the claim proves that no other game is saving here, so temporary files of ours in
+    // the folder were left by a game that was killed halfway through a save: they go. Names of any
+    // other form are not ours and stay.
+    private static void RemoveDeadTemps(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            string prefix = Path.GetFileName(path) + TempInfix;
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                if (IsTempName(Path.GetFileName(file).AsSpan(prefix.Length)))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // "PID-HEX" as CreateTemp makes it: digits, a dash, twelve lowercase hex digits.
+    private static bool IsTempName(ReadOnlySpan<char> rest)
+    {
+        int dash = rest.IndexOf('-');
+        if (dash < 1 || rest.Length - dash - 1 != 12)
+        {
+            return false;
+        }
+
+        foreach (char c in rest[..dash])
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        foreach (char c in rest[(dash + 1)..])
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // A new file of this save's own, created exclusively: an existing name (a leftover, another
+    // game's file, a link planted there) is never opened, so nothing is written through it.
+    private static FileStream CreateTemp(string target, out string temp)
+    {
+        string stem = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-";
+        for (int attempt = 0; ; attempt++)
+        {
+            string candidate = stem + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+            try
+            {
+                var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                temp = candidate;
+                return stream;
+            }
+            catch (IOException) when (attempt < 4 && (File.Exists(candidate) || Directory.Exists(candidate)))
+            {
+                // Taken by chance: draw another name.
+            }
+        }
     }
 
     private bool TryKeepAside(string path, [NotNullWhen(true)] out string? copy, [NotNullWhen(false)] out string? problem)
@@ -355,47 +621,60 @@ public sealed class PrefsStore
 
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                problem = "the top level is not an object";
+                return TryReadRoot(document.RootElement, into, out problem);
+            }
+            catch (InvalidOperationException)
+            {
+                // Names and texts are decoded only when read: invalid UTF-8 or a lone "\\ud800".
+                problem = "a name or text is not valid Unicode (broken UTF-8 or half of a character pair)";
                 return false;
             }
-
-            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out int version))
-            {
-                problem = "no \"format\" number";
-                return false;
-            }
-
-            if (version != FormatVersion)
-            {
-                problem = "unknown format " + format.GetRawText();
-                return false;
-            }
-
-            if (!root.TryGetProperty("entries", out JsonElement list) || list.ValueKind != JsonValueKind.Object)
-            {
-                problem = "no \"entries\" object";
-                return false;
-            }
-
-            foreach (JsonProperty property in list.EnumerateObject())
-            {
-                if (!TryReadEntry(property.Value, out Entry entry, out string? why))
-                {
-                    // The caller drops what was read so far: a file is taken whole or not at all.
-                    problem = "entry \"" + property.Name + "\": " + why;
-                    return false;
-                }
-
-                into[property.Name] = entry;
-            }
-
-            problem = null;
-            return true;
         }
+    }
+
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, Entry> into, [NotNullWhen(false)] out string? problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = "the top level is not an object";
+            return false;
+        }
+
+        if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out int version))
+        {
+            problem = "no \"format\" number";
+            return false;
+        }
+
+        if (version != FormatVersion)
+        {
+            problem = "unknown format " + Printable(format.GetRawText());
+            return false;
+        }
+
+        if (!root.TryGetProperty("entries", out JsonElement list) || list.ValueKind != JsonValueKind.Object)
+        {
+            problem = "no \"entries\" object";
+            return false;
+        }
+
+        foreach (JsonProperty property in list.EnumerateObject())
+        {
+            if (!TryReadEntry(property.Value, out Entry entry, out string? why))
+            {
+                // The caller drops what was read so far: a file is taken whole or not at all.
+                problem = "entry \"" + Printable(property.Name) + "\": " + why;
+                return false;
+            }
+
+            into[property.Name] = entry;
+        }
+
+        problem = null;
+        return true;
     }
 
     private static bool TryReadEntry(JsonElement element, out Entry entry, [NotNullWhen(false)] out string? problem)
@@ -456,7 +735,7 @@ public sealed class PrefsStore
                 return false;
 
             default:
-                problem = "unknown type \"" + typeName + "\"";
+                problem = "unknown type \"" + Printable(typeName ?? string.Empty) + "\"";
                 return false;
         }
     }
@@ -560,6 +839,7 @@ public sealed class PrefsStore
         return text.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
     }
 
+    // Only ever called with this game's own temporary files.
     private static void TryDelete(string path)
     {
         try
@@ -568,31 +848,34 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: loading ignores it, the next save replaces it.
+            // A leftover temporary file is harmless: loading ignores it.
         }
     }
 
-    // Makes the rename itself durable. Only Unix-like systems can sync a folder; any failure
-    // leaves the save as good as the file system's own ordering makes it.
-    private static void SyncFolder(string folder)
+    // A key or text as it may appear in a log line: control characters escaped, long ones cut.
+    private static string Printable(string text)
     {
-        if (OperatingSystem.IsWindows())
+        string escaped = EscapeListing(text);
+        var b = new StringBuilder(Math.Min(escaped.Length, LoggedTextLimit) + 8);
+        foreach (char c in escaped)
         {
-            return;
-        }
-
-        try
-        {
-            int fd = PosixFolderSync.open(folder, 0 /* O_RDONLY */);
-            if (fd >= 0)
+            if (b.Length >= LoggedTextLimit)
             {
-                _ = PosixFolderSync.fsync(fd);
-                _ = PosixFolderSync.close(fd);
+                b.Append("...");
+                break;
+            }
+
+            if (char.IsControl(c))
+            {
+                b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                b.Append(c);
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
+
+        return b.ToString();
     }
 
     private enum PrefType : byte
@@ -604,16 +887,4 @@ public sealed class PrefsStore
 
     // A float is kept as its bits, so comparing entries compares floats exactly.
     private readonly record struct Entry(PrefType Type, int Bits, string? Text);
-}
-
-internal static partial class PosixFolderSync
-{
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    internal static partial int open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    internal static partial int fsync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    internal static partial int close(int fd);
 }

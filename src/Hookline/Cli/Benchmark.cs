@@ -44,6 +44,12 @@ public static class Benchmark
     /// <param name="objects">When above 0, each run's playfield is brought to that many catchables (see <see cref="BenchmarkField"/>).</param>
     public static int Run(string scene, float seconds, TextWriter output, int objects = 0)
     {
+        if (!(seconds >= CommandLine.MinBenchmarkSeconds && seconds <= CommandLine.MaxBenchmarkSeconds))
+        {
+            output.WriteLine("benchmark: the measure runs from one frame to an hour, not " + seconds.ToString(CultureInfo.InvariantCulture) + " s");
+            return 2;
+        }
+
         // Measures nothing, but tells whether the scene is a level at all and how long its clock runs.
         LevelRun? probe = StartLevel(scene, objects);
         if (probe == null)

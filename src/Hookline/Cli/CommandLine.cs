@@ -30,6 +30,19 @@ public sealed class CommandLine
     /// <summary>With the benchmark: how many catchables the playfield holds (0: the level's own).</summary>
     public int BenchmarkObjects { get; private set; }
 
+    /// <summary>The shortest measure: one frame at 60 frames a second.</summary>
+    public const float MinBenchmarkSeconds = 1f / 60f;
+
+    /// <summary>The longest measure: an hour (the frame times are all kept in memory).</summary>
+    public const float MaxBenchmarkSeconds = 3600f;
+
+    public float? BenchmarkWindowSeconds { get; private set; }
+
+    /// <summary>The window benchmark's second process: a bare raylib loop replaying a recorded frame.</summary>
+    public const string BareReplayOption = "--bare-replay";
+
+    public string? BareReplayFolder { get; private set; }
+
     public bool Help { get; private set; }
 
     public int? PromoServerPort { get; private set; }
@@ -54,7 +67,10 @@ public sealed class CommandLine
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
-          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s)
+          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
+                                from one frame, 0.0167 s, to an hour, 3600 s)
+          --benchmark-window [SECONDS]  uncapped frames in a window against a bare raylib loop drawing the
+                                same frame: frame time, CPU, memory, time to first frame (default 10 s)
           --objects N           with --benchmark: fill the playfield up to N catchables (seeded)
           --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --bot                 the bot plays the level (headless: one level, then its result is printed)
@@ -77,7 +93,7 @@ public sealed class CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    throw new ArgumentException(a + " needs a value");
+                    throw new ArgumentException(InputText.Shown(a) + " needs a value");
                 }
 
                 return args[++i];
@@ -91,10 +107,17 @@ public sealed class CommandLine
                     break;
                 case "--lang":
                     string code = Value();
-                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + code + "' (en, zh-Hans, zh-Hant, ja, pt)");
+                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (en, zh-Hans, zh-Hant, ja, pt)");
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    string dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        // An empty override would quietly fall back to the user's own saves.
+                        throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    }
+
+                    o.DataDir = dir;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -106,7 +129,7 @@ public sealed class CommandLine
                     string n = Value();
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
-                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + n + "'");
+                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + InputText.Shown(n) + "'");
                     }
 
                     o.Frames = frames;
@@ -119,9 +142,29 @@ public sealed class CommandLine
                     break;
                 case "--benchmark":
                     o.BenchmarkSeconds = 60f;
-                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0)
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
+                        string text = args[++i];
+                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
+                        {
+                            throw new ArgumentException("--benchmark takes a number of seconds, not '" + InputText.Shown(text) + "'");
+                        }
+
+                        if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
+                        {
+                            throw new ArgumentException("--benchmark takes seconds from one frame (0.0167) to an hour (3600); "
+                                + InputText.Shown(text) + " is out of range");
+                        }
+
                         o.BenchmarkSeconds = s;
+                    }
+
+                    break;
+                case "--benchmark-window":
+                    o.BenchmarkWindowSeconds = 10f;
+                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w > 0)
+                    {
+                        o.BenchmarkWindowSeconds = w;
                         i++;
                     }
 
@@ -134,6 +177,13 @@ public sealed class CommandLine
                     }
 
                     o.BenchmarkObjects = objects;
+                    break;
+                case BareReplayOption:
+                    o.BareReplayFolder = Value();
+                    string r = Value();
+                    o.BenchmarkWindowSeconds = float.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out float rs) && rs > 0
+                        ? rs
+                        : throw new ArgumentException(BareReplayOption + " needs a folder and seconds");
                     break;
                 case "--promo-server":
                     string p = Value();
@@ -181,7 +231,7 @@ public sealed class CommandLine
                     o.Help = true;
                     break;
                 default:
-                    throw new ArgumentException("unknown option '" + a + "'");
+                    throw new ArgumentException("unknown option '" + InputText.Shown(a) + "'");
             }
         }
 

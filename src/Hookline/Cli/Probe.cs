@@ -7,6 +7,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Promotion;
 using Hookline.Shop;
 using Hookline.Wheel;
 
@@ -30,7 +31,7 @@ public static class Probe
                 w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
                 w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
                 w.WriteNumber("Gem", c.Gem);
-                w.WriteNumber("TimePlay", MathF.Round(c.TimePlay, 3));
+                Number(w, "TimePlay", MathF.Round(c.TimePlay, 3));
                 w.WriteNumber("NewTargetGold", c.NewTargetGold);
                 w.WriteBoolean("isPauseGame", c.isPauseGame);
                 w.WriteNumber("numBomb", c.numBomb);
@@ -48,6 +49,7 @@ public static class Probe
             MapMode(w);
             MapMarkers(w);
             LoadingBar(w);
+            PromotionScreens(w);
 
             SponsorBreak? ad = SponsorBreak.Current;
             if (ad != null)
@@ -65,6 +67,19 @@ public static class Probe
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // JSON has no number for NaN or the infinities; those are written as their names.
+    private static void Number(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            w.WriteNumber(name, value);
+        }
+        else
+        {
+            w.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>
@@ -208,6 +223,49 @@ public static class Probe
 
         w.WriteEndArray();
         w.WriteNumber("mapPage", map.page);
+    }
+
+    /// <summary>
+    /// In the menu (or wherever it is up) the more-games screen's list: each item's place, name,
+    /// package and downloads as shown; the highly-recommended panel's game while it is up; the
+    /// loading screen's promoted game while it shows one.
+    /// </summary>
+    private static void PromotionScreens(Utf8JsonWriter w)
+    {
+        if (MoreGamesControllerFull.Instance is { } more && (ControlMenu.Instance != null || more.isShown))
+        {
+            w.WriteStartObject("moreGames");
+            w.WriteBoolean("shown", more.isShown);
+            w.WriteNumber("selected", more.selected + 1);
+            w.WriteStartArray("games");
+            foreach (GameObject go in more._moreGameList)
+            {
+                if (go.GetComponent<GameItem>() is not { } item)
+                {
+                    continue;
+                }
+
+                w.WriteStartObject();
+                w.WriteString("index", item.indexText?.text);
+                w.WriteString("name", item._name?.text);
+                w.WriteString("package", item._url);
+                w.WriteString("downloads", item.dowloadTotal?.text);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        if (ControlMenu.Instance is { adHighlyRecommentedPlane: { isShown: true, adhrm: { } shown } })
+        {
+            w.WriteString("recommended", shown.gameName);
+        }
+
+        if (LoadingGame.Instance is { _appPlane: { activeInHierarchy: true }, adhrm: { } promoted })
+        {
+            w.WriteString("loadingPromoted", promoted.gameName);
+        }
     }
 
     /// <summary>The loading screen's bar while it is up.</summary>

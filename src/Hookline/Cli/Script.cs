@@ -12,6 +12,7 @@ public enum ScriptOp
     Probe,
     Quit,
     Press,
+    WaitFor,
 }
 
 /// <summary>One line of a script.</summary>
@@ -20,6 +21,12 @@ public readonly record struct ScriptCommand(ScriptOp Op, int Line, float A = 0, 
 /// <summary>Reads a script: one command per line, '#' starts a comment.</summary>
 public static class Script
 {
+    /// <summary>The largest script file read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The longest wait: a day. Longer ones are refused rather than left running for ever.</summary>
+    public const float MaxWaitSeconds = 86_400f;
+
     /// <summary>Throws <see cref="FormatException"/> naming the file and line of the first bad command.</summary>
     public static List<ScriptCommand> Parse(string text, string source)
     {
@@ -41,13 +48,13 @@ public static class Script
                 continue;
             }
 
-            string Fail(string why) => throw new FormatException($"{source}:{lineNo}: {why}: '{lines[i].Trim()}'");
+            string Fail(string why) => throw new FormatException($"{source}:{lineNo}: {why}: '{InputText.Shown(lines[i].Trim())}'");
 
             void Arity(int n)
             {
                 if (parts.Length != n + 1)
                 {
-                    Fail(parts[0] + " takes " + n + (n == 1 ? " argument" : " arguments"));
+                    Fail(InputText.Shown(parts[0]) + " takes " + n + (n == 1 ? " argument" : " arguments"));
                 }
             }
 
@@ -55,7 +62,7 @@ public static class Script
             {
                 if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                 {
-                    Fail("'" + s + "' is not a number");
+                    Fail("'" + InputText.Shown(s) + "' is not a number");
                 }
 
                 return v;
@@ -71,7 +78,26 @@ public static class Script
                         Fail("a wait cannot be negative");
                     }
 
+                    if (seconds > MaxWaitSeconds)
+                    {
+                        Fail("a wait can be at most a day (86400 seconds)");
+                    }
+
                     commands.Add(new ScriptCommand(ScriptOp.Wait, lineNo, seconds));
+                    break;
+                case "waitfor":
+                    if (parts.Length is < 2 or > 3)
+                    {
+                        Fail("waitfor takes a scene name and at most a number of seconds");
+                    }
+
+                    float limit = parts.Length == 3 ? Number(parts[2]) : 120f;
+                    if (limit <= 0 || limit > MaxWaitSeconds)
+                    {
+                        Fail("a waitfor lasts more than 0 seconds and at most a day (86400 seconds)");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.WaitFor, lineNo, limit, Path: parts[1]));
                     break;
                 case "click":
                     Arity(2);
@@ -89,7 +115,7 @@ public static class Script
                     KeyCode key = KeyName(parts[1]);
                     if (key == KeyCode.None)
                     {
-                        Fail("unknown key '" + parts[1] + "'");
+                        Fail("unknown key '" + InputText.Shown(parts[1]) + "'");
                     }
 
                     commands.Add(new ScriptCommand(ScriptOp.Key, lineNo, Key: key));
@@ -115,7 +141,7 @@ public static class Script
                     commands.Add(new ScriptCommand(ScriptOp.Quit, lineNo));
                     break;
                 default:
-                    Fail("unknown command '" + parts[0] + "'");
+                    Fail("unknown command '" + InputText.Shown(parts[0]) + "'");
                     break;
             }
         }

@@ -14,7 +14,10 @@ public sealed class ScriptRunner
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
     private int next;
-    private float waitUntil = float.NegativeInfinity;
+    private double waitUntil = double.NegativeInfinity;
+    private string? awaitedScene;
+    private int awaitLine;
+    private double awaitUntil;
     private bool releasePointer;
     private Vector2 clickedAt;
     private KeyCode releaseKey = KeyCode.None;
@@ -55,9 +58,26 @@ public sealed class ScriptRunner
             return true;
         }
 
-        if (Time.unscaledTime < waitUntil - 1e-4f)
+        if (Time.unscaledTimeAsDouble < waitUntil - 1e-4)
         {
             return true;
+        }
+
+        if (awaitedScene != null)
+        {
+            if (!string.Equals(SceneManager.GetActiveScene().name, awaitedScene, StringComparison.Ordinal))
+            {
+                if (Time.unscaledTimeAsDouble < awaitUntil)
+                {
+                    return true;
+                }
+
+                Failure = "script line " + awaitLine + ": waitfor " + awaitedScene + ": still in '" + SceneManager.GetActiveScene().name + "' after the time given";
+                Finished = true;
+                return false;
+            }
+
+            awaitedScene = null;
         }
 
         while (next < commands.Count)
@@ -66,7 +86,12 @@ public sealed class ScriptRunner
             switch (c.Op)
             {
                 case ScriptOp.Wait:
-                    waitUntil = Time.unscaledTime + c.A;
+                    waitUntil = Time.unscaledTimeAsDouble + c.A;
+                    return true;
+                case ScriptOp.WaitFor:
+                    awaitedScene = c.Path;
+                    awaitLine = c.Line;
+                    awaitUntil = Time.unscaledTimeAsDouble + c.A;
                     return true;
                 case ScriptOp.Click:
                     clickedAt = new Vector2(c.A, c.B);

@@ -20,6 +20,9 @@ public sealed class AttractMode : Behaviour
     /// <summary>How long the menu must be left alone.</summary>
     public float idleSeconds = DefaultIdleSeconds;
 
+    /// <summary>The level the show plays; 0 picks one of the first ten at random.</summary>
+    public int level;
+
     private float idle;
     private Vector3 lastPointer;
 
@@ -28,7 +31,8 @@ public sealed class AttractMode : Behaviour
     protected override void Update()
     {
         Vector3 pointer = Input.mousePosition;
-        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer)
+        // The more-games screen lies over every scene: while it is up the menu is not left alone.
+        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer || Promotion.MoreGamesControllerFull.Instance is { isShown: true })
         {
             idle = 0f;
             lastPointer = pointer;
@@ -39,7 +43,7 @@ public sealed class AttractMode : Behaviour
         if (idle >= idleSeconds && AttractPlay.Instance == null)
         {
             idle = 0f;
-            AttractPlay.Begin(Random.Shared.Next(1, 11));
+            AttractPlay.Begin(level > 0 ? level : Random.Shared.Next(1, 11));
         }
     }
 }
@@ -101,7 +105,8 @@ public sealed class AttractPlay : Behaviour
         }
 
         // The bot presses Enter, Down and S itself; anything else is the player.
-        bool playerKey = Input.anyKeyDown && !Input.GetKeyDown(KeyCode.Down) && !Input.GetKeyDown(KeyCode.S) && !Input.GetKeyDown(KeyCode.Return);
+        int botKeys = (Input.GetKeyDown(KeyCode.Down) ? 1 : 0) + (Input.GetKeyDown(KeyCode.S) ? 1 : 0) + (Input.GetKeyDown(KeyCode.Return) ? 1 : 0);
+        bool playerKey = Input.keysDownCount > botKeys;
         if (playerKey || Input.GetMouseButtonDown(0))
         {
             End();

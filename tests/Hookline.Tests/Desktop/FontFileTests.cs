@@ -28,6 +28,7 @@ public sealed class FontFileTests
         tableB.CopyTo(file, dataB);
 
         byte[] face = FontFile.SingleFace(file, 1);
+        Assert.Equal(face, ReadFromDisk(file, 1));
 
         Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(face));
         Assert.Equal(1, BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4)));
@@ -42,11 +43,13 @@ public sealed class FontFileTests
     {
         byte[] ttf = { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
         Assert.Same(ttf, FontFile.SingleFace(ttf, 0));
+        Assert.Equal(ttf, ReadFromDisk(ttf, 0));
 
         byte[] ttc = new byte[16];
         BinaryPrimitives.WriteUInt32BigEndian(ttc, 0x74746366);
         BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 1);
         Assert.Throws<InvalidDataException>(() => FontFile.SingleFace(ttc, 3));
+        Assert.Throws<InvalidDataException>(() => ReadFromDisk(ttc, 3));
     }
 
     private static void WriteDirectory(byte[] file, int at, string tag, int offset, int length)
@@ -56,5 +59,21 @@ public sealed class FontFileTests
         System.Text.Encoding.ASCII.GetBytes(tag).CopyTo(file, at + 12);
         BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(at + 12 + 8), (uint)offset);
         BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(at + 12 + 12), (uint)length);
+    }
+
+    /// <summary>The face as the font loader reads it: from a file, outside the managed heap.</summary>
+    private static byte[] ReadFromDisk(byte[] file, int index)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "hookline-font-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(path, file);
+        try
+        {
+            using NativeFontData data = FontFile.ReadSingleFace(path, index);
+            return data.Span.ToArray();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

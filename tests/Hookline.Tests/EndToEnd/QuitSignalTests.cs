@@ -35,7 +35,7 @@ public sealed class QuitSignalTests : IDisposable
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, """{ "format": 1, "entries": { "BonuesTime": { "type": "float", "value": 30 } } }""");
         string script = Path.Combine(work, "play.txt");
-        File.WriteAllText(script, "wait 0.5\nprobe\nwait 100000\n");
+        File.WriteAllText(script, "wait 0.5\nprobe\nwait 86400\n");
 
         var start = new ProcessStartInfo("dotnet")
         {

@@ -29,20 +29,24 @@ public sealed class AttractModeTests
         host.LoadScene("Menu");
     }
 
-    [Fact]
-    public void LeftAloneTheMenuLetsTheBotPlayOnACopyOfTheSaves()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void LeftAloneTheMenuLetsTheBotPlayOnACopyOfTheSaves(int level)
     {
+        Behaviour.FindObjectOfType<AttractMode>()!.level = level;
         host.RunSeconds(29f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
 
         host.RunSeconds(2f);
         Assert.NotNull(AttractPlay.Instance);
-        Assert.StartsWith("Level", SceneManager.GetActiveScene().name);
+        Assert.Equal("Level" + level, SceneManager.GetActiveScene().name);
         Assert.NotNull(GameObject.Find("LevelBot")?.GetComponent<LevelBot>());
         Assert.Equal(0, controlGamePlay.Instance!._GameMapMode);
 
-        // The bot plays the level through to its result and the show goes back to the menu.
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 90f));
+        // The bot plays the level through to its result (bags may add time) and the show goes back to the menu.
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 200f));
         host.Step(2);
         Assert.Null(AttractPlay.Instance);
         Assert.Same(store, PlayerPrefs.Current);
@@ -56,6 +60,7 @@ public sealed class AttractModeTests
     [InlineData(false)]
     public void AKeyOrAClickBringsTheMenuBack(bool key)
     {
+        Behaviour.FindObjectOfType<AttractMode>()!.level = 3;
         host.RunSeconds(31f);
         Assert.NotNull(AttractPlay.Instance);
         host.RunSeconds(3f);

@@ -26,7 +26,6 @@ public sealed class PrefsFileTests : IDisposable
     public static TheoryData<float> Floats => new()
     {
         0.1f, 1f / 3f, 20.5f, -0f, float.Epsilon, float.MaxValue, float.MinValue, 1e-30f, 16777217f,
-        float.NaN, float.PositiveInfinity, float.NegativeInfinity,
     };
 
     [Theory]
@@ -40,6 +39,28 @@ public sealed class PrefsFileTests : IDisposable
         float read = Open().GetFloat("BonuesTime", 12345f);
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, "NaN")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NegativeInfinity, "-Infinity")]
+    public void A_non_finite_float_is_kept_in_the_file_but_reads_as_the_default(float value, string text)
+    {
+        PrefsStore store = Open();
+        store.SetFloat("BonuesTime", value);
+        Assert.Equal(7f, store.GetFloat("BonuesTime", 7f));
+        Assert.True(store.Save());
+
+        PrefsStore loaded = Open();
+
+        Assert.Equal(7f, loaded.GetFloat("BonuesTime", 7f));
+        var listing = new StringWriter();
+        loaded.WriteListing(listing);
+        Assert.Equal("BonuesTime\tfloat\t" + text + "\n", listing.ToString());
+        string line = Assert.Single(log.LinesAbout(folder.Path));
+        Assert.StartsWith("[warn]", line);
+        Assert.Contains("BonuesTime", line);
     }
 
     [Fact]
@@ -143,15 +164,19 @@ public sealed class PrefsFileTests : IDisposable
         Assert.Equal(all ? 0 : 1, loaded.Count);
     }
 
-    [Fact]
-    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored()
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.tmp-4242-0123456789ab")]
+    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored_and_left_alone(string leftoverName)
     {
         PrefsStore before = Open();
         before.SetInt("NumberGold", 120);
         before.Save();
         byte[] saved = File.ReadAllBytes(PrefsPath);
         // What a save killed halfway leaves: the new state cut off, the old file untouched.
-        File.WriteAllText(before.TempPath!, "{\"format\": 1, \"entries\": {\"NumberGold\": {\"type\": \"int\", \"val");
+        string leftover = folder.File(leftoverName);
+        const string cut = "{\"format\": 1, \"entries\": {\"NumberGold\": {\"type\": \"int\", \"val";
+        File.WriteAllText(leftover, cut);
 
         PrefsStore after = Open();
 
@@ -161,8 +186,10 @@ public sealed class PrefsFileTests : IDisposable
 
         after.SetInt("NumberGold", 500);
         Assert.True(after.Save());
-        Assert.False(File.Exists(after.TempPath));
         Assert.Equal(500, Open().GetInt("NumberGold"));
+        // Not this game's file (another game may be writing it): it stays, and nothing else is left.
+        Assert.Equal(cut, File.ReadAllText(leftover));
+        Assert.Equal(new[] { leftover, PrefsPath }.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(folder.Path).Order(StringComparer.Ordinal));
     }
 
     [Fact]

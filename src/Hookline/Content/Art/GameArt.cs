@@ -72,7 +72,10 @@ public static class GameArt
     private static readonly Dictionary<string, Entry> Entries = Build();
     private static readonly Dictionary<string, Sprite> Cache = new();
     private static readonly object Gate = new();
-    private static readonly ConcurrentDictionary<string, PixelCanvas> Painted = new();
+    // Pictures painted (or being painted) ahead of need; each leaves when its texture takes it, so
+    // none outlives its upload.
+    private static readonly ConcurrentDictionary<string, Task<PixelCanvas>> Painted = new();
+    private static int paintingStarted;
 
     /// <summary>Every sprite name, family by family.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Values.OrderBy(e => e.Order).Select(e => e.Name).ToArray();
@@ -92,7 +95,7 @@ public static class GameArt
                 throw new KeyNotFoundException($"GameArt has no sprite named '{name}'; known names: {string.Join(", ", Names)}");
             }
 
-            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out PixelCanvas? done) ? done : PaintEntry(e));
+            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out Task<PixelCanvas>? job) ? job.GetAwaiter().GetResult() : PaintEntry(e));
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
             return sprite;
@@ -100,13 +103,30 @@ public static class GameArt
     }
 
     /// <summary>
-    /// Paints every sprite at once, spread over the machine's cores, and keeps the pictures until
-    /// their textures ask for them (each texture then takes its finished picture instead of
-    /// painting). Optional: without it each texture paints itself when first needed.
+    /// Starts painting every sprite on worker threads, spread over the machine's cores, and returns
+    /// at once; each picture is kept until its texture asks for it (a texture whose picture is still
+    /// being painted waits for it rather than painting it again). Once per run, before the first
+    /// frame; optional: without it each texture paints itself when first needed.
     /// </summary>
+    public static void PaintAllInBackground()
+    {
+        if (Interlocked.Exchange(ref paintingStarted, 1) == 1)
+        {
+            return;
+        }
+
+        foreach (string name in Names)
+        {
+            Entry e = Entries[name];
+            Painted.TryAdd(name, Task.Run(() => PaintEntry(e)));
+        }
+    }
+
+    /// <summary>Paints every sprite ahead of need, as <see cref="PaintAllInBackground"/>, and waits until all are done.</summary>
     public static void PaintAll()
     {
-        Parallel.ForEach(Entries.Values, e => Painted[e.Name] = PaintEntry(e));
+        PaintAllInBackground();
+        Task.WaitAll(Painted.Values.ToArray());
     }
 
     private static PixelCanvas PaintEntry(Entry e)
@@ -156,6 +176,7 @@ public static class GameArt
         Icons.Register(r);
         Dinosaur.Register(r);
         Menu.Register(r);
+        PromotionArt.Register(r);
         Sponsor.Register(r);
         Shop.Register(r);
         Wheel.Register(r);

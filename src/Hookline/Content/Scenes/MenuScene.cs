@@ -78,6 +78,7 @@ public static class MenuScene
         GameObject loading = LoadingScreen.Create(ui);
         BuildLevelPanel(menu, ui, loading);
         BuildNetworkNotice(menu, ui);
+        menu.adHighlyRecommentedPlane = MoreGamesScreens.HighlyRecommended(ui);
         BuildExitDialog(menu, ui);
         loading.transform.SetAsLastSibling();
 
@@ -121,6 +122,8 @@ public static class MenuScene
             word.resizeTextMinSize = 14;
             word.resizeTextMaxSize = 24;
         }
+
+        MoreGamesScreens.PromotionIcon(p, TopLeft, new Vector2(92, -86));
 
         Button musicButton = Button("ButtonMusic", p, "ui_button_round", null, TopRight, new Vector2(-58, -56), new Vector2(84, 84), menu.ChangeSTMusic);
         menu.OnMusic = Image("OnMusic", musicButton.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;

@@ -1,0 +1,66 @@
+using Hookline.Content;
+using Hookline.Content.Art;
+using Hookline.Frontend;
+using Hookline.Platform.App;
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Desktop;
+using Hookline.Progress;
+using Hookline.Settings;
+
+namespace Hookline;
+
+/// <summary>
+/// The game's start in a window, the same for a player's run and the window benchmark: the
+/// window opens where the settings say, and the first scene is loaded into it.
+/// </summary>
+public static class GameWindow
+{
+    /// <summary>Opens the window and then starts the game in it; null when no window can be opened (logged).</summary>
+    public static DesktopHost? Open(Action start, bool vsync = true)
+    {
+        // The art is painted, the fonts rasterised and the sounds made on worker threads while the
+        // window opens; the art first, since the first frame needs it and the first sound can wait.
+        GameArt.PaintAllInBackground();
+        GameContent.RequireFonts();
+        foreach (AudioClip clip in AudioKit.All)
+        {
+            clip.PrepareInBackground();
+        }
+
+        WindowSettings window = GameSettings.Current.Window;
+        var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync };
+        window.ApplyTo(options);
+        options.Closed = placed =>
+        {
+            // A hand-edited file is rewritten only when there is something new to keep.
+            if (window.With(placed) != window)
+            {
+                SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
+            }
+        };
+
+        DesktopHost? desktop = DesktopHost.Open(options);
+        if (desktop == null)
+        {
+            return null;
+        }
+
+        start();
+        return desktop;
+    }
+
+    /// <summary>Loads the first scene (with the run-long holder of the language) in any host.</summary>
+    public static void Start(string scene)
+    {
+        GameContent.RequireFonts();
+
+        // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
+        if (scene != Content.Scenes.BootScene.Name)
+        {
+            LoadingOnces.Ensure();
+        }
+
+        SceneManager.LoadScene(scene);
+    }
+}

@@ -1,0 +1,308 @@
+using System.Collections;
+using System.Diagnostics;
+using Hookline.Cli;
+using Hookline.Platform.App;
+using Hookline.Platform.Core;
+using Hookline.Platform.Desktop;
+using Hookline.Platform.Headless;
+using Hookline.Platform.Prefs;
+using Hookline.Tests.Play;
+using Hookline.Tests.Prefs;
+
+namespace Hookline.Tests.Cli;
+
+// Command lines and script lines a hostile user would type, and the clocks they lean on.
+[Collection("Engine")]
+public sealed class BadInputTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+        DataPaths.Override = null;
+    }
+
+    // arguments (separated by '|') → a piece of the message
+    public static TheoryData<string, string> BadCommandLines => new()
+    {
+        { "--benchmark|-5", "-5 is out of range" },
+        { "--benchmark|0", "out of range" },
+        { "--benchmark|0.01", "0.01 is out of range" },
+        { "--benchmark|3600.5", "out of range" },
+        { "--benchmark|1e30", "1e30 is out of range" },
+        { "--benchmark|NaN", "out of range" },
+        { "--benchmark|Infinity", "out of range" },
+        { "--benchmark|soon", "not 'soon'" },
+        { "--data-dir|", "--data-dir needs a folder" },
+        { "--data-dir|   ", "--data-dir needs a folder" },
+        { "--frames|\u001b[2J", "not '\\u001b[2J'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_gets_a_clear_message(string args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args.Split('|')));
+
+        Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--benchmark", 60f)]
+    [InlineData("--benchmark|0.0167", 0.0167f)]
+    [InlineData("--benchmark|3600", 3600f)]
+    [InlineData("--benchmark|--scene|Level2", 60f)]
+    public void A_benchmark_from_one_frame_to_an_hour_is_taken(string args, float seconds)
+    {
+        Assert.Equal(seconds, CommandLine.Parse(args.Split('|')).BenchmarkSeconds);
+    }
+
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(1e30f)]
+    public void A_benchmark_out_of_range_is_refused_without_running(float seconds)
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(2, Benchmark.Run("Level1", seconds, output));
+        Assert.Contains("one frame to an hour", output.ToString());
+    }
+
+    // a script → a piece of the message
+    public static TheoryData<string, string> BadScripts => new()
+    {
+        { "wait 1e30", "at most a day" },
+        { "wait 600000", "at most a day" },
+        { "wait 86400.5", "at most a day" },
+        { "wait -1", "cannot be negative" },
+        { "wait NaN", "is not a number" },
+        { "click 1e30 5", "within the 1334 x 750 picture" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScripts))]
+    public void A_bad_script_line_gets_a_clear_message(string script, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => Script.Parse(script, "s.txt"));
+
+        Assert.Contains(message, e.Message);
+        Assert.StartsWith("s.txt:1: ", e.Message);
+    }
+
+    [Fact]
+    public void A_wait_of_a_whole_day_is_taken()
+    {
+        Assert.Equal(86400f, Assert.Single(Script.Parse("wait 86400", "s.txt")).A);
+    }
+
+    [Theory]
+    [InlineData("bogus ")]
+    [InlineData("wait ")]
+    [InlineData("key ")]
+    public void A_bad_script_line_is_shown_short_and_without_control_characters(string start)
+    {
+        string line = start + string.Concat(Enumerable.Repeat("x\u001b[31m\u0007", 20_000));
+
+        var e = Assert.Throws<FormatException>(() => Script.Parse(line, "s.txt"));
+
+        Assert.True(e.Message.Length < 3 * InputText.ShownLimit, e.Message.Length + " characters");
+        Assert.DoesNotContain(e.Message, char.IsControl);
+        Assert.Contains("\\u001b", e.Message);
+    }
+
+    private sealed class Sleeper : Behaviour
+    {
+        public bool woke;
+
+        public void Sleep(float seconds) => StartCoroutine(Nap(seconds));
+
+        private IEnumerator Nap(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            woke = true;
+        }
+    }
+
+    // Where a float clock stops: 2^19 s and beyond, a 1/60 s frame no longer moves it.
+    [Theory]
+    [InlineData(600_000.0)]
+    [InlineData(1e9)]
+    public void The_clocks_go_on_after_days_of_play(double start)
+    {
+        var host = new HeadlessHost();
+        Time.timeAsDouble = start;
+        Time.unscaledTimeAsDouble = start;
+        var sleeper = new GameObject("sleeper").AddComponent<Sleeper>();
+        host.Step();
+        sleeper.Sleep(1f);
+
+        host.Step(30);
+        Assert.False(sleeper.woke);
+        host.Step(40);
+
+        Assert.True(sleeper.woke);
+        Assert.Equal(start + 71 / 60.0, Time.unscaledTimeAsDouble, 4);
+        Assert.Equal(start + 71 / 60.0, Time.timeAsDouble, 4);
+    }
+
+    [Fact]
+    public void A_script_wait_ends_after_days_of_play()
+    {
+        var host = new HeadlessHost();
+        Time.unscaledTimeAsDouble = 600_000;
+        var output = new StringWriter();
+        var runner = new ScriptRunner(Script.Parse("wait 1\nprobe\nquit", "s.txt"), output, screenshot: null);
+
+        int frames = 0;
+        while (runner.BeforeFrame() && frames < 600)
+        {
+            host.Step();
+            frames++;
+        }
+
+        Assert.True(runner.Finished);
+        Assert.InRange(frames, 59, 62);
+        Assert.Contains("\"scene\"", output.ToString());
+    }
+
+    [Fact]
+    public void A_level_clock_from_a_non_finite_save_is_the_normal_one_and_probe_still_answers()
+    {
+        File.WriteAllText(folder.File("prefs.json"), "{\"format\": 1, \"entries\": {\"BonuesTime\": {\"type\": \"float\", \"value\": \"Infinity\"}}}");
+        var level = new LevelHarness(new PrefsStore(folder.File("prefs.json"))).Load(time: 60f);
+
+        Assert.Equal(60f, level.control.TimePlay);
+        level.control.TimePlay = float.PositiveInfinity;
+        Assert.Contains("\"TimePlay\":\"Infinity\"", Probe.Describe());
+    }
+
+    // the data folder's content → exit code and a piece of the message, for --print-prefs
+    public static TheoryData<string, int, string> PrintPrefsCases => new()
+    {
+        { "folder", 1, "it is a folder" },
+        { "pipe", 1, "it is a pipe" },
+        { "link to /dev/zero", 1, "not a regular file" },
+        { "lone surrogate", 1, "not valid Unicode" },
+        { "missing", 0, "" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(PrintPrefsCases))]
+    public void Printing_the_saves_reports_what_stands_in_the_file_s_place(string what, int exitCode, string message)
+    {
+        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        string prefs = folder.File("prefs.json");
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(prefs);
+                break;
+            case "pipe":
+                using (Process mkfifo = Process.Start("mkfifo", prefs))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(prefs, "/dev/zero");
+                break;
+            case "lone surrogate":
+                File.WriteAllText(prefs, "{\"format\": 1, \"entries\": {\"\\ud800\": {\"type\": \"int\", \"value\": 1}}}");
+                break;
+        }
+
+        (int code, string error) = RunMain("--data-dir", folder.Path, "--print-prefs");
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(message, error);
+        Assert.Equal(what == "missing" ? 0 : 1, Directory.GetFileSystemEntries(folder.Path).Length);
+    }
+
+    // a script file → a piece of the message; each is refused before the game starts
+    public static TheoryData<string, string> ScriptFiles => new()
+    {
+        { "pipe", "it is a pipe" },
+        { "/dev/zero", "not a regular file" },
+        { "too large", "more than the 1,048,576 bytes" },
+        { "folder", "it is a folder" },
+        { "missing", "there is no such file" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(ScriptFiles))]
+    public void A_script_that_is_no_regular_file_of_a_script_s_size_is_refused(string what, string message)
+    {
+        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "/dev/zero", "a Unix special file");
+        string script = folder.File("script.txt");
+        switch (what)
+        {
+            case "pipe":
+                using (Process mkfifo = Process.Start("mkfifo", script))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "/dev/zero":
+                script = "/dev/zero";
+                break;
+            case "too large":
+                File.WriteAllText(script, "wait 1\n" + new string('#', Script.MaxFileBytes));
+                break;
+            case "folder":
+                Directory.CreateDirectory(script);
+                break;
+        }
+
+        (int code, string error) = RunMain("--data-dir", folder.File("data"), "--headless", "--script", script);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+    }
+
+    // Main on a thread of its own: a hang fails the test instead of holding the run.
+    private static (int code, string error) RunMain(params string[] args)
+    {
+        TextWriter oldError = Console.Error;
+        TextWriter oldOut = Console.Out;
+        var error = new StringWriter();
+        Console.SetError(error);
+        Console.SetOut(new StringWriter());
+        try
+        {
+            Task<int> run = Task.Run(() => Program.Main(args));
+            Assert.True(run.Wait(TimeSpan.FromSeconds(20)), "Main hung");
+            return (run.Result, error.ToString());
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            Console.SetOut(oldOut);
+        }
+    }
+
+    [SkippableFact]
+    public void A_font_lister_that_never_ends_is_given_up_on()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        // Prints a little, then holds its output open far longer than the time allowed.
+        string? output = FontCatalog.RunLister("sh", ["-c", "echo one; sleep 8; echo two"], timeoutMs: 500);
+
+        Assert.Null(output);
+        Assert.Contains("did not finish", Assert.Single(log.Lines, l => l.Contains("fonts:", StringComparison.Ordinal)));
+    }
+
+    [SkippableFact]
+    public void A_font_lister_with_a_long_answer_is_read_whole()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        // More than a pipe holds, so it only finishes if its output is read while it runs.
+        string? output = FontCatalog.RunLister("sh", ["-c", "head -c 300000 /dev/zero | tr '\\0' x"], timeoutMs: 20_000);
+
+        Assert.Equal(300_000, output?.Length);
+    }
+}
