@@ -27,7 +27,7 @@ public static class BenchmarkField
     /// </summary>
     public static int Fill(int count, int seed)
     {
-        GameObject? root = GameObject.Find("Playfield");
+        GameObject? root = GameObject.Find(Content.Scenes.Playfield.ContainerName);
         if (root == null)
         {
             return -1;
