@@ -12,6 +12,7 @@ public sealed class PressTests
     [InlineData("ButtonStart", null)]
     [InlineData("NextLevel", "no active, interactable button")]
     [InlineData("0", "4 buttons match")]
+    [InlineData("OnPauseGame", "the button is covered by 'PanelStartGame'")]
     public void PressFindsTheOneButtonThatCallsIsNamedOrShowsTheName(string name, string? failure)
     {
         var h = new LevelHarness().Load();
