@@ -49,6 +49,8 @@ public static class Program
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        Application.identifier = GameSettings.Current.Store.ApplicationId;
+        GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
         {
             return PromotionDevServer.RunCommand(promoPort, GameSettings.Current.Promotion.Credential, Console.Out);
@@ -112,7 +114,7 @@ public static class Program
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());
-            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out);
+            return Benchmark.Run(options.SceneGiven ? options.Scene : "Level1", seconds, Console.Out, options.BenchmarkObjects);
         }
 
         if (options.BenchmarkWindowSeconds is float windowSeconds)

@@ -57,6 +57,9 @@ public sealed class GameObject
 
     internal bool destroyRequested;
 
+    /// <summary>How many colliders the object has: they hear when it moves or is switched.</summary>
+    internal int colliderCount;
+
     internal IReadOnlyList<Component> Components => components;
 
     public T AddComponent<T>()
@@ -173,6 +176,8 @@ public sealed class GameObject
             }
         }
 
+        CollidersMoved();
+
         for (int i = 0; i < transform.childCount; i++)
         {
             transform.GetChild(i).gameObject.RefreshActiveInHierarchy();
@@ -198,6 +203,23 @@ public sealed class GameObject
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);
+
+    /// <summary>Tells the object's colliders that it moved or was switched on or off.</summary>
+    internal void CollidersMoved()
+    {
+        if (colliderCount == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Physics.Collider2D c)
+            {
+                c.Moved();
+            }
+        }
+    }
 
     /// <summary>Removes an object (with its children) at the end of this frame, or after a delay.</summary>
     public static void Destroy(GameObject? go, float delay = 0f)

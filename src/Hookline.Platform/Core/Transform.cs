@@ -174,6 +174,8 @@ public class Transform : Component
             MarkDirty();
         }
 
+        // Colliders below may now move with another body.
+        Physics.Collider2D.ForgetBodies(this);
         gameObject.RefreshActiveInHierarchy();
     }
 
@@ -276,6 +278,7 @@ public class Transform : Component
             children[i].MarkDirty();
         }
 
+        gameObject.CollidersMoved();
         OnLocalChanged();
     }
 

@@ -28,15 +28,70 @@ public abstract class Collider2D : Component
     internal int[] partEnds = Array.Empty<int>();
     internal int partCount;
 
+    // A disk the shape lies inside and one that lies inside the shape (radius 0 when none is
+    // known), both about one centre; they answer most pair tests without the exact shapes.
+    internal QuickLook look;
+
+    // For a convex outline: each edge's normal with the span of the outline along it, as the
+    // shape lay when they were worked out; pairShift is how far it has moved since.
+    internal EdgeBand[] bands = Array.Empty<EdgeBand>();
+    internal Vector2 pairShift;
+    private Matrix3x2 pairMatrix;
+    private Vector2 pairCenter;
+    private bool pairDataValid;
+    private bool pairDataFresh;
+
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
     internal int id;
 
-    /// <summary>The body this collider moves with, as found for the current step.</summary>
-    internal Rigidbody2D? stepBody;
+    /// <summary>Has an entry in the world's sweep (registered and not query-only), at this index.</summary>
+    internal bool inSweep;
 
-    public bool enabled { get; set; } = true;
+    internal int sweepIndex = -1;
+
+    /// <summary>Waiting for the next step to look at it.</summary>
+    internal bool queued;
+
+    private bool enabledValue = true;
+
+    /// <summary>First of the world's links to the colliders this one overlaps now (-1: none).</summary>
+    internal int firstLink = -1;
+
+    private Rigidbody2D? body;
+    private bool bodyKnown;
+    private bool queryOnlyValue;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue != value)
+            {
+                enabledValue = value;
+                world?.Queue(this);
+            }
+        }
+    }
 
     public bool isTrigger { get; set; } = true;
+
+    /// <summary>
+    /// Answers point and circle queries (presses among them) but takes part in no contacts, so it
+    /// costs the pair search nothing. Turned off again, it joins like a collider switched back on.
+    /// </summary>
+    public bool queryOnly
+    {
+        get => queryOnlyValue;
+        set
+        {
+            if (queryOnlyValue != value)
+            {
+                queryOnlyValue = value;
+                world?.SweepMembershipChanged(this);
+            }
+        }
+    }
 
     /// <summary>Shift of the shape in the object's local space.</summary>
     public Vector2 offset
@@ -89,23 +144,58 @@ public abstract class Collider2D : Component
 
     internal Bounds2D cachedBounds => worldBounds;
 
-    /// <summary>Takes part in contacts and queries: enabled, on a live active object, and not on a body taken out of the simulation.</summary>
-    internal bool IsLive()
+    /// <summary>The body this collider moves with, kept until a body or a parent changes around it.</summary>
+    internal Rigidbody2D? Body
     {
-        if (!enabled || isDestroyed || !gameObject.activeInHierarchy)
+        get
         {
-            return false;
-        }
+            if (!bodyKnown)
+            {
+                body = attachedRigidbody;
+                bodyKnown = true;
+            }
 
-        stepBody = attachedRigidbody;
-        return stepBody == null || stepBody.simulated;
+            return body;
+        }
     }
 
-    /// <summary>The physics step at which this collider last took part (for telling what changed since).</summary>
-    internal long lastLiveStep = long.MinValue;
+    /// <summary>Takes part in contacts and queries: enabled, on a live active object, and not on a body taken out of the simulation.</summary>
+    internal bool IsLive() =>
+        enabledValue && !isDestroyed && gameObject.activeInHierarchy && (Body is not { } b || b.simulated);
 
-    /// <summary>The shape moved, changed or joined in this step, so its pairs must be tested again.</summary>
-    internal bool changedThisStep;
+    /// <summary>A body was added or removed on the object or above it, or the object moved to another parent.</summary>
+    internal void ForgetBody()
+    {
+        bodyKnown = false;
+        body = null;
+
+        // Which pairs count may have changed with the body, so they are all tested again.
+        shapeVersion++;
+        world?.Queue(this);
+    }
+
+    /// <summary>The object's transform (or one above it) changed, or it was switched on or off.</summary>
+    internal void Moved() => world?.Queue(this);
+
+
+    /// <summary>Makes every collider in the subtree look its body up again.</summary>
+    internal static void ForgetBodies(Transform root)
+    {
+        IReadOnlyList<Component> comps = root.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c)
+            {
+                c.ForgetBody();
+            }
+        }
+
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ForgetBodies(children[i]);
+        }
+    }
 
     /// <summary>Counts rebuilds of the world shape (queries between steps rebuild it too).</summary>
     internal int shapeVersion;
@@ -125,6 +215,7 @@ public abstract class Collider2D : Component
         if (localDirty)
         {
             localDirty = false;
+            pairDataValid = false;
             BuildLocal();
         }
 
@@ -139,6 +230,9 @@ public abstract class Collider2D : Component
             worldRadius = LocalRadius * MathF.Max(sx, sy);
             var r = new Vector2(worldRadius, worldRadius);
             worldBounds = new Bounds2D(worldCenter - r, worldCenter + r);
+            int version = look.isCircle && look.outer == worldRadius ? look.version : look.version + 1;
+            look = new QuickLook { center = worldCenter, inner = worldRadius, outer = worldRadius, isCircle = true, version = version };
+            pairDataFresh = true;
             return true;
         }
 
@@ -146,6 +240,8 @@ public abstract class Collider2D : Component
         {
             worldPoints = new Vector2[pointCount];
         }
+
+        pairDataFresh = false;
 
         if (pointCount == 0)
         {
@@ -167,6 +263,108 @@ public abstract class Collider2D : Component
         return true;
     }
 
+    /// <summary>
+    /// Brings the disks and edge bands up to date with the world shape (which must be refreshed).
+    /// A shape that only moved since they were worked out keeps them and notes how far it moved.
+    /// </summary>
+    internal void PreparePairTests()
+    {
+        if (pairDataFresh)
+        {
+            return;
+        }
+
+        pairDataFresh = true;
+        Matrix3x2 m = cachedMatrix;
+        if (pairDataValid && m.M11 == pairMatrix.M11 && m.M12 == pairMatrix.M12 && m.M21 == pairMatrix.M21 && m.M22 == pairMatrix.M22)
+        {
+            pairShift = m.Translation - pairMatrix.Translation;
+            look.center = pairCenter + pairShift;
+            return;
+        }
+
+        pairDataValid = true;
+        pairMatrix = m;
+        pairShift = Vector2.Zero;
+        ComputePairData();
+        pairCenter = look.center;
+        look.version++;
+    }
+
+    private void ComputePairData()
+    {
+        look.inner = 0f;
+        look.outer = 0f;
+        look.center = Vector2.Zero;
+        int n = pointCount;
+        if (n == 0)
+        {
+            return;
+        }
+
+        Vector2 sum = Vector2.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            sum += worldPoints[i];
+        }
+
+        Vector2 c = sum / n;
+        float outer2 = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            outer2 = MathF.Max(outer2, Vector2.DistanceSquared(c, worldPoints[i]));
+        }
+
+        look.center = c;
+        look.outer = MathF.Sqrt(outer2);
+
+        // Inside a convex outline the average of its corners lies within; the nearest edge line
+        // bounds the disk around it that the outline holds.
+        if (partCount != 1 || n < 3)
+        {
+            return;
+        }
+
+        float inner = float.MaxValue;
+        for (int i = 0, j = n - 1; i < n; j = i++)
+        {
+            Vector2 edge = worldPoints[i] - worldPoints[j];
+            float length = edge.Length();
+            if (length > 0f)
+            {
+                Vector2 rel = c - worldPoints[j];
+                inner = MathF.Min(inner, MathF.Abs((edge.X * rel.Y) - (edge.Y * rel.X)) / length);
+            }
+        }
+
+        look.inner = inner == float.MaxValue ? 0f : inner;
+        if (bands.Length < n)
+        {
+            bands = new EdgeBand[n];
+        }
+
+        for (int k = 0; k < n; k++)
+        {
+            Vector2 v0 = worldPoints[k];
+            Vector2 v1 = worldPoints[k + 1 < n ? k + 1 : 0];
+            var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
+            float min = float.MaxValue, max = float.MinValue;
+            for (int p = 0; p < n; p++)
+            {
+                float d = Vector2.Dot(axis, worldPoints[p]);
+                min = MathF.Min(min, d);
+                max = MathF.Max(max, d);
+            }
+
+            float margin = (max - min) * ShapeOverlap.Margin;
+            float length = axis.Length();
+            bands[k] = new EdgeBand(axis, min + margin, max - margin, length > 0f ? 1f / length : 0f);
+        }
+    }
+
+    /// <summary>An edge normal, the span of the shape along it less a margin at both ends, and 1 / the normal's length.</summary>
+    internal readonly record struct EdgeBand(Vector2 axis, float innerMin, float innerMax, float inverseLength);
+
     /// <summary>Radius before scaling, for circles.</summary>
     private protected virtual float LocalRadius => 0f;
 
@@ -177,6 +375,7 @@ public abstract class Collider2D : Component
     {
         localDirty = true;
         worldDirty = true;
+        world?.Queue(this);
     }
 
     /// <summary>Sets the local outline (the offset is added here) and splits it into convex parts.</summary>
@@ -198,13 +397,18 @@ public abstract class Collider2D : Component
 
     protected internal override void OnAdded()
     {
+        gameObject.colliderCount++;
         world = Engine.Current.Physics;
         world.Add(this);
     }
 
     protected internal override void OnRemoved()
     {
-        world?.Remove(this);
-        world = null;
+        if (world != null)
+        {
+            gameObject.colliderCount--;
+            world.Remove(this);
+            world = null;
+        }
     }
 }

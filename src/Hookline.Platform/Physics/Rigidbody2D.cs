@@ -19,6 +19,7 @@ public sealed class Rigidbody2D : Component
     private PhysicsWorld? world;
     private Vector2 pendingMove;
     private bool hasPendingMove;
+    private bool simulatedValue = true;
 
     public Vector2 velocity { get; set; }
 
@@ -31,7 +32,18 @@ public sealed class Rigidbody2D : Component
     public float angularVelocity { get; set; }
 
     /// <summary>When false the body does not move and its colliders touch nothing.</summary>
-    public bool simulated { get; set; } = true;
+    public bool simulated
+    {
+        get => simulatedValue;
+        set
+        {
+            if (simulatedValue != value)
+            {
+                simulatedValue = value;
+                Collider2D.ForgetBodies(transform);
+            }
+        }
+    }
 
     /// <summary>World position of the body's object; setting it moves the object at once.</summary>
     public Vector2 position
@@ -59,12 +71,14 @@ public sealed class Rigidbody2D : Component
     {
         world = Engine.Current.Physics;
         world.Add(this);
+        Collider2D.ForgetBodies(transform);
     }
 
     protected internal override void OnRemoved()
     {
         world?.Remove(this);
         world = null;
+        Collider2D.ForgetBodies(transform);
     }
 
     internal void Integrate(float dt, Vector2 gravity)

@@ -4,17 +4,63 @@ namespace Hookline.Platform.Physics;
 
 /// <summary>
 /// Exact overlap tests between world shapes. Two colliders overlap when they share some area
-/// (shapes that only touch do not); queries also count a point on the edge.
+/// (shapes that only touch do not); queries also count a point on the edge. Pair tests look at
+/// cheap bounds first (disks around and inside each shape, the line between centres) and leave
+/// only what those cannot settle to the separating-axis test.
 /// </summary>
 internal static class ShapeOverlap
 {
+    // Margins that leave answers near the disks' edges to the exact test.
+    private const float ClearlyApart = 1.001f;
+    private const float ClearlyInside = 0.999f;
+
     /// <summary>Both colliders must be refreshed.</summary>
     public static bool Overlaps(Collider2D a, Collider2D b)
     {
-        if (a.isCircle && b.isCircle)
+        a.PreparePairTests();
+        b.PreparePairTests();
+        return Overlaps(a.look, b.look, a, b, likely: false, out _);
+    }
+
+    /// <summary>
+    /// With the quick-look data of both as the step keeps it; the shapes are looked at only when
+    /// that does not settle it (their pair data must be prepared). <paramref name="slack"/> is how far
+    /// the two may shift against each other, without turning or stretching, and surely keep the
+    /// answer (0 when nothing is known). <paramref name="likely"/> says which answer to look for
+    /// first (a pair that overlapped at the last step most likely still does).
+    /// </summary>
+    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, bool likely, out float slack)
+    {
+        slack = 0f;
+        float d2 = Vector2.DistanceSquared(la.center, lb.center);
+        if (la.isCircle && lb.isCircle)
         {
-            float r = a.worldRadius + b.worldRadius;
-            return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) < r * r;
+            float r = la.outer + lb.outer;
+            if (d2 < r * r)
+            {
+                slack = (r - MathF.Sqrt(d2)) * ClearlyInside;
+                return true;
+            }
+
+            slack = (MathF.Sqrt(d2) - r) * ClearlyInside;
+            return false;
+        }
+
+        // Disks around both shapes apart: so are the shapes. Disks inside both overlapping: so
+        // do the shapes. Only what lies between needs the exact test.
+        float outer = la.outer + lb.outer;
+        if (d2 > outer * outer * ClearlyApart)
+        {
+            slack = MathF.Sqrt(d2) - outer;
+            return false;
+        }
+
+        // (A shape with no inner disk has a centre that may lie outside it.)
+        float inner = la.inner + lb.inner;
+        if (la.inner > 0f && lb.inner > 0f && d2 < inner * inner * ClearlyInside)
+        {
+            slack = (inner * ClearlyInside) - MathF.Sqrt(d2);
+            return true;
         }
 
         if (a.isCircle)
@@ -27,7 +73,24 @@ internal static class ShapeOverlap
             return CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false);
         }
 
-        return PolygonPolygon(a, b);
+        return a.partCount == 1 && b.partCount == 1 ? ConvexConvex(a, b, likely, out slack) : PolygonPolygon(a, b, out _);
+    }
+
+    /// <summary>The same answer as <see cref="Overlaps"/> by the plain tests alone, without the quick looks.</summary>
+    internal static bool OverlapsPlainly(Collider2D a, Collider2D b)
+    {
+        if (a.isCircle && b.isCircle)
+        {
+            float r = a.worldRadius + b.worldRadius;
+            return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) < r * r;
+        }
+
+        if (a.isCircle)
+        {
+            return CirclePolygon(a.worldCenter, a.worldRadius, b, inclusive: false);
+        }
+
+        return b.isCircle ? CirclePolygon(b.worldCenter, b.worldRadius, a, inclusive: false) : PolygonPolygon(a, b, out _);
     }
 
     /// <summary>A query circle (radius 0 for a point) against a refreshed collider, edges included.</summary>
@@ -69,8 +132,10 @@ internal static class ShapeOverlap
         return false;
     }
 
-    private static bool PolygonPolygon(Collider2D a, Collider2D b)
+    /// <summary>Convex parts against convex parts; for two single parts found apart, <paramref name="gap"/> is the clearance along the axis that showed it.</summary>
+    private static bool PolygonPolygon(Collider2D a, Collider2D b, out float gap)
     {
+        gap = 0f;
         for (int pa = 0; pa < a.partCount; pa++)
         {
             int startA = pa == 0 ? 0 : a.partEnds[pa - 1];
@@ -79,56 +144,170 @@ internal static class ShapeOverlap
             {
                 int startB = pb == 0 ? 0 : b.partEnds[pb - 1];
                 int endB = b.partEnds[pb];
-                if (!HasSeparatingAxis(a, startA, endA, b, startB, endB) && !HasSeparatingAxis(b, startB, endB, a, startA, endA))
+                if (!HasSeparatingAxis(a, startA, endA, b, startB, endB, out gap) && !HasSeparatingAxis(b, startB, endB, a, startA, endA, out gap))
                 {
+                    gap = 0f;
                     return true;
                 }
             }
         }
 
+        if (a.partCount != 1 || b.partCount != 1)
+        {
+            gap = 0f;
+        }
+
         return false;
     }
 
+    /// <summary>
+    /// Two convex outlines with their edge bands ready. Two quick looks first: the line between the
+    /// centres may already separate them, or one centre may lie inside the other shape. Then the
+    /// separating-axis test over both outlines' edge normals.
+    /// </summary>
+    private static bool ConvexConvex(Collider2D a, Collider2D b, bool likely, out float slack)
+    {
+        if (!likely && (slack = GapAlongCentres(a, b)) > 0f)
+        {
+            return false;
+        }
+
+        // A point of A clearly inside B (or the other way round) moves with its shape; the pair
+        // overlaps while the shift stays below its depth.
+        // The deepest such point is kept, so the answer holds for as many steps as it can.
+        slack = MathF.Max(MathF.Max(Depth(a.look.center, b), Depth(b.look.center, a)), MathF.Max(CornerDepth(a, b), CornerDepth(b, a)));
+        if (slack > 0f)
+        {
+            return true;
+        }
+
+        if (likely && (slack = GapAlongCentres(a, b)) > 0f)
+        {
+            return false;
+        }
+
+        bool overlap = PolygonPolygon(a, b, out float gap);
+        slack = overlap ? 0f : gap * ClearlyInside;
+        return overlap;
+    }
+
+    /// <summary>The clearance between the outlines along the line through both centres, when clearly apart; else 0.</summary>
+    private static float GapAlongCentres(Collider2D a, Collider2D b)
+    {
+        Vector2 between = b.look.center - a.look.center;
+        if (between == Vector2.Zero)
+        {
+            return 0f;
+        }
+
+        Span(a, between, out float minA, out float maxA);
+        Span(b, between, out float minB, out float maxB);
+        float margin = ((maxA - minA) + (maxB - minB)) * Margin;
+        float gap = MathF.Max(minB - margin - maxA, minA - margin - maxB);
+        return gap > 0f ? gap / between.Length() : 0f;
+    }
+
+    // Share of a span left to the exact test at the quick looks' edges.
+    internal const float Margin = 1e-4f;
+
+    private static void Span(Collider2D c, Vector2 axis, out float min, out float max)
+    {
+        min = float.MaxValue;
+        max = float.MinValue;
+        foreach (Vector2 p in c.worldPoints.AsSpan(0, c.pointCount))
+        {
+            float d = Vector2.Dot(axis, p);
+            if (d < min)
+            {
+                min = d;
+            }
+
+            if (d > max)
+            {
+                max = d;
+            }
+        }
+    }
+
+    /// <summary>How far a point lies clearly inside a convex outline (within every edge band, away from its ends), or 0.</summary>
+    private static float Depth(Vector2 p, Collider2D c)
+    {
+        p -= c.pairShift;
+        float depth = float.MaxValue;
+        foreach (Collider2D.EdgeBand band in c.bands.AsSpan(0, c.pointCount))
+        {
+            float d = Vector2.Dot(band.axis, p);
+            float inside = MathF.Min(d - band.innerMin, band.innerMax - d);
+            if (inside <= 0f)
+            {
+                return 0f;
+            }
+
+            depth = MathF.Min(depth, inside * band.inverseLength);
+        }
+
+        return depth == float.MaxValue ? 0f : depth;
+    }
+
+    /// <summary>The depth of the corner of A deepest inside convex B, or 0 when none is clearly inside.</summary>
+    private static float CornerDepth(Collider2D a, Collider2D b)
+    {
+        float deepest = 0f;
+        foreach (Vector2 p in a.worldPoints.AsSpan(0, a.pointCount))
+        {
+            deepest = MathF.Max(deepest, Depth(p, b));
+        }
+
+        return deepest;
+    }
+
     /// <summary>True when an edge normal of part A separates the two convex parts.</summary>
-    private static bool HasSeparatingAxis(Collider2D a, int startA, int endA, Collider2D b, int startB, int endB)
+    private static bool HasSeparatingAxis(Collider2D a, int startA, int endA, Collider2D b, int startB, int endB, out float gap)
     {
         Vector2[] pa = a.worldPoints;
         Vector2[] pb = b.worldPoints;
-        int[] ia = a.partIndices;
-        int[] ib = b.partIndices;
-        for (int k = startA; k < endA; k++)
+        ReadOnlySpan<int> ia = a.partIndices.AsSpan(startA, endA - startA);
+        ReadOnlySpan<int> ib = b.partIndices.AsSpan(startB, endB - startB);
+        for (int k = 0; k < ia.Length; k++)
         {
             Vector2 v0 = pa[ia[k]];
-            Vector2 v1 = pa[ia[k + 1 < endA ? k + 1 : startA]];
+            Vector2 v1 = pa[ia[k + 1 < ia.Length ? k + 1 : 0]];
             var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
             if (axis == Vector2.Zero)
             {
                 continue;
             }
 
-            float minA = float.MaxValue, maxA = float.MinValue;
-            for (int m = startA; m < endA; m++)
-            {
-                float d = Vector2.Dot(axis, pa[ia[m]]);
-                minA = MathF.Min(minA, d);
-                maxA = MathF.Max(maxA, d);
-            }
-
-            float minB = float.MaxValue, maxB = float.MinValue;
-            for (int m = startB; m < endB; m++)
-            {
-                float d = Vector2.Dot(axis, pb[ib[m]]);
-                minB = MathF.Min(minB, d);
-                maxB = MathF.Max(maxB, d);
-            }
-
+            Project(pa, ia, axis, out float minA, out float maxA);
+            Project(pb, ib, axis, out float minB, out float maxB);
             if (maxA <= minB || maxB <= minA)
             {
+                gap = MathF.Max(minB - maxA, minA - maxB) / axis.Length();
                 return true;
             }
         }
 
+        gap = 0f;
         return false;
+    }
+
+    private static void Project(Vector2[] points, ReadOnlySpan<int> indices, Vector2 axis, out float min, out float max)
+    {
+        min = float.MaxValue;
+        max = float.MinValue;
+        foreach (int i in indices)
+        {
+            float d = Vector2.Dot(axis, points[i]);
+            if (d < min)
+            {
+                min = d;
+            }
+
+            if (d > max)
+            {
+                max = d;
+            }
+        }
     }
 
     /// <summary>Even-odd test of a point against an outline.</summary>
@@ -155,4 +334,16 @@ internal static class ShapeOverlap
         float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
         return Vector2.DistanceSquared(p, a + (ab * t));
     }
+}
+
+/// <summary>A disk around a shape and one inside it (radius 0 when none is known), about one centre.</summary>
+internal struct QuickLook
+{
+    public Vector2 center;
+    public float inner;
+    public float outer;
+    public bool isCircle;
+
+    /// <summary>Counts changes of the shape other than moves (turns, stretches, new outlines).</summary>
+    public int version;
 }

@@ -41,7 +41,8 @@ public static class Benchmark
     internal const int Explosions = 2;
     internal static readonly string[] PhaseNames = { "swinging", "catching", "explosions" };
 
-    public static int Run(string scene, float seconds, TextWriter output)
+    /// <param name="objects">When above 0, each run's playfield is brought to that many catchables (see <see cref="BenchmarkField"/>).</param>
+    public static int Run(string scene, float seconds, TextWriter output, int objects = 0)
     {
         if (!(seconds >= CommandLine.MinBenchmarkSeconds && seconds <= CommandLine.MaxBenchmarkSeconds))
         {
@@ -50,7 +51,7 @@ public static class Benchmark
         }
 
         // Measures nothing, but tells whether the scene is a level at all and how long its clock runs.
-        LevelRun? probe = StartLevel(scene);
+        LevelRun? probe = StartLevel(scene, objects);
         if (probe == null)
         {
             output.WriteLine("benchmark: '" + scene + "' is not a level");
@@ -62,7 +63,12 @@ public static class Benchmark
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "benchmark: {0}, seed {1}, {2} s of play asked; the level's clock runs {3:0} s, so the level is played through {4} time{5}", scene, Seed, seconds, clock, runs, runs == 1 ? "" : "s"));
 
-        (int warmRuns, double warmSeconds) = WarmUp(scene);
+        if (objects > 0)
+        {
+            output.WriteLine(string.Format(c, "playfield: {0} catchables", probe.Catchables));
+        }
+
+        (int warmRuns, double warmSeconds) = WarmUp(scene, objects);
         output.WriteLine(string.Format(c, "warm-up: {0} unmeasured runs in {1:0.0} s of real time, so the runtime's optimised code is what is measured", warmRuns, warmSeconds));
 
         var samples = new Samples(runs * (int)((clock + 2f) * 60f));
@@ -70,7 +76,7 @@ public static class Benchmark
         int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < runs; i++)
         {
-            gold.Add(PlayLevel(scene, samples));
+            gold.Add(PlayLevel(scene, samples, objects));
         }
 
         int collections = GC.CollectionCount(0) - collectionsBefore;
@@ -79,13 +85,13 @@ public static class Benchmark
     }
 
     /// <summary>Whole runs of the level, not measured, until the runtime has had time to optimise.</summary>
-    private static (int Runs, double Seconds) WarmUp(string scene)
+    private static (int Runs, double Seconds) WarmUp(string scene, int objects)
     {
         var watch = Stopwatch.StartNew();
         int runs = 0;
         while (runs < 2 || watch.Elapsed.TotalSeconds < WarmUpSeconds)
         {
-            PlayLevel(scene, samples: null);
+            PlayLevel(scene, samples: null, objects);
             runs++;
         }
 
@@ -93,16 +99,16 @@ public static class Benchmark
     }
 
     /// <summary>One run of the level from its start to the end of its clock; returns the gold earned.</summary>
-    internal static int PlayLevel(string scene, Samples? samples)
+    internal static int PlayLevel(string scene, Samples? samples, int objects = 0)
     {
-        LevelRun run = StartLevel(scene)!;
+        LevelRun run = StartLevel(scene, objects)!;
         Swing(run, samples);
         Play(run, samples);
         return run.Control.Gold;
     }
 
     /// <summary>A fresh engine, the seed, the stock, the level built and its start panel pressed.</summary>
-    private static LevelRun? StartLevel(string scene)
+    private static LevelRun? StartLevel(string scene, int objects)
     {
         var host = new HeadlessHost(designSize: GameConfig.designSize);
         Rand.Seed(Seed);
@@ -115,12 +121,14 @@ public static class Benchmark
             return null;
         }
 
+        int catchables = objects > 0 ? BenchmarkField.Fill(objects, BenchmarkField.Seed) : 0;
+
         host.Step();
         control.ClickStartGame();
 
         // The start panel slides away; then the clock runs.
         host.RunUntil(() => !control.isPauseGame, maxSeconds: 5f);
-        return new LevelRun(host, control);
+        return new LevelRun(host, control) { Catchables = catchables };
     }
 
     /// <summary>The first seconds of play: nobody throws, the rope swings, the animals walk.</summary>
@@ -257,6 +265,9 @@ public static class Benchmark
         public controlGamePlay Control { get; }
 
         public int Frames { get; set; }
+
+        /// <summary>How many catchables a crowded playfield was brought to (0: the level's own).</summary>
+        public int Catchables { get; init; }
 
         /// <summary>A safety stop, should the clock ever be held (a popup left open).</summary>
         public int FrameLimit { get; }

@@ -53,6 +53,15 @@ public static class ButtonFinder
         Vector2 centreLocal = new(r.X + r.Z / 2f, r.Y + r.W / 2f);
         Vector2 world = Vector2.Transform(centreLocal, rt.localToWorldMatrix);
         layoutPoint = canvas.WorldToLayout(world);
+
+        // A press goes to whatever lies on top there; a covered button is not pressable.
+        Graphic? top = EventSystem.Raycast(new Vector2(layoutPoint.X, Hookline.Platform.Input.Input.ScreenHeight - layoutPoint.Y));
+        if (top != null && !IsWithin(top.transform, found.transform))
+        {
+            why = "the button is covered by '" + top.name + "'";
+            return false;
+        }
+
         why = null;
         return true;
     }
@@ -69,6 +78,19 @@ public static class ButtonFinder
         foreach (Text t in labels)
         {
             if (string.Equals(t.text.Trim(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsWithin(Transform t, Transform root)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+        {
+            if (p == root)
             {
                 return true;
             }

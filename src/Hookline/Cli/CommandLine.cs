@@ -27,6 +27,9 @@ public sealed class CommandLine
 
     public float? BenchmarkSeconds { get; private set; }
 
+    /// <summary>With the benchmark: how many catchables the playfield holds (0: the level's own).</summary>
+    public int BenchmarkObjects { get; private set; }
+
     /// <summary>The shortest measure: one frame at 60 frames a second.</summary>
     public const float MinBenchmarkSeconds = 1f / 60f;
 
@@ -68,6 +71,7 @@ public sealed class CommandLine
                                 from one frame, 0.0167 s, to an hour, 3600 s)
           --benchmark-window [SECONDS]  uncapped frames in a window against a bare raylib loop drawing the
                                 same frame: frame time, CPU, memory, time to first frame (default 10 s)
+          --objects N           with --benchmark: fill the playfield up to N catchables (seeded)
           --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
           --bot                 the bot plays the level (headless: one level, then its result is printed)
           --levels FILE         play the levels of FILE instead of the built-in ones
@@ -165,6 +169,15 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--objects":
+                    string count = Value();
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int objects) || objects < 1)
+                    {
+                        throw new ArgumentException("--objects needs a whole number of at least 1, not '" + count + "'");
+                    }
+
+                    o.BenchmarkObjects = objects;
+                    break;
                 case BareReplayOption:
                     o.BareReplayFolder = Value();
                     string r = Value();
@@ -225,6 +238,11 @@ public sealed class CommandLine
         if (o.ScreenshotPath != null && o.Frames == null)
         {
             throw new ArgumentException("--screenshot needs --frames N");
+        }
+
+        if (o.BenchmarkObjects > 0 && o.BenchmarkSeconds == null)
+        {
+            throw new ArgumentException("--objects goes with --benchmark");
         }
 
         if (o.Headless && o.ScreenshotPath != null)

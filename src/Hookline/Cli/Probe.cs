@@ -7,6 +7,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Promotion;
 using Hookline.Shop;
 using Hookline.Wheel;
 
@@ -48,6 +49,7 @@ public static class Probe
             MapMode(w);
             MapMarkers(w);
             LoadingBar(w);
+            PromotionScreens(w);
 
             SponsorBreak? ad = SponsorBreak.Current;
             if (ad != null)
@@ -221,6 +223,49 @@ public static class Probe
 
         w.WriteEndArray();
         w.WriteNumber("mapPage", map.page);
+    }
+
+    /// <summary>
+    /// In the menu (or wherever it is up) the more-games screen's list: each item's place, name,
+    /// package and downloads as shown; the highly-recommended panel's game while it is up; the
+    /// loading screen's promoted game while it shows one.
+    /// </summary>
+    private static void PromotionScreens(Utf8JsonWriter w)
+    {
+        if (MoreGamesControllerFull.Instance is { } more && (ControlMenu.Instance != null || more.isShown))
+        {
+            w.WriteStartObject("moreGames");
+            w.WriteBoolean("shown", more.isShown);
+            w.WriteNumber("selected", more.selected + 1);
+            w.WriteStartArray("games");
+            foreach (GameObject go in more._moreGameList)
+            {
+                if (go.GetComponent<GameItem>() is not { } item)
+                {
+                    continue;
+                }
+
+                w.WriteStartObject();
+                w.WriteString("index", item.indexText?.text);
+                w.WriteString("name", item._name?.text);
+                w.WriteString("package", item._url);
+                w.WriteString("downloads", item.dowloadTotal?.text);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        if (ControlMenu.Instance is { adHighlyRecommentedPlane: { isShown: true, adhrm: { } shown } })
+        {
+            w.WriteString("recommended", shown.gameName);
+        }
+
+        if (LoadingGame.Instance is { _appPlane: { activeInHierarchy: true }, adhrm: { } promoted })
+        {
+            w.WriteString("loadingPromoted", promoted.gameName);
+        }
     }
 
     /// <summary>The loading screen's bar while it is up.</summary>

@@ -12,6 +12,7 @@ public enum ScriptOp
     Probe,
     Quit,
     Press,
+    WaitFor,
 }
 
 /// <summary>One line of a script.</summary>
@@ -83,6 +84,20 @@ public static class Script
                     }
 
                     commands.Add(new ScriptCommand(ScriptOp.Wait, lineNo, seconds));
+                    break;
+                case "waitfor":
+                    if (parts.Length is < 2 or > 3)
+                    {
+                        Fail("waitfor takes a scene name and at most a number of seconds");
+                    }
+
+                    float limit = parts.Length == 3 ? Number(parts[2]) : 120f;
+                    if (limit <= 0 || limit > MaxWaitSeconds)
+                    {
+                        Fail("a waitfor lasts more than 0 seconds and at most a day (86400 seconds)");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.WaitFor, lineNo, limit, Path: parts[1]));
                     break;
                 case "click":
                     Arity(2);

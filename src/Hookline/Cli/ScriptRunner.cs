@@ -15,6 +15,9 @@ public sealed class ScriptRunner
     private readonly Action<string>? screenshot;
     private int next;
     private double waitUntil = double.NegativeInfinity;
+    private string? awaitedScene;
+    private int awaitLine;
+    private double awaitUntil;
     private bool releasePointer;
     private Vector2 clickedAt;
     private KeyCode releaseKey = KeyCode.None;
@@ -60,6 +63,23 @@ public sealed class ScriptRunner
             return true;
         }
 
+        if (awaitedScene != null)
+        {
+            if (!string.Equals(SceneManager.GetActiveScene().name, awaitedScene, StringComparison.Ordinal))
+            {
+                if (Time.unscaledTimeAsDouble < awaitUntil)
+                {
+                    return true;
+                }
+
+                Failure = "script line " + awaitLine + ": waitfor " + awaitedScene + ": still in '" + SceneManager.GetActiveScene().name + "' after the time given";
+                Finished = true;
+                return false;
+            }
+
+            awaitedScene = null;
+        }
+
         while (next < commands.Count)
         {
             ScriptCommand c = commands[next++];
@@ -67,6 +87,11 @@ public sealed class ScriptRunner
             {
                 case ScriptOp.Wait:
                     waitUntil = Time.unscaledTimeAsDouble + c.A;
+                    return true;
+                case ScriptOp.WaitFor:
+                    awaitedScene = c.Path;
+                    awaitLine = c.Line;
+                    awaitUntil = Time.unscaledTimeAsDouble + c.A;
                     return true;
                 case ScriptOp.Click:
                     clickedAt = new Vector2(c.A, c.B);

@@ -48,6 +48,7 @@ public static class GameContent
         BootScene.Register();
         MenuScene.Register();
         LoadingScreen.Register();
+        MoreGamesScreens.Register();
         Framework.UIWindowTemplates.RegisterPanel();
     }
 
@@ -56,6 +57,7 @@ public static class GameContent
     {
         FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
+        FontCoverage.Require(Promotion.PromotionTexts.All);
         FontCoverage.Require(WheelScene.AllTexts);
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);

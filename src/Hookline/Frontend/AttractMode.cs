@@ -31,7 +31,8 @@ public sealed class AttractMode : Behaviour
     protected override void Update()
     {
         Vector3 pointer = Input.mousePosition;
-        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer)
+        // The more-games screen lies over every scene: while it is up the menu is not left alone.
+        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer || Promotion.MoreGamesControllerFull.Instance is { isShown: true })
         {
             idle = 0f;
             lastPointer = pointer;

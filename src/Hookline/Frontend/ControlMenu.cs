@@ -7,6 +7,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Promotion;
 
 namespace Hookline.Frontend;
 
@@ -23,6 +24,7 @@ public sealed class ControlMenu : Behaviour
     private static readonly SceneInstance<ControlMenu> instance = new();
     private static readonly WaitForSeconds SettlementDelay = new(0.1f);
     private static readonly WaitForSeconds QuitDelay = new(1f);
+    private static readonly WaitForSeconds RecommendedDelay = new(0.01f);
 
     public static ControlMenu? Instance => instance.Value;
 
@@ -50,16 +52,30 @@ public sealed class ControlMenu : Behaviour
     /// <summary>The game's icon for the two Chinese languages.</summary>
     public Image? _icon2;
 
+    /// <summary>The highly-recommended panel of our other games, if the menu has one.</summary>
+    public AdHighlyRecommented? adHighlyRecommentedPlane;
+
     /// <summary>Where the menu asks whether the computer has a network (tests stand in for it).</summary>
     public Func<NetworkReachability> reachability = static () => Application.internetReachability;
 
-    protected override void Awake() => instance.Set(this);
+    protected override void Awake()
+    {
+        instance.Set(this);
+
+        // The promotion lists are there from the menu on, for the whole run.
+        GameInfomationsManager.Ensure();
+    }
 
     protected override void OnDestroy() => instance.Clear(this);
 
     protected override void Start()
     {
-        // The more-games screen comes with the promotion screens; until then the menu makes none.
+        // The first menu makes the more-games screen; it lives for the rest of the run.
+        if (MoreGamesControllerFull.Instance == null)
+        {
+            MoreGamesControllerFull.Ensure();
+        }
+
         PanelCheckNetWork?.SetActive(false);
         PanelExitGame?.SetActive(false);
         PanelMainMenu?.SetActive(true);
@@ -251,12 +267,19 @@ public sealed class ControlMenu : Behaviour
     public void EfectCloseScreen(string name) => SceneManager.LoadSceneAsync(name);
 
     /// <summary>
-    /// Asks the highly-recommended panel to show for the first time in this run. It shows only
-    /// when the common promotion list holds a game, and there is no promotion catalogue yet: the
-    /// list is empty, nothing shows, and the flag stays so that a later visit asks again.
+    /// Asks the highly-recommended panel to show for the first time in this run, once the common
+    /// promotion list holds a game; with an empty list the flag stays, so a later visit asks again.
     /// </summary>
     public void ShowHighRecommentedOnEnable()
     {
+        LoadingOnces? once = LoadingOnces.Instance;
+        if (once == null || !once.isFirstAppShowHighRecommented || !PromotionChoice.CommonListHasGames())
+        {
+            return;
+        }
+
+        once.isFirstAppShowHighRecommented = false;
+        StartCoroutine(RecommendSoon());
     }
 
     private bool quitting;
@@ -278,6 +301,19 @@ public sealed class ControlMenu : Behaviour
             {
                 ShowHighRecommentedOnEnable();
             }
+            else if (adHighlyRecommentedPlane != null)
+            {
+                adHighlyRecommentedPlane.CheckIsShowAdHighlyRecommented();
+            }
+        }
+    }
+
+    private IEnumerator RecommendSoon()
+    {
+        yield return RecommendedDelay;
+        if (adHighlyRecommentedPlane != null)
+        {
+            adHighlyRecommentedPlane.CheckIsShowAdHighlyRecommented();
         }
     }
 

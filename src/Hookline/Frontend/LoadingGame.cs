@@ -4,6 +4,7 @@ using Hookline.Ads;
 using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Promotion;
 
 namespace Hookline.Frontend;
 
@@ -32,10 +33,16 @@ public sealed class LoadingGame : UIBaseWindow
     /// <summary>The least time on screen, seconds.</summary>
     public float _bannarShowTime = 5f;
 
-    /// <summary>The panel that may show one promoted game (none yet: the promotion screens come later).</summary>
+    /// <summary>The panel that may show one promoted game.</summary>
     public GameObject? _appPlane;
 
     public RawImage? _recommentedImg;
+
+    /// <summary>The promoted game's name on the panel.</summary>
+    public Text? _recommentedName;
+
+    /// <summary>The promoted game shown.</summary>
+    public MoreGameInfo? adhrm;
 
     /// <summary>The caption above the bar: the level that is loading.</summary>
     public Text? txtLevel;
@@ -114,15 +121,32 @@ public sealed class LoadingGame : UIBaseWindow
         }
     }
 
-    /// <summary>Picks a promoted game for the panel; with no catalogue of promoted games yet, the panel is left as it is.</summary>
+    /// <summary>Picks a promoted game for the panel; with no games in the lists the panel is left as it is.</summary>
     public void ShowAdHighlyRecommented()
     {
+        MoreGameInfo? game = PromotionChoice.PickRecommended(PromotionChoice.ListInUse());
+        if (game == null)
+        {
+            return;
+        }
+
+        adhrm = game;
+        if (_recommentedImg != null)
+        {
+            _recommentedImg.texture = game.commonGameIconTexture;
+        }
+
+        if (_recommentedName != null)
+        {
+            Platform.Rendering.FontCoverage.Require(game.gameName);
+            _recommentedName.text = game.gameName;
+        }
     }
 
     public void HideAdHighlyRecommented() => _appPlane?.SetActive(false);
 
-    /// <summary>Opens the publisher's page (there is no in-game catalogue screen yet).</summary>
-    public void OnClickOpenBtn() => Platform.App.Application.OpenURL(Progress.GameConfig.MoreGameAndroidUrl);
+    /// <summary>The more-games screen, or the publisher's page when there is none.</summary>
+    public void OnClickOpenBtn() => StoreLinks.OpenMoreGames();
 
     private void ShowCaption(string sceneName)
     {

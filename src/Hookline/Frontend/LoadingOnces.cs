@@ -69,6 +69,9 @@ public sealed class LoadingOnces : Behaviour
 
         // The ad networks are there from the first scene on, for the whole run.
         Ads.AdService.Ensure();
+
+        // So are the promotion lists, read by the first menu already.
+        Promotion.GameInfomationsManager.Ensure();
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Hookline.Platform.Core;
+using Hookline.Platform.Physics;
 using Hookline.Progress;
 
 namespace Hookline.Play;
@@ -7,6 +8,8 @@ namespace Hookline.Play;
 public sealed class CheckTouchplay : Behaviour
 {
     public HookBase? Hook;
+
+    protected override void Awake() => TapArea.AnswerPressesOnly(this);
 
     protected override void Start() => Hook = HookScript.Instance;
 
@@ -21,6 +24,8 @@ public sealed class CheckTouchplay1 : Behaviour
     public HookBase? Hook1;
 
     public bool isSinglePlayer;
+
+    protected override void Awake() => TapArea.AnswerPressesOnly(this);
 
     protected override void OnEnable() => isSinglePlayer = ArchiveData.GetInstance().GetControlMode() == 0;
 
@@ -39,6 +44,18 @@ public sealed class CheckTouchplay1 : Behaviour
         else
         {
             Hook1?.checkTouchScene();
+        }
+    }
+}
+
+/// <summary>A tap area's shape lies over the whole playfield; it only has to answer presses.</summary>
+internal static class TapArea
+{
+    public static void AnswerPressesOnly(Behaviour area)
+    {
+        if (area.GetComponent<Collider2D>() is { } shape)
+        {
+            shape.queryOnly = true;
         }
     }
 }

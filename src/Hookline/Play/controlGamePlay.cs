@@ -168,7 +168,7 @@ public sealed partial class controlGamePlay : Behaviour
         numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
         numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
 
-        TimePlay = TimeMap + PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
+        TimePlay = TimeMap + BoughtTime();
         PlayerPrefs.SetFloat(KeySave.keyTime, 0f);
 
         int carried = PlayerPrefs.GetInt(BalanceKey(_GameMapMode), 0);
@@ -262,6 +262,27 @@ public sealed partial class controlGamePlay : Behaviour
     }
 
     protected override void OnDestroy() => PlayerPrefs.Save();
+
+    /// <summary>The most extra time the shop sells for one level.</summary>
+    public const float MaxBoughtTime = 30f;
+
+    /// <summary>
+    /// The extra time bought in the shop. The shop never sells more than 30 seconds, so a stored value
+    /// outside 0 to 30 is damage: it is brought into that range with one log line, and the level's
+    /// clock still ends.
+    /// </summary>
+    private static float BoughtTime()
+    {
+        float bought = PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
+        if (bought is >= 0f and <= MaxBoughtTime)
+        {
+            return bought;
+        }
+
+        float kept = Math.Clamp(bought, 0f, MaxBoughtTime);
+        Log.Warning("saved extra time " + bought.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s is out of range; playing with " + kept + " s");
+        return kept;
+    }
 
     /// <summary>The key of the carried gold of a play mode.</summary>
     public static string BalanceKey(int mode) => mode switch

@@ -35,6 +35,7 @@ public sealed record GameSettings
     public PromotionSettings Promotion { get; init; } = new();
 
     public WindowSettings Window { get; init; } = new();
+    public StoreSettings Store { get; init; } = new();
 
     /// <summary>Reads <c>settings.json</c> in <paramref name="dataDirectory"/> and the environment over it.</summary>
     public static GameSettings Load(string dataDirectory, Func<string, string?> environment)
@@ -82,6 +83,7 @@ public sealed record GameSettings
             {
                 Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
                 Window = (file?.Window ?? new WindowSettings()).Checked(),
+                Store = (file?.Store ?? new StoreSettings()).Checked(),
             };
         }
         catch (JsonException e)
@@ -99,6 +101,7 @@ public sealed record GameSettings
         public PromotionSettings? Promotion { get; set; }
 
         public WindowSettings? Window { get; set; }
+        public StoreSettings? Store { get; set; }
     }
 }
 
@@ -170,4 +173,77 @@ public sealed record PromotionSettings
         "PromotionSettings { ServerUrl = " + (ServerUrl ?? "(none)") + ", Credential = " + (Credential == null ? "(none)" : "(set)")
         + ", TimeoutSeconds = " + TimeoutSeconds + ", MaxDocumentBytes = " + MaxDocumentBytes + ", MaxIconBytes = " + MaxIconBytes
         + ", MaxIconSide = " + MaxIconSide + " }";
+}
+
+/// <summary>
+/// Where the promoted games' store pages are and who sends the player there. A game's page is
+/// <see cref="AppDetailsUrl"/> followed by its package name and "&amp;referrer=utm_source=" with
+/// <see cref="ApplicationId"/>; the developer page lists all our games. Both addresses must be
+/// http or https; a bad value is put back to its default (one log line).
+/// </summary>
+public sealed record StoreSettings
+{
+    public const string DefaultAppDetailsUrl = "https://play.google.com/store/apps/details?id=";
+    public const string DefaultDeveloperPageUrl = "https://play.google.com/store/apps/developer?id=Hookline+Games";
+    public const string DefaultApplicationId = "com.hookline.game";
+
+    /// <summary>The store's app-details address up to the package name, its "id" query key last.</summary>
+    public string AppDetailsUrl { get; init; } = DefaultAppDetailsUrl;
+
+    /// <summary>Our developer page in the store.</summary>
+    public string DeveloperPageUrl { get; init; } = DefaultDeveloperPageUrl;
+
+    /// <summary>This game's own package name: left out of the promotion lists and sent as the referrer.</summary>
+    public string ApplicationId { get; init; } = DefaultApplicationId;
+
+    /// <summary>True for an absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? address) =>
+        !string.IsNullOrEmpty(address)
+        && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+        && uri.Host.Length > 0;
+
+    /// <summary>A package name as stores write them: letters, digits, '.', '_' and '-', at most 200.</summary>
+    public static bool IsPackageName(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > 200)
+        {
+            return false;
+        }
+
+        foreach (char c in id)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '.' && c != '_' && c != '-')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>These settings with any unusable value put back to its default (one log line each).</summary>
+    public StoreSettings Checked()
+    {
+        StoreSettings s = this;
+        if (!IsWebAddress(AppDetailsUrl))
+        {
+            Log.Warning("settings: store appDetailsUrl must be an http or https address; using the default");
+            s = s with { AppDetailsUrl = DefaultAppDetailsUrl };
+        }
+
+        if (!IsWebAddress(DeveloperPageUrl))
+        {
+            Log.Warning("settings: store developerPageUrl must be an http or https address; using the default");
+            s = s with { DeveloperPageUrl = DefaultDeveloperPageUrl };
+        }
+
+        if (!IsPackageName(ApplicationId))
+        {
+            Log.Warning("settings: store applicationId must be a package name (letters, digits, '.', '_', '-'); using " + DefaultApplicationId);
+            s = s with { ApplicationId = DefaultApplicationId };
+        }
+
+        return s;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Hookline.Tests.EndToEnd;
@@ -9,179 +8,114 @@ public sealed class WindowRunTests
     [SkippableFact]
     public void AScriptedThrowIsDrawnAndTheGameSavesOnQuit()
     {
-        string? xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
+        using var session = new WindowSession();
+        string shot = Path.Combine(session.work, "throw.png");
+        (string stdout, string stderr) = session.Run(
+            $"""
+            # start the level, throw the hook and look at it on its way out
+            wait 1
+            click 667 487
+            wait 1
+            key Down
+            wait 0.3
+            probe
+            screenshot {shot}
+            wait 0.2
+            quit
+            """,
+            TimeSpan.FromSeconds(90),
+            "--scene", "Level1", "--lang", "en");
 
-        string work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(work);
-        int display = FreeDisplayNumber();
-        using Process server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 1334x750x24 -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        try
-        {
-            string socket = "/tmp/.X11-unix/X" + display;
-            for (int i = 0; i < 100 && !File.Exists(socket); i++)
-            {
-                Thread.Sleep(50);
-            }
+        // The probe saw the hook on its way out.
+        List<string> probes = WindowSession.ProbeLines(stdout);
+        Assert.True(probes.Count > 0, "no probe line; the game said: " + stderr);
+        using JsonDocument probe = JsonDocument.Parse(probes[0]);
+        Assert.Equal("Level1", probe.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(1, probe.RootElement.GetProperty("rope1").GetInt32());
+        Assert.False(probe.RootElement.GetProperty("isPauseGame").GetBoolean());
 
-            Skip.If(!File.Exists(socket) || server.HasExited, "Xvfb did not start a display");
+        // The frame was drawn: the picture has the window's size and many different colours.
+        int colours = WindowSession.Colours(shot);
+        Assert.True(colours > 200, "only " + colours + " colours in the screenshot");
 
-            // The socket appears before the server takes clients; a window opened in that moment
-            // can bring the window library down, so wait until the display really answers.
-            Skip.If(!DisplayAnswers(":" + display, TimeSpan.FromSeconds(10)), "Xvfb made a display that does not answer");
-
-            string shot = Path.Combine(work, "throw.png");
-            string script = Path.Combine(work, "throw.txt");
-            File.WriteAllText(script, $"""
-                # start the level, throw the hook and look at it on its way out
-                wait 1
-                click 667 487
-                wait 1
-                key Down
-                wait 0.3
-                probe
-                screenshot {shot}
-                wait 0.2
-                quit
-                """);
-
-            string game = Path.Combine(AppContext.BaseDirectory, "hookline.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (string arg in new[] { game, "--scene", "Level1", "--data-dir", Path.Combine(work, "data"), "--lang", "en", "--script", script })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment["DISPLAY"] = ":" + display;
-            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-            using Process run = Process.Start(start)!;
-            Task<string> stdout = run.StandardOutput.ReadToEndAsync();
-            Task<string> stderr = run.StandardError.ReadToEndAsync();
-            bool ended = run.WaitForExit(TimeSpan.FromSeconds(90));
-            if (!ended)
-            {
-                run.Kill(entireProcessTree: true);
-            }
-
-            Assert.True(ended, "the game did not quit at the end of its script");
-            Skip.If(
-                run.ExitCode == 1 && stderr.Result.Contains("no window could be opened", StringComparison.Ordinal),
-                "the virtual display could not give the game a window (no OpenGL here?)");
-            Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
-            Assert.True(stdout.Result.Contains('{', StringComparison.Ordinal), "no probe line; the game said: " + stderr.Result);
-
-            // The probe saw the hook on its way out.
-            string probeLine = stdout.Result.Split('\n').First(l => l.StartsWith("{", StringComparison.Ordinal));
-            using JsonDocument probe = JsonDocument.Parse(probeLine);
-            Assert.Equal("Level1", probe.RootElement.GetProperty("scene").GetString());
-            Assert.Equal(1, probe.RootElement.GetProperty("rope1").GetInt32());
-            Assert.False(probe.RootElement.GetProperty("isPauseGame").GetBoolean());
-
-            // The frame was drawn: the picture has the window's size and many different colours.
-            (int width, int height, byte[] rgba) = PngReader.Read(shot);
-            Assert.Equal((1334, 750), (width, height));
-            var colours = new HashSet<int>();
-            for (int i = 0; i < rgba.Length; i += 4 * 97)
-            {
-                colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-            }
-
-            Assert.True(colours.Count > 200, "only " + colours.Count + " colours in the screenshot");
-
-            // Quitting saved the store: the bought time was used up and written back.
-            string saved = File.ReadAllText(Path.Combine(work, "data", "prefs.json"));
-            Assert.Contains("\"BonuesTime\"", saved, StringComparison.Ordinal);
-        }
-        finally
-        {
-            StopServer(server, display);
-
-            try
-            {
-                Directory.Delete(work, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        // Quitting saved the store: the bought time was used up and written back.
+        string saved = File.ReadAllText(Path.Combine(session.Data, "prefs.json"));
+        Assert.Contains("\"BonuesTime\"", saved, StringComparison.Ordinal);
     }
 
-    private static bool DisplayAnswers(string display, TimeSpan within)
+    [SkippableFact]
+    public void APlayerGoesFromTheBootThroughTheMenuAWonFirstLevelAndTheShopToLevelTwo()
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < within)
-        {
-            if (Hookline.Platform.Desktop.DisplayProbe.XDisplayAnswers(display))
-            {
-                return true;
-            }
+        using var session = new WindowSession();
+        string Shot(string name) => Path.Combine(session.work, name + ".png");
 
-            Thread.Sleep(50);
+        // The bot plays each level through the real keys; the script walks the screens between.
+        (string stdout, string stderr) = session.Run(
+            $"""
+            waitfor Menu 30
+            wait 1
+            key Escape                 # the highly-recommended panel of the first visit
+            wait 0.5
+            screenshot {Shot("menu")}
+            press ClickChooseGameMode
+            wait 1
+            press OnClickContinueBtn   # single play is chosen to start with
+            wait 1.5
+            probe
+            screenshot {Shot("map")}
+            press 1
+            waitfor Level1 30
+            wait 2
+            screenshot {Shot("level1")}
+            waitfor ShopItem 200       # the bot wins and goes on from the result
+            wait 1.5
+            probe
+            screenshot {Shot("shop")}
+            press SkipScreen
+            waitfor Level2 30
+            wait 1
+            probe
+            quit
+            """,
+            TimeSpan.FromSeconds(300),
+            "--lang", "en", "--bot");
+
+        List<string> probes = WindowSession.ProbeLines(stdout);
+        Assert.True(probes.Count == 3, "probes: " + string.Join("\n", probes) + "\n" + stderr);
+        using (JsonDocument map = JsonDocument.Parse(probes[0]))
+        {
+            Assert.Equal("level", map.RootElement.GetProperty("panel").GetString());
+            Assert.Equal(0, map.RootElement.GetProperty("mapMode").GetInt32());
+            Assert.Equal(1, map.RootElement.GetProperty("openLevels").GetArrayLength());
         }
 
-        return false;
-    }
-
-    /// <summary>A display number that no server, living or dead, has left its socket or lock behind for.</summary>
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90 + Random.Shared.Next(300); ; n++)
+        int goldInShop;
+        using (JsonDocument shop = JsonDocument.Parse(probes[1]))
         {
-            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"))
-            {
-                return n;
-            }
-        }
-    }
-
-    /// <summary>Asks the server to end (so it removes its socket and lock), and cleans up if it could not.</summary>
-    private static void StopServer(Process server, int display)
-    {
-        if (!server.HasExited)
-        {
-            using Process? term = Process.Start("kill", new[] { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-            term?.WaitForExit(2000);
-            if (!server.WaitForExit(3000))
-            {
-                server.Kill();
-                server.WaitForExit(2000);
-            }
+            JsonElement s = shop.RootElement.GetProperty("shop");
+            goldInShop = s.GetProperty("Gold").GetInt32();
+            Assert.True(goldInShop >= 650, "the shop holds " + goldInShop + " gold after a won first level");
+            Assert.True(s.GetProperty("playButton").GetBoolean());
         }
 
-        foreach (string leftover in new[] { "/tmp/.X11-unix/X" + display, "/tmp/.X" + display + "-lock" })
+        using (JsonDocument level2 = JsonDocument.Parse(probes[2]))
         {
-            try
-            {
-                File.Delete(leftover);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-        }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
+            Assert.Equal("Level2", level2.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(goldInShop, level2.RootElement.GetProperty("Gold").GetInt32());
+            Assert.Equal(1200, level2.RootElement.GetProperty("NewTargetGold").GetInt32());
         }
 
-        return null;
+        // What was earned is on disk: level 1 won, the gold carried, the win's gem on top of the ten of the first start.
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(session.Data, "prefs.json")));
+        JsonElement entries = saved.RootElement.GetProperty("entries");
+        Assert.Equal(1, entries.GetProperty("Map_Level0").GetProperty("value").GetInt32());
+        Assert.True(entries.GetProperty("NumberGem").GetProperty("value").GetInt32() >= 11);
+        Assert.Equal(goldInShop, entries.GetProperty("NumberGold").GetProperty("value").GetInt32());
+
+        foreach (string name in new[] { "menu", "map", "level1", "shop" })
+        {
+            int colours = WindowSession.Colours(Shot(name));
+            Assert.True(colours > 100, name + ": only " + colours + " colours in the screenshot");
+        }
     }
 }

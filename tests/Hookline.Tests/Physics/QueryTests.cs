@@ -89,6 +89,36 @@ public sealed class QueryTests
         Assert.Equal(1f, b.max.Y, 4);
     }
 
+    [Fact]
+    public void AQueryOnlyColliderAnswersPressesButTakesPartInNoContact()
+    {
+        var host = new HeadlessHost(0.02f);
+        Collider2D area = Box("area", z: -1f);
+        area.transform.localScale = new Vector3(10, 10, 1);
+        area.queryOnly = true;
+        ContactLog areaLog = area.gameObject.AddComponent<ContactLog>();
+        ContactLog a = Shapes.Circle("a", 0, 0, 0.5f).AddComponent<ContactLog>();
+        ContactLog b = Shapes.Circle("b", 0.6f, 0, 0.5f).AddComponent<ContactLog>();
+
+        host.Step(3);
+        Assert.Empty(areaLog.others);
+        Assert.Equal(["b"], a.Names());
+        Assert.Equal(["a"], b.Names());
+        Assert.Same(area, host.engine.Physics.TopColliderAt(new Vector2(0.3f, 0)));
+        Assert.Same(area, Physics2D.OverlapPoint(new Vector2(4.9f, 4.9f)));
+
+        // Back in the contacts it joins like a collider switched on; out again, it is forgotten.
+        area.queryOnly = false;
+        host.Step();
+        Assert.Equal(["a", "b"], areaLog.Names());
+        Assert.Equal(["b", "area"], a.Names());
+        area.queryOnly = true;
+        host.Step(3);
+        area.queryOnly = false;
+        host.Step();
+        Assert.Equal(["a", "b", "a", "b"], areaLog.Names());
+    }
+
     private static Collider2D Box(string name, float z, Transform? parent = null)
     {
         var go = new GameObject(name, parent);

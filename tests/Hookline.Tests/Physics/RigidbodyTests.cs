@@ -90,4 +90,80 @@ public sealed class RigidbodyTests
         Assert.Equal(["part"], log.Names());
         Assert.Same(rb, log.others[0].attachedRigidbody);
     }
+
+    public enum BodyChange
+    {
+        MovedUnderAStoppedBody,
+        AStoppedBodyAddedAbove,
+        JoinedToItsPartnersBody,
+    }
+
+    [Theory]
+    [InlineData(BodyChange.MovedUnderAStoppedBody)]
+    [InlineData(BodyChange.AStoppedBodyAddedAbove)]
+    [InlineData(BodyChange.JoinedToItsPartnersBody)]
+    public void AColliderFollowsTheBodyItBelongsToAfterAChangeAroundIt(BodyChange change)
+    {
+        // Nothing moves: only the body the part belongs to changes, and back.
+        var host = new HeadlessHost(0.02f);
+        var targetBody = new GameObject("targetBody");
+        targetBody.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        ContactLog log = Shapes.Circle("target", 0, 0, 0.5f, parent: targetBody.transform).AddComponent<ContactLog>();
+        var holder = new GameObject("holder");
+        GameObject part = Shapes.Circle("part", 0.6f, 0, 0.3f, parent: holder.transform);
+        var stopped = new GameObject("stopped");
+        stopped.AddComponent<Rigidbody2D>().simulated = false;
+        Rigidbody2D? added = null;
+
+        host.Step(2);
+        Assert.Equal(["part"], log.Names());
+
+        switch (change)
+        {
+            case BodyChange.MovedUnderAStoppedBody:
+                part.transform.SetParent(stopped.transform);
+                break;
+            case BodyChange.AStoppedBodyAddedAbove:
+                added = holder.AddComponent<Rigidbody2D>();
+                added.simulated = false;
+                break;
+            default:
+                part.transform.SetParent(targetBody.transform);
+                break;
+        }
+
+        host.Step(3);
+        Assert.Equal(["part"], log.Names());
+        Collider2D? hit = Physics2D.OverlapPoint(new Vector2(0.8f, 0));
+        Assert.Equal(change == BodyChange.JoinedToItsPartnersBody, hit != null && hit.gameObject == part);
+
+        if (added != null)
+        {
+            GameObject.Destroy(added);
+        }
+        else
+        {
+            part.transform.SetParent(holder.transform);
+        }
+
+        host.Step(3);
+        Assert.Equal(["part", "part"], log.Names());
+    }
+
+    [Fact]
+    public void ABodyAddedAboveTwoSiblingsMakesThemPartsOfOneBodyUntilItGoes()
+    {
+        var host = new HeadlessHost(0.02f);
+        var holder = new GameObject("holder");
+        ContactLog left = Shapes.Circle("left", 0, 0, 0.5f, parent: holder.transform).AddComponent<ContactLog>();
+        Shapes.Circle("right", 0.6f, 0, 0.5f, parent: holder.transform);
+        host.Step(2);
+        Assert.Equal(["right"], left.Names());
+
+        Rigidbody2D body = holder.AddComponent<Rigidbody2D>();
+        host.Step(2);
+        GameObject.Destroy(body);
+        host.Step(2);
+        Assert.Equal(["right", "right"], left.Names());
+    }
 }

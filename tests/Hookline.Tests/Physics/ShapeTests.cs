@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
+using Hookline.Platform.Physics;
 
 namespace Hookline.Tests.Physics;
 
@@ -67,5 +68,97 @@ public sealed class ShapeTests
 
         Assert.Equal(overlap ? 1 : 0, a.others.Count);
         Assert.Equal(overlap ? 1 : 0, b.others.Count);
+    }
+
+    [Fact]
+    public void QuickLooksGiveThePlainTestsAnswer()
+    {
+        // Many random pairs of catchable-like outlines, boxes, circles, triangles and U's, turned,
+        // stretched and mirrored, placed so that about half overlap; some sit edge to edge.
+        _ = new HeadlessHost(0.02f);
+        var random = new Random(7);
+        float R(float lo, float hi) => lo + ((float)random.NextDouble() * (hi - lo));
+        GameObject Make(string name, float x, float y)
+        {
+            float angle = R(0, 360), sx = R(0.5f, 1.5f) * (random.Next(4) == 0 ? -1 : 1), sy = R(0.5f, 1.5f);
+            GameObject go = random.Next(6) switch
+            {
+                0 => Shapes.Circle(name, x, y, R(0.1f, 0.6f), angle, sx, sy),
+                1 => Shapes.Box(name, x, y, R(0.2f, 1.2f), R(0.2f, 1.2f), angle, sx, sy),
+                2 => Shapes.Polygon(name, x, y, Triangle, angle),
+                3 => Shapes.Polygon(name, x - 0.5f, y - 0.5f, Scaled(Shapes.U, 0.3f), angle),
+                _ => Shapes.Polygon(name, x, y, Nugget(R(0.2f, 0.7f), R(0.2f, 0.6f)), angle),
+            };
+            return go;
+        }
+
+        int overlapping = 0, apart = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            Collider2D a = Make("a", 0, 0).GetComponent<Collider2D>()!;
+            Collider2D b;
+            if (i % 10 == 0)
+            {
+                // Two boxes side by side, touching along an edge (or a hair apart, or into it).
+                float w = R(0.2f, 1f), gap = (i % 30) switch { 0 => 0f, 10 => 1e-4f, _ => -1e-4f };
+                a.transform.localAngleZ = 0;
+                a.transform.localScale = Vector3.One;
+                ((BoxCollider2D)a.gameObject.AddComponent<BoxCollider2D>()).size = new Vector2(w, w);
+                a.enabled = false;
+                a = a.gameObject.GetComponent<BoxCollider2D>()!;
+                b = Shapes.Box("b", w + gap, R(-0.5f, 0.5f) * w, w, w).GetComponent<Collider2D>()!;
+            }
+            else
+            {
+                b = Make("b", R(-1.2f, 1.2f), R(-1.2f, 1.2f)).GetComponent<Collider2D>()!;
+            }
+
+            a.Refresh();
+            b.Refresh();
+            bool plain = ShapeOverlap.OverlapsPlainly(a, b);
+            Assert.True(plain == ShapeOverlap.Overlaps(a, b), "pair " + i + ": the quick looks disagree (plainly " + plain + ")");
+            Assert.Equal(plain, ShapeOverlap.Overlaps(b, a));
+            Assert.Equal(plain, ShapeOverlap.Overlaps(a.look, b.look, a, b, likely: true, out _));
+
+            // Moved without turning, b keeps what it worked out and only notes how far it went.
+            b.transform.localPosition += new Vector3(R(-0.4f, 0.4f), R(-0.4f, 0.4f), 0);
+            b.Refresh();
+            bool moved = ShapeOverlap.OverlapsPlainly(a, b);
+            Assert.True(moved == ShapeOverlap.Overlaps(a, b), "pair " + i + " moved: the quick looks disagree (plainly " + moved + ")");
+            if (plain)
+            {
+                overlapping++;
+            }
+            else
+            {
+                apart++;
+            }
+        }
+
+        Assert.InRange(overlapping, 1000, 3000);
+        Assert.InRange(apart, 1000, 3000);
+    }
+
+    /// <summary>A convex ten-corner outline like the nuggets and stones: an ellipse with uneven corners.</summary>
+    private static Vector2[] Nugget(float rx, float ry)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float t = (i + (0.3f * (i % 3))) * MathF.PI * 2f / points.Length;
+            points[i] = new Vector2(rx * MathF.Cos(t), ry * MathF.Sin(t));
+        }
+
+        return points;
+    }
+
+    private static Vector2[] Scaled(Vector2[] points, float k)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] *= k;
+        }
+
+        return points;
     }
 }

@@ -24,13 +24,17 @@ public sealed class PlayControllerTests
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
     }
 
-    [Fact]
-    public void BoughtTimeIsAddedOnceAndUsedUp()
+    [Theory]
+    [InlineData(20f, 80f)]
+    [InlineData(30f, 90f)]
+    [InlineData(3e38f, 90f)]
+    [InlineData(-5f, 60f)]
+    public void BoughtTimeIsAddedOnceAndUsedUpWithinWhatTheShopSells(float stored, float clock)
     {
         var store = new PrefsStore();
-        store.SetFloat(KeySave.keyTime, 20f);
+        store.SetFloat(KeySave.keyTime, stored);
         var h = new LevelHarness(store).Load(time: 60f);
-        Assert.Equal(80f, h.control.TimePlay, 3);
+        Assert.Equal(clock, h.control.TimePlay, 3);
         Assert.Equal(0f, store.GetFloat(KeySave.keyTime, -1f));
     }
 

@@ -40,6 +40,31 @@ public sealed class LevelMapTests
     }
 
     [Theory]
+    [InlineData(0, new[] { 1, 6, 7, 12 }, new[] { 13, 19, 25, 31 })]
+    [InlineData(12, new[] { 13, 18, 25, 30 }, new[] { 1, 12, 31, 37 })]
+    public void OnlyTheButtonsWhollyOnTheScreenAreShownAndPressable(int won, int[] shown, int[] hidden)
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", won);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        h.host.RunSeconds(3f);
+
+        List<MapLevelItem> items = Items();
+        foreach (int level in shown)
+        {
+            Platform.Ui.CanvasGroup group = items[level - 1].GetComponent<Platform.Ui.CanvasGroup>()!;
+            Assert.True(group.alpha == 1f && group.blocksRaycasts, "level " + level + " should show");
+        }
+
+        foreach (int level in hidden)
+        {
+            Platform.Ui.CanvasGroup group = items[level - 1].GetComponent<Platform.Ui.CanvasGroup>()!;
+            Assert.True(group.alpha == 0f && !group.blocksRaycasts, "level " + level + " should be hidden");
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0f)]
     [InlineData(11, 0f)]
     [InlineData(12, -1155f)]

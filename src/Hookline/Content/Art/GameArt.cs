@@ -178,6 +178,7 @@ public static class GameArt
         Icons.Register(r);
         Dinosaur.Register(r);
         Menu.Register(r);
+        PromotionArt.Register(r);
         Sponsor.Register(r);
         Shop.Register(r);
         Wheel.Register(r);

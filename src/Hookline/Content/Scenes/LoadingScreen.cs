@@ -54,6 +54,7 @@ public static class LoadingScreen
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
         screen._image_Fill = fill;
+        MoreGamesScreens.LoadingPanel(root.transform, screen);
 
         if (!active)
         {

@@ -78,6 +78,7 @@ public static class MenuScene
         GameObject loading = LoadingScreen.Create(ui);
         BuildLevelPanel(menu, ui, loading);
         BuildNetworkNotice(menu, ui);
+        menu.adHighlyRecommentedPlane = MoreGamesScreens.HighlyRecommended(ui);
         BuildExitDialog(menu, ui);
         loading.transform.SetAsLastSibling();
 
@@ -121,6 +122,8 @@ public static class MenuScene
             word.resizeTextMinSize = 14;
             word.resizeTextMaxSize = 24;
         }
+
+        MoreGamesScreens.PromotionIcon(p, TopLeft, new Vector2(92, -86));
 
         Button musicButton = Button("ButtonMusic", p, "ui_button_round", null, TopRight, new Vector2(-58, -56), new Vector2(84, 84), menu.ChangeSTMusic);
         menu.OnMusic = Image("OnMusic", musicButton.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
@@ -184,9 +187,10 @@ public static class MenuScene
         GameObject strip = Panel("LevelItemList", p, Left, Vector2.Zero, new Vector2(4124, 520), pivot: new Vector2(0, 0.5f));
         strip.rectTransform.anchoredPosition = Vector2.Zero;
         plane._levelItemList = strip.rectTransform;
+        MapEdgeFade fade = plane.gameObject.AddComponent<MapEdgeFade>();
         for (int i = 0; i < MapLevelPlane.LevelCount; i++)
         {
-            BuildLevelButton(strip.transform, i);
+            fade.buttons.Add(BuildLevelButton(strip.transform, i).gameObject.AddComponent<CanvasGroup>());
         }
 
         Image ribbon = Image("Ribbon", p, "ui_ribbon", Top, new Vector2(0, -62), new Vector2(520, 118));
@@ -205,7 +209,7 @@ public static class MenuScene
         menu.PanelChooseLevel = dim.gameObject;
     }
 
-    private static void BuildLevelButton(Transform strip, int index)
+    private static MapLevelItem BuildLevelButton(Transform strip, int index)
     {
         Image face = Image("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), strip, "ui_level_locked", Left, LevelButtonPlace(index), new Vector2(116, 116), raycast: true);
         face.gameObject.AddComponent<Button>();
@@ -222,6 +226,7 @@ public static class MenuScene
 
         // Level 1 is always open: its markers start as the map shows them.
         lose.gameObject.SetActive(false);
+        return item;
     }
 
     private static void BuildNetworkNotice(ControlMenu menu, Transform ui)
