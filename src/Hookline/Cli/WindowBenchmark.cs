@@ -45,7 +45,7 @@ public static class WindowBenchmark
         }
 
         bool saved = desktop.SaveRecordedFrame(folder);
-        long ourPeak = ProcessClock.PeakResidentBytes();
+        long ourPeak = driver.PeakResident;
         (int width, int height) = desktop.WindowSize;
         desktop.Dispose();
 
@@ -149,6 +149,9 @@ public static class WindowBenchmark
 
         public long AllBytes { get; private set; }
 
+        /// <summary>The game's high-water mark over the start and the play, read before the frame is recorded and saved (the benchmark's own work).</summary>
+        public long PeakResident { get; private set; }
+
         public bool BeforeFrame()
         {
             frame++;
@@ -209,6 +212,7 @@ public static class WindowBenchmark
                     MainBytes = GC.GetAllocatedBytesForCurrentThread() - mainBytesAtStart;
                     AllBytes = GC.GetTotalAllocatedBytes(precise: false) - allBytesAtStart;
                     Times.Stop();
+                    PeakResident = ProcessClock.PeakResidentBytes();
                     desktop.RecordNextFrame();
                     desktop.RequestScreenshot(Path.Combine(Folder, "hookline.png"));
                     recording = true;
