@@ -269,9 +269,12 @@ public sealed class GameInfomationsManager : Behaviour
     }
 
     /// <summary>Asks the server whether promotion is on for this game, once a run.</summary>
-    private void GetActiveStatus()
+    private void GetActiveStatus() => FetchDocument(gameActive_android, "activation document", OnActivation);
+
+    /// <summary>Downloads one of the server's documents off the main thread and hands its text on, or logs why not.</summary>
+    private void FetchDocument(string address, string what, Action<string> onText)
     {
-        if (!ServerAddress(gameActive_android, out Uri? uri))
+        if (!ServerAddress(address, out Uri? uri))
         {
             return;
         }
@@ -285,11 +288,11 @@ public sealed class GameInfomationsManager : Behaviour
             {
                 if (fetched.Error != null)
                 {
-                    Log.Warning("www error :" + fetched.Error + " (activation document)");
+                    Log.Warning("www error :" + fetched.Error + " (" + what + ")");
                     return;
                 }
 
-                OnActivation(Encoding.UTF8.GetString(fetched.Body!));
+                onText(Encoding.UTF8.GetString(fetched.Body!));
             });
     }
 
@@ -316,29 +319,7 @@ public sealed class GameInfomationsManager : Behaviour
         }
     }
 
-    private void SyncGameConfig()
-    {
-        if (!ServerAddress(gameConfig_android, out Uri? uri))
-        {
-            return;
-        }
-
-        string? credential = settings.Credential;
-        int limit = settings.MaxDocumentBytes;
-        OffMainThread(
-            (h, token) => h.GetDocumentAsync(uri, credential, limit, token),
-            static fetched => fetched,
-            fetched =>
-            {
-                if (fetched.Error != null)
-                {
-                    Log.Warning("www error :" + fetched.Error + " (configuration document)");
-                    return;
-                }
-
-                ApplyJsonData(Encoding.UTF8.GetString(fetched.Body!));
-            });
-    }
+    private void SyncGameConfig() => FetchDocument(gameConfig_android, "configuration document", ApplyJsonData);
 
     private void DowloadImageFromUrl(MoreGameInfo ads, string URL, string path, string savedTextureName)
     {
