@@ -41,6 +41,11 @@ public abstract class Collider2D : Component
     private bool pairDataValid;
     private bool pairDataFresh;
 
+    // For a convex outline: each edge's normal with the outline's own extent along it, from the
+    // world points as they are now; worked out when an exact test first asks for them.
+    private OwnSpan[] ownSpans = Array.Empty<OwnSpan>();
+    private bool ownSpansFresh;
+
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
     internal int id;
 
@@ -239,9 +244,11 @@ public abstract class Collider2D : Component
         if (worldPoints.Length < pointCount)
         {
             worldPoints = new Vector2[pointCount];
+            ownSpans = new OwnSpan[pointCount];
         }
 
         pairDataFresh = false;
+        ownSpansFresh = false;
 
         if (pointCount == 0)
         {
@@ -361,6 +368,49 @@ public abstract class Collider2D : Component
             bands[k] = new EdgeBand(axis, min + margin, max - margin, length > 0f ? 1f / length : 0f);
         }
     }
+
+    /// <summary>
+    /// The edge normals of a single convex outline (refreshed), each with the outline's extent
+    /// along it, exactly as projecting the world points now gives them.
+    /// </summary>
+    internal ReadOnlySpan<OwnSpan> OwnSpans()
+    {
+        int n = pointCount;
+        if (ownSpansFresh)
+        {
+            return ownSpans.AsSpan(0, n);
+        }
+
+        ownSpansFresh = true;
+        Vector2[] pts = worldPoints;
+        for (int k = 0; k < n; k++)
+        {
+            Vector2 v0 = pts[k];
+            Vector2 v1 = pts[k + 1 < n ? k + 1 : 0];
+            var axis = new Vector2(v0.Y - v1.Y, v1.X - v0.X);
+            float min = float.MaxValue, max = float.MinValue;
+            for (int p = 0; p < n; p++)
+            {
+                float d = Vector2.Dot(axis, pts[p]);
+                if (d < min)
+                {
+                    min = d;
+                }
+
+                if (d > max)
+                {
+                    max = d;
+                }
+            }
+
+            ownSpans[k] = new OwnSpan(axis, min, max);
+        }
+
+        return ownSpans.AsSpan(0, n);
+    }
+
+    /// <summary>An edge normal (not normalised) and the outline's own least and greatest projection on it.</summary>
+    internal readonly record struct OwnSpan(Vector2 axis, float min, float max);
 
     /// <summary>An edge normal, the span of the shape along it less a margin at both ends, and 1 / the normal's length.</summary>
     internal readonly record struct EdgeBand(Vector2 axis, float innerMin, float innerMax, float inverseLength);

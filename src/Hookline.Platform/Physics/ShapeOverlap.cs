@@ -175,7 +175,11 @@ internal static class ShapeOverlap
         // A point of A clearly inside B (or the other way round) moves with its shape; the pair
         // overlaps while the shift stays below its depth.
         // The deepest such point is kept, so the answer holds for as many steps as it can.
-        slack = MathF.Max(MathF.Max(Depth(a.look.center, b), Depth(b.look.center, a)), MathF.Max(CornerDepth(a, b), CornerDepth(b, a)));
+        // Each look only has to beat the deepest found so far, so most stop at their first edges.
+        slack = Depth(a.look.center, b, 0f);
+        slack = Depth(b.look.center, a, slack);
+        slack = CornerDepth(a, b, slack);
+        slack = CornerDepth(b, a, slack);
         if (slack > 0f)
         {
             return true;
@@ -186,9 +190,59 @@ internal static class ShapeOverlap
             return false;
         }
 
-        bool overlap = PolygonPolygon(a, b, out float gap);
+        bool overlap = !SeparatedByOwnEdges(a, b, out float gap) && !SeparatedByOwnEdges(b, a, out gap);
         slack = overlap ? 0f : gap * ClearlyInside;
         return overlap;
+    }
+
+    /// <summary>
+    /// The separating-axis test of <see cref="HasSeparatingAxis"/> for two single convex outlines,
+    /// with A's own extents kept from its refresh: only B's corners are projected, and on an axis
+    /// that cannot separate only until that shows.
+    /// </summary>
+    private static bool SeparatedByOwnEdges(Collider2D a, Collider2D b, out float gap)
+    {
+        ReadOnlySpan<Vector2> pb = b.worldPoints.AsSpan(0, b.pointCount);
+        foreach (Collider2D.OwnSpan own in a.OwnSpans())
+        {
+            Vector2 axis = own.axis;
+            if (axis == Vector2.Zero)
+            {
+                continue;
+            }
+
+            float minB = float.MaxValue, maxB = float.MinValue;
+            bool apart = true;
+            foreach (Vector2 p in pb)
+            {
+                float d = Vector2.Dot(axis, p);
+                if (d < minB)
+                {
+                    minB = d;
+                }
+
+                if (d > maxB)
+                {
+                    maxB = d;
+                }
+
+                // The spans can only grow, so once they overlap this axis is done.
+                if (minB < own.max && maxB > own.min)
+                {
+                    apart = false;
+                    break;
+                }
+            }
+
+            if (apart)
+            {
+                gap = MathF.Max(minB - own.max, own.min - maxB) / axis.Length();
+                return true;
+            }
+        }
+
+        gap = 0f;
+        return false;
     }
 
     /// <summary>The clearance between the outlines along the line through both centres, when clearly apart; else 0.</summary>
@@ -229,9 +283,19 @@ internal static class ShapeOverlap
         }
     }
 
-    /// <summary>How far a point lies clearly inside a convex outline (within every edge band, away from its ends), or 0.</summary>
-    private static float Depth(Vector2 p, Collider2D c)
+    /// <summary>
+    /// How far a point lies clearly inside a convex outline (within every edge band, away from its
+    /// ends), when that is deeper than <paramref name="deepest"/>; else <paramref name="deepest"/>.
+    /// </summary>
+    private static float Depth(Vector2 p, Collider2D c, float deepest)
     {
+        // No point lies deeper inside than its distance to the rim of the disk around the shape.
+        float reach = c.look.outer - deepest;
+        if (reach <= 0f || Vector2.DistanceSquared(p, c.look.center) >= reach * reach)
+        {
+            return deepest;
+        }
+
         p -= c.pairShift;
         float depth = float.MaxValue;
         foreach (Collider2D.EdgeBand band in c.bands.AsSpan(0, c.pointCount))
@@ -240,22 +304,25 @@ internal static class ShapeOverlap
             float inside = MathF.Min(d - band.innerMin, band.innerMax - d);
             if (inside <= 0f)
             {
-                return 0f;
+                return deepest;
             }
 
             depth = MathF.Min(depth, inside * band.inverseLength);
+            if (depth <= deepest)
+            {
+                return deepest;
+            }
         }
 
-        return depth == float.MaxValue ? 0f : depth;
+        return depth == float.MaxValue ? deepest : depth;
     }
 
-    /// <summary>The depth of the corner of A deepest inside convex B, or 0 when none is clearly inside.</summary>
-    private static float CornerDepth(Collider2D a, Collider2D b)
+    /// <summary>The depth of the corner of A deepest inside convex B, when deeper than <paramref name="deepest"/>; else <paramref name="deepest"/>.</summary>
+    private static float CornerDepth(Collider2D a, Collider2D b, float deepest)
     {
-        float deepest = 0f;
         foreach (Vector2 p in a.worldPoints.AsSpan(0, a.pointCount))
         {
-            deepest = MathF.Max(deepest, Depth(p, b));
+            deepest = Depth(p, b, deepest);
         }
 
         return deepest;
