@@ -79,9 +79,6 @@ public abstract class Component
 
     public bool CompareTag(string other) => gameObject.tag == other;
 
-    /// <summary>True while the component and its object exist (the engine's "alive" test).</summary>
-    public static bool Alive(Component? c) => c is not null && !c.isDestroyed;
-
     /// <summary>A destroyed component compares equal to null, as a missing one does.</summary>
     public static bool operator ==(Component? a, Component? b)
     {

@@ -19,7 +19,7 @@ public static class BotRun
             return false;
         }
 
-        LevelBot? bot = GameObject.Find("LevelBot")?.GetComponent<LevelBot>();
+        LevelBot? bot = LevelBot.Instance;
         if (bot != null && bot.SecondsSinceResult < 1f)
         {
             return false;

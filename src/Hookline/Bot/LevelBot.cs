@@ -13,6 +13,11 @@ namespace Hookline.Bot;
 /// </summary>
 public sealed class LevelBot : Behaviour
 {
+    private static readonly SceneInstance<LevelBot> instance = new();
+
+    /// <summary>The bot of the running level, if one plays it.</summary>
+    public static LevelBot? Instance => instance.Value;
+
     /// <summary>After the result, press Enter after this many seconds (next after a win, again after a loss); negative: stay on the result.</summary>
     public float continueAfter = -1f;
 
@@ -36,6 +41,8 @@ public sealed class LevelBot : Behaviour
         bot.continueAfter = continueAfter;
         return bot;
     }
+
+    protected override void Awake() => instance.Set(this);
 
     /// <summary>Throws made so far, per player.</summary>
     public int Throws(int player) => hands[player - 1].throws;

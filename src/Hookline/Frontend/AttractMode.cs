@@ -113,7 +113,7 @@ public sealed class AttractPlay : Behaviour
             return;
         }
 
-        LevelBot? bot = GameObject.Find("LevelBot")?.GetComponent<LevelBot>();
+        LevelBot? bot = LevelBot.Instance;
         if (bot != null && bot.SecondsSinceResult >= ResultSeconds)
         {
             End();

@@ -33,6 +33,7 @@ public sealed class MapEdgeFade : Behaviour
         }
 
         float width = Canvas.LayoutWidth;
+        float layoutPerWorld = LayoutPerWorld();
         for (int i = 0; i < buttons.Count; i++)
         {
             CanvasGroup group = buttons[i];
@@ -42,7 +43,7 @@ public sealed class MapEdgeFade : Behaviour
             }
 
             Vector4 r = rt.rect;
-            float half = r.Z * 0.5f * MathF.Abs(rt.lossyScale.X) * LayoutPerWorld();
+            float half = r.Z * 0.5f * MathF.Abs(rt.lossyScale.X) * layoutPerWorld;
             float x = canvas.WorldToLayout(new Vector2(rt.position.X, rt.position.Y)).X;
             float inside = MathF.Min(x - half, width - (x + half));
             float alpha = Math.Clamp(1f + inside / FadeWidth, 0f, 1f);

@@ -42,7 +42,7 @@ public sealed class AttractModeTests
         host.RunSeconds(2f);
         Assert.NotNull(AttractPlay.Instance);
         Assert.Equal("Level" + level, SceneManager.GetActiveScene().name);
-        Assert.NotNull(GameObject.Find("LevelBot")?.GetComponent<LevelBot>());
+        Assert.NotNull(LevelBot.Instance);
         Assert.Equal(0, controlGamePlay.Instance!._GameMapMode);
 
         // The bot plays the level through to its result (bags may add time) and the show goes back to the menu.
