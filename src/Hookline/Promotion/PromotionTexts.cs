@@ -6,16 +6,16 @@ namespace Hookline.Promotion;
 /// <summary>The texts of the more-games screen and the recommendation panels, in the five languages.</summary>
 public static class PromotionTexts
 {
-    public static readonly MenuTexts.Words MoreGamesWords = new("More games", "更多游戏", "更多遊戲", "ほかのゲーム", "Mais jogos");
-    public static readonly MenuTexts.Words RecommendedWords = new("Highly recommended", "强烈推荐", "強烈推薦", "イチオシ", "Recomendado");
-    public static readonly MenuTexts.Words AlsoLikeWords = new("You may also like", "你可能还喜欢", "你可能還喜歡", "こちらもおすすめ", "Você também vai gostar");
-    public static readonly MenuTexts.Words TakeALookWords = new("Take a look", "去看看", "去看看", "見てみる", "Ver jogo");
-    public static readonly MenuTexts.Words GetWords = new("Get", "获取", "取得", "入手", "Baixar");
-    public static readonly MenuTexts.Words DownloadsWords = new("downloads", "次下载", "次下載", "ダウンロード", "downloads");
-    public static readonly MenuTexts.Words AdWords = new("AD", "广告", "廣告", "広告", "AD");
-    public static readonly MenuTexts.Words EmptyWords = new("More games are on their way!", "更多游戏即将到来！", "更多遊戲即將到來！", "新しいゲームをお楽しみに！", "Mais jogos em breve!");
+    public static readonly Phrase MoreGamesWords = new("More games", "更多游戏", "更多遊戲", "ほかのゲーム", "Mais jogos");
+    public static readonly Phrase RecommendedWords = new("Highly recommended", "强烈推荐", "強烈推薦", "イチオシ", "Recomendado");
+    public static readonly Phrase AlsoLikeWords = new("You may also like", "你可能还喜欢", "你可能還喜歡", "こちらもおすすめ", "Você também vai gostar");
+    public static readonly Phrase TakeALookWords = new("Take a look", "去看看", "去看看", "見てみる", "Ver jogo");
+    public static readonly Phrase GetWords = new("Get", "获取", "取得", "入手", "Baixar");
+    public static readonly Phrase DownloadsWords = new("downloads", "次下载", "次下載", "ダウンロード", "downloads");
+    public static readonly Phrase AdWords = new("AD", "广告", "廣告", "広告", "AD");
+    public static readonly Phrase EmptyWords = new("More games are on their way!", "更多游戏即将到来！", "更多遊戲即將到來！", "新しいゲームをお楽しみに！", "Mais jogos em breve!");
 
-    private static readonly MenuTexts.Words[] Every =
+    private static readonly Phrase[] Every =
     [
         MoreGamesWords, RecommendedWords, AlsoLikeWords, TakeALookWords, GetWords, DownloadsWords, AdWords, EmptyWords,
     ];
@@ -26,9 +26,9 @@ public static class PromotionTexts
         get
         {
             var b = new StringBuilder("0123456789/W ");
-            foreach (MenuTexts.Words w in Every)
+            foreach (Phrase w in Every)
             {
-                b.Append(w.En).Append(w.ZhHans).Append(w.ZhHant).Append(w.Ja).Append(w.Pt);
+                b.Append(w.AllVersions);
             }
 
             return b.ToString();

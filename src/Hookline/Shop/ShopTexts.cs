@@ -47,10 +47,3 @@ public static class ShopTexts
         }
     }
 }
-
-/// <summary>One text in the five languages; immutable.</summary>
-public sealed record Phrase(string English, string ChineseSimplified, string ChineseTraditional, string Japanese, string Portuguese)
-{
-    /// <summary>The text of the current language.</summary>
-    public string Text => Lang.Pick(English, ChineseSimplified, ChineseTraditional, Japanese, Portuguese);
-}

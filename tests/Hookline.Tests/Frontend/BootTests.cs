@@ -28,7 +28,7 @@ public sealed class BootTests
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 1f));
 
         // The menu's words are in that language.
-        Assert.Equal(MenuTexts.HighScoreWords.Pick(), Lang.Pick("High score", "最高分", "最高分", "ハイスコア", "Recorde"));
+        Assert.Equal(MenuTexts.HighScoreWords.Text, Lang.Pick("High score", "最高分", "最高分", "ハイスコア", "Recorde"));
     }
 
     [Theory]
