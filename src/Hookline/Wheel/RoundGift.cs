@@ -359,7 +359,10 @@ public sealed class RoundGift : Behaviour
         SceneManager.LoadScene("Menu");
     }
 
-    public string ShowGetItText() => Lang.Pick("Get 2 Free Spins In: ", "获取2次旋转: ", "獲取2次旋轉: ", "2スピンを取得します: ", "Obtenha 2 rodadas gratis em: ");
+    /// <summary>Before the countdown to the next free spins.</summary>
+    public static readonly Phrase GetItWords = new("Get 2 Free Spins In: ", "获取2次旋转: ", "獲取2次旋轉: ", "2スピンを取得します: ", "Obtenha 2 rodadas gratis em: ");
+
+    public string ShowGetItText() => GetItWords.Text;
 
     private void Tick()
     {

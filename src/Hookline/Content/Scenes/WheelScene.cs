@@ -43,24 +43,22 @@ public static class WheelScene
     private static readonly Color Violet = Color.Hex("#5B2C91");
     private static readonly Color Mint = Color.Hex("#B8F5A0");
 
-    public static string Title => Lang.Pick("Lucky Wheel", "幸运转盘", "幸運轉盤", "ラッキールーレット", "Roda da Sorte");
+    public static readonly Phrase Title = new("Lucky Wheel", "幸运转盘", "幸運轉盤", "ラッキールーレット", "Roda da Sorte");
 
-    public static string SpinLabel => Lang.Pick("SPIN", "旋转", "旋轉", "スピン", "GIRAR");
+    public static readonly Phrase SpinLabel = new("SPIN", "旋转", "旋轉", "スピン", "GIRAR");
 
-    public static string SpinsCaption => Lang.Pick("Spins", "次数", "次數", "回数", "Giros");
+    public static readonly Phrase SpinsCaption = new("Spins", "次数", "次數", "回数", "Giros");
 
-    public static string WatchCaption => Lang.Pick("Watch: +2", "观看: +2", "觀看: +2", "視聴: +2", "Assistir: +2");
+    public static readonly Phrase WatchCaption = new("Watch: +2", "观看: +2", "觀看: +2", "視聴: +2", "Assistir: +2");
 
-    public static string PopupTitle => Lang.Pick("You won!", "恭喜获得！", "恭喜獲得！", "ゲット！", "Você ganhou!");
+    public static readonly Phrase PopupTitle = new("You won!", "恭喜获得！", "恭喜獲得！", "ゲット！", "Você ganhou!");
 
-    public static string CloseLabel => Lang.Pick("OK", "好的", "好的", "OK", "OK");
+    public static readonly Phrase CloseLabel = new("OK", "好的", "好的", "OK", "OK");
 
     /// <summary>Every text the scene may show, for the font.</summary>
     public static string AllTexts =>
-        "Lucky Wheel 幸运转盘 幸運轉盤 ラッキールーレット Roda da Sorte SPIN 旋转 旋轉 スピン GIRAR Spins 次数 次數 回数 Giros "
-        + "Watch: +2 观看: +2 觀看: +2 視聴: +2 Assistir: +2 You won! 恭喜获得！ 恭喜獲得！ ゲット！ Você ganhou! OK 好的 "
-        + "Get 2 Free Spins In: 获取2次旋转: 獲取2次旋轉: 2スピンを取得します: Obtenha 2 rodadas gratis em: 0123456789:-+ "
-        + string.Join(" ", PrizeTexts.SelectMany(p => p));
+        Title.AllVersions + SpinLabel.AllVersions + SpinsCaption.AllVersions + WatchCaption.AllVersions + PopupTitle.AllVersions
+        + CloseLabel.AllVersions + RoundGift.GetItWords.AllVersions + "0123456789:-+ " + string.Join(" ", PrizeTexts.SelectMany(p => p));
 
     // The name of each prize in the five languages.
     private static readonly string[][] PrizeTexts =
@@ -136,7 +134,7 @@ public static class WheelScene
         BuildWheel(g, ui);
         BuildSide(g, ui);
         Button("ButtonBack", ui, "ui_button_round", "icon_home", TopLeft, new Vector2(62, -58), new Vector2(84, 84), g.BackHome);
-        Label("TxtTitle", ui, Title, 52, GoldText, Top, new Vector2(230, -62), new Vector2(560, 70));
+        Label("TxtTitle", ui, Title.Text, 52, GoldText, Top, new Vector2(230, -62), new Vector2(560, 70));
         BuildPopup(g, ui);
     }
 
@@ -206,7 +204,7 @@ public static class WheelScene
 
         // The spins: the big number in the middle of the top.
         Image spins = Image("SpinPlate", b, "ui_panel_dark", Top, new Vector2(0, -78), new Vector2(380, 92));
-        Label("TxtSpinsCaption", spins.transform, SpinsCaption, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
+        Label("TxtSpinsCaption", spins.transform, SpinsCaption.Text, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
         g.txtNumSpin = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
 
         // The stock: gems, laser guides, double power, piercing hooks.
@@ -230,12 +228,12 @@ public static class WheelScene
         anim.createImg = source;
         anim.targetScale = 1.25f;
         Button spin = Button("ButtonSpin", b, "ui_button_green", null, Middle, spinAt, new Vector2(280, 96), g.StartSpin);
-        Label("TxtSpin", spin.transform, SpinLabel, 44, Cream, Middle, new Vector2(0, 4), new Vector2(250, 70));
+        Label("TxtSpin", spin.transform, SpinLabel.Text, 44, Cream, Middle, new Vector2(0, 4), new Vector2(250, 70));
 
         Vector2 videoAt = FromMiddle(VideoButton) - new Vector2(330, -10);
         Button video = Button("ButtonWatchAd", b, "ui_button_orange", null, Middle, videoAt, new Vector2(280, 82), g.onClickButtonWatchAdForSpin);
         Image("VideoIcon", video.transform, "icon_play", Left, new Vector2(48, 3), new Vector2(50, 50));
-        Label("TxtWatch", video.transform, WatchCaption, 30, Cream, Middle, new Vector2(28, 3), new Vector2(200, 56));
+        Label("TxtWatch", video.transform, WatchCaption.Text, 30, Cream, Middle, new Vector2(28, 3), new Vector2(200, 56));
         g.adsBtnScript = video;
     }
 
@@ -254,7 +252,7 @@ public static class WheelScene
 
         Image board = Image("PopupSpin", ui, "ui_panel", Middle, new Vector2(0, 0), new Vector2(520, 440));
         Transform b = board.transform;
-        Label("TxtPopupTitle", b, PopupTitle, 48, GoldText, Top, new Vector2(0, -62), new Vector2(460, 64));
+        Label("TxtPopupTitle", b, PopupTitle.Text, 48, GoldText, Top, new Vector2(0, -62), new Vector2(460, 64));
         Image rays = Image("PopupRays", b, "wheel_rays", Middle, new Vector2(0, 20), new Vector2(300, 300));
         rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -1f);
 
@@ -267,7 +265,7 @@ public static class WheelScene
         g.iconBomb = PopupIcon(b, Prize.Bomb);
 
         Button close = Button("ButtonClose", b, "ui_button_green", null, Bottom, new Vector2(0, 70), new Vector2(200, 80), g.closePopup);
-        Label("TxtClose", close.transform, CloseLabel, 38, Cream, Middle, new Vector2(0, 4), new Vector2(180, 60));
+        Label("TxtClose", close.transform, CloseLabel.Text, 38, Cream, Middle, new Vector2(0, 4), new Vector2(180, 60));
         g.PopupSpin = board.gameObject;
         board.transform.localScale = Vector3.Zero;
         board.gameObject.SetActive(false);
