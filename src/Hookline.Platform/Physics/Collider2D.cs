@@ -59,8 +59,11 @@ public abstract class Collider2D : Component
 
     private bool enabledValue = true;
 
-    /// <summary>First of the world's links to the colliders this one overlaps now (-1: none).</summary>
-    internal int firstLink = -1;
+    /// <summary>First of the world's pair records this one is in (-1: none).</summary>
+    internal int firstPair = -1;
+
+    /// <summary>Marks the partners already paired while the world looks for new ones.</summary>
+    internal int lookStamp;
 
     private Rigidbody2D? body;
     private bool bodyKnown;

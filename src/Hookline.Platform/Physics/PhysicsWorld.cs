@@ -1,22 +1,27 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hookline.Platform.Core;
 
 namespace Hookline.Platform.Physics;
 
 /// <summary>
-/// Moves bodies by velocity and reports trigger overlaps that begin. One step: bodies move, every
-/// overlapping pair of live colliders is found (sweep along x by bounds, then the exact shapes),
-/// and each pair that was not overlapping at the previous step is reported to both sides, in
-/// collider creation order. The sweep list keeps its order from step to step, so sorting it again
-/// costs little when little moved; query-only colliders stay out of it. A pair whose two sides did
-/// not change costs a bounds check and nothing more: what it knew stays known. Each collider lists
-/// the partners it touches, so a pair that ends is found from its changed side. Nothing is
-/// allocated per step once the buffers have grown.
+/// Moves bodies by velocity and reports trigger overlaps that begin. One step: bodies move, the
+/// colliders that moved or changed are looked at, and each pair that overlaps now and did not at
+/// the previous step is reported to both sides, in collider creation order.
+/// Each collider in the step has loose bounds, a little larger than its own; every two whose loose
+/// bounds meet share a pair record, linked from both sides, that keeps what the last test found.
+/// A collider looks for new partners (a sweep along x over the loose bounds, which keeps its order
+/// between steps) only when it leaves its loose bounds, so a walker looks a few times a second,
+/// not every step; the pairs of a changed collider are tested from its own list; a pair known to
+/// overlap or to be clear stays so while the two only shift a little against each other.
+/// Query-only colliders stay out of all this. Nothing is allocated per step once the buffers
+/// have grown.
 /// </summary>
 internal sealed class PhysicsWorld
 {
+    // How much larger than a collider's own bounds its loose bounds are, as a share of its size.
+    private const float LooseShare = 0.15f;
+
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Contact> began = new();
@@ -26,29 +31,26 @@ internal sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = new();
     private SweepEntry[] sweep = new SweepEntry[64];
     private int sweepCount;
-    // Pairs overlapping now: the last step that confirmed them, and what lets the next steps
-    // confirm them without the shapes.
-    private readonly Dictionary<long, PairState> touching = new();
 
-    // Pairs whose bounds meet but whose shapes were found clear of each other, by how much.
-    private readonly Dictionary<long, PairState> clearOf = new();
-
-    // Each side of a touching pair has a link here, chained from the collider's first link.
-    private PairLink[] links = new PairLink[64];
-    private int linkCount;
-    private int freeLink = -1;
+    // Every two colliders in the step whose loose bounds meet; free records are chained by nextOfFirst.
+    private Pair[] pairs = new Pair[64];
+    private int pairCount;
+    private int freePair = -1;
     private int nextColliderId;
     private long stepNumber;
+    private int lookStamp;
 
-    // For each place in the sweep, the furthest right edge of the live entries up to it.
+    // For each place in the sweep, the furthest right loose edge of the live entries up to it.
     private float[] leftReach = new float[64];
 
-    // Colliders that moved, changed or were switched since the last step; then those of them whose
-    // shape or part in the step changed. Nobody else is looked at.
+    // Colliders that moved, changed or were switched since the last step; those of them whose
+    // shape or part in the step changed; and those of these that left their loose bounds.
     private ColliderRef[] queued = new ColliderRef[64];
     private int queuedCount;
     private ColliderRef[] changed = new ColliderRef[64];
     private int changedCount;
+    private ColliderRef[] looking = new ColliderRef[64];
+    private int lookingCount;
     private bool sweepHasGaps;
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale.</summary>
@@ -63,8 +65,8 @@ internal sealed class PhysicsWorld
 
         stepNumber++;
         PrepareSweep();
-        FindOverlaps();
-        ForgetOldClearances();
+        FindPartners();
+        TestChangedPairs();
         Report();
     }
 
@@ -191,9 +193,6 @@ internal sealed class PhysicsWorld
         return ShapeOverlap.TouchesCircle(c, center, radius);
     }
 
-    private static long PairKey(Collider2D a, Collider2D b) =>
-        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
-
     private void LeaveSweep(Collider2D c)
     {
         c.inSweep = false;
@@ -206,8 +205,8 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings the entries of the queued colliders up to date (liveness, bounds, quick-look data),
-    /// lists those that changed, and sorts the sweep again by left edge.
+    /// Brings the queued colliders up to date (liveness, bounds, quick-look data), lists those that
+    /// changed and those that left their loose bounds, and sorts the sweep again when any did.
     /// </summary>
     private void PrepareSweep()
     {
@@ -218,6 +217,7 @@ internal sealed class PhysicsWorld
 
         SweepEntry[] s = sweep;
         changedCount = 0;
+        lookingCount = 0;
         for (int q = 0; q < queuedCount; q++)
         {
             Collider2D c = queued[q].collider;
@@ -243,7 +243,7 @@ internal sealed class PhysicsWorld
             }
 
             // A collider that neither moved nor changed and took part in the last step keeps the
-            // overlaps it had; only pairs with a changed side need the exact shape test.
+            // overlaps it had; only pairs with a changed side need a test.
             c.Refresh();
             if (e.inStep && c.shapeVersion == c.shapeVersionAtStep)
             {
@@ -253,31 +253,41 @@ internal sealed class PhysicsWorld
             c.shapeVersionAtStep = c.shapeVersion;
             c.PreparePairTests();
             Bounds2D b = c.cachedBounds;
-            e.minX = b.min.X;
-            e.maxX = b.max.X;
-            e.minY = b.min.Y;
-            e.maxY = b.max.Y;
-            e.owner = c.gameObject;
-            e.body = c.Body;
-            e.look = c.look;
-            e.id = c.id;
-            e.inStep = true;
-            e.changed = true;
-            if (changed.Length == changedCount)
+            if (!e.inStep || b.min.X < e.minX || b.max.X > e.maxX || b.min.Y < e.minY || b.max.Y > e.maxY)
             {
-                Array.Resize(ref changed, changed.Length * 2);
+                float loose = MathF.Max(b.max.X - b.min.X, b.max.Y - b.min.Y) * LooseShare;
+                e.minX = b.min.X - loose;
+                e.maxX = b.max.X + loose;
+                e.minY = b.min.Y - loose;
+                e.maxY = b.max.Y + loose;
+                Append(ref looking, ref lookingCount, c);
             }
 
-            changed[changedCount++] = new ColliderRef(c);
+            e.inStep = true;
+            Append(ref changed, ref changedCount, c);
         }
 
         queuedCount = 0;
-        if (changedCount == 0)
+        if (lookingCount > 0)
         {
-            return;
+            SortSweep();
+        }
+    }
+
+    private static void Append(ref ColliderRef[] list, ref int count, Collider2D c)
+    {
+        if (list.Length == count)
+        {
+            Array.Resize(ref list, list.Length * 2);
         }
 
-        // Insertion sort over last step's order: near-linear when few things moved past each other.
+        list[count++] = new ColliderRef(c);
+    }
+
+    /// <summary>Insertion sort by loose left edge over last step's order: near-linear when few things moved past each other.</summary>
+    private void SortSweep()
+    {
+        SweepEntry[] s = sweep;
         int n = sweepCount;
         for (int i = 1; i < n; i++)
         {
@@ -343,20 +353,44 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Tests the pairs with a changed side: from each changed collider, forward over those that
-    /// start within its width, and back over the unchanged ones that reach it (a changed one
-    /// further left has found the pair itself), as far back as anything reaches it.
+    /// For each collider that left its loose bounds: lets go of the partners whose loose bounds it
+    /// no longer meets and makes pairs with the new ones, found along the sweep: forward over those
+    /// that start within its width, back over those that reach it.
     /// </summary>
-    private void FindOverlaps()
+    private void FindPartners()
     {
         SweepEntry[] s = sweep;
         int n = sweepCount;
         float[] reach = leftReach;
-        for (int q = 0; q < changedCount; q++)
+        for (int q = 0; q < lookingCount; q++)
         {
-            int i = changed[q].collider.sweepIndex;
+            Collider2D c = looking[q].collider;
+            looking[q] = default;
+            int i = c.sweepIndex;
             ref SweepEntry ea = ref s[i];
             float minX = ea.minX, maxX = ea.maxX, minY = ea.minY, maxY = ea.maxY;
+
+            // Partners it keeps are marked, so the search below passes them by.
+            int stamp = ++lookStamp;
+            for (int p = c.firstPair; p >= 0;)
+            {
+                ref Pair pair = ref pairs[p];
+                bool isFirst = ReferenceEquals(pair.first, c);
+                Collider2D other = isFirst ? pair.second : pair.first;
+                int next = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
+                ref SweepEntry eb = ref s[other.sweepIndex];
+                if ((eb.minX <= maxX) & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY))
+                {
+                    other.lookStamp = stamp;
+                }
+                else
+                {
+                    RemovePair(p);
+                }
+
+                p = next;
+            }
+
             for (int j = i + 1; j < n; j++)
             {
                 ref SweepEntry eb = ref s[j];
@@ -365,205 +399,192 @@ internal sealed class PhysicsWorld
                     break;
                 }
 
-                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY))
+                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY) && eb.collider.lookStamp != stamp)
                 {
-                    TestPair(ref ea, ref eb);
+                    AddPair(c, eb.collider);
                 }
             }
 
             for (int j = i - 1; j >= 0 && reach[j] >= minX; j--)
             {
                 ref SweepEntry eb = ref s[j];
-                if (eb.inStep & !eb.changed & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY))
+                if (eb.inStep & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && eb.collider.lookStamp != stamp)
                 {
-                    TestPair(ref ea, ref eb);
+                    AddPair(c, eb.collider);
                 }
             }
         }
 
-        // A changed collider's pairs that this step did not confirm have ended.
+        lookingCount = 0;
+    }
+
+    /// <summary>Tests every pair with a changed side once.</summary>
+    private void TestChangedPairs()
+    {
         long step = stepNumber;
         for (int q = 0; q < changedCount; q++)
         {
             Collider2D c = changed[q].collider;
             changed[q] = default;
-            s[c.sweepIndex].changed = false;
-            int prev = -1;
-            for (int l = c.firstLink; l >= 0;)
+            for (int p = c.firstPair; p >= 0;)
             {
-                int next = links[l].next;
-                long key = links[l].key;
-                if (touching[key].step == step)
+                ref Pair pair = ref pairs[p];
+                if (pair.testedAt != step)
                 {
-                    prev = l;
-                }
-                else
-                {
-                    touching.Remove(key);
-                    Unlink(links[l].other!, key);
-                    if (prev < 0)
-                    {
-                        c.firstLink = next;
-                    }
-                    else
-                    {
-                        links[prev].next = next;
-                    }
-
-                    FreeLink(l);
+                    pair.testedAt = step;
+                    TestPair(ref pair);
                 }
 
-                l = next;
+                p = ReferenceEquals(pair.first, c) ? pair.nextOfFirst : pair.nextOfSecond;
             }
         }
 
         changedCount = 0;
     }
 
-    /// <summary>Two live colliders whose bounds meet, one of them changed: confirms or begins their contact.</summary>
-    private void TestPair(ref SweepEntry ea, ref SweepEntry eb)
+    /// <summary>Two live colliders whose loose bounds meet, one of them changed: finds whether they overlap now.</summary>
+    private void TestPair(ref Pair pair)
     {
+        Collider2D a = pair.first, b = pair.second;
+        bool was = pair.touching;
+
         // Parts of one object, or of one body, never touch each other.
-        if (ea.owner == eb.owner || (ea.body != null && ea.body == eb.body))
+        Rigidbody2D? body = a.Body;
+        Bounds2D ba = a.cachedBounds, bb = b.cachedBounds;
+        if (ReferenceEquals(a.gameObject, b.gameObject) || (body is not null && ReferenceEquals(body, b.Body))
+            || ba.min.X > bb.max.X || bb.min.X > ba.max.X || ba.min.Y > bb.max.Y || bb.min.Y > ba.max.Y)
         {
+            pair.touching = false;
+            pair.slack = 0f;
             return;
         }
-
-        bool aFirst = ea.id < eb.id;
-        ref SweepEntry first = ref aFirst ? ref ea : ref eb;
-        ref SweepEntry second = ref aFirst ? ref eb : ref ea;
-        long key = ((long)first.id << 32) | (uint)second.id;
-        Vector2 apart = second.look.center - first.look.center;
 
         // An overlap known to hold while the two only shift a little against each other, or a
         // clearance known to: then the shapes need no look.
-        ref PairState known = ref CollectionsMarshal.GetValueRefOrNullRef(touching, key);
-        bool wasTouching = !Unsafe.IsNullRef(ref known);
-        if (wasTouching && known.Holds(apart, first.look.version, second.look.version))
+        Vector2 apart = b.look.center - a.look.center;
+        if (pair.slack > 0f && pair.firstVersion == a.look.version && pair.secondVersion == b.look.version
+            && Vector2.DistanceSquared(apart, pair.apart) < pair.slack * pair.slack)
         {
-            known.step = stepNumber;
             return;
         }
 
-        ref PairState clear = ref wasTouching ? ref Unsafe.NullRef<PairState>() : ref CollectionsMarshal.GetValueRefOrNullRef(clearOf, key);
-        if (!wasTouching && !Unsafe.IsNullRef(ref clear) && clear.Holds(apart, first.look.version, second.look.version))
+        bool overlaps = ShapeOverlap.Overlaps(a.look, b.look, a, b, likely: was, out float slack);
+        pair.touching = overlaps;
+        pair.apart = apart;
+        pair.slack = slack;
+        pair.firstVersion = a.look.version;
+        pair.secondVersion = b.look.version;
+        if (overlaps && !was)
         {
-            clear.step = stepNumber;
-            return;
-        }
-
-        bool overlaps = ShapeOverlap.Overlaps(first.look, second.look, first.collider, second.collider, likely: wasTouching, out float slack);
-        var state = new PairState { step = stepNumber, apart = apart, slack = slack, firstVersion = first.look.version, secondVersion = second.look.version };
-        if (!overlaps)
-        {
-            if (slack > 0f)
-            {
-                CollectionsMarshal.GetValueRefOrAddDefault(clearOf, key, out _) = state;
-            }
-
-            return;
-        }
-
-        CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out _) = state;
-        if (!wasTouching)
-        {
-            Collider2D a = first.collider, b = second.collider;
-            Link(a, b, key);
-            Link(b, a, key);
-            began.Add(new Contact(key, a, b));
-            beganKeys.Add(key);
+            began.Add(new Contact(pair.key, a, b));
+            beganKeys.Add(pair.key);
         }
     }
 
-    /// <summary>Now and then forgets the clearances no step has needed for a while.</summary>
-    private void ForgetOldClearances()
+    private void AddPair(Collider2D x, Collider2D y)
     {
-        if ((stepNumber & 63) != 0 || clearOf.Count == 0)
+        int p = freePair;
+        if (p >= 0)
+        {
+            freePair = pairs[p].nextOfFirst;
+        }
+        else
+        {
+            if (pairCount == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            p = pairCount++;
+        }
+
+        Collider2D first = x.id < y.id ? x : y, second = x.id < y.id ? y : x;
+        pairs[p] = new Pair
+        {
+            first = first,
+            second = second,
+            key = ((long)first.id << 32) | (uint)second.id,
+            prevOfFirst = -1,
+            nextOfFirst = first.firstPair,
+            prevOfSecond = -1,
+            nextOfSecond = second.firstPair,
+        };
+        SetPrev(first.firstPair, first, p);
+        SetPrev(second.firstPair, second, p);
+        first.firstPair = p;
+        second.firstPair = p;
+    }
+
+    /// <summary>Makes <paramref name="prev"/> the link before pair <paramref name="p"/> in the list of <paramref name="c"/>.</summary>
+    private void SetPrev(int p, Collider2D c, int prev)
+    {
+        if (p < 0)
         {
             return;
         }
 
-        foreach (KeyValuePair<long, PairState> entry in clearOf)
+        if (ReferenceEquals(pairs[p].first, c))
         {
-            if (entry.Value.step < stepNumber - 2)
-            {
-                clearOf.Remove(entry.Key);
-            }
+            pairs[p].prevOfFirst = prev;
+        }
+        else
+        {
+            pairs[p].prevOfSecond = prev;
         }
     }
 
-    private void RemovePair(Collider2D a, Collider2D b, long key)
+    private void SetNext(int p, Collider2D c, int next)
     {
-        touching.Remove(key);
-        Unlink(a, key);
-        Unlink(b, key);
+        if (p < 0)
+        {
+            c.firstPair = next;
+        }
+        else if (ReferenceEquals(pairs[p].first, c))
+        {
+            pairs[p].nextOfFirst = next;
+        }
+        else
+        {
+            pairs[p].nextOfSecond = next;
+        }
+    }
+
+    private void RemovePair(int p)
+    {
+        ref Pair pair = ref pairs[p];
+        SetNext(pair.prevOfFirst, pair.first, pair.nextOfFirst);
+        SetPrev(pair.nextOfFirst, pair.first, pair.prevOfFirst);
+        SetNext(pair.prevOfSecond, pair.second, pair.nextOfSecond);
+        SetPrev(pair.nextOfSecond, pair.second, pair.prevOfSecond);
+        pair = new Pair { nextOfFirst = freePair };
+        freePair = p;
     }
 
     /// <summary>Forgets every pair the collider is in.</summary>
     private void DropPairs(Collider2D c)
     {
-        for (int l = c.firstLink; l >= 0;)
+        while (c.firstPair >= 0)
         {
-            int next = links[l].next;
-            touching.Remove(links[l].key);
-            Unlink(links[l].other!, links[l].key);
-            FreeLink(l);
-            l = next;
-        }
-
-        c.firstLink = -1;
-    }
-
-    private void Link(Collider2D owner, Collider2D other, long key)
-    {
-        int l = freeLink;
-        if (l >= 0)
-        {
-            freeLink = links[l].next;
-        }
-        else
-        {
-            if (linkCount == links.Length)
-            {
-                Array.Resize(ref links, links.Length * 2);
-            }
-
-            l = linkCount++;
-        }
-
-        links[l] = new PairLink { other = other, key = key, next = owner.firstLink };
-        owner.firstLink = l;
-    }
-
-    private void Unlink(Collider2D owner, long key)
-    {
-        int prev = -1;
-        for (int l = owner.firstLink; l >= 0; l = links[l].next)
-        {
-            if (links[l].key != key)
-            {
-                prev = l;
-                continue;
-            }
-
-            if (prev < 0)
-            {
-                owner.firstLink = links[l].next;
-            }
-            else
-            {
-                links[prev].next = links[l].next;
-            }
-
-            FreeLink(l);
-            return;
+            RemovePair(c.firstPair);
         }
     }
 
-    private void FreeLink(int l)
+    /// <summary>The pair of two colliders, or -1.</summary>
+    private int FindPair(Collider2D a, Collider2D b)
     {
-        links[l] = new PairLink { next = freeLink };
-        freeLink = l;
+        for (int p = a.firstPair; p >= 0;)
+        {
+            ref Pair pair = ref pairs[p];
+            bool isFirst = ReferenceEquals(pair.first, a);
+            if (ReferenceEquals(isFirst ? pair.second : pair.first, b))
+            {
+                return p;
+            }
+
+            p = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
+        }
+
+        return -1;
     }
 
     private void Report()
@@ -581,11 +602,7 @@ internal sealed class PhysicsWorld
             // is forgotten, and reports again once both take part and overlap.
             if (!c.first.IsLive() || !c.second.IsLive() || !c.first.inSweep || !c.second.inSweep)
             {
-                if (touching.ContainsKey(c.key))
-                {
-                    RemovePair(c.first, c.second, c.key);
-                }
-
+                Forget(c.first, c.second);
                 continue;
             }
 
@@ -630,53 +647,58 @@ internal sealed class PhysicsWorld
         receivers.Clear();
     }
 
-    private readonly record struct Contact(long key, Collider2D first, Collider2D second);
-
-
-    /// <summary>One side's note of a pair it is in, chained to its next one (-1 ends the chain).</summary>
-    private struct PairLink
+    /// <summary>Two that began to overlap, one of them switched off before it heard: tested afresh at the next step.</summary>
+    private void Forget(Collider2D a, Collider2D b)
     {
-        public Collider2D? other;
-        public long key;
-        public int next;
+        int p = a.inSweep && b.inSweep ? FindPair(a, b) : -1;
+        if (p < 0)
+        {
+            return;
+        }
+
+        pairs[p].touching = false;
+        pairs[p].slack = 0f;
+        a.shapeVersionAtStep = -1;
+        b.shapeVersionAtStep = -1;
+        Queue(a);
+        Queue(b);
     }
 
-    /// <summary>A collider in the sweep with its bounds at this step (a struct, so moving entries needs no type checks).</summary>
+    private readonly record struct Contact(long key, Collider2D first, Collider2D second);
+
+    /// <summary>
+    /// Two colliders whose loose bounds meet, in a list of each (first has the smaller id): whether
+    /// they overlapped at the last test, and how far the second may shift against the first
+    /// (neither turning nor stretching) with that answer sure to stay.
+    /// </summary>
+    private struct Pair
+    {
+        public Collider2D first;
+        public Collider2D second;
+        public long key;
+        public int prevOfFirst;
+        public int nextOfFirst;
+        public int prevOfSecond;
+        public int nextOfSecond;
+        public long testedAt;
+        public bool touching;
+        public Vector2 apart;
+        public float slack;
+        public int firstVersion;
+        public int secondVersion;
+    }
+
+    /// <summary>A collider in the sweep with its loose bounds (a struct, so moving entries needs no type checks).</summary>
     private struct SweepEntry
     {
         public Collider2D collider;
-        public int id;
-        public GameObject owner;
-        public Rigidbody2D? body;
         public float minX;
         public float maxX;
         public float minY;
         public float maxY;
 
-        // The collider's disks, so most pairs are settled without looking at the shapes.
-        public QuickLook look;
-
         // Took part in the last step (and so in this one, unless it comes up as switched off).
         public bool inStep;
-
-        // Changed in this step: its pairs are being tested.
-        public bool changed;
-    }
-
-    /// <summary>
-    /// What a step found about a pair: when; how the second lay from the first then; and how far
-    /// that may shift (neither turning nor stretching) with the answer sure to stay.
-    /// </summary>
-    private struct PairState
-    {
-        public long step;
-        public Vector2 apart;
-        public float slack;
-        public int firstVersion;
-        public int secondVersion;
-
-        public readonly bool Holds(Vector2 nowApart, int first, int second) =>
-            slack > 0f && firstVersion == first && secondVersion == second && Vector2.DistanceSquared(nowApart, apart) < slack * slack;
     }
 
     /// <summary>A collider in a list the world keeps (a struct, so storing it needs no type check).</summary>
