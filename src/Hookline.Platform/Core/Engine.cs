@@ -13,6 +13,12 @@ public sealed class Engine
     private static readonly ConcurrentDictionary<Type, CallbackMask> MaskCache = new();
 
     private readonly List<Behaviour> behaviours = new();
+
+    // The behaviours that have each per-frame callback, in the same order, so a frame's passes
+    // look only at those that take part in them.
+    private readonly List<Behaviour> fixedUpdaters = new();
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> awakeQueue = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -212,6 +218,20 @@ public sealed class Engine
         b.order = nextOrder++;
         b.callbacks = MaskCache.GetOrAdd(b.GetType(), ComputeMask);
         behaviours.Add(b);
+        if ((b.callbacks & CallbackMask.FixedUpdate) != 0)
+        {
+            fixedUpdaters.Add(b);
+        }
+
+        if ((b.callbacks & CallbackMask.Update) != 0)
+        {
+            updaters.Add(b);
+        }
+
+        if ((b.callbacks & CallbackMask.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(b);
+        }
         if (buildDepth > 0)
         {
             awakeQueue.Add(b);
@@ -342,9 +362,11 @@ public sealed class Engine
 
     private static GameObject? Search(Scene scene, string? name, string? tag)
     {
-        foreach (GameObject root in scene.rootObjects)
+        // By index: a foreach over the read-only list would box its enumerator on every search.
+        IReadOnlyList<GameObject> roots = scene.rootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            GameObject? hit = Search(root, name, tag);
+            GameObject? hit = Search(roots[i], name, tag);
             if (hit != null)
             {
                 return hit;
@@ -433,11 +455,17 @@ public sealed class Engine
 
     private void Dispatch(CallbackMask which)
     {
-        int count = behaviours.Count;
+        List<Behaviour> list = which switch
+        {
+            CallbackMask.FixedUpdate => fixedUpdaters,
+            CallbackMask.Update => updaters,
+            _ => lateUpdaters,
+        };
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = behaviours[i];
-            if ((b.callbacks & which) == 0 || !b.started || !b.enableSent || b.isDestroyed)
+            Behaviour b = list[i];
+            if (!b.started || !b.enableSent || b.isDestroyed)
             {
                 continue;
             }
@@ -593,6 +621,9 @@ public sealed class Engine
     private void CompactBehaviours()
     {
         behaviours.RemoveAll(static b => b.isDestroyed);
+        fixedUpdaters.RemoveAll(static b => b.isDestroyed);
+        updaters.RemoveAll(static b => b.isDestroyed);
+        lateUpdaters.RemoveAll(static b => b.isDestroyed);
         anyDestroyed = false;
     }
 

@@ -35,6 +35,11 @@ public abstract class Collider2D : Component
     // For a convex outline: each edge's normal with the span of the outline along it, as the
     // shape lay when they were worked out; pairShift is how far it has moved since.
     internal EdgeBand[] bands = Array.Empty<EdgeBand>();
+
+    // For a convex outline: each edge's unit normal with the outline's span along it about the
+    // quick-look centre, which stays while the shape only moves.
+    internal Face[] faces = Array.Empty<Face>();
+    internal int faceCount;
     internal Vector2 pairShift;
     private Matrix3x2 pairMatrix;
     private Vector2 pairCenter;
@@ -49,21 +54,17 @@ public abstract class Collider2D : Component
     /// <summary>Creation order within the physics world; orders contact reports and ties.</summary>
     internal int id;
 
-    /// <summary>Has an entry in the world's sweep (registered and not query-only), at this index.</summary>
-    internal bool inSweep;
+    /// <summary>Has an entry in the world's sweep (registered and not query-only).</summary>
+    internal bool inSweep => proxy >= 0;
 
-    internal int sweepIndex = -1;
+    /// <summary>Where the world keeps what its pair tests read of this one (-1: not in the sweep).</summary>
+    internal int proxy = -1;
 
     /// <summary>Waiting for the next step to look at it.</summary>
     internal bool queued;
 
     private bool enabledValue = true;
 
-    /// <summary>First of the world's pair records this one is in (-1: none).</summary>
-    internal int firstPair = -1;
-
-    /// <summary>Marks the partners already paired while the world looks for new ones.</summary>
-    internal int lookStamp;
 
     private Rigidbody2D? body;
     private bool bodyKnown;
@@ -306,6 +307,7 @@ public abstract class Collider2D : Component
         look.inner = 0f;
         look.outer = 0f;
         look.center = Vector2.Zero;
+        faceCount = 0;
         int n = pointCount;
         if (n == 0)
         {
@@ -370,6 +372,31 @@ public abstract class Collider2D : Component
             float length = axis.Length();
             bands[k] = new EdgeBand(axis, min + margin, max - margin, length > 0f ? 1f / length : 0f);
         }
+
+        if (faces.Length < n)
+        {
+            faces = new Face[n];
+        }
+
+        for (int k = 0; k < n; k++)
+        {
+            EdgeBand band = bands[k];
+            if (!(band.inverseLength > 0f))
+            {
+                continue;
+            }
+
+            Vector2 normal = band.axis * band.inverseLength;
+            float min = float.MaxValue, max = float.MinValue;
+            for (int p = 0; p < n; p++)
+            {
+                float d = Vector2.Dot(normal, worldPoints[p] - c);
+                min = MathF.Min(min, d);
+                max = MathF.Max(max, d);
+            }
+
+            faces[faceCount++] = new Face(normal, min, max);
+        }
     }
 
     /// <summary>
@@ -411,6 +438,9 @@ public abstract class Collider2D : Component
 
         return ownSpans.AsSpan(0, n);
     }
+
+    /// <summary>An edge's unit normal and the outline's least and greatest projection on it about its centre.</summary>
+    internal readonly record struct Face(Vector2 normal, float min, float max);
 
     /// <summary>An edge normal (not normalised) and the outline's own least and greatest projection on it.</summary>
     internal readonly record struct OwnSpan(Vector2 axis, float min, float max);

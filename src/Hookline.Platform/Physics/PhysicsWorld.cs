@@ -20,7 +20,7 @@ namespace Hookline.Platform.Physics;
 internal sealed class PhysicsWorld
 {
     // How much larger than a collider's own bounds its loose bounds are, as a share of its size.
-    private const float LooseShare = 0.15f;
+    private const float LooseShare = 0.1f;
 
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
@@ -32,10 +32,24 @@ internal sealed class PhysicsWorld
     private SweepEntry[] sweep = new SweepEntry[64];
     private int sweepCount;
 
+    // What the pair tests read of each collider in the sweep, side by side in one array (free
+    // slots are chained by sweepIndex).
+    private Proxy[] proxies = new Proxy[64];
+    private int proxyCount;
+    private int freeProxy = -1;
+
     // Every two colliders in the step whose loose bounds meet; free records are chained by nextOfFirst.
     private Pair[] pairs = new Pair[64];
     private int pairCount;
     private int freePair = -1;
+
+    // Tables of pairs of convex outlines (see ConvexPairTable), in slots of one size; a pair
+    // names its slot counting from 1.
+    private const int TableLength = ConvexPairTable.MaxAxes;
+    private ConvexPairTable.Row[] tables = new ConvexPairTable.Row[TableLength * 64];
+    private int tableSlots;
+    private int[] freeTables = new int[64];
+    private int freeTableCount;
     private int nextColliderId;
     private long stepNumber;
     private int lookStamp;
@@ -149,9 +163,24 @@ internal sealed class PhysicsWorld
             Array.Resize(ref sweep, sweep.Length * 2);
         }
 
-        c.sweepIndex = sweepCount;
-        sweep[sweepCount++] = new SweepEntry { collider = c, minX = float.MaxValue };
-        c.inSweep = true;
+        int px = freeProxy;
+        if (px >= 0)
+        {
+            freeProxy = proxies[px].sweepIndex;
+        }
+        else
+        {
+            if (proxyCount == proxies.Length)
+            {
+                Array.Resize(ref proxies, proxies.Length * 2);
+            }
+
+            px = proxyCount++;
+        }
+
+        proxies[px] = new Proxy { collider = c, owner = c.gameObject, id = c.id, firstPair = -1, sweepIndex = sweepCount };
+        sweep[sweepCount++] = new SweepEntry { proxy = px, minX = float.MaxValue };
+        c.proxy = px;
         Queue(c);
     }
 
@@ -195,12 +224,14 @@ internal sealed class PhysicsWorld
 
     private void LeaveSweep(Collider2D c)
     {
-        c.inSweep = false;
-        DropPairs(c);
+        int px = c.proxy;
+        DropPairs(px);
 
         // The entry is emptied now and the gap closed at the next step.
-        sweep[c.sweepIndex] = default;
-        c.sweepIndex = -1;
+        sweep[proxies[px].sweepIndex] = new SweepEntry { proxy = -1 };
+        proxies[px] = new Proxy { sweepIndex = freeProxy, firstPair = -1 };
+        freeProxy = px;
+        c.proxy = -1;
         sweepHasGaps = true;
     }
 
@@ -228,7 +259,8 @@ internal sealed class PhysicsWorld
                 continue;
             }
 
-            ref SweepEntry e = ref s[c.sweepIndex];
+            ref Proxy px = ref proxies[c.proxy];
+            ref SweepEntry e = ref s[px.sweepIndex];
             if (!c.IsLive())
             {
                 // Left where it was: its place only has to be consistent, not right. What it
@@ -236,7 +268,7 @@ internal sealed class PhysicsWorld
                 if (e.inStep)
                 {
                     e.inStep = false;
-                    DropPairs(c);
+                    DropPairs(c.proxy);
                 }
 
                 continue;
@@ -253,6 +285,10 @@ internal sealed class PhysicsWorld
             c.shapeVersionAtStep = c.shapeVersion;
             c.PreparePairTests();
             Bounds2D b = c.cachedBounds;
+            px.bounds = b;
+            px.center = c.look.center;
+            px.version = c.look.version;
+            px.body = c.Body;
             if (!e.inStep || b.min.X < e.minX || b.max.X > e.maxX || b.min.Y < e.minY || b.max.Y > e.maxY)
             {
                 float loose = MathF.Max(b.max.X - b.min.X, b.max.Y - b.min.Y) * LooseShare;
@@ -301,12 +337,12 @@ internal sealed class PhysicsWorld
             do
             {
                 s[k] = s[k - 1];
-                s[k].collider.sweepIndex = k;
+                proxies[s[k].proxy].sweepIndex = k;
                 k--;
             }
             while (k > 0 && s[k - 1].minX > e.minX);
             s[k] = e;
-            e.collider.sweepIndex = k;
+            proxies[e.proxy].sweepIndex = k;
         }
 
         // How far right anything up to each place reaches: where a look back to the left can stop.
@@ -333,7 +369,7 @@ internal sealed class PhysicsWorld
         int w = 0;
         for (int r = 0; r < sweepCount; r++)
         {
-            if (sweep[r].collider == null)
+            if (sweep[r].proxy < 0)
             {
                 continue;
             }
@@ -341,7 +377,7 @@ internal sealed class PhysicsWorld
             if (w != r)
             {
                 sweep[w] = sweep[r];
-                sweep[w].collider.sweepIndex = w;
+                proxies[sweep[w].proxy].sweepIndex = w;
             }
 
             w++;
@@ -364,24 +400,24 @@ internal sealed class PhysicsWorld
         float[] reach = leftReach;
         for (int q = 0; q < lookingCount; q++)
         {
-            Collider2D c = looking[q].collider;
+            int c = looking[q].collider.proxy;
             looking[q] = default;
-            int i = c.sweepIndex;
+            int i = proxies[c].sweepIndex;
             ref SweepEntry ea = ref s[i];
             float minX = ea.minX, maxX = ea.maxX, minY = ea.minY, maxY = ea.maxY;
 
             // Partners it keeps are marked, so the search below passes them by.
             int stamp = ++lookStamp;
-            for (int p = c.firstPair; p >= 0;)
+            for (int p = proxies[c].firstPair; p >= 0;)
             {
                 ref Pair pair = ref pairs[p];
-                bool isFirst = ReferenceEquals(pair.first, c);
-                Collider2D other = isFirst ? pair.second : pair.first;
+                bool isFirst = pair.first == c;
+                int other = isFirst ? pair.second : pair.first;
                 int next = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
-                ref SweepEntry eb = ref s[other.sweepIndex];
+                ref SweepEntry eb = ref s[proxies[other].sweepIndex];
                 if ((eb.minX <= maxX) & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY))
                 {
-                    other.lookStamp = stamp;
+                    proxies[other].lookStamp = stamp;
                 }
                 else
                 {
@@ -399,18 +435,18 @@ internal sealed class PhysicsWorld
                     break;
                 }
 
-                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY) && eb.collider.lookStamp != stamp)
+                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp)
                 {
-                    AddPair(c, eb.collider);
+                    AddPair(c, eb.proxy);
                 }
             }
 
             for (int j = i - 1; j >= 0 && reach[j] >= minX; j--)
             {
                 ref SweepEntry eb = ref s[j];
-                if (eb.inStep & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && eb.collider.lookStamp != stamp)
+                if (eb.inStep & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp)
                 {
-                    AddPair(c, eb.collider);
+                    AddPair(c, eb.proxy);
                 }
             }
         }
@@ -424,9 +460,9 @@ internal sealed class PhysicsWorld
         long step = stepNumber;
         for (int q = 0; q < changedCount; q++)
         {
-            Collider2D c = changed[q].collider;
+            int c = changed[q].collider.proxy;
             changed[q] = default;
-            for (int p = c.firstPair; p >= 0;)
+            for (int p = proxies[c].firstPair; p >= 0;)
             {
                 ref Pair pair = ref pairs[p];
                 if (pair.testedAt != step)
@@ -435,7 +471,7 @@ internal sealed class PhysicsWorld
                     TestPair(ref pair);
                 }
 
-                p = ReferenceEquals(pair.first, c) ? pair.nextOfFirst : pair.nextOfSecond;
+                p = pair.first == c ? pair.nextOfFirst : pair.nextOfSecond;
             }
         }
 
@@ -445,14 +481,13 @@ internal sealed class PhysicsWorld
     /// <summary>Two live colliders whose loose bounds meet, one of them changed: finds whether they overlap now.</summary>
     private void TestPair(ref Pair pair)
     {
-        Collider2D a = pair.first, b = pair.second;
+        ref Proxy a = ref proxies[pair.first];
+        ref Proxy b = ref proxies[pair.second];
         bool was = pair.touching;
 
         // Parts of one object, or of one body, never touch each other.
-        Rigidbody2D? body = a.Body;
-        Bounds2D ba = a.cachedBounds, bb = b.cachedBounds;
-        if (ReferenceEquals(a.gameObject, b.gameObject) || (body is not null && ReferenceEquals(body, b.Body))
-            || ba.min.X > bb.max.X || bb.min.X > ba.max.X || ba.min.Y > bb.max.Y || bb.min.Y > ba.max.Y)
+        if ((a.bounds.min.X > b.bounds.max.X) | (b.bounds.min.X > a.bounds.max.X) | (a.bounds.min.Y > b.bounds.max.Y) | (b.bounds.min.Y > a.bounds.max.Y)
+            || ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body)))
         {
             pair.touching = false;
             pair.slack = 0f;
@@ -461,27 +496,68 @@ internal sealed class PhysicsWorld
 
         // An overlap known to hold while the two only shift a little against each other, or a
         // clearance known to: then the shapes need no look.
-        Vector2 apart = b.look.center - a.look.center;
-        if (pair.slack > 0f && pair.firstVersion == a.look.version && pair.secondVersion == b.look.version
+        Vector2 apart = b.center - a.center;
+        if (pair.slack > 0f && pair.firstVersion == a.version && pair.secondVersion == b.version
             && Vector2.DistanceSquared(apart, pair.apart) < pair.slack * pair.slack)
         {
             return;
         }
 
-        bool overlaps = ShapeOverlap.Overlaps(a.look, b.look, a, b, likely: was, out float slack);
+        Collider2D ca = a.collider, cb = b.collider;
+        if (!ShapeOverlap.SettledByDisks(ca.look, cb.look, out bool overlaps, out float slack))
+        {
+            overlaps = ConvexPairTable.Fits(ca, cb)
+                ? ConvexPairTable.Overlaps(TableOf(ref pair, ca, cb), apart, out slack)
+                : ShapeOverlap.Exact(ca, cb, likely: was, out slack);
+        }
+
         pair.touching = overlaps;
         pair.apart = apart;
         pair.slack = slack;
-        pair.firstVersion = a.look.version;
-        pair.secondVersion = b.look.version;
+        pair.firstVersion = a.version;
+        pair.secondVersion = b.version;
         if (overlaps && !was)
         {
-            began.Add(new Contact(pair.key, a, b));
+            began.Add(new Contact(pair.key, ca, cb));
             beganKeys.Add(pair.key);
         }
     }
 
-    private void AddPair(Collider2D x, Collider2D y)
+    /// <summary>The pair's table of two convex outlines, worked out again when either turned or stretched.</summary>
+    private ReadOnlySpan<ConvexPairTable.Row> TableOf(ref Pair pair, Collider2D a, Collider2D b)
+    {
+        if (pair.tableSlot == 0)
+        {
+            pair.tableSlot = NewTableSlot();
+        }
+        else if (pair.tableFirstVersion == a.look.version && pair.tableSecondVersion == b.look.version)
+        {
+            return tables.AsSpan((pair.tableSlot - 1) * TableLength, pair.tableAxes);
+        }
+
+        Span<ConvexPairTable.Row> table = tables.AsSpan((pair.tableSlot - 1) * TableLength, TableLength);
+        pair.tableAxes = ConvexPairTable.Build(a, b, table);
+        pair.tableFirstVersion = a.look.version;
+        pair.tableSecondVersion = b.look.version;
+        return table[..pair.tableAxes];
+    }
+
+    private int NewTableSlot()
+    {
+        if (freeTableCount > 0)
+        {
+            return freeTables[--freeTableCount];
+        }
+
+        if ((tableSlots + 1) * TableLength > tables.Length)
+        {
+            Array.Resize(ref tables, tables.Length * 2);
+        }
+
+        return ++tableSlots;
+    }
+
+    private void AddPair(int x, int y)
     {
         int p = freePair;
         if (p >= 0)
@@ -498,32 +574,35 @@ internal sealed class PhysicsWorld
             p = pairCount++;
         }
 
-        Collider2D first = x.id < y.id ? x : y, second = x.id < y.id ? y : x;
+        bool xFirst = proxies[x].id < proxies[y].id;
+        int first = xFirst ? x : y, second = xFirst ? y : x;
+        ref Proxy pf = ref proxies[first];
+        ref Proxy ps = ref proxies[second];
         pairs[p] = new Pair
         {
             first = first,
             second = second,
-            key = ((long)first.id << 32) | (uint)second.id,
+            key = ((long)pf.id << 32) | (uint)ps.id,
             prevOfFirst = -1,
-            nextOfFirst = first.firstPair,
+            nextOfFirst = pf.firstPair,
             prevOfSecond = -1,
-            nextOfSecond = second.firstPair,
+            nextOfSecond = ps.firstPair,
         };
-        SetPrev(first.firstPair, first, p);
-        SetPrev(second.firstPair, second, p);
-        first.firstPair = p;
-        second.firstPair = p;
+        SetPrev(pf.firstPair, first, p);
+        SetPrev(ps.firstPair, second, p);
+        pf.firstPair = p;
+        ps.firstPair = p;
     }
 
-    /// <summary>Makes <paramref name="prev"/> the link before pair <paramref name="p"/> in the list of <paramref name="c"/>.</summary>
-    private void SetPrev(int p, Collider2D c, int prev)
+    /// <summary>Makes <paramref name="prev"/> the link before pair <paramref name="p"/> in the list of proxy <paramref name="c"/>.</summary>
+    private void SetPrev(int p, int c, int prev)
     {
         if (p < 0)
         {
             return;
         }
 
-        if (ReferenceEquals(pairs[p].first, c))
+        if (pairs[p].first == c)
         {
             pairs[p].prevOfFirst = prev;
         }
@@ -533,13 +612,13 @@ internal sealed class PhysicsWorld
         }
     }
 
-    private void SetNext(int p, Collider2D c, int next)
+    private void SetNext(int p, int c, int next)
     {
         if (p < 0)
         {
-            c.firstPair = next;
+            proxies[c].firstPair = next;
         }
-        else if (ReferenceEquals(pairs[p].first, c))
+        else if (pairs[p].first == c)
         {
             pairs[p].nextOfFirst = next;
         }
@@ -556,27 +635,37 @@ internal sealed class PhysicsWorld
         SetPrev(pair.nextOfFirst, pair.first, pair.prevOfFirst);
         SetNext(pair.prevOfSecond, pair.second, pair.nextOfSecond);
         SetPrev(pair.nextOfSecond, pair.second, pair.prevOfSecond);
+        if (pair.tableSlot != 0)
+        {
+            if (freeTableCount == freeTables.Length)
+            {
+                Array.Resize(ref freeTables, freeTables.Length * 2);
+            }
+
+            freeTables[freeTableCount++] = pair.tableSlot;
+        }
+
         pair = new Pair { nextOfFirst = freePair };
         freePair = p;
     }
 
-    /// <summary>Forgets every pair the collider is in.</summary>
-    private void DropPairs(Collider2D c)
+    /// <summary>Forgets every pair the proxy is in.</summary>
+    private void DropPairs(int c)
     {
-        while (c.firstPair >= 0)
+        while (proxies[c].firstPair >= 0)
         {
-            RemovePair(c.firstPair);
+            RemovePair(proxies[c].firstPair);
         }
     }
 
-    /// <summary>The pair of two colliders, or -1.</summary>
-    private int FindPair(Collider2D a, Collider2D b)
+    /// <summary>The pair of two proxies, or -1.</summary>
+    private int FindPair(int a, int b)
     {
-        for (int p = a.firstPair; p >= 0;)
+        for (int p = proxies[a].firstPair; p >= 0;)
         {
             ref Pair pair = ref pairs[p];
-            bool isFirst = ReferenceEquals(pair.first, a);
-            if (ReferenceEquals(isFirst ? pair.second : pair.first, b))
+            bool isFirst = pair.first == a;
+            if ((isFirst ? pair.second : pair.first) == b)
             {
                 return p;
             }
@@ -650,7 +739,7 @@ internal sealed class PhysicsWorld
     /// <summary>Two that began to overlap, one of them switched off before it heard: tested afresh at the next step.</summary>
     private void Forget(Collider2D a, Collider2D b)
     {
-        int p = a.inSweep && b.inSweep ? FindPair(a, b) : -1;
+        int p = a.inSweep && b.inSweep ? FindPair(a.proxy, b.proxy) : -1;
         if (p < 0)
         {
             return;
@@ -673,8 +762,9 @@ internal sealed class PhysicsWorld
     /// </summary>
     private struct Pair
     {
-        public Collider2D first;
-        public Collider2D second;
+        // Proxies of the two.
+        public int first;
+        public int second;
         public long key;
         public int prevOfFirst;
         public int nextOfFirst;
@@ -686,12 +776,19 @@ internal sealed class PhysicsWorld
         public float slack;
         public int firstVersion;
         public int secondVersion;
+
+        // Its table's slot (0: none yet), size, and the shapes it was worked out for.
+        public int tableSlot;
+        public int tableAxes;
+        public int tableFirstVersion;
+        public int tableSecondVersion;
     }
 
     /// <summary>A collider in the sweep with its loose bounds (a struct, so moving entries needs no type checks).</summary>
     private struct SweepEntry
     {
-        public Collider2D collider;
+        // -1 for a gap left by one that went.
+        public int proxy;
         public float minX;
         public float maxX;
         public float minY;
@@ -699,6 +796,21 @@ internal sealed class PhysicsWorld
 
         // Took part in the last step (and so in this one, unless it comes up as switched off).
         public bool inStep;
+    }
+
+    /// <summary>What a pair test needs of a collider, as the collider last changed.</summary>
+    private struct Proxy
+    {
+        public Collider2D collider;
+        public GameObject owner;
+        public Rigidbody2D? body;
+        public Bounds2D bounds;
+        public Vector2 center;
+        public int version;
+        public int id;
+        public int firstPair;
+        public int sweepIndex;
+        public int lookStamp;
     }
 
     /// <summary>A collider in a list the world keeps (a struct, so storing it needs no type check).</summary>

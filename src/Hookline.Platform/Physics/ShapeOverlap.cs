@@ -29,21 +29,22 @@ internal static class ShapeOverlap
     /// answer (0 when nothing is known). <paramref name="likely"/> says which answer to look for
     /// first (a pair that overlapped at the last step most likely still does).
     /// </summary>
-    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, bool likely, out float slack)
+    public static bool Overlaps(in QuickLook la, in QuickLook lb, Collider2D a, Collider2D b, bool likely, out float slack) =>
+        SettledByDisks(la, lb, out bool overlaps, out slack) ? overlaps : Exact(a, b, likely, out slack);
+
+    /// <summary>
+    /// Settles the pair by the disks around and inside both shapes alone when it can (then
+    /// <paramref name="slack"/> is how far the two may shift with the answer sure to stay).
+    /// </summary>
+    public static bool SettledByDisks(in QuickLook la, in QuickLook lb, out bool overlaps, out float slack)
     {
-        slack = 0f;
         float d2 = Vector2.DistanceSquared(la.center, lb.center);
         if (la.isCircle && lb.isCircle)
         {
             float r = la.outer + lb.outer;
-            if (d2 < r * r)
-            {
-                slack = (r - MathF.Sqrt(d2)) * ClearlyInside;
-                return true;
-            }
-
-            slack = (MathF.Sqrt(d2) - r) * ClearlyInside;
-            return false;
+            overlaps = d2 < r * r;
+            slack = (overlaps ? r - MathF.Sqrt(d2) : MathF.Sqrt(d2) - r) * ClearlyInside;
+            return true;
         }
 
         // Disks around both shapes apart: so are the shapes. Disks inside both overlapping: so
@@ -51,18 +52,29 @@ internal static class ShapeOverlap
         float outer = la.outer + lb.outer;
         if (d2 > outer * outer * ClearlyApart)
         {
+            overlaps = false;
             slack = MathF.Sqrt(d2) - outer;
-            return false;
+            return true;
         }
 
         // (A shape with no inner disk has a centre that may lie outside it.)
         float inner = la.inner + lb.inner;
         if (la.inner > 0f && lb.inner > 0f && d2 < inner * inner * ClearlyInside)
         {
+            overlaps = true;
             slack = (inner * ClearlyInside) - MathF.Sqrt(d2);
             return true;
         }
 
+        overlaps = false;
+        slack = 0f;
+        return false;
+    }
+
+    /// <summary>The exact test of two refreshed colliders with their pair data prepared.</summary>
+    public static bool Exact(Collider2D a, Collider2D b, bool likely, out float slack)
+    {
+        slack = 0f;
         if (a.isCircle)
         {
             return CirclePolygon(a.worldCenter, a.worldRadius, b, inclusive: false);

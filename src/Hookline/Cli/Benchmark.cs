@@ -71,16 +71,29 @@ public static class Benchmark
         (int warmRuns, double warmSeconds) = WarmUp(scene, objects);
         output.WriteLine(string.Format(c, "warm-up: {0} unmeasured runs in {1:0.0} s of real time, so the runtime's optimised code is what is measured", warmRuns, warmSeconds));
 
+        // A crowded field is compared with the level as built, each run of one followed by a run
+        // of the other, so that whatever else the machine does weighs on both alike.
         var samples = new Samples(runs * (int)((clock + 2f) * 60f));
+        Samples? asBuilt = objects > 0 ? new Samples(runs * (int)((clock + 2f) * 60f)) : null;
         var gold = new List<int>();
         int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < runs; i++)
         {
             gold.Add(PlayLevel(scene, samples, objects));
+            if (asBuilt != null)
+            {
+                PlayLevel(scene, asBuilt, 0);
+            }
         }
 
         int collections = GC.CollectionCount(0) - collectionsBefore;
         Report(output, samples, gold, collections);
+        if (asBuilt != null)
+        {
+            double crowded = Median(samples), own = Median(asBuilt);
+            output.WriteLine(string.Format(c, "the level as built, its runs taken in turn with these: median {0:0.0} us a frame; {1} catchables cost {2:0.0}x that", own, probe.Catchables, crowded / own));
+        }
+
         return 0;
     }
 
@@ -226,6 +239,18 @@ public static class Benchmark
         output.WriteLine(same
             ? string.Format(c, "gold earned: {0} in each run", gold[0])
             : "gold earned per run: " + string.Join(", ", gold) + " (runs differ: something draws outside the seed)");
+    }
+
+    private static double Median(Samples samples)
+    {
+        var all = new List<double>();
+        foreach (List<double> times in samples.Times)
+        {
+            all.AddRange(times);
+        }
+
+        all.Sort();
+        return all.Count == 0 ? 0 : all[all.Count / 2];
     }
 
     private static void WriteRow(TextWriter output, string name, List<double> times, long bytes)

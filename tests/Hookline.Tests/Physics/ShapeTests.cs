@@ -139,6 +139,78 @@ public sealed class ShapeTests
         Assert.InRange(apart, 1000, 3000);
     }
 
+    [Fact]
+    public void APairTableAnswersAsThePlainTestWhereverTheTwoMove()
+    {
+        // Two convex outlines, turned and stretched once, then moved against each other many
+        // times without turning: the table worked out at the start must give the plain test's
+        // answer at every place, and a shift shorter than the slack it gives must keep the answer.
+        _ = new HeadlessHost(0.02f);
+        var random = new Random(11);
+        float R(float lo, float hi) => lo + ((float)random.NextDouble() * (hi - lo));
+        GameObject Make(string name)
+        {
+            float angle = R(0, 360), sx = R(0.5f, 1.5f) * (random.Next(4) == 0 ? -1 : 1), sy = R(0.5f, 1.5f);
+            return random.Next(3) switch
+            {
+                0 => Shapes.Box(name, 0, 0, R(0.2f, 1.2f), R(0.2f, 1.2f), angle, sx, sy),
+                1 => Shapes.Polygon(name, 0, 0, Triangle, angle),
+                _ => Shapes.Polygon(name, 0, 0, Nugget(R(0.2f, 0.7f), R(0.2f, 0.6f)), angle),
+            };
+        }
+
+        var table = new ConvexPairTable.Row[ConvexPairTable.MaxAxes];
+        int overlapping = 0, apart = 0;
+        for (int pair = 0; pair < 300; pair++)
+        {
+            Collider2D a = Make("a").GetComponent<Collider2D>()!, b = Make("b").GetComponent<Collider2D>()!;
+            a.Refresh();
+            b.Refresh();
+            a.PreparePairTests();
+            b.PreparePairTests();
+            Assert.True(ConvexPairTable.Fits(a, b));
+            ReadOnlySpan<ConvexPairTable.Row> rows = table.AsSpan(0, ConvexPairTable.Build(a, b, table));
+            for (int move = 0; move < 20; move++)
+            {
+                b.transform.localPosition = new Vector3(R(-1.5f, 1.5f), R(-1.5f, 1.5f), 0);
+                b.Refresh();
+                b.PreparePairTests();
+                Vector2 offset = b.look.center - a.look.center;
+                bool plain = ShapeOverlap.OverlapsPlainly(a, b);
+                Assert.True(plain == ConvexPairTable.Overlaps(rows, offset, out float slack), "pair " + pair + " move " + move + ": the table disagrees (plainly " + plain + ")");
+                if (plain)
+                {
+                    overlapping++;
+                }
+                else
+                {
+                    apart++;
+                }
+
+                float turn = R(0, MathF.Tau);
+                b.transform.localPosition += new Vector3(MathF.Cos(turn), MathF.Sin(turn), 0) * (slack * 0.99f);
+                b.Refresh();
+                Assert.True(plain == ShapeOverlap.OverlapsPlainly(a, b), "pair " + pair + " move " + move + ": a shift within the slack changed the answer");
+            }
+        }
+
+        // Edge to edge the two do not overlap; a hair into each other they do.
+        Collider2D left = Shapes.Box("l", 0, 0, 1, 1).GetComponent<Collider2D>()!;
+        foreach ((float x, bool expected) in new[] { (1f, false), (1.0001f, false), (0.9999f, true) })
+        {
+            Collider2D right = Shapes.Box("r", x, 0.3f, 1, 1).GetComponent<Collider2D>()!;
+            left.Refresh();
+            right.Refresh();
+            left.PreparePairTests();
+            right.PreparePairTests();
+            ReadOnlySpan<ConvexPairTable.Row> rows = table.AsSpan(0, ConvexPairTable.Build(left, right, table));
+            Assert.Equal(expected, ConvexPairTable.Overlaps(rows, right.look.center - left.look.center, out _));
+        }
+
+        Assert.InRange(overlapping, 1000, 5000);
+        Assert.InRange(apart, 1000, 5000);
+    }
+
     /// <summary>A convex ten-corner outline like the nuggets and stones: an ellipse with uneven corners.</summary>
     private static Vector2[] Nugget(float rx, float ry)
     {
