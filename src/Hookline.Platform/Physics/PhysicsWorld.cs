@@ -170,12 +170,7 @@ internal sealed class PhysicsWorld
         }
         else
         {
-            if (proxyCount == proxies.Length)
-            {
-                Array.Resize(ref proxies, proxies.Length * 2);
-            }
-
-            px = proxyCount++;
+            px = NextSlot(ref proxies, ref proxyCount);
         }
 
         proxies[px] = new Proxy { collider = c, owner = c.gameObject, id = c.id, firstPair = -1, sweepIndex = sweepCount };
@@ -192,12 +187,7 @@ internal sealed class PhysicsWorld
             return;
         }
 
-        if (queued.Length == queuedCount)
-        {
-            Array.Resize(ref queued, queued.Length * 2);
-        }
-
-        queued[queuedCount++] = new ColliderRef(c);
+        Append(ref queued, ref queuedCount, c);
         c.queued = true;
     }
 
@@ -312,12 +302,20 @@ internal sealed class PhysicsWorld
 
     private static void Append(ref ColliderRef[] list, ref int count, Collider2D c)
     {
-        if (list.Length == count)
+        // The place first: growing replaces the array.
+        int at = NextSlot(ref list, ref count);
+        list[at] = new ColliderRef(c);
+    }
+
+    /// <summary>The next unused place of a buffer, grown when full.</summary>
+    private static int NextSlot<T>(ref T[] items, ref int count)
+    {
+        if (count == items.Length)
         {
-            Array.Resize(ref list, list.Length * 2);
+            Array.Resize(ref items, items.Length * 2);
         }
 
-        list[count++] = new ColliderRef(c);
+        return count++;
     }
 
     /// <summary>Insertion sort by loose left edge over last step's order: near-linear when few things moved past each other.</summary>
@@ -566,12 +564,7 @@ internal sealed class PhysicsWorld
         }
         else
         {
-            if (pairCount == pairs.Length)
-            {
-                Array.Resize(ref pairs, pairs.Length * 2);
-            }
-
-            p = pairCount++;
+            p = NextSlot(ref pairs, ref pairCount);
         }
 
         bool xFirst = proxies[x].id < proxies[y].id;
@@ -637,12 +630,8 @@ internal sealed class PhysicsWorld
         SetPrev(pair.nextOfSecond, pair.second, pair.prevOfSecond);
         if (pair.tableSlot != 0)
         {
-            if (freeTableCount == freeTables.Length)
-            {
-                Array.Resize(ref freeTables, freeTables.Length * 2);
-            }
-
-            freeTables[freeTableCount++] = pair.tableSlot;
+            int at = NextSlot(ref freeTables, ref freeTableCount);
+            freeTables[at] = pair.tableSlot;
         }
 
         pair = new Pair { nextOfFirst = freePair };
