@@ -41,6 +41,38 @@ public sealed class GameObject
 
     public string tag { get; set; } = "Untagged";
 
+    /// <summary>
+    /// The physics layer of the object's colliders, 0 to 31 (0 by default); two layers told to
+    /// ignore each other (<see cref="Physics.Physics2D.IgnoreLayerCollision"/>) make no contacts.
+    /// </summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if ((uint)value > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+            }
+
+            if (value == layerValue)
+            {
+                return;
+            }
+
+            layerValue = value;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Physics.Collider2D c)
+                {
+                    c.LayerChanged();
+                }
+            }
+        }
+    }
+
+    private int layerValue;
+
     public int id { get; }
 
     public Transform transform { get; }

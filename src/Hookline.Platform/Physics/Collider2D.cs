@@ -186,6 +186,12 @@ public abstract class Collider2D : Component
     /// <summary>The object's transform (or one above it) changed, or it was switched on or off.</summary>
     internal void Moved() => world?.Queue(this);
 
+    /// <summary>The object moved to another physics layer.</summary>
+    internal void LayerChanged() => world?.LayerChanged(this);
+
+    /// <summary>Looks for its partners again at the next step (its layer, or what its layer meets, changed).</summary>
+    internal bool relook;
+
 
     /// <summary>Makes every collider in the subtree look its body up again.</summary>
     internal static void ForgetBodies(Transform root)

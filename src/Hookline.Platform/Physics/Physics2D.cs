@@ -24,5 +24,11 @@ public static class Physics2D
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results) =>
         World.AllTouching(center, radius, results);
 
+    /// <summary>Colliders of the two layers (0 to 31; the same one twice for a layer with itself) make contacts with each other or not; all do at first.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
     private static PhysicsWorld World => Engine.Current.Physics;
 }

@@ -14,8 +14,8 @@ namespace Hookline.Platform.Physics;
 /// between steps) only when it leaves its loose bounds, so a walker looks a few times a second,
 /// not every step; the pairs of a changed collider are tested from its own list; a pair known to
 /// overlap or to be clear stays so while the two only shift a little against each other.
-/// Query-only colliders stay out of all this. Nothing is allocated per step once the buffers
-/// have grown.
+/// Query-only colliders stay out of all this, and so do pairs on layers told to ignore each other.
+/// Nothing is allocated per step once the buffers have grown.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -66,6 +66,9 @@ internal sealed class PhysicsWorld
     private ColliderRef[] looking = new ColliderRef[64];
     private int lookingCount;
     private bool sweepHasGaps;
+
+    // For each layer, the layers it makes contacts with, one bit each: all with all at first.
+    private readonly uint[] meets = CreateMeets();
 
     /// <summary>Acceleration applied to dynamic bodies in proportion to their gravity scale.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
@@ -173,7 +176,8 @@ internal sealed class PhysicsWorld
             px = NextSlot(ref proxies, ref proxyCount);
         }
 
-        proxies[px] = new Proxy { collider = c, owner = c.gameObject, id = c.id, firstPair = -1, sweepIndex = sweepCount };
+        int layer = c.gameObject.layer;
+        proxies[px] = new Proxy { collider = c, owner = c.gameObject, id = c.id, firstPair = -1, sweepIndex = sweepCount, layerBit = 1u << layer, meets = meets[layer] };
         sweep[sweepCount++] = new SweepEntry { proxy = px, minX = float.MaxValue };
         c.proxy = px;
         Queue(c);
@@ -190,6 +194,82 @@ internal sealed class PhysicsWorld
         Append(ref queued, ref queuedCount, c);
         c.queued = true;
     }
+
+    internal void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        uint beforeA = meets[a], beforeB = meets[b];
+        if (ignore)
+        {
+            meets[a] &= ~(1u << b);
+            meets[b] &= ~(1u << a);
+        }
+        else
+        {
+            meets[a] |= 1u << b;
+            meets[b] |= 1u << a;
+        }
+
+        if (meets[a] == beforeA && meets[b] == beforeB)
+        {
+            return;
+        }
+
+        for (int px = 0; px < proxyCount; px++)
+        {
+            if (proxies[px].collider != null)
+            {
+                TakeLayer(px);
+            }
+        }
+    }
+
+    internal bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (meets[a] & (1u << b)) == 0;
+    }
+
+    internal void LayerChanged(Collider2D c)
+    {
+        if (c.inSweep)
+        {
+            TakeLayer(c.proxy);
+        }
+    }
+
+    private static uint[] CreateMeets()
+    {
+        var all = new uint[32];
+        Array.Fill(all, uint.MaxValue);
+        return all;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "a layer is 0 to 31");
+        }
+    }
+
+    /// <summary>Reads the proxy's layer again; the next step keeps only the partners it still meets and looks for new ones.</summary>
+    private void TakeLayer(int px)
+    {
+        ref Proxy p = ref proxies[px];
+        int layer = p.owner.layer;
+        p.layerBit = 1u << layer;
+        p.meets = meets[layer];
+        Collider2D c = p.collider;
+        c.relook = true;
+        c.shapeVersionAtStep = -1;
+        Queue(c);
+    }
+
+    /// <summary>Whether the layers of two proxies make contacts.</summary>
+    private bool Meet(int a, int b) => (proxies[a].meets & proxies[b].layerBit) != 0;
 
     internal void Add(Rigidbody2D body) => bodies.Add(body);
 
@@ -279,7 +359,7 @@ internal sealed class PhysicsWorld
             px.center = c.look.center;
             px.version = c.look.version;
             px.body = c.Body;
-            if (!e.inStep || b.min.X < e.minX || b.max.X > e.maxX || b.min.Y < e.minY || b.max.Y > e.maxY)
+            if (!e.inStep || c.relook || b.min.X < e.minX || b.max.X > e.maxX || b.min.Y < e.minY || b.max.Y > e.maxY)
             {
                 float loose = MathF.Max(b.max.X - b.min.X, b.max.Y - b.min.Y) * LooseShare;
                 e.minX = b.min.X - loose;
@@ -287,6 +367,7 @@ internal sealed class PhysicsWorld
                 e.minY = b.min.Y - loose;
                 e.maxY = b.max.Y + loose;
                 Append(ref looking, ref lookingCount, c);
+                c.relook = false;
             }
 
             e.inStep = true;
@@ -413,7 +494,7 @@ internal sealed class PhysicsWorld
                 int other = isFirst ? pair.second : pair.first;
                 int next = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
                 ref SweepEntry eb = ref s[proxies[other].sweepIndex];
-                if ((eb.minX <= maxX) & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY))
+                if ((eb.minX <= maxX) & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && Meet(c, other))
                 {
                     proxies[other].lookStamp = stamp;
                 }
@@ -433,7 +514,7 @@ internal sealed class PhysicsWorld
                     break;
                 }
 
-                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp)
+                if (eb.inStep & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp && Meet(c, eb.proxy))
                 {
                     AddPair(c, eb.proxy);
                 }
@@ -442,7 +523,7 @@ internal sealed class PhysicsWorld
             for (int j = i - 1; j >= 0 && reach[j] >= minX; j--)
             {
                 ref SweepEntry eb = ref s[j];
-                if (eb.inStep & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp)
+                if (eb.inStep & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && proxies[eb.proxy].lookStamp != stamp && Meet(c, eb.proxy))
                 {
                     AddPair(c, eb.proxy);
                 }
@@ -800,6 +881,10 @@ internal sealed class PhysicsWorld
         public int firstPair;
         public int sweepIndex;
         public int lookStamp;
+
+        // The proxy's layer as one bit, and the layers it makes contacts with.
+        public uint layerBit;
+        public uint meets;
     }
 
     /// <summary>A collider in a list the world keeps (a struct, so storing it needs no type check).</summary>

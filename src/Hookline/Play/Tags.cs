@@ -9,6 +9,17 @@ public static class Tags
     public const string RopeHook = "RopeHook";
 }
 
+/// <summary>Physics layers of the playfield.</summary>
+public static class Layers
+{
+    /// <summary>
+    /// What lies on the field: catchables, bags and barrels. They react only to hooks, bombs and
+    /// blasts, never to each other, so the level has the layer ignore itself and a crowded field
+    /// costs no contacts among its own objects.
+    /// </summary>
+    public const int Field = 8;
+}
+
 /// <summary>The hook's state, kept on its rope.</summary>
 public enum TypeAction
 {

@@ -16,6 +16,42 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void LayersThatIgnoreEachOtherMakeNoContactsAndMakeThemOnceTheyMeetAgain()
+    {
+        // Two field objects lie overlapping on a layer that ignores itself; a hook on the default
+        // layer touches both. Letting the layer meet itself again makes the two report then.
+        var host = new HeadlessHost(0.02f);
+        Physics2D.IgnoreLayerCollision(8, 8);
+        GameObject a = Shapes.Circle("a", 0, 0, 0.5f);
+        GameObject b = Shapes.Circle("b", 0.6f, 0, 0.5f);
+        a.layer = 8;
+        b.layer = 8;
+        GameObject hook = Shapes.Circle("hook", 0.3f, 0.4f, 0.2f);
+        ContactLog logA = a.AddComponent<ContactLog>();
+        hook.AddComponent<ContactLog>();
+
+        host.Step(3);
+        Assert.Equal(["hook"], logA.Names());
+        Assert.Equal(["a", "b"], hook.GetComponent<ContactLog>()!.Names().Order());
+
+        Physics2D.IgnoreLayerCollision(8, 8, ignore: false);
+        host.Step(3);
+        Assert.Equal(["hook", "b"], logA.Names());
+
+        // Moving one of them to a layer that the other's ignores ends the pair without a report;
+        // moving it back begins it again.
+        Physics2D.IgnoreLayerCollision(8, 9);
+        b.layer = 9;
+        host.Step(3);
+        b.layer = 8;
+        host.Step(3);
+        Assert.Equal(["hook", "b", "b"], logA.Names());
+        Assert.True(Physics2D.GetIgnoreLayerCollision(9, 8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.IgnoreLayerCollision(-1, 0));
+    }
+
+    [Fact]
     public void OverlapIsReportedOnceToBothSidesAndAgainAfterSeparating()
     {
         var host = new HeadlessHost(0.02f);

@@ -10,11 +10,15 @@ namespace Hookline.Tests.Physics;
 public sealed class SweepTests
 {
     [Theory]
-    [InlineData(1, 0.05f)]
-    [InlineData(2, 0.3f)]
-    [InlineData(3, 1f)]
-    public void ContactsBeginAsAPlainTestOfEveryPairSays(int seed, float moving)
+    [InlineData(1, 0.05f, false)]
+    [InlineData(2, 0.3f, false)]
+    [InlineData(3, 1f, false)]
+    [InlineData(4, 0.05f, true)]
+    [InlineData(5, 0.3f, true)]
+    public void ContactsBeginAsAPlainTestOfEveryPairSays(int seed, float moving, bool layered)
     {
+        // Layered: the shapes sit on layers 0, 1 and 2, where 1 ignores itself and 2 ignores 1;
+        // now and then one moves to another layer, and once 2 stops ignoring 1 and later again.
         // Shapes of very different widths move, jump across each other, stretch, turn, switch off
         // and on; a share of them stay still for long stretches. Each step the reports must be the
         // pairs that overlap now and did not at the step before, in creation order, to both sides.
@@ -40,6 +44,16 @@ public sealed class SweepTests
 
             go.AddComponent<Recorder>().heard = heard;
             all.Add(go.GetComponent<Collider2D>()!);
+            if (layered)
+            {
+                go.layer = random.Next(3);
+            }
+        }
+
+        if (layered)
+        {
+            Physics2D.IgnoreLayerCollision(1, 1);
+            Physics2D.IgnoreLayerCollision(2, 1);
         }
 
         var before = new HashSet<long>();
@@ -56,7 +70,11 @@ public sealed class SweepTests
                     continue;
                 }
 
-                if (roll < moving * 0.1f)
+                if (layered && roll < moving * 0.03f)
+                {
+                    c.gameObject.layer = random.Next(3);
+                }
+                else if (roll < moving * 0.1f)
                 {
                     c.enabled = !c.enabled;
                 }
@@ -84,6 +102,11 @@ public sealed class SweepTests
                 }
             }
 
+            if (layered && (step == 100 || step == 200))
+            {
+                Physics2D.IgnoreLayerCollision(1, 2, ignore: step == 200);
+            }
+
             heard.Clear();
             host.engine.Physics.Step(0.02f);
 
@@ -94,7 +117,7 @@ public sealed class SweepTests
                 for (int j = i + 1; j < all.Count; j++)
                 {
                     Collider2D a = all[i], b = all[j];
-                    if (!Live(a) || !Live(b))
+                    if (!Live(a) || !Live(b) || Physics2D.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer))
                     {
                         continue;
                     }

@@ -34,6 +34,7 @@ public static class LevelScene
     {
         int mode = ArchiveData.GetInstance().GetControlMode();
         bool twoPlayers = mode != 0;
+        Physics2D.IgnoreLayerCollision(Layers.Field, Layers.Field);
 
         BuildCamera();
         BuildBackground();

@@ -188,6 +188,7 @@ public static class PlayfieldTemplates
     /// <summary>The trigger shape of the kind, as the picture is turned and scaled; returns how far it reaches up.</summary>
     private static float Shape(GameObject go, CatchableKind k, float scale)
     {
+        go.layer = Layers.Field;
         if (k.Circle is float radius)
         {
             CircleCollider2D circle = go.AddComponent<CircleCollider2D>();
