@@ -302,14 +302,35 @@ internal sealed unsafe class RaylibFonts : IDisposable
             glyphs[i].Image = default;
         }
 
-        // The atlas comes as grey and alpha: premultiplied, it stays two channels (half the memory of RGBA).
-        Raylib.ImageAlphaPremultiply(&atlas);
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
+        // The atlas comes as grey and alpha: premultiplied where it lies, it stays two channels
+        // (raylib's own premultiply goes through a full RGBA copy, three times the atlas at once).
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            PremultiplyGrayAlpha(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+        }
+        else
+        {
+            Raylib.ImageAlphaPremultiply(&atlas);
+            Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
+        }
         slot.face = face;
         slot.spacingFactor = 0f;
         slot.requested.Clear();
         slot.requested.UnionWith(set);
         return new Raster(font, atlas);
+    }
+
+    /// <summary>Grey scaled by alpha, pixel by pixel (grey then alpha, a byte each).</summary>
+    internal static void PremultiplyGrayAlpha(Span<byte> pixels)
+    {
+        for (int i = 0; i + 1 < pixels.Length; i += 2)
+        {
+            byte alpha = pixels[i + 1];
+            if (alpha != 255)
+            {
+                pixels[i] = alpha == 0 ? (byte)0 : (byte)(pixels[i] * (alpha / 255f));
+            }
+        }
     }
 
     /// <summary>Puts a rasterised font's atlas on the GPU (main thread) and frees the image.</summary>

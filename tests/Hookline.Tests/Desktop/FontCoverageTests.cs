@@ -22,6 +22,19 @@ public sealed class FontCoverageTests
         Assert.Equal(cjk, FontCoverage.ContainsCjk(text));
     }
 
+    [Theory]
+    [InlineData(255, 255, 255)]
+    [InlineData(255, 0, 0)]
+    [InlineData(255, 128, 128)]
+    [InlineData(200, 128, 100)]
+    [InlineData(90, 255, 90)]
+    public void Glyph_atlases_are_premultiplied_in_their_own_two_channels(byte grey, byte alpha, byte premultiplied)
+    {
+        byte[] pixels = [grey, alpha, grey, alpha];
+        RaylibFonts.PremultiplyGrayAlpha(pixels);
+        Assert.Equal(new byte[] { premultiplied, alpha, premultiplied, alpha }, pixels);
+    }
+
     [Fact]
     public void Required_characters_go_to_the_font_that_draws_them()
     {
