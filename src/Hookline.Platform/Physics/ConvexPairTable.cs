@@ -29,22 +29,16 @@ internal static class ConvexPairTable
         foreach (Collider2D.Face f in a.faces.AsSpan(0, a.faceCount))
         {
             Span(b, f.normal, out float min, out float max);
-            at = Put(table, at, f.normal, f.min - max, f.max - min);
+            table[at++] = new Row(f.normal, f.min - max, f.max - min);
         }
 
         foreach (Collider2D.Face f in b.faces.AsSpan(0, b.faceCount))
         {
             Span(a, f.normal, out float min, out float max);
-            at = Put(table, at, f.normal, min - f.max, max - f.min);
+            table[at++] = new Row(f.normal, min - f.max, max - f.min);
         }
 
         return at;
-    }
-
-    private static int Put(Span<Row> table, int at, Vector2 normal, float low, float high)
-    {
-        table[at] = new Row(normal, low, high);
-        return at + 1;
     }
 
     /// <summary>

@@ -490,9 +490,8 @@ internal sealed class PhysicsWorld
             for (int p = proxies[c].firstPair; p >= 0;)
             {
                 ref Pair pair = ref pairs[p];
-                bool isFirst = pair.first == c;
-                int other = isFirst ? pair.second : pair.first;
-                int next = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
+                int other = pair.Other(c);
+                int next = pair.Next(c);
                 ref SweepEntry eb = ref s[proxies[other].sweepIndex];
                 if ((eb.minX <= maxX) & (eb.maxX >= minX) & (eb.minY <= maxY) & (eb.maxY >= minY) && Meet(c, other))
                 {
@@ -550,7 +549,7 @@ internal sealed class PhysicsWorld
                     TestPair(ref pair);
                 }
 
-                p = pair.first == c ? pair.nextOfFirst : pair.nextOfSecond;
+                p = pair.Next(c);
             }
         }
 
@@ -564,7 +563,7 @@ internal sealed class PhysicsWorld
         ref Proxy b = ref proxies[pair.second];
         bool was = pair.touching;
 
-        // Parts of one object, or of one body, never touch each other.
+        // Apart by their bounds; or parts of one object, or of one body, which never touch each other.
         if ((a.bounds.min.X > b.bounds.max.X) | (b.bounds.min.X > a.bounds.max.X) | (a.bounds.min.Y > b.bounds.max.Y) | (b.bounds.min.Y > a.bounds.max.Y)
             || ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body)))
         {
@@ -597,8 +596,9 @@ internal sealed class PhysicsWorld
         pair.secondVersion = b.version;
         if (overlaps && !was)
         {
-            began.Add(new Contact(pair.key, ca, cb));
-            beganKeys.Add(pair.key);
+            long key = ((long)a.id << 32) | (uint)b.id;
+            began.Add(new Contact(key, ca, cb));
+            beganKeys.Add(key);
         }
     }
 
@@ -656,7 +656,6 @@ internal sealed class PhysicsWorld
         {
             first = first,
             second = second,
-            key = ((long)pf.id << 32) | (uint)ps.id,
             prevOfFirst = -1,
             nextOfFirst = pf.firstPair,
             prevOfSecond = -1,
@@ -734,13 +733,12 @@ internal sealed class PhysicsWorld
         for (int p = proxies[a].firstPair; p >= 0;)
         {
             ref Pair pair = ref pairs[p];
-            bool isFirst = pair.first == a;
-            if ((isFirst ? pair.second : pair.first) == b)
+            if (pair.Other(a) == b)
             {
                 return p;
             }
 
-            p = isFirst ? pair.nextOfFirst : pair.nextOfSecond;
+            p = pair.Next(a);
         }
 
         return -1;
@@ -835,7 +833,6 @@ internal sealed class PhysicsWorld
         // Proxies of the two.
         public int first;
         public int second;
-        public long key;
         public int prevOfFirst;
         public int nextOfFirst;
         public int prevOfSecond;
@@ -852,6 +849,12 @@ internal sealed class PhysicsWorld
         public int tableAxes;
         public int tableFirstVersion;
         public int tableSecondVersion;
+
+        /// <summary>The partner of proxy <paramref name="c"/>, one of the two.</summary>
+        public readonly int Other(int c) => first == c ? second : first;
+
+        /// <summary>The next pair in the list of proxy <paramref name="c"/>, one of the two.</summary>
+        public readonly int Next(int c) => first == c ? nextOfFirst : nextOfSecond;
     }
 
     /// <summary>A collider in the sweep with its loose bounds (a struct, so moving entries needs no type checks).</summary>
