@@ -225,13 +225,8 @@ public static class Benchmark
             WriteRow(output, PhaseNames[phase], samples.Times[phase], samples.Bytes[phase]);
         }
 
-        var all = new List<double>();
-        long allBytes = 0;
-        for (int phase = 0; phase < PhaseNames.Length; phase++)
-        {
-            all.AddRange(samples.Times[phase]);
-            allBytes += samples.Bytes[phase];
-        }
+        List<double> all = samples.All();
+        long allBytes = samples.Bytes.Sum();
 
         WriteRow(output, "all", all, allBytes);
         output.WriteLine(string.Format(c, "gen-0 collections while measuring: {0}", collections));
@@ -243,12 +238,7 @@ public static class Benchmark
 
     private static double Median(Samples samples)
     {
-        var all = new List<double>();
-        foreach (List<double> times in samples.Times)
-        {
-            all.AddRange(times);
-        }
-
+        List<double> all = samples.All();
         all.Sort();
         return all.Count == 0 ? 0 : all[all.Count / 2];
     }
@@ -315,6 +305,18 @@ public static class Benchmark
         public List<double>[] Times { get; } = new List<double>[PhaseNames.Length];
 
         public long[] Bytes { get; } = new long[PhaseNames.Length];
+
+        /// <summary>Every phase's frame times in one new list.</summary>
+        public List<double> All()
+        {
+            var all = new List<double>();
+            foreach (List<double> times in Times)
+            {
+                all.AddRange(times);
+            }
+
+            return all;
+        }
 
         public void Add(int phase, double microseconds, long bytes)
         {
