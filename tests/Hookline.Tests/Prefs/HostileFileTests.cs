@@ -30,23 +30,27 @@ public sealed class HostileFileTests : IDisposable
 
     private static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
 
-    public static TheoryData<string, byte[]> BrokenTexts => new()
+    // Only the case names go into the theory rows: the runner serialises every row, and the largest
+    // case is megabytes, so each test makes its content from the name.
+    private static readonly Dictionary<string, Func<byte[]>> BrokenTextCases = new()
     {
-        { "lone surrogate in a key", Entries("\"\\ud800\": {\"type\": \"int\", \"value\": 1}") },
-        { "lone low surrogate in a key", Entries("\"Gold\\udc00\": {\"type\": \"int\", \"value\": 1}") },
-        { "lone surrogate in a type", Entries("\"NumberGold\": {\"type\": \"\\ud800\", \"value\": 1}") },
-        { "lone surrogate in a text", Entries("\"NextFreeSpins\": {\"type\": \"string\", \"value\": \"a\\ud800b\"}") },
-        { "invalid UTF-8 in a key", Concat(Entries("")[..^2], "\""u8.ToArray(), [0xC3, 0x28], "\": {\"type\": \"int\", \"value\": 1}}}"u8.ToArray()) },
-        { "invalid UTF-8 in a type", Concat(Entries("")[..^2], "\"k\": {\"type\": \"in"u8.ToArray(), [0xFF], "t\", \"value\": 1}}}"u8.ToArray()) },
-        { "invalid UTF-8 in a text", Concat(Entries("")[..^2], "\"k\": {\"type\": \"string\", \"value\": \""u8.ToArray(), [0xED, 0xA0, 0x80], "\"}}}"u8.ToArray()) },
-        { "larger than a save may be", Concat(Entries("\"NumberGold\": {\"type\": \"int\", \"value\": 120}"), Encoding.ASCII.GetBytes(new string(' ', PrefsStore.MaxFileBytes))) },
+        ["lone surrogate in a key"] = () => Entries("\"\\ud800\": {\"type\": \"int\", \"value\": 1}"),
+        ["lone low surrogate in a key"] = () => Entries("\"Gold\\udc00\": {\"type\": \"int\", \"value\": 1}"),
+        ["lone surrogate in a type"] = () => Entries("\"NumberGold\": {\"type\": \"\\ud800\", \"value\": 1}"),
+        ["lone surrogate in a text"] = () => Entries("\"NextFreeSpins\": {\"type\": \"string\", \"value\": \"a\\ud800b\"}"),
+        ["invalid UTF-8 in a key"] = () => Concat(Entries("")[..^2], "\""u8.ToArray(), [0xC3, 0x28], "\": {\"type\": \"int\", \"value\": 1}}}"u8.ToArray()),
+        ["invalid UTF-8 in a type"] = () => Concat(Entries("")[..^2], "\"k\": {\"type\": \"in"u8.ToArray(), [0xFF], "t\", \"value\": 1}}}"u8.ToArray()),
+        ["invalid UTF-8 in a text"] = () => Concat(Entries("")[..^2], "\"k\": {\"type\": \"string\", \"value\": \""u8.ToArray(), [0xED, 0xA0, 0x80], "\"}}}"u8.ToArray()),
+        ["larger than a save may be"] = () => Concat(Entries("\"NumberGold\": {\"type\": \"int\", \"value\": 120}"), Encoding.ASCII.GetBytes(new string(' ', PrefsStore.MaxFileBytes))),
     };
+
+    public static TheoryData<string> BrokenTexts => new(BrokenTextCases.Keys);
 
     [Theory]
     [MemberData(nameof(BrokenTexts))]
-    public void A_file_with_broken_text_or_too_large_is_kept_aside_and_the_game_starts(string what, byte[] content)
+    public void A_file_with_broken_text_or_too_large_is_kept_aside_and_the_game_starts(string what)
     {
-        _ = what;
+        byte[] content = BrokenTextCases[what]();
         File.WriteAllBytes(PrefsPath, content);
 
         PrefsStore store = Open();
@@ -61,9 +65,9 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenTexts))]
-    public void A_snapshot_of_broken_text_reports_it_and_changes_nothing(string what, byte[] content)
+    public void A_snapshot_of_broken_text_reports_it_and_changes_nothing(string what)
     {
-        _ = what;
+        byte[] content = BrokenTextCases[what]();
         File.WriteAllBytes(PrefsPath, content);
 
         Assert.False(PrefsStore.TryReadSnapshot(PrefsPath, out PrefsStore store, out string? problem));
