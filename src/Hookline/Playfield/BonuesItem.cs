@@ -157,7 +157,6 @@ public sealed class BonuesItem : Behaviour
 
         if (!removed && other.CompareTag(Tags.Bomb) && IsCollLuuDan)
         {
-            Log.Info("Bummmmm");
             Remove();
             PlayfieldRules.BombHitLoad(other, luoicau);
         }

@@ -271,7 +271,6 @@ public sealed class MouseControl : Behaviour
 
     private void HitByBomb(Collider2D other)
     {
-        Log.Info("Bummmmm");
         Remove();
         PlayfieldRules.BombHitLoad(other, luoicau);
         if (typeTarget == TypeTarget.Stone)
