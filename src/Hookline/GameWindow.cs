@@ -16,8 +16,11 @@ namespace Hookline;
 /// </summary>
 public static class GameWindow
 {
-    /// <summary>Opens the window and then starts the game in it; null when no window can be opened (logged).</summary>
-    public static DesktopHost? Open(Action start, bool vsync = true)
+    /// <summary>
+    /// Opens the window and then starts the game in it; null when no window can be opened (logged).
+    /// A <paramref name="fixedStep"/> above 0 moves the game on by that much each frame, drawn uncapped.
+    /// </summary>
+    public static DesktopHost? Open(Action start, bool vsync = true, float fixedStep = 0f)
     {
         // The fonts are rasterised and the sounds made on worker threads while the window opens;
         // each picture is painted on a worker as soon as the first scene asks for it.
@@ -29,7 +32,7 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
-        var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync };
+        var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync, FixedStep = fixedStep };
         window.ApplyTo(options);
         options.Closed = placed =>
         {

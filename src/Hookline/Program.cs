@@ -164,7 +164,9 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
     {
-        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f));
+        using DesktopHost? desktop = GameWindow.Open(
+            () => StartGame(options.Scene, options.Bot, continueAfter: 4f),
+            fixedStep: options.FixedStepRate > 0 ? 1f / options.FixedStepRate : 0f);
         if (desktop == null)
         {
             return 1;

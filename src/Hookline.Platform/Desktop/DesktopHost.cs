@@ -37,6 +37,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private bool wasMinimised;
     private readonly Action<WindowPlacement>? closed;
     private readonly bool msaa;
+    private readonly float fixedStep;
     private WindowPlacement placement;
     private bool recordNext;
     private FrameRecording? recorded;
@@ -48,6 +49,7 @@ public sealed class DesktopHost : IHost, IDisposable
         this.audio = audio;
         closed = options.Closed;
         msaa = options.Msaa;
+        fixedStep = options.FixedStep;
         drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
@@ -89,9 +91,10 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             var renderer = new RaylibRenderer(RaylibFonts.Finish(fonts.GetAwaiter().GetResult()), options.DesignSize);
             host = new DesktopHost(options, renderer, DesktopAudio.Start(options.Audio));
-            Application.frameRateChanged = ApplyFrameRate;
+            // A fixed step draws as fast as it can, whatever frame rate the game asks for.
+            Application.frameRateChanged = options.FixedStep > 0f ? IgnoreFrameRate : ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
-            ApplyFrameRate(Application.targetFrameRate);
+            Application.frameRateChanged.Invoke(Application.targetFrameRate);
             host.NotePlacement();
             if (options.FullScreen)
             {
@@ -183,7 +186,7 @@ public sealed class DesktopHost : IHost, IDisposable
         engine.Renderer = drawer;
         audio.Attach(engine);
 
-        double now = clock.Elapsed.TotalSeconds;
+        double now = fixedStep > 0f ? lastFrameAt + fixedStep : clock.Elapsed.TotalSeconds;
         float delta = (float)Math.Min(now - lastFrameAt, MaxFrameTime);
         lastFrameAt = now;
         if (recordNext)
@@ -269,7 +272,7 @@ public sealed class DesktopHost : IHost, IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        if (options.VSync && !(options.FixedStep > 0f))
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -364,6 +367,8 @@ public sealed class DesktopHost : IHost, IDisposable
     }
 
     private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+
+    private static void IgnoreFrameRate(int fps) => Raylib.SetTargetFPS(0);
 
     /// <summary>Moves this frame's mouse and keyboard into the feed; true when F11 went down.</summary>
     private bool ReadInput(InputFeed feed)

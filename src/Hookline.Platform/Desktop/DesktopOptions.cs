@@ -29,6 +29,13 @@ public sealed class DesktopOptions
 
     public bool VSync { get; set; } = true;
 
+    /// <summary>
+    /// Above 0: every frame moves the game on by exactly this many seconds, and frames are drawn
+    /// as fast as the machine allows (no vsync, no frame cap), as the headless host steps. A
+    /// scripted run in a real window then takes the time its frames cost, not its clock's.
+    /// </summary>
+    public float FixedStep { get; set; }
+
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; set; } = true;
 

@@ -15,6 +15,9 @@ public sealed class CommandLine
 
     public bool Headless { get; private set; }
 
+    /// <summary>In a window: frames per second of play when each frame moves the game on by a fixed step (0: the real clock).</summary>
+    public int FixedStepRate { get; private set; }
+
     public string? ScriptPath { get; private set; }
 
     public int? Frames { get; private set; }
@@ -66,6 +69,9 @@ public sealed class CommandLine
           --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
           --data-dir DIR        keep saves in DIR instead of the user's data folder
           --headless            run without a window, 1/60 s per frame, as fast as possible
+          --fixed-step [FPS]    in a window: each frame moves the game on by 1/FPS s (default 60, from 10
+                                to 240), drawn as fast as the machine can (a scripted run takes the time
+                                its frames cost, not its clock's)
           --script FILE         drive the game from a script (wait, click, key, screenshot, probe, quit)
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
@@ -124,6 +130,11 @@ public sealed class CommandLine
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStepRate = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? Whole(a, args[++i], 10, 240, "frames per second")
+                        : 60;
                     break;
                 case "--script":
                     o.ScriptPath = Value();
@@ -193,6 +204,11 @@ public sealed class CommandLine
         if (o.BenchmarkObjects > 0 && o.BenchmarkSeconds == null)
         {
             throw new ArgumentException("--objects goes with --benchmark");
+        }
+
+        if (o.Headless && o.FixedStepRate > 0)
+        {
+            throw new ArgumentException("--fixed-step is for a window; --headless always steps 1/60 s");
         }
 
         if (o.Headless && o.ScreenshotPath != null)

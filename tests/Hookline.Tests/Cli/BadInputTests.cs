@@ -47,6 +47,8 @@ public sealed class BadInputTests : IDisposable
         { "--objects|0", "--objects takes a number of catchables from 1 to 100000; 0 is out of range" },
         { "--promo-server|65536", "--promo-server takes a port from 1 to 65535; 65536 is out of range" },
         { "--generate-level|-3", "--generate-level takes a level number from 1 to 2147483647; -3 is out of range" },
+        { "--fixed-step|5", "--fixed-step takes frames per second from 10 to 240; 5 is out of range" },
+        { "--headless|--fixed-step", "--fixed-step is for a window" },
         { "--seed|9999999999", "--seed takes a whole number from -2147483648 to 2147483647, not '9999999999'" },
     };
 
