@@ -32,7 +32,14 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
-        var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync, FixedStep = fixedStep };
+        var options = new DesktopOptions
+        {
+            Title = "Hookline",
+            Icon = GameArt.Paint("app_icon"),
+            DesignSize = GameConfig.designSize,
+            VSync = vsync,
+            FixedStep = fixedStep,
+        };
         window.ApplyTo(options);
         options.Closed = placed =>
         {

@@ -95,6 +95,11 @@ public sealed class DesktopHost : IHost, IDisposable
             Application.frameRateChanged = options.FixedStep > 0f ? IgnoreFrameRate : ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
             Application.frameRateChanged.Invoke(Application.targetFrameRate);
+            if (options.Icon != null)
+            {
+                SetIcon(options.Icon);
+            }
+
             host.NotePlacement();
             if (options.FullScreen)
             {
@@ -363,6 +368,16 @@ public sealed class DesktopHost : IHost, IDisposable
         catch (Exception e)
         {
             Log.Exception(e, "keeping the window's place");
+        }
+    }
+
+    private static unsafe void SetIcon(PixelCanvas icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The library copies the pixels into the window system's own icon at once.
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
         }
     }
 

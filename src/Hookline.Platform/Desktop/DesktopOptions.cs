@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 {
     public string Title { get; set; } = "Hookline";
 
+    /// <summary>The window's icon (straight-alpha RGBA), shown by the desktop's task bar and title bar; null leaves the library's own.</summary>
+    public Rendering.PixelCanvas? Icon { get; set; }
+
     /// <summary>The game's picture in layout units: the window letterboxes it and maps the mouse into it.</summary>
     public Vector2 DesignSize { get; set; }
 
