@@ -129,6 +129,26 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>The window's drawing area in pixels.</summary>
     public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
 
+    /// <summary>How many draws the recorded frame made, and how many of them were text; zeros before one was recorded.</summary>
+    public (int Draws, int Texts) RecordedDraws
+    {
+        get
+        {
+            if (recorded == null)
+            {
+                return (0, 0);
+            }
+
+            int texts = 0;
+            foreach (ReplayOp op in recorded.Frame.Ops)
+            {
+                texts += op.Kind == 't' ? 1 : 0;
+            }
+
+            return (recorded.Frame.Ops.Count, texts);
+        }
+    }
+
     /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
     public void RecordNextFrame() => recordNext = true;
 
