@@ -91,6 +91,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)
+    {
+        uint id = Upload(texture);
+        if (id == 0 || !frameOpen)
+        {
+            return;
+        }
+
+        // Blending is premultiplied (one, one minus source alpha): a vertex colour with no alpha adds.
+        RayColor c = new(ToByte(light.r), ToByte(light.g), ToByte(light.b), (byte)0);
+        if (c.R == 0 && c.G == 0 && c.B == 0)
+        {
+            return;
+        }
+
+        recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(quad.uv0.X, quad.uv0.Y);
+        Rlgl.Vertex2f(quad.p0.X, quad.p0.Y);
+        Rlgl.TexCoord2f(quad.uv3.X, quad.uv3.Y);
+        Rlgl.Vertex2f(quad.p3.X, quad.p3.Y);
+        Rlgl.TexCoord2f(quad.uv2.X, quad.uv2.Y);
+        Rlgl.Vertex2f(quad.p2.X, quad.p2.Y);
+        Rlgl.TexCoord2f(quad.uv1.X, quad.uv1.Y);
+        Rlgl.Vertex2f(quad.p1.X, quad.p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
     public void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor start, EngineColor end)
     {
         if (points.Length < 2 || width <= 0f || !frameOpen)

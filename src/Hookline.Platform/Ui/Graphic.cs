@@ -48,7 +48,7 @@ public abstract class Graphic : Behaviour
 
     internal abstract void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups);
 
-    /// <summary>The colour to draw with: the canvas groups' alpha, and a selectable's disabled tint.</summary>
+    /// <summary>The colour to draw with: the canvas groups' alpha, a held widget's shade, and a selectable's disabled tint.</summary>
     internal Color DrawColor(in GroupState groups)
     {
         Color c = color;
@@ -58,6 +58,9 @@ public abstract class Graphic : Behaviour
             c *= owner.disabledColor;
         }
 
+        c.r *= groups.shade;
+        c.g *= groups.shade;
+        c.b *= groups.shade;
         c.a *= groups.alpha;
         return c;
     }
