@@ -31,6 +31,9 @@ public sealed class ControlMenu : Behaviour
     public AudioSource? audioSource;
     public AudioClip? AudClick;
 
+    /// <summary>The short "no" of a button that cannot be used yet (a locked level).</summary>
+    public AudioClip? AudRefuse;
+
     /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
     public int IsMusic;
 
@@ -162,6 +165,15 @@ public sealed class ControlMenu : Behaviour
         if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
+        }
+    }
+
+    /// <summary>The refusal, when sound is on.</summary>
+    public void PlayRefusal()
+    {
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        {
+            audioSource.PlayOneShot(AudRefuse);
         }
     }
 
