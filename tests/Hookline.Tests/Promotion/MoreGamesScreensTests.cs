@@ -80,6 +80,39 @@ public sealed class MoreGamesScreensTests
         }
     }
 
+    [Theory]
+    [InlineData(GameLanguage.English, "no web browser")]
+    [InlineData(GameLanguage.Japanese, "ブラウザ")]
+    [InlineData(GameLanguage.Portuguese, "navegador")]
+    public void AStorePageThatCannotBeOpenedSaysSoOnScreenInThePlayersLanguageForAWhile(GameLanguage language, string words)
+    {
+        using MenuKit kit = new MenuKit(language).StartAtMenu();
+        kit.Menu.adHighlyRecommentedPlane!.HideAdHighlyRecommented();
+        kit.Host.Step(2);
+        OpenFailureNotice notice = MoreGamesControllerFull.Instance!.GetComponent<OpenFailureNotice>()!;
+        Assert.False(notice.isShown);
+
+        // A desktop without a browser: the opener gives up on every address.
+        Application.urlOpener = url => Application.NoteOpenFailure(url, "no browser in this test");
+        try
+        {
+            kit.Press("AdsPromotionIcon");
+            kit.Press(language == GameLanguage.English ? "Rocket Hop" : MoreGamesControllerFull.Instance._moreGameList[2].GetComponent<GameItem>()!._name!.text);
+            Assert.True(kit.Host.RunUntil(() => notice.isShown, 2f));
+            Assert.Contains(words, notice.label!.text, StringComparison.Ordinal);
+            Assert.Equal(PromotionTexts.NoBrowserWords.Text, notice.label.text);
+
+            // The screen closed, it still says so until its time is up.
+            kit.Host.Key(KeyCode.Escape);
+            Assert.True(notice.isShown);
+            Assert.True(kit.Host.RunUntil(() => !notice.isShown, OpenFailureNotice.ShowSeconds + 2f));
+        }
+        finally
+        {
+            Application.urlOpener = null;
+        }
+    }
+
     [Fact]
     public void PressingAnItemOpensItsStorePageAndTheKeysWorkTheScreen()
     {
