@@ -50,6 +50,31 @@ public sealed class MoreGamesScreensTests
         Assert.Contains("\"moreGames\":{\"shown\":false,\"selected\":1,\"games\":[{\"index\":\"1\",\"name\":\"Bubble Bay\",\"package\":\"com.hookline.bubblebay\"", Probe.Describe());
     }
 
+    [Theory]
+    [InlineData(GameLanguage.ChineseSimplified, "泡泡海湾", "戳破")]
+    [InlineData(GameLanguage.ChineseTraditional, "泡泡海灣", "顏色")]
+    [InlineData(GameLanguage.Japanese, "バブルベイ", "バブル")]
+    [InlineData(GameLanguage.Portuguese, "Baía das Bolhas", "bolhas")]
+    public void TheBuiltInCatalogueSpeaksThePlayersLanguageAndADownloadedOneStaysAsServed(GameLanguage language, string firstName, string inFirstLine)
+    {
+        using MenuKit kit = new MenuKit(language).StartAtMenu();
+        List<GameItem> items = MoreGamesControllerFull.Instance!._moreGameList.ConvertAll(g => g.GetComponent<GameItem>()!);
+        Assert.Equal(firstName, items[0]._name!.text);
+        Assert.Contains(inFirstLine, items[0]._descripition!.text, StringComparison.Ordinal);
+        Assert.All(items, i => Assert.DoesNotContain(i._name!.text, BuiltInCatalogue.Games.Select(g => g.Name.English)));
+
+        // Every game the program carries has its texts, and only those.
+        var carried = new List<string>();
+        kit.Manager._commonPromotionGameList.ForEach(g => carried.Add(g.androidGamePackageId));
+        Assert.Equal(BuiltInCatalogue.Games.Select(g => g.Package).Order(), carried.Order());
+
+        // A downloaded game named like a built-in one keeps the name it was served with.
+        MoreGameInfo served = MenuKit.Game("Bubble Bay", package: "com.hookline.bubblebay");
+        served.gameDescription = "As served";
+        Assert.Equal("Bubble Bay", BuiltInCatalogue.NameOf(served));
+        Assert.Equal("As served", BuiltInCatalogue.DescriptionOf(served));
+    }
+
     [Fact]
     public void ItemsComeFromTheRemoteListWhenItHasGamesWithFallingTagsAndTheirOwnDownloads()
     {
