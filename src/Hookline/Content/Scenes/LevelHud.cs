@@ -49,7 +49,8 @@ public static class LevelHud
         BuildHighScore(ui);
         BuildDinosaurPanel(ui);
 
-        Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
+        Button pause = Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
+        KeyHintCaps.Build(c, ui, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
 
         BuildStartPanel(c, ui);
         BuildPausePanel(c, ui);
