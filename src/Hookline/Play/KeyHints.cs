@@ -15,6 +15,14 @@ public sealed class KeyHints : Behaviour
 {
     private static readonly int HintCount = Enum.GetValues<KeyHint>().Length;
 
+    private static readonly SceneInstance<KeyHints> instance = new();
+
+    /// <summary>The running level's hints, or null.</summary>
+    public static KeyHints? Instance => instance.Value;
+
+    /// <summary>The keys pressed count as the player's; the bot turns this off for the keys it presses.</summary>
+    public bool countsUses = true;
+
     /// <summary>Each hint's caps for the keyboard and for the pad (either may be missing).</summary>
     public readonly GameObject?[] keyboard = new GameObject?[HintCount];
 
@@ -27,6 +35,8 @@ public sealed class KeyHints : Behaviour
 
     private bool padShown;
     private bool shownOnce;
+
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start() => Apply();
 
@@ -41,7 +51,11 @@ public sealed class KeyHints : Behaviour
         }
     }
 
-    protected override void OnDestroy() => counts.Save(dataDirectory);
+    protected override void OnDestroy()
+    {
+        instance.Clear(this);
+        counts.Save(dataDirectory);
+    }
 
     /// <summary>Shows each hint whose key is still to be learnt, as keys or as pad buttons.</summary>
     private void Apply()
@@ -59,7 +73,7 @@ public sealed class KeyHints : Behaviour
     private bool CountUses()
     {
         controlGamePlay? c = controlGamePlay.Instance;
-        if (c == null || c.resultsShown > 0 || !(Input.anyKeyDown || Input.GetMouseButtonDown(0)))
+        if (!countsUses || c == null || c.resultsShown > 0 || !(Input.anyKeyDown || Input.GetMouseButtonDown(0)))
         {
             return false;
         }

@@ -153,6 +153,17 @@ public sealed class KeyHintTests : IDisposable
         Assert.Equal(1, hints.counts[KeyHint.Pause]);
     }
 
+    [Fact]
+    public void TheKeysTheBotPressesAreNotThePlayersAndAreNotCounted()
+    {
+        LevelHarness h = Level(0);
+        KeyHints hints = Hints();
+        Hookline.Bot.LevelBot bot = Hookline.Bot.LevelBot.Attach()!;
+        Assert.True(h.host.RunUntil(() => bot.Throws(1) >= 2, 30f));
+        Assert.Equal(0, hints.counts[KeyHint.Throw1]);
+        Assert.False(hints.counts.dirty);
+    }
+
     private static LevelHarness Level(int mode)
     {
         var store = new PrefsStore();
