@@ -75,20 +75,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(quad.uv0.X, quad.uv0.Y);
-        Rlgl.Vertex2f(quad.p0.X, quad.p0.Y);
-        Rlgl.TexCoord2f(quad.uv3.X, quad.uv3.Y);
-        Rlgl.Vertex2f(quad.p3.X, quad.p3.Y);
-        Rlgl.TexCoord2f(quad.uv2.X, quad.uv2.Y);
-        Rlgl.Vertex2f(quad.p2.X, quad.p2.Y);
-        Rlgl.TexCoord2f(quad.uv1.X, quad.uv1.Y);
-        Rlgl.Vertex2f(quad.p1.X, quad.p1.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Put(texture, id, quad, c);
     }
 
     public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)
@@ -106,6 +93,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        Put(texture, id, quad, c);
+    }
+
+    /// <summary>One textured quad in a vertex colour (premultiplied), written down too when a frame is recorded.</summary>
+    private void Put(Texture texture, uint id, in Quad quad, RayColor c)
+    {
         recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);

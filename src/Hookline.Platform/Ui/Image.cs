@@ -96,11 +96,6 @@ public sealed class Image : Graphic
         rt.sizeDelta = new Vector2(sprite.texture.Width, sprite.texture.Height) * UnitsPerPixel;
     }
 
-    private static readonly Action<Image, IRenderer> DrawGlow = static (image, glow) => image.DrawBody(glow, image.glowLayout, image.glowTint);
-
-    private Matrix3x2 glowLayout;
-    private Color glowTint;
-
     internal override void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
     {
         if (transform is not RectTransform)
@@ -114,16 +109,10 @@ public sealed class Image : Graphic
             return;
         }
 
-        DrawBody(renderer, toLayout, tint);
-        if (groups.glow > 0f)
-        {
-            glowLayout = toLayout;
-            glowTint = tint;
-            GlowPass.Draw(renderer, groups.glow, this, DrawGlow);
-        }
+        DrawLit(renderer, toLayout, groups, tint);
     }
 
-    private void DrawBody(IRenderer renderer, in Matrix3x2 toLayout, Color tint)
+    private protected override void DrawBody(IRenderer renderer, in Matrix3x2 toLayout, Color tint)
     {
         var rt = (RectTransform)transform;
 
