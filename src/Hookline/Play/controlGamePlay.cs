@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Hookline.Frontend;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
@@ -8,6 +7,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Shared;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Play;

@@ -4,6 +4,7 @@ using Hookline.Platform.Physics;
 using Hookline.Platform.Rendering;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 

@@ -5,6 +5,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 

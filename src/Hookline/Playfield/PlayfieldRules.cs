@@ -3,6 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Physics;
 using Hookline.Platform.Rendering;
 using Hookline.Play;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 
