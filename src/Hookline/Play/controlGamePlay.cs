@@ -209,13 +209,7 @@ public sealed partial class controlGamePlay : Behaviour
             tempGold = carried;
         }
 
-        daycau = RopeHookScript.Instance;
-        luoicau = HookScript.Instance;
-        if (_GameMapMode != 0)
-        {
-            daycau1 = RopeHookScript1.Instance;
-            luoicau1 = HookScript1.Instance;
-        }
+        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(_GameMapMode);
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
