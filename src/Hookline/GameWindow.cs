@@ -4,7 +4,6 @@ using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
-using Hookline.Progress;
 using Hookline.Settings;
 using Hookline.Shared;
 

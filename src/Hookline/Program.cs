@@ -10,7 +10,6 @@ using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
-using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
 using Hookline.Shared;

@@ -1,6 +1,5 @@
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
-using Hookline.Progress;
 
 namespace Hookline.Shared;
 

@@ -18,8 +18,8 @@ public sealed class FolderLayerTests
     private static readonly string[][] Layers =
     [
         ["Settings", "Content.Art", "Content.Sound", "Framework"],
-        ["Progress"],
         ["Shared"],
+        ["Progress"],
         ["Content.Levels", "Promotion", "Ads"],
         ["Play"],
         ["Playfield"],

@@ -3,7 +3,6 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
 using Hookline.Shared;
 using Hookline.Wheel;
 using static Hookline.Shared.Build;
