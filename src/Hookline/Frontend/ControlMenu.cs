@@ -8,6 +8,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Frontend;
 
@@ -16,7 +17,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour
+public sealed class ControlMenu : Behaviour, IMenuClick
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";

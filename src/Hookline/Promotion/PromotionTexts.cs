@@ -1,5 +1,5 @@
 using System.Text;
-using Hookline.Frontend;
+using Hookline.Shared;
 
 namespace Hookline.Promotion;
 

@@ -1,6 +1,6 @@
+using Hookline.Ads;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
-using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Shop;

@@ -1,6 +1,8 @@
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Prefs;
 

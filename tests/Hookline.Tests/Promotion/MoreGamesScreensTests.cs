@@ -1,12 +1,14 @@
 using Hookline.Ads;
 using Hookline.Cli;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Promotion;
 

@@ -2,6 +2,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;

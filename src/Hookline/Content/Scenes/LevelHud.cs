@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hookline.Content.Art;
 using Hookline.Content.Sound;
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
@@ -9,7 +8,9 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Progress.Screens;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

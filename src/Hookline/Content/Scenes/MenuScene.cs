@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Hookline.Content.Sound;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Progress.Screens;
+using Hookline.Shared;
 using static Hookline.Content.Scenes.FrontScenes;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Hookline.Content.Art;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Wheel;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

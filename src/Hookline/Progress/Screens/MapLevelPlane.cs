@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// The level map of the current play mode: when shown it reads the mode's progress, refreshes the
@@ -92,7 +93,7 @@ public sealed class MapLevelPlane : Behaviour
     /// <summary>Starts the level the map points at; level 1 in single play starts a fresh run.</summary>
     public void ClickGame()
     {
-        ControlMenu.Instance?.PlaySound();
+        FindObjectOfType<IMenuClick>()?.PlaySound();
         if (_currentLevelIndex <= 0 && ArchiveData.GetInstance().GetControlMode() == 0)
         {
             PlayerPrefs.SetInt(KeySave.keyGold, 0);

@@ -3,7 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// One level button of the map: shows whether its level is open (and, in battle play, whether

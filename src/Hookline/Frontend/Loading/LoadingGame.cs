@@ -6,7 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
 
-namespace Hookline.Frontend;
+namespace Hookline.Frontend.Loading;
 
 /// <summary>
 /// The loading screen in front of a level: a bar that fills over at least
