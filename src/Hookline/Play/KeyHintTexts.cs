@@ -1,5 +1,5 @@
-using Hookline.Frontend;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline.Play;
 
