@@ -1,0 +1,149 @@
+namespace Hookline.Platform.Audio;
+
+/// <summary>
+/// A look-ahead peak limiter. Below <see cref="Knee"/> (−3 dBFS) it passes the sound untouched,
+/// only <see cref="LookAhead"/> samples late; above it, peaks are bent smoothly towards
+/// <see cref="Ceiling"/> (−1 dBFS), which no sample passes. The gain it needs is known
+/// <see cref="LookAhead"/> samples before the peak arrives and ramps down over that time, then
+/// comes back over about 50 ms, so limiting never crackles.
+/// </summary>
+public sealed class PeakLimiter
+{
+    public const float Knee = 0.708f;
+    public const float Ceiling = 0.891f;
+
+    /// <summary>1.5 ms at 44.1 kHz.</summary>
+    public const int LookAhead = 66;
+
+    private const float Room = Ceiling - Knee;
+
+    // 1 − e^(−1 / (50 ms × 44100)): the gain's way back to 1 after a peak.
+    private const float Release = 4.535e-4f;
+
+    private readonly float[] delay = new float[LookAhead];
+    private readonly float[] wanted = new float[LookAhead + 1];
+    private readonly float[] held = new float[LookAhead];
+    private int delayAt;
+    private int wantedAt;
+    private int heldAt;
+    private int wantedBelowOne;
+    private float released = 1f;
+    private double heldSum = LookAhead;
+
+    public PeakLimiter()
+    {
+        Array.Fill(wanted, 1f);
+        Array.Fill(held, 1f);
+    }
+
+    /// <summary>The level a peak of <paramref name="level"/> comes out at: itself below the knee, then bending under the ceiling.</summary>
+    public static float Curve(float level) => level <= Knee ? level : Knee + (Room * MathF.Tanh((level - Knee) / Room));
+
+    /// <summary>Limits the samples in place; they come out <see cref="LookAhead"/> samples later than they went in.</summary>
+    public void Process(Span<float> samples)
+    {
+        for (int s = 0; s < samples.Length; s++)
+        {
+            samples[s] = Next(samples[s]);
+        }
+    }
+
+    /// <summary>
+    /// Limits a whole clip in place, with the delay taken out. A loop is limited as it sounds
+    /// when it repeats: the limiter runs through it once first, so its state at the start is the
+    /// one it has at the end.
+    /// </summary>
+    public static void ProcessClip(float[] clip, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var limiter = new PeakLimiter();
+        int n = clip.Length;
+        if (n == 0)
+        {
+            return;
+        }
+
+        if (loop)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                _ = limiter.Next(clip[i]);
+            }
+        }
+
+        var original = (float[])clip.Clone();
+        for (int i = 0; i < n + LookAhead; i++)
+        {
+            float input = i < n ? original[i] : (loop ? original[(i - n) % n] : 0f);
+            float output = limiter.Next(input);
+            if (i >= LookAhead)
+            {
+                clip[i - LookAhead] = output;
+            }
+        }
+    }
+
+    private float Next(float x)
+    {
+        float level = MathF.Abs(x);
+        float want = level <= Knee ? 1f : Curve(level) / level;
+
+        // The smallest gain any sample now in the look-ahead needs.
+        if (wanted[wantedAt] < 1f)
+        {
+            wantedBelowOne--;
+        }
+
+        wanted[wantedAt] = want;
+        if (want < 1f)
+        {
+            wantedBelowOne++;
+        }
+
+        wantedAt = wantedAt == LookAhead ? 0 : wantedAt + 1;
+        float need = 1f;
+        if (wantedBelowOne > 0)
+        {
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                need = MathF.Min(need, wanted[i]);
+            }
+        }
+
+        // Down at once, back up slowly.
+        if (need < released)
+        {
+            released = need;
+        }
+        else
+        {
+            released += (need - released) * Release;
+            if (need - released < 1e-6f)
+            {
+                released = need;
+            }
+        }
+
+        // Averaged over the look-ahead, so the gain ramps into a peak rather than stepping.
+        heldSum += released - held[heldAt];
+        held[heldAt] = released;
+        heldAt++;
+        if (heldAt == LookAhead)
+        {
+            heldAt = 0;
+            heldSum = 0;
+            for (int i = 0; i < held.Length; i++)
+            {
+                heldSum += held[i];
+            }
+        }
+
+        float gain = MathF.Min(1f, (float)(heldSum / LookAhead));
+        float output = delay[delayAt] * gain;
+        delay[delayAt] = x;
+        delayAt = delayAt == LookAhead - 1 ? 0 : delayAt + 1;
+
+        // Rounding alone could put a sample a hair over the ceiling.
+        return Math.Clamp(output, -Ceiling, Ceiling);
+    }
+}
