@@ -4,8 +4,8 @@ namespace Hookline.Platform.Audio;
 /// A look-ahead peak limiter. Below <see cref="Knee"/> (−3 dBFS) it passes the sound untouched,
 /// only <see cref="LookAhead"/> samples late; above it, peaks are bent smoothly towards
 /// <see cref="Ceiling"/> (−1 dBFS), which no sample passes. The gain it needs is known
-/// <see cref="LookAhead"/> samples before the peak arrives and ramps down over that time, then
-/// comes back over about 50 ms, so limiting never crackles.
+/// <see cref="LookAhead"/> samples before the peak arrives and ramps down over that time, holds
+/// 10 ms after it, then comes back over about 50 ms, so limiting never crackles.
 /// </summary>
 public sealed class PeakLimiter
 {
@@ -17,24 +17,31 @@ public sealed class PeakLimiter
 
     private const float Room = Ceiling - Knee;
 
+    // After the loudest peak has passed, the gain holds for 10 ms (so it does not follow the
+    // wave of a loud bass note, which would distort it) before it starts back.
+    private const int Hold = 441;
+
+    // The gain a sample needs counts from LookAhead samples before it to Hold after it.
+    private const int Window = LookAhead + 1 + Hold;
+
     // 1 − e^(−1 / (50 ms × 44100)): the gain's way back to 1 after a peak.
-    private const float Release = 4.535e-4f;
+    private const double Release = 4.535e-4;
 
     private readonly float[] delay = new float[LookAhead];
-    private readonly float[] wanted = new float[LookAhead + 1];
-    private readonly float[] held = new float[LookAhead];
+    private readonly double[] held = new double[LookAhead];
+
+    // The smallest wanted gain over the window, kept as a queue of rising minima.
+    private readonly float[] minValue = new float[Window];
+    private readonly long[] minIndex = new long[Window];
+    private int minHead;
+    private int minCount;
+    private long sample;
     private int delayAt;
-    private int wantedAt;
     private int heldAt;
-    private int wantedBelowOne;
-    private float released = 1f;
+    private double released = 1;
     private double heldSum = LookAhead;
 
-    public PeakLimiter()
-    {
-        Array.Fill(wanted, 1f);
-        Array.Fill(held, 1f);
-    }
+    public PeakLimiter() => Array.Fill(held, 1.0);
 
     /// <summary>The level a peak of <paramref name="level"/> comes out at: itself below the knee, then bending under the ceiling.</summary>
     public static float Curve(float level) => level <= Knee ? level : Knee + (Room * MathF.Tanh((level - Knee) / Room));
@@ -88,27 +95,24 @@ public sealed class PeakLimiter
         float level = MathF.Abs(x);
         float want = level <= Knee ? 1f : Curve(level) / level;
 
-        // The smallest gain any sample now in the look-ahead needs.
-        if (wanted[wantedAt] < 1f)
+        // The smallest gain any sample of the window needs.
+        while (minCount > 0 && minValue[(minHead + minCount - 1) % Window] >= want)
         {
-            wantedBelowOne--;
+            minCount--;
         }
 
-        wanted[wantedAt] = want;
-        if (want < 1f)
+        int tail = (minHead + minCount) % Window;
+        minValue[tail] = want;
+        minIndex[tail] = sample;
+        minCount++;
+        while (minIndex[minHead] <= sample - Window)
         {
-            wantedBelowOne++;
+            minHead = (minHead + 1) % Window;
+            minCount--;
         }
 
-        wantedAt = wantedAt == LookAhead ? 0 : wantedAt + 1;
-        float need = 1f;
-        if (wantedBelowOne > 0)
-        {
-            for (int i = 0; i < wanted.Length; i++)
-            {
-                need = MathF.Min(need, wanted[i]);
-            }
-        }
+        sample++;
+        double need = minValue[minHead];
 
         // Down at once, back up slowly.
         if (need < released)
@@ -118,7 +122,7 @@ public sealed class PeakLimiter
         else
         {
             released += (need - released) * Release;
-            if (need - released < 1e-6f)
+            if (need - released < 1e-7)
             {
                 released = need;
             }
