@@ -305,9 +305,6 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>True while the mix is written to a file.</summary>
-    public bool recording => recorder != null;
-
     /// <summary>From now on, every sample mixed is also written to <paramref name="path"/> as a WAV file.</summary>
     public void StartRecording(string path)
     {
