@@ -3,14 +3,16 @@ namespace Hookline.Platform.Audio;
 /// <summary>
 /// A look-ahead peak limiter. Below <see cref="Knee"/> (−3 dBFS) it passes the sound untouched,
 /// only <see cref="LookAhead"/> samples late; above it, peaks are bent smoothly towards
-/// <see cref="Ceiling"/> (−1 dBFS), which no sample passes. The gain it needs is known
+/// <see cref="Ceiling"/> (−1.4 dBFS), which no sample passes; the wave a converter draws between
+/// two samples is counted too, and the ceiling leaves room for what that estimate misses, so
+/// the true peak stays under −1 dBFS. The gain it needs is known
 /// <see cref="LookAhead"/> samples before the peak arrives and ramps down over that time, holds
 /// 10 ms after it, then comes back over about 50 ms, so limiting never crackles.
 /// </summary>
 public sealed class PeakLimiter
 {
     public const float Knee = 0.708f;
-    public const float Ceiling = 0.891f;
+    public const float Ceiling = 0.85f;
 
     /// <summary>1.5 ms at 44.1 kHz.</summary>
     public const int LookAhead = 66;
@@ -40,11 +42,23 @@ public sealed class PeakLimiter
     private int heldAt;
     private double released = 1;
     private double heldSum = LookAhead;
+    private float x1;
+    private float x2;
+    private float x3;
 
     public PeakLimiter() => Array.Fill(held, 1.0);
 
     /// <summary>The level a peak of <paramref name="level"/> comes out at: itself below the knee, then bending under the ceiling.</summary>
     public static float Curve(float level) => level <= Knee ? level : Knee + (Room * MathF.Tanh((level - Knee) / Room));
+
+    // Cubic (Lagrange) through a, b, c, d at unit steps: the largest of its values between b and c.
+    private static float Between(float a, float b, float c, float d)
+    {
+        float quarter = (-0.0546875f * a) + (0.8203125f * b) + (0.2734375f * c) - (0.0390625f * d);
+        float half = (-0.0625f * a) + (0.5625f * b) + (0.5625f * c) - (0.0625f * d);
+        float three = (-0.0390625f * a) + (0.2734375f * b) + (0.8203125f * c) - (0.0546875f * d);
+        return MathF.Max(MathF.Abs(half), MathF.Max(MathF.Abs(quarter), MathF.Abs(three)));
+    }
 
     /// <summary>Limits the samples in place; they come out <see cref="LookAhead"/> samples later than they went in.</summary>
     public void Process(Span<float> samples)
@@ -92,7 +106,13 @@ public sealed class PeakLimiter
 
     private float Next(float x)
     {
-        float level = MathF.Abs(x);
+        // The wave can swing higher between two samples than on either: the level counted is
+        // the larger of this sample and the wave between the two before it, drawn through the
+        // four last samples at a quarter, a half and three quarters of the way.
+        float level = MathF.Max(MathF.Abs(x), Between(x3, x2, x1, x));
+        x3 = x2;
+        x2 = x1;
+        x1 = x;
         float want = level <= Knee ? 1f : Curve(level) / level;
 
         // The smallest gain any sample of the window needs.
