@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hookline.Platform.Audio;
 
 /// <summary>
@@ -61,6 +63,7 @@ public sealed class PeakLimiter
     }
 
     /// <summary>Limits the samples in place; they come out <see cref="LookAhead"/> samples later than they went in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> samples)
     {
         for (int s = 0; s < samples.Length; s++)
@@ -74,6 +77,7 @@ public sealed class PeakLimiter
     /// when it repeats: the limiter runs through it once first, so its state at the start is the
     /// one it has at the end.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ProcessClip(float[] clip, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -104,6 +108,7 @@ public sealed class PeakLimiter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Next(float x)
     {
         // The wave can swing higher between two samples than on either: the level counted is

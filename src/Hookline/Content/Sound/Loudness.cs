@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hookline.Content.Sound;
 
 /// <summary>
@@ -19,6 +21,7 @@ public static class Loudness
     private const double Rate = SoundSynth.SampleRate;
 
     /// <summary>The K-weighted copy of <paramref name="samples"/> (from silence, or run in from its end for a loop).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] Weighted(ReadOnlySpan<float> samples, bool loop)
     {
         var shelf = Biquad.Shelf(Rate);
@@ -44,6 +47,7 @@ public static class Loudness
     }
 
     /// <summary>The loudness of the loudest <paramref name="seconds"/> of the clip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Loudest(ReadOnlySpan<float> samples, bool loop, double seconds)
     {
         double[] y = Weighted(samples, loop);
@@ -65,6 +69,7 @@ public static class Loudness
     }
 
     /// <summary>Gated loudness over the whole clip: 400 ms blocks every 100 ms, the silent ones and those 10 LU under the rest left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Integrated(ReadOnlySpan<float> samples, bool loop)
     {
         double[] y = Weighted(samples, loop);

@@ -61,29 +61,42 @@ public static class SoundSynth
     public static float[] Level(float[] samples, double lufs, bool loop, bool music)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        double gain = 1;
-        float[] result = samples;
-        for (int pass = 0; pass < 4; pass++)
+        double measured = Measure(samples, loop, music);
+        if (!double.IsFinite(measured))
         {
-            result = (float[])samples.Clone();
-            for (int i = 0; i < result.Length; i++)
+            return samples;
+        }
+
+        // A plain gain moves the loudness by as much; only limiting needs another measure.
+        double gain = Math.Pow(10, (lufs - measured) / 20);
+        float peak = Mix.Peak(samples);
+        for (int pass = 0; ; pass++)
+        {
+            float[] result = Scaled(samples, gain);
+            if (peak * gain <= PeakLimiter.Knee)
             {
-                result[i] = (float)(result[i] * gain);
+                return result;
             }
 
-            // Under the knee the limiter would leave every sample as it is.
-            if (Mix.Peak(result) > PeakLimiter.Knee)
+            PeakLimiter.ProcessClip(result, loop);
+            measured = Measure(result, loop, music);
+            if (pass == 3 || Math.Abs(measured - lufs) < 0.05)
             {
-                PeakLimiter.ProcessClip(result, loop);
-            }
-
-            double measured = music ? Loudness.Integrated(result, loop) : Loudness.Momentary(result, loop);
-            if (!double.IsFinite(measured) || Math.Abs(measured - lufs) < 0.05)
-            {
-                break;
+                return result;
             }
 
             gain *= Math.Pow(10, (lufs - measured) / 20);
+        }
+    }
+
+    private static double Measure(float[] samples, bool loop, bool music) => music ? Loudness.Integrated(samples, loop) : Loudness.Momentary(samples, loop);
+
+    private static float[] Scaled(float[] samples, double gain)
+    {
+        var result = new float[samples.Length];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = (float)(samples[i] * gain);
         }
 
         return result;
