@@ -217,6 +217,17 @@ internal sealed class AudioMixer
         fading.Add(v);
     }
 
+    // Voices fading out are let go at once (nothing renders them, or nothing is heard). Callers hold the gate.
+    private void DropFading()
+    {
+        for (int i = 0; i < fading.Count; i++)
+        {
+            Recycle(fading[i]);
+        }
+
+        fading.Clear();
+    }
+
     // Voices are reused, so playing sounds does not feed the collector. Callers hold the gate.
     private void Recycle(Voice v)
     {
@@ -349,12 +360,7 @@ internal sealed class AudioMixer
         double dt = Time.unscaledDeltaTime;
         lock (gate)
         {
-            for (int i = 0; i < fading.Count; i++)
-            {
-                Recycle(fading[i]);
-            }
-
-            fading.Clear();
+            DropFading();
             if (paused)
             {
                 return;
@@ -406,8 +412,13 @@ internal sealed class AudioMixer
         output.Clear();
         lock (gate)
         {
-            // Paused and already faded out: the voices hold where they are.
-            if (!paused || bus > 0f)
+            // Paused and already faded out: the voices hold where they are, and what was
+            // stopped meanwhile is gone without a sound.
+            if (paused && bus <= 0f)
+            {
+                DropFading();
+            }
+            else
             {
                 for (int i = voices.Count - 1; i >= 0; i--)
                 {
