@@ -259,12 +259,12 @@ public static class Probe
 
         if (ControlMenu.Instance is { adHighlyRecommentedPlane: { isShown: true, adhrm: { } shown } })
         {
-            w.WriteString("recommended", shown.gameName);
+            w.WriteString("recommended", BuiltInCatalogue.NameOf(shown));
         }
 
         if (LoadingGame.Instance is { _appPlane: { activeInHierarchy: true }, adhrm: { } promoted })
         {
-            w.WriteString("loadingPromoted", promoted.gameName);
+            w.WriteString("loadingPromoted", BuiltInCatalogue.NameOf(promoted));
         }
     }
 

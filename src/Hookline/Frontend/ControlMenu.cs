@@ -31,6 +31,9 @@ public sealed class ControlMenu : Behaviour
     public AudioSource? audioSource;
     public AudioClip? AudClick;
 
+    /// <summary>The short "no" of a button that cannot be used yet (a locked level).</summary>
+    public AudioClip? AudRefuse;
+
     /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
     public int IsMusic;
 
@@ -165,6 +168,15 @@ public sealed class ControlMenu : Behaviour
         if (SoundOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
+        }
+    }
+
+    /// <summary>The refusal, when sound is on.</summary>
+    public void PlayRefusal()
+    {
+        if (SoundOn && audioSource != null)
+        {
+            audioSource.PlayOneShot(AudRefuse);
         }
     }
 

@@ -138,8 +138,9 @@ public sealed class LoadingGame : UIBaseWindow
 
         if (_recommentedName != null)
         {
-            Platform.Rendering.FontCoverage.Require(game.gameName);
-            _recommentedName.text = game.gameName;
+            string name = Promotion.BuiltInCatalogue.NameOf(game);
+            Platform.Rendering.FontCoverage.Require(name);
+            _recommentedName.text = name;
         }
     }
 

@@ -136,6 +136,7 @@ public sealed partial class controlShop : Behaviour
         SetText(txtPricePunch, Number(PricePunch));
         SetText(txtPriceLaze, Number(PriceLaze));
         SetText(txtPricePwer, Number(Pricepower));
+        TintPrices();
 
         ShowClickBuyText();
         lightFx?.SetActive(false);

@@ -47,6 +47,7 @@ public sealed class LoudnessTests
         { "AudPull", Kind.Effect },
         { "AudTnt", Kind.Explosion },
         { "AudTouch", Kind.Effect },
+        { "AudRefuse", Kind.Effect },
         { "AudWin", Kind.Effect },
         { "AudFail", Kind.Effect },
         { "AudBomb", Kind.Explosion },

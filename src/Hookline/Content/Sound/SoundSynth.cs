@@ -25,6 +25,7 @@ public static class SoundSynth
         ["AudPull"] = (Effects.Winch, true, 26400f / SampleRate, Ratchet),
         ["AudTnt"] = (Effects.Barrel, false, 1.2f, Blast),
         ["AudTouch"] = (Effects.Click, false, 0.08f, Effect),
+        ["AudRefuse"] = (Effects.Refuse, false, 0.26f, Effect),
         ["AudWin"] = (Effects.Fanfare, false, 1.5f, Effect),
         ["AudFail"] = (Effects.Fail, false, 1.5f, Effect),
         ["AudBomb"] = (Effects.Bomb, false, 0.7f, Blast),
