@@ -31,6 +31,7 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
+        GameLanguage starting = LoadingOnces.StartLanguage ?? LanguageChoice.FromSystem(Application.systemLanguage);
         var options = new DesktopOptions
         {
             Title = "Hookline",
@@ -38,6 +39,10 @@ public static class GameWindow
             DesignSize = GameConfig.designSize,
             VSync = vsync,
             FixedStep = fixedStep,
+
+            // A game in a Latin-script language rasterises the Chinese and Japanese face only
+            // if such a text ever shows (a promoted game's name, say), and waits for it then.
+            CjkAhead = starting is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional or GameLanguage.Japanese,
         };
         window.ApplyTo(options);
         options.Closed = placed =>

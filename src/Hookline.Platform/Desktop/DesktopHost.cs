@@ -79,7 +79,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         // Finding, reading and rasterising the fonts needs no window: it runs while the window opens.
-        Task<RaylibFonts.Prepared> fonts = Task.Run(RaylibFonts.Prepare);
+        Task<RaylibFonts.Prepared> fonts = Task.Run(() => RaylibFonts.Prepare(options.CjkAhead));
         if (!OpenWindow(options))
         {
             Log.Error("no window could be opened (is there a display?)");

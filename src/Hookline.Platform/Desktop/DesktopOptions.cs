@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>Opens borderless over the whole screen; the size and position are the window to come back to.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// Whether the Chinese and Japanese face is rasterised while the window opens (a game that
+    /// starts in one of those languages); false leaves it until the first such text is drawn.
+    /// </summary>
+    public bool CjkAhead { get; set; } = true;
+
     /// <summary>Four samples per pixel where the driver offers them.</summary>
     public bool Msaa { get; set; }
 
