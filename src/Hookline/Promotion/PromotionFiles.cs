@@ -1,5 +1,6 @@
 using System.Text;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Promotion;
 
@@ -76,62 +77,89 @@ internal static class PromotionFiles
 
     public static void WriteText(string path, string text) => WriteBytes(path, Utf8.GetBytes(text));
 
-    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over <paramref name="path"/>.</summary>
-    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
-    {
-        string temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+    /// <summary>Writes the file whole or not at all (see <see cref="AtomicFile"/>).</summary>
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
 
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
+    /// <summary>
+    /// Removes the temporary files that a game killed halfway through a cache write left in the
+    /// cache folders (those of earlier versions too, "name.8hex.tmp"). For the game that holds the folder.
+    /// </summary>
+    public static int RemoveLeftovers(string dataDirectory)
+    {
+        int removed = 0;
+        foreach (string folder in (string[])[JsonDirectory(dataDirectory), IconDirectory(dataDirectory)])
         {
-            TryDelete(temp);
-            throw;
+            removed += AtomicFile.RemoveLeftoversIn(folder);
+            try
+            {
+                if (!Directory.Exists(folder))
+                {
+                    continue;
+                }
+
+                foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
+                {
+                    if (IsOldTempName(Path.GetFileName(file)) && TryDelete(file))
+                    {
+                        removed++;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
+
+        return removed;
     }
 
-    /// <summary>The whole file as text, or "" and one log line when it is missing, unreadable or too large.</summary>
+    /// <summary>The whole file as text, or "" and one log line when it is missing, unreadable, not a regular file or too large.</summary>
     public static string ReadText(string path)
     {
-        try
+        switch (RegularFile.TryReadAll(path, MaxCacheFileBytes, out byte[] bytes, out string? problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case FileReadOutcome.Read:
+                return Utf8.GetString(bytes);
+            case FileReadOutcome.Missing:
                 Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is missing");
                 return string.Empty;
-            }
-
-            if (info.Length > MaxCacheFileBytes)
-            {
-                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is " + info.Length + " bytes, too large to be ours; not read");
+            default:
+                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is not read (" + problem + ")");
                 return string.Empty;
-            }
-
-            return File.ReadAllText(path, Utf8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("promotion: the cached " + Path.GetFileName(path) + " cannot be read (" + e.GetType().Name + ")");
-            return string.Empty;
         }
     }
 
-    private static void TryDelete(string path)
+    // "name.png.0123abcd.tmp": eight lowercase hex digits between the last two dots.
+    private static bool IsOldTempName(string name)
+    {
+        string stem = name[..^4];
+        int dot = stem.LastIndexOf('.');
+        if (dot < 1 || stem.Length - dot - 1 != 8)
+        {
+            return false;
+        }
+
+        foreach (char c in stem.AsSpan(dot + 1))
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return false;
         }
     }
 }
