@@ -62,6 +62,9 @@ public sealed class AttractPlay : Behaviour
 
     public static AttractPlay? Instance => instance.Value;
 
+    /// <summary>The player's own saves: the store in force, or while the show plays, the one it set aside.</summary>
+    public static PrefsStore PlayerStore => instance.Value?.playerStore ?? PlayerPrefs.Current;
+
     /// <summary>The level the show plays.</summary>
     public int level { get; private set; }
 

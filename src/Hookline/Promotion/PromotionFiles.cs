@@ -18,6 +18,9 @@ internal static class PromotionFiles
     /// <summary>Largest cache file read back; anything bigger is not ours.</summary>
     public const int MaxCacheFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>The most the kept icons may take together; the oldest go first when a new one would pass it.</summary>
+    public const long MaxIconCacheBytes = 16 * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string JsonDirectory(string dataDirectory) => Path.GetFullPath(dataDirectory + CacheFolder + JsonFolder);
@@ -79,6 +82,46 @@ internal static class PromotionFiles
 
     /// <summary>Writes the file whole or not at all (see <see cref="AtomicFile"/>).</summary>
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
+
+    /// <summary>
+    /// Keeps a downloaded icon, then removes the oldest kept icons (never this one) until the
+    /// icon folder holds at most <paramref name="limit"/> bytes. Called off the main thread, one icon at a time.
+    /// </summary>
+    public static void KeepIcon(string path, ReadOnlySpan<byte> bytes, long limit = MaxIconCacheBytes)
+    {
+        WriteBytes(path, bytes);
+        string folder = Path.GetDirectoryName(path)!;
+        var kept = new List<FileInfo>();
+        long total = 0;
+        foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles("*.png"))
+        {
+            if (f.LinkTarget == null)
+            {
+                kept.Add(f);
+                total += f.Length;
+            }
+        }
+
+        if (total <= limit)
+        {
+            return;
+        }
+
+        kept.Sort(static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+        string keep = Path.GetFullPath(path);
+        foreach (FileInfo f in kept)
+        {
+            if (total <= limit)
+            {
+                break;
+            }
+
+            if (f.FullName != keep && TryDelete(f.FullName))
+            {
+                total -= f.Length;
+            }
+        }
+    }
 
     /// <summary>
     /// Removes the temporary files that a game killed halfway through a cache write left in the
