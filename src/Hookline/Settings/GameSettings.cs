@@ -105,6 +105,9 @@ public sealed record GameSettings
         }
     }
 
+    /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>
+    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
+
     /// <summary>
     /// The file's bytes when it is a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a
     /// device or a huge file is refused at once). False with no problem when there is no file.

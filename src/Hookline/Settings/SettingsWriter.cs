@@ -41,6 +41,8 @@ public static class SettingsWriter
             UnixFileMode mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             if (GameSettings.TryReadText(path, out byte[] bytes, out string? problem))
             {
+                // What the game would not read (a section given twice, a value of the wrong kind) is the player's to mend.
+                GameSettings.CheckReadable(bytes);
                 if (JsonNode.Parse(bytes, documentOptions: GameSettings.DocumentOptions) is not JsonObject existing)
                 {
                     Log.Warning("settings: " + path + " does not hold a settings object; the " + section + " section is not saved");
