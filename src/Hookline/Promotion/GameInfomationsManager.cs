@@ -58,6 +58,7 @@ public sealed class GameInfomationsManager : Behaviour
 
     // The catalogue came from the cache (unchanged on the server): its icons too, where kept.
     private bool iconsFromCache;
+    private bool cacheFullSaid;
 
     public static GameInfomationsManager? instance => slot.Value;
 
@@ -403,9 +404,20 @@ public sealed class GameInfomationsManager : Behaviour
 
         int limit = settings.MaxIconBytes, side = settings.MaxIconSide;
         bool fromCache = iconsFromCache;
+
+        // The icons still to come may lie in the cache: making room for this one must not drop them.
+        var stillWanted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (MoreGameInfo waiting in _remotePromotionGameList1)
+        {
+            if (waiting != ads)
+            {
+                stillWanted.Add(PromotionFiles.IconFileName(waiting.androidGamePackageId));
+            }
+        }
+
         OffMainThread(
             (h, token) => fromCache && KeptIcon(target!, limit) is byte[] kept ? Task.FromResult(new Fetched(kept, null)) : h.GetIconAsync(uri, limit, token),
-            fetched => IconResult.From(fetched, side, target!, stop.Token),
+            fetched => IconResult.From(fetched, side, target!, stillWanted, stop.Token),
             result =>
             {
                 if (result.Fetched)
@@ -420,10 +432,12 @@ public sealed class GameInfomationsManager : Behaviour
                     return;
                 }
 
-                if (result.WriteError != null)
+                if (result.WriteError != null && !(result.WriteError == IconResult.CacheFull && cacheFullSaid))
                 {
-                    // The icon is in memory, which is all the lists need; the copy on disk is never read back.
-                    Log.Warning("promotion: the icon " + savedTextureName + " was not kept on disk: " + result.WriteError);
+                    // The icon is in memory, which is all the lists need; the copy on disk only spares a later start's download.
+                    Log.Warning("promotion: the icon " + savedTextureName + " was not kept on disk: " + result.WriteError
+                        + (result.WriteError == IconResult.CacheFull ? " (said once a run)" : string.Empty));
+                    cacheFullSaid |= result.WriteError == IconResult.CacheFull;
                 }
 
                 ads.commonGameIconTexture = new Texture("promotion/" + savedTextureName, picture.Width, picture.Height, () => picture);
@@ -544,7 +558,9 @@ public sealed class GameInfomationsManager : Behaviour
     /// <summary>What became of one icon on the worker thread.</summary>
     private readonly record struct IconResult(bool Fetched, PixelCanvas? Picture, string? Error, string? WriteError)
     {
-        public static IconResult From(Fetched fetched, int maxSide, string target, CancellationToken stop)
+        public const string CacheFull = "the cache is full of icons still to be shown";
+
+        public static IconResult From(Fetched fetched, int maxSide, string target, IReadOnlyCollection<string> stillWanted, CancellationToken stop)
         {
             if (fetched.Error != null)
             {
@@ -560,8 +576,9 @@ public sealed class GameInfomationsManager : Behaviour
 
             try
             {
-                PromotionFiles.KeepIcon(target, bytes);
-                return new IconResult(true, picture, null, null);
+                return PromotionFiles.KeepIcon(target, bytes, stillWanted)
+                    ? new IconResult(true, picture, null, null)
+                    : new IconResult(true, picture, null, CacheFull);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

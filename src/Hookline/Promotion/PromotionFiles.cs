@@ -84,43 +84,53 @@ internal static class PromotionFiles
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
 
     /// <summary>
-    /// Keeps a downloaded icon, then removes the oldest kept icons (never this one) until the
-    /// icon folder holds at most <paramref name="limit"/> bytes. Called off the main thread, one icon at a time.
+    /// Keeps a downloaded icon, then removes the oldest kept icons (never this one, nor those named
+    /// in <paramref name="stillWanted"/>, which this run reads next) until the icon folder holds at
+    /// most <paramref name="limit"/> bytes. When that cannot be done this icon is not kept (false).
+    /// Called off the main thread, one icon at a time.
     /// </summary>
-    public static void KeepIcon(string path, ReadOnlySpan<byte> bytes, long limit = MaxIconCacheBytes)
+    public static bool KeepIcon(string path, ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> stillWanted, long limit = MaxIconCacheBytes)
     {
         WriteBytes(path, bytes);
         string folder = Path.GetDirectoryName(path)!;
-        var kept = new List<FileInfo>();
+        string keep = Path.GetFullPath(path);
+        var others = new List<FileInfo>();
         long total = 0;
         foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles("*.png"))
         {
-            if (f.LinkTarget == null)
+            if (f.LinkTarget != null)
             {
-                kept.Add(f);
-                total += f.Length;
+                continue;
+            }
+
+            total += f.Length;
+            if (f.FullName != keep && !stillWanted.Contains(f.Name))
+            {
+                others.Add(f);
             }
         }
 
-        if (total <= limit)
-        {
-            return;
-        }
-
-        kept.Sort(static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
-        string keep = Path.GetFullPath(path);
-        foreach (FileInfo f in kept)
+        others.Sort(static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+        foreach (FileInfo f in others)
         {
             if (total <= limit)
             {
                 break;
             }
 
-            if (f.FullName != keep && TryDelete(f.FullName))
+            if (TryDelete(f.FullName))
             {
                 total -= f.Length;
             }
         }
+
+        if (total <= limit)
+        {
+            return true;
+        }
+
+        TryDelete(keep);
+        return false;
     }
 
     /// <summary>

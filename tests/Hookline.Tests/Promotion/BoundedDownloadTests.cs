@@ -61,6 +61,16 @@ public sealed class BoundedDownloadTests
         Assert.True(File.Exists(Path.Combine(kit.IconDir, PromotionFiles.IconFileName(packages[^1]))));
         Assert.False(File.Exists(Path.Combine(kit.IconDir, PromotionFiles.IconFileName(packages[0]))));
         kit.AssertContained();
+
+        // The next start reads the same catalogue and the kept icons from the cache, and downloads only the others.
+        int kept = Directory.GetFiles(kit.IconDir).Length;
+        int before = kit.Server!.Requests.Count;
+        Behaviour.Destroy(m.gameObject);
+        kit.Host.Step(2);
+        GameInfomationsManager again = kit.StartManager(maxSeconds: 120);
+        Assert.Equal(packages, again.RemotePromotionGameInfoList.ConvertAll(g => g.androidGamePackageId));
+        Assert.Equal(GameInfomationsManager.MaxRemoteGames - kept, kit.Server.Requests.Skip(before).Count(r => r.Path.StartsWith("/pad/", StringComparison.Ordinal)));
+        Assert.InRange(FolderBytes(kit.IconDir), 1, PromotionFiles.MaxIconCacheBytes);
     }
 
     [Fact]
