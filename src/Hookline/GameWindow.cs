@@ -33,13 +33,15 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
+
+        // A damaged file was reported once at the start and is the player's to mend: the window's place is not written into it.
         var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync };
         window.ApplyTo(options);
         options.Closed = placed =>
         {
             // A hand-edited file is rewritten only when there is something new to keep, and only by
             // the game that holds the folder: another one on the same folder leaves it alone.
-            if (keepPlacement && window.With(placed) != window)
+            if (keepPlacement && GameSettings.Current.FileReadable && window.With(placed) != window)
             {
                 SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
             }

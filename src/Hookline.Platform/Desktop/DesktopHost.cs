@@ -322,7 +322,7 @@ public sealed class DesktopHost : IHost, IDisposable
         WindowPlacement fit = wanted.FitTo(screens);
         if (fit.Width < wanted.Width || fit.Height < wanted.Height)
         {
-            Log.Info("a window of " + wanted.Width + " x " + wanted.Height + " does not fit its screen: it opens at " + fit.Width + " x " + fit.Height);
+            Log.Info("a window of " + wanted.Width + " x " + wanted.Height + " does not fit its screen: it opens at " + fit.Width + " x " + fit.Height + " [" + string.Join(";", screens) + "]");
         }
 
         if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())

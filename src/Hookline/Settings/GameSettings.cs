@@ -50,6 +50,9 @@ public sealed record GameSettings
 
     public PromotionSettings Promotion { get; init; } = new();
 
+    /// <summary>False when the file was there but refused or damaged: the game leaves it for the player to mend and writes nothing into it.</summary>
+    public bool FileReadable { get; init; } = true;
+
     public WindowSettings Window { get; init; } = new();
     public StoreSettings Store { get; init; } = new();
 
@@ -81,6 +84,7 @@ public sealed record GameSettings
             if (problem != null)
             {
                 Log.Warning("settings: " + path + " cannot be read (" + problem + "); using the defaults");
+                return Defaults with { FileReadable = false };
             }
 
             return Defaults;
@@ -101,7 +105,7 @@ public sealed record GameSettings
         catch (JsonException e)
         {
             Log.Warning("settings: " + path + " is not readable settings JSON" + Where(e) + "; using the defaults");
-            return Defaults;
+            return Defaults with { FileReadable = false };
         }
     }
 

@@ -1,3 +1,4 @@
+using Hookline.Ads;
 using Hookline.Settings;
 using Hookline.Tests.Prefs;
 
@@ -63,8 +64,9 @@ public sealed class HostileSettingsTests : IDisposable
         Make(what);
 
         GameSettings s = SpecialFile.Within(() => GameSettings.Load(folder.Path, static _ => null));
+        AdSettings ads = SpecialFile.Within(() => AdSettings.Load(folder.Path));
 
-        Assert.Equal((new WindowSettings(), new PromotionSettings(), new StoreSettings()), (s.Window, s.Promotion, s.Store));
+        Assert.Equal((new WindowSettings(), new PromotionSettings(), new StoreSettings(), new AdSettings(), false), (s.Window, s.Promotion, s.Store, ads, s.FileReadable));
         string line = Assert.Single(log.LinesAbout(folder.Path));
         Assert.Contains(message, line, StringComparison.Ordinal);
         Assert.Contains("using the defaults", line, StringComparison.Ordinal);
