@@ -193,7 +193,8 @@ public static class AtomicFile
         }
     }
 
-    private static bool TryDelete(string path)
+    /// <summary>Removes a file if it can; false when it could not (it stays for a later try).</summary>
+    public static bool TryDelete(string path)
     {
         try
         {

@@ -118,7 +118,7 @@ internal static class PromotionFiles
                 break;
             }
 
-            if (TryDelete(f.FullName))
+            if (AtomicFile.TryDelete(f.FullName))
             {
                 total -= f.Length;
             }
@@ -129,7 +129,7 @@ internal static class PromotionFiles
             return true;
         }
 
-        TryDelete(keep);
+        AtomicFile.TryDelete(keep);
         return false;
     }
 
@@ -152,7 +152,7 @@ internal static class PromotionFiles
 
                 foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
                 {
-                    if (IsOldTempName(Path.GetFileName(file)) && TryDelete(file))
+                    if (IsOldTempName(Path.GetFileName(file)) && AtomicFile.TryDelete(file))
                     {
                         removed++;
                     }
@@ -201,18 +201,5 @@ internal static class PromotionFiles
         }
 
         return true;
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }

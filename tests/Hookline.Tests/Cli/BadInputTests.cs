@@ -241,11 +241,7 @@ public sealed class BadInputTests : IDisposable
         switch (what)
         {
             case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", script))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                SpecialFile.Make("pipe", script);
                 break;
             case "/dev/zero":
                 script = "/dev/zero";
