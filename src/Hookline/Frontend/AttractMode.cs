@@ -62,9 +62,6 @@ public sealed class AttractPlay : Behaviour
 
     public static AttractPlay? Instance => instance.Value;
 
-    /// <summary>The player's own saves: the store in force, or while the show plays, the one it set aside.</summary>
-    public static PrefsStore PlayerStore => instance.Value?.playerStore ?? PlayerPrefs.Current;
-
     /// <summary>The level the show plays.</summary>
     public int level { get; private set; }
 
@@ -77,7 +74,7 @@ public sealed class AttractPlay : Behaviour
         show.level = level;
         show.playerStore = PlayerPrefs.Current;
         show.playerStore.Save();
-        PlayerPrefs.Use(show.playerStore.InMemoryCopy());
+        PlayerPrefs.UseCopy(show.playerStore.InMemoryCopy());
         ArchiveData.GetInstance().SetControlMode(0);
         show.onLoaded = show.SceneLoaded;
         SceneManager.sceneLoaded += show.onLoaded;

@@ -353,7 +353,7 @@ public sealed class GameInfomationsManager : Behaviour
     }
 
     // The player's own saves, also while the attract show plays on a copy of them.
-    private static PrefsStore PlayerStore => Frontend.AttractPlay.PlayerStore;
+    private static PrefsStore PlayerStore => PlayerPrefs.Player;
 
     private void OnActivation(string text)
     {

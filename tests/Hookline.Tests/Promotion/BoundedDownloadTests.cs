@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Promotion;
 
