@@ -153,7 +153,12 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput()
     {
-        Application.isFocused = Raylib.IsWindowFocused();
+        // Only a change is news; a window that opens without the focus says so once, before any level.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != Application.isFocused)
+        {
+            Engine.Current.NotifyFocus(focused);
+        }
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
 
@@ -403,6 +408,10 @@ public sealed class DesktopHost : IHost, IDisposable
             {
                 feed.PressKey(key);
                 fullScreenKey |= key == KeyCode.F11;
+            }
+            else
+            {
+                feed.NoteOtherKey();
             }
         }
 

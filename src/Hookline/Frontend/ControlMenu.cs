@@ -152,6 +152,7 @@ public sealed class ControlMenu : Behaviour
         Seed(KeySave.keyPunch, 1);
         Seed(KeySave.keyPower, 1);
         Seed(KeySave.keyMusic, 1);
+        ProgressRules.MarkStockSeeded();
     }
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
@@ -247,7 +248,12 @@ public sealed class ControlMenu : Behaviour
         SceneManager.LoadSceneAsync(ShopScene);
     }
 
-    public void ShowLeaderboardUI() => PlaySound();
+    /// <summary>Ranking: the click, then the leaderboard screen with the best results of each mode.</summary>
+    public void ShowLeaderboardUI()
+    {
+        PlaySound();
+        GameCenterManager.Instance?.ShowLeaderboard();
+    }
 
     public void OnClickExitGame()
     {

@@ -50,16 +50,9 @@ public sealed class KeyboardPlay : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.P) && !startShowing)
+        if (Input.GetKeyDown(KeyCode.P))
         {
-            if (pauseShowing)
-            {
-                c.ClosePanelPause();
-            }
-            else
-            {
-                c.OnPauseGame();
-            }
+            c.TogglePause();
         }
 
         if (!pauseShowing && !startShowing)

@@ -17,6 +17,9 @@ public sealed class PlayControllerTests
     {
         var store = new PrefsStore();
         store.SetInt("ControlMode", mode);
+
+        // Carrying what a run that won the levels before would carry: the running target holds.
+        store.SetInt(controlGamePlay.BalanceKey(mode), 5000);
         var h = new LevelHarness(store).Load(level: level, target: sceneTarget, replayTarget: 500);
         Assert.Equal(expected, h.control.NewTargetGold);
         Assert.Equal(mode == 0 ? 500 : 1400, h.control.LvelTargetGold);

@@ -131,7 +131,7 @@ public sealed class WheelTests : IDisposable
 
     public static TheoryData<int, string, int, string> Prizes => new()
     {
-        // sector, key, value after (from 10 gems, 1 laser, 1 power, 1 punch, 7 bombs), popup icon
+        // sector, key, value after (from 10 gems, 1 laser, 1 power, 1 punch, 7 bombs: the bomb prize tops up to 3 and takes none away), popup icon
         { 1, KeySave.keyGem, 12, "IconGem2" },
         { 2, KeySave.keyGem, 11, "IconGem1" },
         { 3, KeySave.keyLaze, 2, "IconLaze" },
@@ -141,7 +141,7 @@ public sealed class WheelTests : IDisposable
         { 7, KeySave.keyPunch, 2, "IconPunch" },
         { 8, KeySave.keyGem, 13, "IconGem3" },
         { 9, KeySave.keyGem, 11, "IconGem1" },
-        { 10, KeySave.KeyBomb, 3, "IconBomb" },
+        { 10, KeySave.KeyBomb, 7, "IconBomb" },
         { 11, KeySave.keyGem, 12, "IconGem2" },
         { 12, KeySave.keyGem, 11, "IconGem1" },
     };
