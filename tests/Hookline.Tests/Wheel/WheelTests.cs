@@ -147,6 +147,25 @@ public sealed class WheelTests : IDisposable
     };
 
     [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    public void The_bomb_prize_tops_the_stock_up_to_three_and_never_takes_bombs_away(int before, int after)
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 3);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddMinutes(30)));
+        h.store.SetInt(KeySave.KeyBomb, before);
+        h.Open();
+        Rand.Use(new LinedUpRandom(10));
+        h.ClickSpin();
+        h.FinishSpin();
+        Assert.Equal(10, h.wheel.Value);
+        Assert.Equal(after, h.store.GetInt(KeySave.KeyBomb, -1));
+    }
+
+    [Theory]
     [MemberData(nameof(Prizes))]
     public void Each_sector_pays_its_prize_lands_under_the_pointer_shows_its_icon_and_is_saved(int sector, string key, int after, string icon)
     {
