@@ -157,6 +157,7 @@ public sealed class DesktopHost : IHost, IDisposable
         bool focused = Raylib.IsWindowFocused();
         if (focused != Application.isFocused)
         {
+            Log.Info(focused ? "window: focus back" : "window: focus lost");
             Engine.Current.NotifyFocus(focused);
         }
         Screen.width = Raylib.GetScreenWidth();

@@ -132,7 +132,8 @@ public static class LevelTools
         sb.Append("there (mystery bags at their average), margin what the bot earned beyond the increment.\n\n");
         sb.Append("The last two columns play each level on its own from 0 carried gold, as after a loss or a level\n");
         sb.Append("picked from the map: the target in force is never more than the carried gold plus the increment,\n");
-        sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it.\n\n");
+        sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it (the bot\n");
+        sb.Append("plays the same seeded game whatever it carries, so only the target differs).\n\n");
         sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 |\n");
         sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         for (int i = 0; i < results.Count; i++)

@@ -34,6 +34,7 @@ public static class Probe
                 Number(w, "TimePlay", MathF.Round(c.TimePlay, 3));
                 w.WriteNumber("NewTargetGold", c.NewTargetGold);
                 w.WriteBoolean("isPauseGame", c.isPauseGame);
+                w.WriteBoolean("pausePanel", c.isPausePanelShown);
                 w.WriteNumber("numBomb", c.numBomb);
                 w.WriteNumber("numLaze", c.numLaze);
                 w.WriteNumber("numPower", c.numPower);

@@ -157,11 +157,7 @@ public sealed class AttractPlay : Behaviour
 
     private void ShowDemoLabel()
     {
-        GameObject root = GameObject.CreateUi("DemoCanvas", transform);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = 400;
-        root.AddComponent<CanvasScaler>();
+        GameObject root = OverlayCanvas("DemoCanvas", transform, 400);
         Image plate = Image("DemoPlate", root.transform, "ui_panel_dark", Bottom, new Vector2(0, 40), new Vector2(280, 60));
         FontCoverage.Require(DemoWords.AllVersions);
         label = Label("TxtDemo", plate.transform, DemoWords.Text, 34, GoldText, Middle, new Vector2(0, 1), new Vector2(260, 48));

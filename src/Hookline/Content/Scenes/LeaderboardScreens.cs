@@ -18,11 +18,7 @@ public static class LeaderboardScreens
 
     private static GameObject BuildScreen()
     {
-        GameObject root = GameObject.CreateUi("LeaderboardScreen", null);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
+        GameObject root = OverlayCanvas("LeaderboardScreen", null, SortingOrder);
         LeaderboardScreen screen = root.AddComponent<LeaderboardScreen>();
         Transform ui = root.transform;
 

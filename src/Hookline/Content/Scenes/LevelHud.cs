@@ -85,8 +85,8 @@ public static class LevelHud
         Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
         c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
 
-        // What the two must reach together, and the gold they carried in towards it.
-        Image goal = Image("TargetPlateBattle", battle.transform, "ui_panel_dark", TopLeft, new Vector2(125, -118), new Vector2(220, 70));
+        // What the two must reach together, and the gold they carried in towards it (under player 2, clear of the gems).
+        Image goal = Image("TargetPlateBattle", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -118), new Vector2(220, 70));
         c.txtTargetBattle = Label("TxtTargetBattle", goal.transform, controlGamePlay.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
         c.txtCarriedBattle = Label("TxtCarriedBattle", goal.transform, PlayTexts.CarriedWords.Text + "0", 20, Cream, Middle, new Vector2(0, -16), new Vector2(204, 28));
         c.txtTargetBattle.resizeTextForBestFit = true;
