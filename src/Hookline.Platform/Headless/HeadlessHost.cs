@@ -25,6 +25,9 @@ public sealed class HeadlessHost : IHost
 
     public float frameTime { get; set; }
 
+    /// <summary>The pointer's look the game asked for at the last frame (a window would show it).</summary>
+    public CursorShape cursor => Input.Input.cursor;
+
     /// <summary>A headless run ends only when the game, the script or the frame limit ends it.</summary>
     bool IHost.ShouldStop => false;
 
@@ -88,7 +91,11 @@ public sealed class HeadlessHost : IHost
     }
 
     /// <summary>The window gains or loses the keyboard focus, as a desktop reports it between frames.</summary>
-    public void Focus(bool hasFocus) => engine.NotifyFocus(hasFocus);
+    public void Focus(bool hasFocus)
+    {
+        App.Application.isFocused = hasFocus;
+        engine.NotifyFocus(hasFocus);
+    }
 
     /// <summary>Key down in one frame, up in the next.</summary>
     public void Key(KeyCode key)

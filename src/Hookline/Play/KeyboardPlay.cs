@@ -50,7 +50,8 @@ public sealed class KeyboardPlay : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.P))
+        // P toggles the pause panel once the level is under way (Escape works over the start panel too).
+        if (Input.GetKeyDown(KeyCode.P) && !startShowing)
         {
             c.TogglePause();
         }

@@ -5,6 +5,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 

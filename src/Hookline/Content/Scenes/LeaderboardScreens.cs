@@ -1,9 +1,10 @@
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 
 namespace Hookline.Content.Scenes;
 

@@ -3,7 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>A label with the stored high score that drifts left and removes itself after 15 seconds.</summary>
 public sealed class ShowHighScore : Behaviour
