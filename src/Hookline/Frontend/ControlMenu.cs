@@ -164,7 +164,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -173,7 +173,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }
