@@ -156,6 +156,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         Seed(KeySave.keyPunch, 1);
         Seed(KeySave.keyPower, 1);
         Seed(KeySave.keyMusic, 1);
+        ProgressRules.MarkStockSeeded();
     }
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
@@ -163,7 +164,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -172,7 +173,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }
@@ -260,7 +261,12 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         SceneManager.LoadSceneAsync(ShopScene);
     }
 
-    public void ShowLeaderboardUI() => PlaySound();
+    /// <summary>Ranking: the click, then the leaderboard screen with the best results of each mode.</summary>
+    public void ShowLeaderboardUI()
+    {
+        PlaySound();
+        GameCenterManager.Instance?.ShowLeaderboard();
+    }
 
     public void OnClickExitGame()
     {

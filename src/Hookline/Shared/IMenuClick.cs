@@ -5,6 +5,5 @@ public interface IMenuClick
 {
     void PlaySound();
 
-    /// <summary>The refusal (a locked level pressed), when sound is on.</summary>
     void PlayRefusal();
 }

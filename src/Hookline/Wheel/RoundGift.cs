@@ -194,7 +194,11 @@ public sealed class RoundGift : Behaviour
         numSpin -= 1;
         PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
         Show(txtNumSpin, numSpin);
-        AudioKit.PlaySound("Luckywheel", loop: true);
+        if (SoundSetting.IsOn)
+        {
+            AudioKit.PlaySound("Luckywheel", loop: true);
+        }
+
         isSpinning = true;
 
         AngleRotate = RandomRotate() + MinLap * 360;
@@ -247,7 +251,11 @@ public sealed class RoundGift : Behaviour
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
-        AudioKit.PlaySound("Win");
+        if (SoundSetting.IsOn)
+        {
+            AudioKit.PlaySound("Win");
+        }
+
         AudioKit.StopSound("Luckywheel");
         switch (Value)
         {
@@ -287,7 +295,7 @@ public sealed class RoundGift : Behaviour
                 ShowPopup(icon3Gem);
                 break;
             case 10:
-                PlayerPrefs.SetInt(KeySave.KeyBomb, 3);
+                PlayerPrefs.SetInt(KeySave.KeyBomb, ProgressRules.BombsAfterWheelPrize(PlayerPrefs.GetInt(KeySave.KeyBomb, 0)));
                 ShowPopup(iconBomb);
                 break;
         }
