@@ -17,9 +17,11 @@ public static class GameWindow
 {
     /// <summary>
     /// Opens the window and then starts the game in it; null when no window can be opened (logged).
-    /// A <paramref name="fixedStep"/> above 0 moves the game on by that much each frame, drawn uncapped.
+    /// With <paramref name="keepPlacement"/> (this game holds the data folder) its last size and
+    /// place are written into the settings when it closes. A <paramref name="fixedStep"/> above 0
+    /// moves the game on by that much each frame, drawn uncapped.
     /// </summary>
-    public static DesktopHost? Open(Action start, bool vsync = true, float fixedStep = 0f)
+    public static DesktopHost? Open(Action start, bool vsync = true, bool keepPlacement = false, float fixedStep = 0f)
     {
         // The fonts are rasterised and the sounds made on worker threads while the window opens;
         // each picture is painted on a worker as soon as the first scene asks for it.
@@ -32,6 +34,8 @@ public static class GameWindow
 
         WindowSettings window = GameSettings.Current.Window;
         GameLanguage starting = LoadingOnces.StartLanguage ?? LanguageChoice.FromSystem(Application.systemLanguage);
+
+        // A damaged file was reported once at the start and is the player's to mend: the window's place is not written into it.
         var options = new DesktopOptions
         {
             Title = "Hookline",
@@ -47,8 +51,9 @@ public static class GameWindow
         window.ApplyTo(options);
         options.Closed = placed =>
         {
-            // A hand-edited file is rewritten only when there is something new to keep.
-            if (window.With(placed) != window)
+            // A hand-edited file is rewritten only when there is something new to keep, and only by
+            // the game that holds the folder: another one on the same folder leaves it alone.
+            if (keepPlacement && GameSettings.Current.FileReadable && window.With(placed) != window)
             {
                 SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
             }

@@ -183,7 +183,14 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput()
     {
-        Application.isFocused = Raylib.IsWindowFocused();
+        // Only a change is news; a window that opens without the focus says so once, before any level.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != Application.isFocused)
+        {
+            Log.Info(focused ? "window: focus back" : "window: focus lost");
+            Application.isFocused = focused;
+            Engine.Current.NotifyFocus(focused);
+        }
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
 
@@ -324,14 +331,20 @@ public sealed class DesktopHost : IHost, IDisposable
 
         int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, WindowPlacement.MinWidth);
         int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, WindowPlacement.MinHeight);
+
+        // The screens are known only once a window is open: it opens no larger than the design
+        // size, and Place gives it the size asked for as far as its screen allows. A size beyond
+        // the screen never gets a drawing buffer of its own.
+        int openWidth = Math.Min(width, Math.Max((int)options.DesignSize.X, WindowPlacement.MinWidth));
+        int openHeight = Math.Min(height, Math.Max((int)options.DesignSize.Y, WindowPlacement.MinHeight));
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, options.Title);
+        Raylib.InitWindow(openWidth, openHeight, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {
             // Some displays offer no multisampled buffers at all.
             Log.Warning("no multisampled window: opening one without");
             Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, options.Title);
+            Raylib.InitWindow(openWidth, openHeight, options.Title);
         }
 
         if (!Raylib.IsWindowReady())
@@ -357,6 +370,11 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         WindowPlacement fit = wanted.FitTo(screens);
+        if (fit.Width < wanted.Width || fit.Height < wanted.Height)
+        {
+            Log.Info("a window of " + wanted.Width + " x " + wanted.Height + " does not fit its screen: it opens at " + fit.Width + " x " + fit.Height + " [" + string.Join(";", screens) + "]");
+        }
+
         if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
         {
             Raylib.SetWindowSize(fit.Width, fit.Height);
@@ -467,6 +485,10 @@ public sealed class DesktopHost : IHost, IDisposable
             {
                 feed.PressKey(key);
                 fullScreenKey |= key == KeyCode.F11;
+            }
+            else
+            {
+                feed.NoteOtherKey();
             }
         }
 

@@ -7,6 +7,7 @@ using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Storage;
 using Hookline.Playfield;
 
 namespace Hookline.Cli;
@@ -23,20 +24,14 @@ public static class LevelTools
     /// </summary>
     public static int GenerateLevel(int level, string path, int? seed, TextWriter output)
     {
-        if (!File.Exists(path))
-        {
-            output.WriteLine("generate: no levels file at '" + path + "' (run from the top of a checkout, or give --levels FILE)");
-            return 2;
-        }
-
         Dictionary<int, LevelDefinition> levels;
         try
         {
-            levels = new Dictionary<int, LevelDefinition>(LevelData.Parse(File.ReadAllText(path)));
+            levels = new Dictionary<int, LevelDefinition>(LevelData.ReadFile(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        catch (InvalidDataException e)
         {
-            output.WriteLine("generate: cannot read '" + path + "': " + e.Message);
+            output.WriteLine("generate: cannot read the levels file '" + path + "' (run from the top of a checkout, or give --levels FILE): " + e.Message);
             return 2;
         }
 
@@ -58,9 +53,12 @@ public static class LevelTools
         }
 
         definition.Objects = layout;
-        string tmp = path + ".tmp";
-        File.WriteAllText(tmp, LevelData.Write(levels.Values));
-        File.Move(tmp, path, overwrite: true);
+        if (!AtomicFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, AtomicFile.SharedMode))
+        {
+            output.WriteLine("generate: cannot write '" + path + "': " + problem + " (the file is as it was)");
+            return 2;
+        }
+
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: {1} objects written to {2}", level, layout.Count, path));
         return 0;
     }
@@ -120,7 +118,8 @@ public static class LevelTools
     public static string LevelTable(out bool allWon)
     {
         List<MatchResult> results = BotMatch.PlayAll();
-        allWon = results.TrueForAll(r => r.Won);
+        List<MatchResult> fromNothing = BotMatch.PlayAllFromNothing();
+        allWon = results.TrueForAll(r => r.Won) && fromNothing.TrueForAll(r => r.Won);
         CultureInfo c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append("# Levels\n\n");
@@ -129,12 +128,18 @@ public static class LevelTools
         sb.Append("writes this file; `dotnet test` plays the same games). Target is the gold needed at the end of the\n");
         sb.Append("level (after the −300 from level 4), increment what the level itself must earn, field the gold lying\n");
         sb.Append("there (mystery bags at their average), margin what the bot earned beyond the increment.\n\n");
-        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
-        foreach (MatchResult r in results)
+        sb.Append("The last two columns play each level on its own from 0 carried gold, as after a loss or a level\n");
+        sb.Append("picked from the map: the target in force is never more than the carried gold plus the increment,\n");
+        sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it (the bot\n");
+        sb.Append("plays the same seeded game whatever it carries, so only the target differs).\n\n");
+        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+        for (int i = 0; i < results.Count; i++)
         {
+            MatchResult r = results[i];
+            MatchResult z = fromNothing[i];
             LevelDefinition d = LevelData.Get(r.Level)!;
-            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} |\n");
+            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} | {z.Target} | {(z.Won ? "won " : "lost ")}{z.Margin:+0;-0;0} |\n");
         }
 
         return sb.ToString();

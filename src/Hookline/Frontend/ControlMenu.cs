@@ -156,6 +156,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         Seed(KeySave.keyPunch, 1);
         Seed(KeySave.keyPower, 1);
         Seed(KeySave.keyMusic, 1);
+        ProgressRules.MarkStockSeeded();
     }
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
@@ -260,7 +261,12 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         SceneManager.LoadSceneAsync(ShopScene);
     }
 
-    public void ShowLeaderboardUI() => PlaySound();
+    /// <summary>Ranking: the click, then the leaderboard screen with the best results of each mode.</summary>
+    public void ShowLeaderboardUI()
+    {
+        PlaySound();
+        GameCenterManager.Instance?.ShowLeaderboard();
+    }
 
     public void OnClickExitGame()
     {
