@@ -53,22 +53,10 @@ public static unsafe class BareReplay
         for (int i = 0; i < fonts.Length; i++)
         {
             ReplayFont f = frame.Fonts[i];
-            fonts[i] = Raylib.LoadFontEx(Path.Combine(folder, f.File), f.GlyphSize, f.Codepoints, f.Codepoints.Length);
-            Image atlas = Raylib.LoadImageFromTexture(fonts[i].Texture);
-            Raylib.ImageAlphaPremultiply(ref atlas);
-            Raylib.UnloadTexture(fonts[i].Texture);
-            fonts[i].Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(ref fonts[i].Texture);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+            fonts[i] = RaylibFonts.LoadFile(Path.Combine(folder, f.File), f.Codepoints);
         }
 
-        byte[][] texts = new byte[frame.Ops.Count][];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            texts[i] = Encoding.UTF8.GetBytes(frame.Ops[i].Text + "\0");
-        }
-
+        using var texts = new TextShader();
         var design = new Vector2(frame.DesignWidth, frame.DesignHeight);
         var clear = new Color(frame.Clear[0], frame.Clear[1], frame.Clear[2], frame.Clear[3]);
         var times = new FrameTimes((int)(seconds * 2000) + 1000);
@@ -108,7 +96,7 @@ public static unsafe class BareReplay
 
         foreach (Font f in fonts)
         {
-            Raylib.UnloadFont(f);
+            RaylibFonts.UnloadFile(f);
         }
 
         Raylib.CloseWindow();
@@ -131,7 +119,7 @@ public static unsafe class BareReplay
         return null;
     }
 
-    private static void Draw(ReplayFrame frame, Texture2D[] textures, Font[] fonts, byte[][] texts, Vector2 design, Color clear, string? screenshot = null)
+    private static void Draw(ReplayFrame frame, Texture2D[] textures, Font[] fonts, TextShader texts, Vector2 design, Color clear, string? screenshot = null)
     {
         Letterbox box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design);
         var camera = new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale);
@@ -149,6 +137,7 @@ public static unsafe class BareReplay
             switch (op.Kind)
             {
                 case 'q':
+                    texts.Leave();
                     Raylib.DrawTexturePro(
                         textures[op.Texture],
                         new Rectangle(op.Source[0], op.Source[1], op.Source[2], op.Source[3]),
@@ -158,6 +147,7 @@ public static unsafe class BareReplay
                         tint);
                     break;
                 case 'l':
+                    texts.Leave();
                     for (int p = 2; p + 1 < op.Points.Length; p += 2)
                     {
                         Raylib.DrawLineEx(new Vector2(op.Points[p - 2], op.Points[p - 1]), new Vector2(op.Points[p], op.Points[p + 1]), op.Width, tint);
@@ -165,15 +155,23 @@ public static unsafe class BareReplay
 
                     break;
                 case 't':
-                    fixed (byte* text = texts[i])
-                    {
-                        Raylib.DrawTextEx(fonts[op.Font], (sbyte*)text, new Vector2(op.Dest[0], op.Dest[1]), op.Size, op.Spacing, tint);
-                    }
-
+                    texts.Draw(
+                        fonts[op.Font],
+                        op.Text,
+                        new Vector2(op.Dest[0], op.Dest[1]),
+                        op.Size,
+                        op.Spacing,
+                        tint,
+                        new Color(op.Outline[0], op.Outline[1], op.Outline[2], op.Outline[3]),
+                        op.Under[0],
+                        new Vector2(op.Under[1], op.Under[2]),
+                        new Color(op.Shadow[0], op.Shadow[1], op.Shadow[2], op.Shadow[3]),
+                        op.Under[3]);
                     break;
             }
         }
 
+        texts.Leave();
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();

@@ -333,6 +333,17 @@ public static class FontCatalog
     }
 
     // Bold first, then the plain face, then everything slanted, thin or narrow.
+    /// <summary>
+    /// How much a face of that style lacks of a bold one's strokes, per side and per unit of size:
+    /// the text shader grows the letters by it, so a regular CJK face stands beside the bold Latin one.
+    /// </summary>
+    internal static float MissingWeight(string style) => Normalize(style) switch
+    {
+        "bold" or "extrabold" or "black" or "heavy" => 0f,
+        "semibold" or "demibold" or "medium" => 0.015f,
+        _ => 0.03f,
+    };
+
     private static int StyleRank(string style)
     {
         string s = Normalize(style);

@@ -20,6 +20,9 @@ internal sealed class FontSlot
     /// <summary>Extra space between letters, per unit of size.</summary>
     public float spacingFactor;
 
+    /// <summary>Atlas pixels the letters are grown by on each side, where the face is not bold.</summary>
+    public float embolden;
+
     /// <summary>Counts reloads, so cached measurements know when they went stale.</summary>
     public int generation;
 }
@@ -27,8 +30,9 @@ internal sealed class FontSlot
 /// <summary>
 /// The two system fonts the game draws with: a bold sans for Latin text and a CJK face for any
 /// text that holds Chinese or Japanese. Glyphs are rasterised once at a large size and drawn
-/// scaled with trilinear filtering. The atlases hold two channels (the glyph's coverage as both
-/// grey and alpha, premultiplied), which the GPU reads as white text. The CJK face is rasterised
+/// scaled with trilinear filtering. The atlases hold two channels: the glyph's coverage in grey and,
+/// in alpha, how far each pixel lies outside the glyph (see <see cref="GlyphField"/>), which
+/// <see cref="TextShader"/> turns into white letters, their outline and their shadow. The CJK face is rasterised
 /// in the background and put on the GPU only when the first such text is drawn, so a game shown
 /// in a Latin-script language never holds it there.
 /// </summary>
@@ -36,8 +40,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
 {
     public const int GlyphSize = 64;
 
-    /// <summary>Empty pixels around each glyph in the atlas, so filtered edges do not bleed.</summary>
-    public const int GlyphPadding = 4;
+    /// <summary>
+    /// Pixels around each glyph in the atlas: room for the outline and the shadow drawn from the
+    /// glyph's own cell (see <see cref="GlyphField"/>), down to labels of about 13 units.
+    /// </summary>
+    public const int GlyphPadding = 10;
     private const int MaxTries = 4;
 
     private readonly FontSlot latin;
@@ -317,34 +324,61 @@ internal sealed unsafe class RaylibFonts : IDisposable
             glyphs[i].Image = default;
         }
 
-        // The atlas comes as grey and alpha: premultiplied where it lies, it stays two channels
-        // (raylib's own premultiply goes through a full RGBA copy, three times the atlas at once).
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
-        {
-            PremultiplyGrayAlpha(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
-        }
-        else
-        {
-            Raylib.ImageAlphaPremultiply(&atlas);
-            Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
-        }
+        BakeField(&atlas, recs, set.Length, GlyphPadding);
         slot.face = face;
         slot.spacingFactor = 0f;
+        slot.embolden = FontCatalog.MissingWeight(face.Style) * GlyphSize;
         slot.requested.Clear();
         slot.requested.UnionWith(set);
         return new Raster(font, atlas);
     }
 
-    /// <summary>Grey scaled by alpha, pixel by pixel (grey then alpha, a byte each).</summary>
-    internal static void PremultiplyGrayAlpha(Span<byte> pixels)
+    /// <summary>
+    /// The atlas as grey and alpha (alpha the coverage) turned into the text shader's coverage and
+    /// distance field, each glyph's cell (its rectangle and the padding) on its own.
+    /// </summary>
+    private static void BakeField(Image* atlas, Rectangle* recs, int count, int padding)
     {
-        for (int i = 0; i + 1 < pixels.Length; i += 2)
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha)
         {
-            byte alpha = pixels[i + 1];
-            if (alpha != 255)
-            {
-                pixels[i] = alpha == 0 ? (byte)0 : (byte)(pixels[i] * (alpha / 255f));
-            }
+            Raylib.ImageFormat(atlas, PixelFormat.UncompressedGrayAlpha);
+        }
+
+        var cells = new (int X, int Y, int W, int H)[count];
+        for (int i = 0; i < count; i++)
+        {
+            Rectangle r = recs[i];
+            cells[i] = ((int)r.X - padding, (int)r.Y - padding, (int)r.Width + 2 * padding, (int)r.Height + 2 * padding);
+        }
+
+        GlyphField.Bake(new Span<byte>(atlas->Data, atlas->Width * atlas->Height * 2), atlas->Width, atlas->Height, cells);
+    }
+
+    /// <summary>
+    /// A font file loaded and put on the GPU as the game's own fonts are (the bare replay's, main
+    /// thread, window open); the built-in font when the file cannot be used.
+    /// </summary>
+    public static Font LoadFile(string path, int[] codepoints)
+    {
+        var slot = new FontSlot("replay");
+        if (TryLoad(slot, new FontFace(path, 0, Path.GetFileName(path), "", false), codepoints, 0) is Raster raster)
+        {
+            Upload(slot, raster);
+        }
+        else
+        {
+            UseBuiltIn(slot);
+        }
+
+        return slot.font;
+    }
+
+    /// <summary>Frees what <see cref="LoadFile"/> loaded.</summary>
+    public static void UnloadFile(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
         }
     }
 
@@ -365,9 +399,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private static void UseBuiltIn(FontSlot slot)
     {
         Font font = Raylib.GetFontDefault();
-        font.Texture = Premultiplied(font.Texture, unloadSource: false);
+        font.Texture = WithField(font);
         slot.font = font;
         slot.face = null;
+        slot.embolden = 0f;
         slot.ownsFont = false;
         slot.spacingFactor = 0.1f;
     }
@@ -387,24 +422,18 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     /// <summary>
-    /// A copy of the atlas with its colour multiplied by alpha: everything is drawn with
-    /// premultiplied blending, so glyph edges filter without fringes.
+    /// A copy of raylib's built-in atlas as the text shader reads it. Its glyphs are packed with
+    /// no room around them, so their outline reaches only as far as their own rectangles.
     /// </summary>
-    private static Texture2D Premultiplied(Texture2D source, bool unloadSource)
+    private static Texture2D WithField(Font font)
     {
-        Image image = Raylib.LoadImageFromTexture(source);
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(&image);
+        Image image = Raylib.LoadImageFromTexture(font.Texture);
+        BakeField(&image, font.Recs, font.GlyphCount, 0);
         Texture2D result = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(&result);
         Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(result, TextureWrap.Clamp);
-        if (unloadSource)
-        {
-            Raylib.UnloadTexture(source);
-        }
-
         return result;
     }
 

@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly List<Texture> uploaded = new();
     private readonly RaylibFonts fonts;
+    private TextShader? textShader;
     private readonly Vector2 design;
     private Letterbox box;
     private bool frameOpen;
@@ -100,6 +101,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void Put(Texture texture, uint id, in Quad quad, RayColor c)
     {
         recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
+        textShader?.Leave();
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -123,6 +125,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+
+        textShader?.Leave();
 
         float total = 0f;
         for (int i = 1; i < points.Length; i++)
@@ -174,25 +178,35 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, EngineColor color)
+    public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, EngineColor color) =>
+        DrawStyledText(text, ref cache, topLeft, size, new TextLook(color, default, 0f, default, Vector2.Zero));
+
+    /// <summary>The shadow, the outline and the letters in one text draw (see <see cref="TextShader"/>).</summary>
+    public void DrawStyledText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, in TextLook look)
     {
         if (!frameOpen || size <= 0f || text.IsEmpty)
         {
             return;
         }
 
-        RayColor c = Premultiply(color);
-        if (c.A == 0)
+        RayColor fill = Premultiply(look.fill);
+        RayColor outline = look.outlineWidth > 0f ? Premultiply(look.outline) : default;
+        RayColor shadow = look.shadowOffset != Vector2.Zero ? Premultiply(look.shadow) : default;
+        if (fill.A == 0 && outline.A == 0 && shadow.A == 0)
         {
             return;
         }
 
         TextCache t = Prepare(text, ref cache);
-        recording?.Text(t.slot, new string(text), topLeft, size, c);
-        fixed (byte* p = t.utf8)
-        {
-            Raylib.DrawTextEx(t.slot.font, (sbyte*)p, topLeft, size, size * t.slot.spacingFactor, c);
-        }
+
+        // Widths and offsets in the atlas's pixels, whatever the size drawn.
+        float atlasPerUnit = t.slot.font.BaseSize / size;
+        float width = outline.A > 0 ? look.outlineWidth * atlasPerUnit : 0f;
+        Vector2 offset = shadow.A > 0 ? look.shadowOffset * atlasPerUnit : Vector2.Zero;
+        float spacing = size * t.slot.spacingFactor;
+        recording?.Text(t.slot, new string(text), topLeft, size, fill, outline, width, offset, shadow);
+        textShader ??= new TextShader();
+        textShader.Draw(t.slot.font, text, topLeft, size, spacing, fill, outline, width, offset, shadow, t.slot.embolden);
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size)
@@ -265,6 +279,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         uploaded.Clear();
+        textShader?.Dispose();
+        textShader = null;
         fonts.Dispose();
     }
 
@@ -359,6 +375,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void EndPicture()
     {
+        textShader?.Leave();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();

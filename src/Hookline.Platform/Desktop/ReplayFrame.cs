@@ -56,8 +56,10 @@ public sealed class ReplayFont
 /// One draw: a texture ("q": <see cref="Texture"/>, <see cref="Source"/>, <see cref="Dest"/> with its
 /// top-left corner as the rotation's centre, <see cref="Rotation"/> in degrees), a line ("l":
 /// <see cref="Points"/> x, y pairs and <see cref="Width"/>) or a text ("t": <see cref="Font"/>,
-/// <see cref="Text"/>, <see cref="Dest"/> x, y, <see cref="Size"/> and <see cref="Spacing"/>), all in
-/// layout units, with a premultiplied <see cref="Tint"/>.
+/// <see cref="Text"/>, <see cref="Dest"/> x, y, <see cref="Size"/> and <see cref="Spacing"/>, and
+/// under the letters an <see cref="Outline"/> and a <see cref="Shadow"/> as <see cref="Under"/>
+/// says: outline width, shadow offset x and y and the letters' emboldening, in atlas pixels), all in layout units, with a
+/// premultiplied <see cref="Tint"/>.
 /// </summary>
 public sealed class ReplayOp
 {
@@ -84,4 +86,10 @@ public sealed class ReplayOp
     public float Size { get; set; }
 
     public float Spacing { get; set; }
+
+    public byte[] Outline { get; set; } = new byte[4];
+
+    public byte[] Shadow { get; set; } = new byte[4];
+
+    public float[] Under { get; set; } = new float[4];
 }

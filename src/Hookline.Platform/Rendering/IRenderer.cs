@@ -20,6 +20,12 @@ public struct Quad
 }
 
 /// <summary>
+/// How a styled line of text looks: the letters' colour, an outline around them (width in layout
+/// units, 0 for none) and a drop shadow under both (offset in layout units, y down; zero for none).
+/// </summary>
+public readonly record struct TextLook(Color fill, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset);
+
+/// <summary>
 /// What the engine needs from a drawing backend. All positions are layout units of the
 /// design-size picture; the backend scales and letterboxes that picture into its window.
 /// </summary>
@@ -47,6 +53,35 @@ public interface IRenderer
     /// tell by the characters whether they are still those it encoded).
     /// </summary>
     void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color);
+
+    /// <summary>
+    /// One line of text in the cartoon look: its drop shadow, then its outline, then the letters.
+    /// A backend that cannot draw an outline at once draws the text ten times (the shadow, eight
+    /// copies around the letters, the letters).
+    /// </summary>
+    void DrawStyledText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, in TextLook look)
+    {
+        if (look.shadow.a > 0f && look.shadowOffset != Vector2.Zero)
+        {
+            DrawText(text, ref cache, topLeft + look.shadowOffset, size, look.shadow);
+        }
+
+        float ow = look.outlineWidth;
+        if (ow > 0f && look.outline.a > 0f)
+        {
+            float diagonal = ow * 0.70710677f;
+            DrawText(text, ref cache, topLeft + new Vector2(-ow, 0), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(ow, 0), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(0, -ow), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(0, ow), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(-diagonal, -diagonal), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(diagonal, -diagonal), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(-diagonal, diagonal), size, look.outline);
+            DrawText(text, ref cache, topLeft + new Vector2(diagonal, diagonal), size, look.outline);
+        }
+
+        DrawText(text, ref cache, topLeft, size, look.fill);
+    }
 
     /// <summary>Width and height of one line of text at a size.</summary>
     Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size);

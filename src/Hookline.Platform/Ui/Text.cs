@@ -43,8 +43,8 @@ public enum VerticalWrapMode
 /// A count shown with its caption (<see cref="SetText(string, int)"/>) is composed in place, so a
 /// number that changes every frame makes no garbage.
 /// Latin text breaks at spaces, Chinese and Japanese between any two characters (not before
-/// closing punctuation). The cartoon look comes from an outline (copies of the text drawn around
-/// it) and a drop shadow, both under the text.
+/// closing punctuation). The cartoon look comes from an outline and a drop shadow, both under the
+/// text (see <see cref="IRenderer.DrawStyledText"/>).
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -284,10 +284,12 @@ public sealed class Text : Graphic
         outline.a *= tint.a;
         Color shadow = shadowColor;
         shadow.a *= tint.a;
-        bool drawOutline = outlineWidth > 0f && outline.a > 0f;
-        bool drawShadow = shadowOffset != Vector2.Zero && shadow.a > 0f;
-        float ow = outlineWidth * scale;
-        float diagonal = ow * 0.70710677f;
+        var look = new TextLook(
+            tint,
+            outline,
+            outlineWidth > 0f && outline.a > 0f ? outlineWidth * scale : 0f,
+            shadow,
+            shadow.a > 0f ? new Vector2(shadowOffset.X, -shadowOffset.Y) * scale : Vector2.Zero);
         for (int i = 0; i < shown; i++)
         {
             ref Line line = ref lines[i];
@@ -299,24 +301,7 @@ public sealed class Text : Graphic
                 _ => r.X + r.Z - line.width,
             };
             Vector2 at = Vector2.Transform(new Vector2(x, top - i * advance), m);
-            if (drawShadow)
-            {
-                renderer.DrawText(said, ref line.cache, at + new Vector2(shadowOffset.X, -shadowOffset.Y) * scale, drawnSize, shadow);
-            }
-
-            if (drawOutline)
-            {
-                renderer.DrawText(said, ref line.cache, at + new Vector2(-ow, 0), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(ow, 0), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(0, -ow), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(0, ow), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(-diagonal, -diagonal), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(diagonal, -diagonal), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(-diagonal, diagonal), drawnSize, outline);
-                renderer.DrawText(said, ref line.cache, at + new Vector2(diagonal, diagonal), drawnSize, outline);
-            }
-
-            renderer.DrawText(said, ref line.cache, at, drawnSize, tint);
+            renderer.DrawStyledText(said, ref line.cache, at, drawnSize, look);
         }
     }
 

@@ -22,17 +22,38 @@ public sealed class FontCoverageTests
         Assert.Equal(cjk, FontCoverage.ContainsCjk(text));
     }
 
-    [Theory]
-    [InlineData(255, 255, 255)]
-    [InlineData(255, 0, 0)]
-    [InlineData(255, 128, 128)]
-    [InlineData(200, 128, 100)]
-    [InlineData(90, 255, 90)]
-    public void Glyph_atlases_are_premultiplied_in_their_own_two_channels(byte grey, byte alpha, byte premultiplied)
+    [Fact]
+    public void A_glyph_atlas_keeps_its_coverage_in_grey_and_the_distance_outside_each_glyph_in_alpha()
     {
-        byte[] pixels = [grey, alpha, grey, alpha];
-        RaylibFonts.PremultiplyGrayAlpha(pixels);
-        Assert.Equal(new byte[] { premultiplied, alpha, premultiplied, alpha }, pixels);
+        // Two cells side by side, 40 pixels wide each; a 10 x 10 square of ink in the first only,
+        // its right edge half covered.
+        const int width = 80, height = 40;
+        byte[] atlas = new byte[width * height * 2];
+        for (int y = 15; y < 25; y++)
+        {
+            for (int x = 15; x < 25; x++)
+            {
+                atlas[(y * width + x) * 2] = 255;
+                atlas[(y * width + x) * 2 + 1] = x == 24 ? (byte)128 : (byte)255;
+            }
+        }
+
+        GlyphField.Bake(atlas, width, height, new[] { (0, 0, 40, 40), (40, 0, 40, 40) });
+
+        float At(int x, int y) => GlyphField.Distance(atlas[(y * width + x) * 2 + 1]);
+        Assert.Equal(255, atlas[(20 * width + 20) * 2]);
+        Assert.Equal(128, atlas[(20 * width + 24) * 2]);
+        Assert.Equal(0, atlas[(5 * width + 5) * 2]);
+        Assert.True(At(20, 20) < 0f);
+        Assert.Equal(0f, At(24, 20), 1);
+        foreach ((int x, int y, float expected) in new[] { (25, 20, 0.5f), (27, 20, 2.5f), (20, 30, 5.5f), (12, 20, 2.5f), (27, 28, 4.5f) })
+        {
+            Assert.Equal(expected, At(x, y), 1);
+        }
+
+        // Far from the ink, and in the empty cell beside, the field has run out.
+        Assert.Equal(0, atlas[(20 * width + 39) * 2 + 1]);
+        Assert.Equal(0, atlas[(20 * width + 41) * 2 + 1]);
     }
 
     [Fact]

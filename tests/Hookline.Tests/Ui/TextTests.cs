@@ -118,6 +118,39 @@ public sealed class TextTests
         }
     }
 
+    [Theory]
+    [InlineData(2f, 1f, 3f, 0.5f, 1f, 2f, 3f)]
+    [InlineData(2f, 1f, 3f, 0.5f, 2f, 4f, 6f)]
+    [InlineData(0f, 1f, 3f, 0.5f, 1f, 0f, 3f)]
+    [InlineData(2f, 0f, 3f, 0f, 1f, 0f, 0f)]
+    public void A_backend_that_outlines_text_itself_gets_each_line_once_with_its_look(float width, float outlineAlpha, float shadowDown, float shadowAlpha, float scale, float drawnWidth, float drawnDown)
+    {
+        var kit = new UiKit();
+        var drawn = new StyledRenderer();
+        kit.host.engine.Renderer = drawn;
+        Text label = Label(kit, 400, 200);
+        label.transform.localScale = new Vector3(scale, scale, 1f);
+        label.text = "one\ntwo";
+        label.color = Color.white;
+        label.outlineColor = new Color(0, 0, 0, outlineAlpha);
+        label.outlineWidth = width;
+        label.shadowColor = new Color(0, 0, 0, shadowAlpha);
+        label.shadowOffset = new Vector2(1, -shadowDown);
+        kit.host.Step();
+
+        Assert.Equal(new[] { "one", "two" }, drawn.lines.ConvertAll(l => l.text).ToArray());
+        Assert.Equal(0, drawn.plain);
+        foreach ((string _, float size, TextLook look) in drawn.lines)
+        {
+            Assert.Equal(label.drawnFontSize * scale, size, 3);
+            Assert.Equal(Color.white, look.fill);
+            Assert.Equal(drawnWidth, look.outlineWidth, 4);
+            Vector2 offset = drawnDown == 0f ? Vector2.Zero : new Vector2(scale, drawnDown);
+            Assert.Equal(offset.X, look.shadowOffset.X, 4);
+            Assert.Equal(offset.Y, look.shadowOffset.Y, 4);
+        }
+    }
+
     [Fact]
     public void AnUnchangedTextIsDrawnFromTheSameLinesAndSlotsEveryFrame()
     {
@@ -207,6 +240,33 @@ public sealed class TextTests
 
         Assert.Equal(0, allocated);
         Assert.Equal("Gold:104", label.text);
+    }
+
+    /// <summary>A backend that draws a styled line at once, as the window's does.</summary>
+    private sealed class StyledRenderer : Hookline.Platform.Rendering.IRenderer
+    {
+        public readonly List<(string text, float size, TextLook look)> lines = new();
+        public int plain;
+
+        public void BeginFrame(Color clear) => lines.Clear();
+
+        public void DrawQuad(Hookline.Platform.Rendering.Texture texture, in Hookline.Platform.Rendering.Quad quad, Color tint)
+        {
+        }
+
+        public void DrawLine(ReadOnlySpan<Vector2> points, float width, Color start, Color end)
+        {
+        }
+
+        public void DrawText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, Color color) => plain++;
+
+        public void DrawStyledText(ReadOnlySpan<char> text, ref object? cache, Vector2 topLeft, float size, in TextLook look) => lines.Add((new string(text), size, look));
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size) => Hookline.Platform.Rendering.ApproximateText.Measure(text, size);
+
+        public void EndFrame()
+        {
+        }
     }
 
     /// <summary>Takes the characters as a real backend does, keeping nothing of its own.</summary>
