@@ -9,10 +9,11 @@ using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
 
-/// <summary>What the front end's scenes share: the camera, the mine backdrop and the canvas.</summary>
+/// <summary>What the scenes share: the camera and the canvas (every scene), the mine backdrop (the front end's).</summary>
 public static class FrontScenes
 {
-    public static void Camera(Color background)
+    /// <summary>The scene's main camera, ten units back, five units half-height; fitted to the window unless asked not to.</summary>
+    public static void Camera(Color background, bool fitToWindow = true)
     {
         var go = new GameObject("Main Camera");
         go.tag = "MainCamera";
@@ -20,7 +21,10 @@ public static class FrontScenes
         Camera cam = go.AddComponent<Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = background;
-        go.AddComponent<ScaleCamera>();
+        if (fitToWindow)
+        {
+            go.AddComponent<ScaleCamera>();
+        }
     }
 
     /// <summary>Sky, earth and ledge as in a level, with a few treasures in the ground.</summary>
@@ -43,15 +47,15 @@ public static class FrontScenes
         }
     }
 
-    /// <summary>A camera-mode canvas of 1334 × 750 layout units.</summary>
-    public static Transform Canvas(string name, int sortingOrder)
+    /// <summary>A camera-mode canvas of 1334 × 750 layout units (or the size given).</summary>
+    public static Transform Canvas(string name, int sortingOrder, Vector2? size = null)
     {
         var canvasGo = GameObject.CreateUi(name, null);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = sortingOrder;
         canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
+        canvasGo.rectTransform.sizeDelta = size ?? new Vector2(1334, 750);
         canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
         return canvasGo.transform;
     }
