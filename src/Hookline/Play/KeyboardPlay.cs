@@ -27,14 +27,12 @@ public sealed class KeyboardPlay : Behaviour
         bool pauseShowing = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
         bool startShowing = c.panelStartGame != null && c.panelStartGame.activeSelf;
 
-        if (Input.GetKeyDown(KeyCode.Down) || Input.GetKeyDown(KeyCode.Space))
+        foreach (PlayerSlot player in c.Session.Players)
         {
-            HookScript.Instance?.checkTouchScene();
-        }
-
-        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { } second)
-        {
-            second.checkTouchScene();
+            if (player.Hook != null && player.ThrowPressed())
+            {
+                player.Hook.checkTouchScene();
+            }
         }
 
         if (Input.GetKeyDown(KeyCode.Return))

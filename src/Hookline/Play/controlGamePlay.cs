@@ -23,32 +23,47 @@ public sealed partial class controlGamePlay : Behaviour
 
     private static readonly WaitForSeconds NextLevelCheckPause = new(2f);
 
-    // Level values of the scene.
-    public int Level = 1;
-    public int TargetGold = 650;
-    public int LvelTargetGold = 650;
-    public float TimeMap = 60f;
+    /// <summary>The level being played: its clocks, gold, target, stock and players.</summary>
+    public LevelSession Session { get; set; } = new();
 
-    public int NewTargetGold;
-    public int Endmap;
-    public int _GameMapMode;
-    public bool isSecoundPlay;
+    // The level's values, as the controller's own names for them.
+    public int Level { get => Session.Level; set => Session.Level = value; }
 
-    // Counters.
-    public int Gold;
+    public int TargetGold { get => Session.TargetGold; set => Session.TargetGold = value; }
+
+    public int LvelTargetGold { get => Session.LvelTargetGold; set => Session.LvelTargetGold = value; }
+
+    public float TimeMap { get => Session.TimeMap; set => Session.TimeMap = value; }
+
+    public int NewTargetGold { get => Session.NewTargetGold; set => Session.NewTargetGold = value; }
+
+    public int Endmap { get => Session.Endmap; set => Session.Endmap = value; }
+
+    public int _GameMapMode { get => Session.GameMapMode; set => Session.GameMapMode = value; }
+
+    public bool isSecoundPlay { get => Session.isSecoundPlay; set => Session.isSecoundPlay = value; }
+
+    public int Gold { get => Session.Gold; set => Session.Gold = value; }
 
     /// <summary>The gold carried into the level (the mode's saved balance at start).</summary>
-    public int carriedGold;
-    public int P1_GoldNum;
-    public int P2_GoldNum;
-    public float tempGold;
-    public int Gem;
-    public int HighScore;
-    public int levelInARow;
-    public float timeGift;
+    public int carriedGold { get => Session.carriedGold; set => Session.carriedGold = value; }
 
-    // Clocks.
-    public float TimePlay;
+    public int P1_GoldNum { get => Session.Player1.Gold; set => Session.Player1.Gold = value; }
+
+    public int P2_GoldNum { get => Session.Player2.Gold; set => Session.Player2.Gold = value; }
+
+    public int Gem { get => Session.Gem; set => Session.Gem = value; }
+
+    public int HighScore { get => Session.HighScore; set => Session.HighScore = value; }
+
+    public int levelInARow { get => Session.levelInARow; set => Session.levelInARow = value; }
+
+    public float timeGift { get => Session.timeGift; set => Session.timeGift = value; }
+
+    public float TimePlay { get => Session.TimePlay; set => Session.TimePlay = value; }
+
+    /// <summary>The gold the single-play HUD has counted up to.</summary>
+    public float tempGold;
 
     // Flags and references.
     public bool isPauseGame;
@@ -58,10 +73,16 @@ public sealed partial class controlGamePlay : Behaviour
     public SpriteRenderer? _EfectBlack;
     public Color ShowColor = Color.black;
     public Color HideColor = Color.black;
-    public HookScript? luoicau;
-    public RopeHookScript? daycau;
-    public HookScript1? luoicau1;
-    public RopeHookScript1? daycau1;
+
+    // The players' hooks and ropes, as views of the two slots.
+    public HookScript? luoicau => Session.Player1.Hook as HookScript;
+
+    public RopeHookScript? daycau => Session.Player1.Rope as RopeHookScript;
+
+    public HookScript1? luoicau1 => Session.Player2.Hook as HookScript1;
+
+    public RopeHookScript1? daycau1 => Session.Player2.Rope as RopeHookScript1;
+
     public PlayerAnimator? animatorPlay;
     public Sequence? mySequence;
 
@@ -123,8 +144,6 @@ public sealed partial class controlGamePlay : Behaviour
     // What the labels last showed, so a label is only rebuilt when its value changes.
     private int shownSeconds = int.MinValue;
     private int shownGold = int.MinValue;
-    private int shownP1 = int.MinValue;
-    private int shownP2 = int.MinValue;
 
     private static readonly SceneInstance<controlGamePlay> instance = new();
 
@@ -182,9 +201,10 @@ public sealed partial class controlGamePlay : Behaviour
 
         SetPositionTime();
         numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
-        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
-        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
-        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            p.Stock = PlayerPrefs.GetInt(p.StockKey, 0);
+        }
 
         TimePlay = TimeMap + BoughtTime();
         PlayerPrefs.SetFloat(KeySave.keyTime, 0f);
@@ -196,9 +216,11 @@ public sealed partial class controlGamePlay : Behaviour
         HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
         Endmap = MAX_LEVEL;
 
-        timeLaze = 0f;
-        timePower = 0f;
-        timePunch = 0f;
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            p.Clock = 0f;
+        }
+
         RememberClockPanels();
         canShowResult = true;
         int runningTarget = TargetGold + (_GameMapMode != 0 ? 900 : 0);
@@ -242,7 +264,9 @@ public sealed partial class controlGamePlay : Behaviour
             tempGold = carried;
         }
 
-        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(_GameMapMode);
+        PlayerHooks hooks = PlayerHooks.Find(_GameMapMode);
+        (Session.Player1.Hook, Session.Player1.Rope) = (hooks.luoicau, hooks.daycau);
+        (Session.Player2.Hook, Session.Player2.Rope) = (hooks.luoicau1, hooks.daycau1);
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
@@ -281,9 +305,10 @@ public sealed partial class controlGamePlay : Behaviour
             float dt = Time.deltaTime;
             delayTimeLuudan -= dt;
             TimePlay -= dt;
-            timePunch -= dt;
-            timePower -= dt;
-            timeLaze -= dt;
+            foreach (TimedPowerUp p in Session.Timed)
+            {
+                p.Clock -= dt;
+            }
         }
 
         timeGift -= Time.deltaTime;
@@ -378,10 +403,9 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         isPauseGame = true;
-        HoldRope(daycau, luoicau, alreadyShowing);
-        if (_GameMapMode != 0)
+        foreach (PlayerSlot player in Session.Players)
         {
-            HoldRope(daycau1, luoicau1, alreadyShowing);
+            HoldRope(player.Rope, player.Hook, alreadyShowing);
         }
 
         PauNextLevel?.SetActive(NextLevelAllowed());
@@ -469,12 +493,10 @@ public sealed partial class controlGamePlay : Behaviour
             });
         }
 
-        if (_GameMapMode != 0)
+        for (int i = Session.Players.Length - 1; i >= 0; i--)
         {
-            ReleaseRope(daycau1, luoicau1);
+            ReleaseRope(Session.Players[i].Rope, Session.Players[i].Hook);
         }
-
-        ReleaseRope(daycau, luoicau);
 
         // Paused over the start panel (the back key works there too): resuming goes back to the
         // start panel's hold, not straight into play with the panel still up.
@@ -615,16 +637,14 @@ public sealed partial class controlGamePlay : Behaviour
 
     private void ShowBattleGold()
     {
-        if (P1_GoldNum != shownP1)
+        for (int i = 0; i < Session.Players.Length; i++)
         {
-            shownP1 = P1_GoldNum;
-            SetCount(p1_Gold, "You:", P1_GoldNum);
-        }
-
-        if (P2_GoldNum != shownP2)
-        {
-            shownP2 = P2_GoldNum;
-            SetCount(p2_Gold, "P2:", P2_GoldNum);
+            PlayerSlot player = Session.Players[i];
+            if (player.Gold != player.shownGold)
+            {
+                player.shownGold = player.Gold;
+                SetCount(i == 0 ? p1_Gold : p2_Gold, player.Caption, player.Gold);
+            }
         }
     }
 

@@ -32,15 +32,8 @@ public static class LevelHud
 
     public static void Create(controlGamePlay c)
     {
-        var canvasGo = GameObject.CreateUi(CanvasName, null);
-        canvasOfLevel.Set(canvasGo.transform);
-        Canvas canvas = canvasGo.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingOrder = 10;
-        canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
-        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
-        Transform ui = canvasGo.transform;
+        Transform ui = FrontScenes.Canvas(CanvasName, 10);
+        canvasOfLevel.Set(ui);
 
         BuildScore(c, ui);
         BuildPowerUps(c, ui);
@@ -122,9 +115,9 @@ public static class LevelHud
         }
 
         c.txtNumBomb = counts[0];
-        c.txtNumLaze = counts[1];
-        c.txtNumPower = counts[2];
-        c.txtNumPunch = counts[3];
+        c.Session.Laze.StockLabel = counts[1];
+        c.Session.Power.StockLabel = counts[2];
+        c.Session.Punch.StockLabel = counts[3];
         c.PosBomb = places[0];
         c.PosLaze = places[1];
         c.PosPower = places[2];
@@ -139,21 +132,18 @@ public static class LevelHud
         // A panel is parked 1.2 world units past the right edge and slides 2 units in, so its place
         // lies 0.8 units (60 layout units) inside the edge when shown: the plate spans from
         // ClockLeft to ClockRight around that place, wholly off the screen parked and wholly on it shown.
-        GameObject Clock(string name, string icon, out Text seconds)
+        void Clock(TimedPowerUp powerUp, string name, string icon)
         {
             Image plate = Image(name, ui, "ui_panel_dark", Middle, new Vector2(800, 0), new Vector2(ClockRight - ClockLeft, 72));
             plate.rectTransform.pivot = new Vector2(-ClockLeft / (ClockRight - ClockLeft), 0.5f);
             Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
-            seconds = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(64, 44));
-            return plate.gameObject;
+            powerUp.ClockLabel = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(64, 44));
+            powerUp.ClockPanel = plate.gameObject;
         }
 
-        c.ShowTimeLaze = Clock("ShowTimeLaze", "icon_laze", out Text laze);
-        c.ShowTimePower = Clock("ShowTimePower", "icon_power", out Text power);
-        c.ShowTimePunch = Clock("ShowTimePunch", "icon_punch", out Text punch);
-        c.txtTimeLaze = laze;
-        c.txtTimePower = power;
-        c.txtTimePunch = punch;
+        Clock(c.Session.Laze, "ShowTimeLaze", "icon_laze");
+        Clock(c.Session.Power, "ShowTimePower", "icon_power");
+        Clock(c.Session.Punch, "ShowTimePunch", "icon_punch");
     }
 
     private static void BuildStartPanel(controlGamePlay c, Transform ui)

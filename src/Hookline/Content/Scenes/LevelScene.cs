@@ -36,7 +36,7 @@ public static class LevelScene
         bool twoPlayers = mode != 0;
         Physics2D.IgnoreLayerCollision(Layers.Field, Layers.Field);
 
-        BuildCamera();
+        FrontScenes.Camera(Color.Hex("#F6C177"));
         BuildBackground();
         float p1x = twoPlayers ? -1.5f : 0f;
         GameObject miner = BuildMiner(p1x, withAnimator: true, flip: false);
@@ -91,17 +91,6 @@ public static class LevelScene
         g.Stone2 = Playfield.Template("Stone2");
         g.TNT1 = Playfield.Template("TNT1");
         g.TNT2 = Playfield.Template("TNT2");
-    }
-
-    private static void BuildCamera()
-    {
-        var go = new GameObject("Main Camera");
-        go.tag = "MainCamera";
-        go.transform.position = new Vector3(0, 0, -10);
-        Camera cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
-        cam.backgroundColor = Color.Hex("#F6C177");
-        go.AddComponent<ScaleCamera>();
     }
 
     private static void BuildBackground()
@@ -235,10 +224,7 @@ public static class LevelScene
         black.color = Color.black;
 
         controlGamePlay c = go.AddComponent<controlGamePlay>();
-        c.Level = level.Level;
-        c.TargetGold = level.TargetGold;
-        c.LvelTargetGold = level.LvelTargetGold;
-        c.TimeMap = level.TimeMap;
+        c.Session = new LevelSession(level.Level, level.TargetGold, level.LvelTargetGold, level.TimeMap);
         c.AudTarget = GameSounds.Get("AudTarget");
         c.AudHook = GameSounds.Get("AudHook");
         c.AudBnGold = GameSounds.Get("AudBnGold");

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+using Hookline.Platform.Ui;
+using Hookline.Progress;
+
+namespace Hookline.Play;
+
+/// <summary>
+/// One level as it is played: what it asks (level, target, time), the clocks, the gold, the stock
+/// and the power-up timers, and the two players. The scene builder makes it from the level's data
+/// and hands it to the level's controller, which plays the level over it.
+/// </summary>
+public sealed class LevelSession
+{
+    public LevelSession()
+    {
+        Laze = new TimedPowerUp(KeySave.keyLaze, -1.2f);
+        Power = new TimedPowerUp(KeySave.keyPower, 0f);
+        Punch = new TimedPowerUp(KeySave.keyPunch, 1.2f);
+        Timed = new[] { Laze, Power, Punch };
+        Players = new[] { new PlayerSlot("You:", KeyCode.Down, KeyCode.Space), new PlayerSlot("P2:", KeyCode.S, KeyCode.S) };
+    }
+
+    /// <summary>A level's session as its data asks it.</summary>
+    public LevelSession(int level, int targetGold, int levelTargetGold, float timeMap)
+        : this()
+    {
+        Level = level;
+        TargetGold = targetGold;
+        LvelTargetGold = levelTargetGold;
+        TimeMap = timeMap;
+    }
+
+    // What the level asks.
+    public int Level = 1;
+    public int TargetGold = 650;
+    public int LvelTargetGold = 650;
+    public float TimeMap = 60f;
+
+    /// <summary>The target in force once the carried gold is known.</summary>
+    public int NewTargetGold;
+    public int Endmap;
+
+    /// <summary>0 single, 1 double, 2 battle.</summary>
+    public int GameMapMode;
+
+    /// <summary>A replay of a level already won in this mode.</summary>
+    public bool isSecoundPlay;
+
+    // The balances.
+    public int Gold;
+
+    /// <summary>The gold carried into the level (the mode's saved balance at start).</summary>
+    public int carriedGold;
+    public int Gem;
+    public int HighScore;
+    public int levelInARow;
+
+    // The clocks.
+    public float TimePlay;
+    public float timeGift;
+
+    /// <summary>The wait before another bomb may be thrown.</summary>
+    public float delayTimeLuudan;
+
+    /// <summary>The bombs in stock (the one power-up without a clock).</summary>
+    public int numBomb;
+
+    /// <summary>The laser guide, double power and the piercing hook: the three power-ups that run on a clock.</summary>
+    public readonly TimedPowerUp Laze;
+    public readonly TimedPowerUp Power;
+    public readonly TimedPowerUp Punch;
+
+    /// <summary>The three timed power-ups in the order their clocks are shown and checked.</summary>
+    public readonly TimedPowerUp[] Timed;
+
+    /// <summary>Player 1 and player 2 (player 2 only has a hook in double and battle play).</summary>
+    public readonly PlayerSlot[] Players;
+
+    public PlayerSlot Player1 => Players[0];
+
+    public PlayerSlot Player2 => Players[1];
+}
+
+/// <summary>One player of a level: the hook and rope, the gold delivered in battle play, the keys that throw.</summary>
+public sealed class PlayerSlot
+{
+    private readonly KeyCode throwKey;
+    private readonly KeyCode otherThrowKey;
+
+    public PlayerSlot(string caption, KeyCode throwKey, KeyCode otherThrowKey)
+    {
+        Caption = caption;
+        this.throwKey = throwKey;
+        this.otherThrowKey = otherThrowKey;
+    }
+
+    public HookBase? Hook;
+    public RopeBase? Rope;
+
+    /// <summary>Battle play: the gold this player delivered.</summary>
+    public int Gold;
+
+    /// <summary>The words before the player's gold on the battle HUD.</summary>
+    public string Caption { get; }
+
+    /// <summary>The gold the HUD shows now, so the label is only rebuilt when it changes.</summary>
+    internal int shownGold = int.MinValue;
+
+    /// <summary>Whether one of this player's throw keys went down this frame.</summary>
+    public bool ThrowPressed() => Input.GetKeyDown(throwKey) || Input.GetKeyDown(otherThrowKey);
+}
+
+/// <summary>A power-up that runs for 30 seconds once started: its stock, its clock and the panel that shows the clock.</summary>
+public sealed class TimedPowerUp
+{
+    public TimedPowerUp(string stockKey, float panelHeight)
+    {
+        StockKey = stockKey;
+        PanelHeight = panelHeight;
+    }
+
+    /// <summary>The saved key of its stock.</summary>
+    public string StockKey { get; }
+
+    /// <summary>Where its clock panel stands, up from the middle of the view (world units).</summary>
+    public float PanelHeight { get; }
+
+    public int Stock;
+
+    /// <summary>The seconds left to run (0 or less: not running).</summary>
+    public float Clock;
+
+    public bool Running => Clock > 0f;
+
+    /// <summary>The power-up button's stock badge.</summary>
+    public Text? StockLabel;
+
+    /// <summary>The clock panel, parked past the right edge, slid in while it runs.</summary>
+    public GameObject? ClockPanel;
+    public Text? ClockLabel;
+
+    /// <summary>Where the clock panel is parked.</summary>
+    public Vector3 Parked;
+
+    /// <summary>The panel is in and has to slide back once the clock runs out.</summary>
+    public bool IsClose;
+
+    /// <summary>The seconds the clock label shows now.</summary>
+    internal int shownSeconds = int.MinValue;
+}
