@@ -78,6 +78,9 @@ public sealed class LevelSession
     /// <summary>Player 1 and player 2 (player 2 only has a hook in double and battle play).</summary>
     public readonly PlayerSlot[] Players;
 
+    /// <summary>Battle play: the shared balance with both players' gold, what the target is measured against.</summary>
+    public int GoldTogether => Gold + Players[0].Gold + Players[1].Gold;
+
     public PlayerSlot Player1 => Players[0];
 
     public PlayerSlot Player2 => Players[1];
@@ -107,6 +110,61 @@ public sealed class PlayerSlot
 
     /// <summary>The gold the HUD shows now, so the label is only rebuilt when it changes.</summary>
     internal int shownGold = int.MinValue;
+
+    /// <summary>
+    /// The pause holds rope and hook where they are; their speeds are kept to give back, unless they
+    /// are held already (then the kept speeds stay).
+    /// </summary>
+    public void Hold(bool alreadyHeld)
+    {
+        if (Rope != null)
+        {
+            if (!alreadyHeld)
+            {
+                Rope.tempSpeed = Rope.speed;
+            }
+
+            Rope.speed = 0f;
+        }
+
+        if (Hook != null)
+        {
+            if (!alreadyHeld)
+            {
+                Hook.tempSpeed = Hook.speed;
+            }
+
+            Hook.speed = 0f;
+        }
+    }
+
+    /// <summary>The pause is over: hook and rope get their kept speeds back.</summary>
+    public void Release()
+    {
+        if (Hook != null)
+        {
+            Hook.speed = Hook.tempSpeed;
+        }
+
+        if (Rope != null)
+        {
+            Rope.speed = Rope.tempSpeed;
+        }
+    }
+
+    /// <summary>The level is over: rope and hook stop for good.</summary>
+    public void Stop()
+    {
+        if (Rope != null)
+        {
+            Rope.speed = 0f;
+        }
+
+        if (Hook != null)
+        {
+            Hook.speed = 0f;
+        }
+    }
 
     /// <summary>Whether one of this player's throw keys went down this frame.</summary>
     public bool ThrowPressed() => Input.GetKeyDown(throwKey) || Input.GetKeyDown(otherThrowKey);

@@ -50,7 +50,7 @@ public sealed partial class controlGamePlay
     /// </summary>
     public int KeptGold()
     {
-        int basis = IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold;
+        int basis = IsBattle ? Session.GoldTogether : Gold;
         if (!isSecoundPlay)
         {
             return basis;
@@ -68,11 +68,7 @@ public sealed partial class controlGamePlay
         GameObject? popupObject = prefabPanelResultGame?.Instantiate(parent);
         resultPopup = popupObject?.GetComponent<PanelResultGame>();
 
-        StopRope(daycau, luoicau);
-        if (_GameMapMode == 1)
-        {
-            StopRope(daycau1, luoicau1);
-        }
+        StopRopes();
 
         if (_GameMapMode == 0 && Gold > HighScore)
         {
@@ -126,13 +122,12 @@ public sealed partial class controlGamePlay
 
         endResultGame?.transform.DOMove(Vector3.Zero, 0.1f);
         PlaySound(AudTouch, false);
-        StopRope(daycau, luoicau);
-        StopRope(daycau1, luoicau1);
+        StopRopes();
 
         ArchiveData archive = ArchiveData.GetInstance();
         // Player 1 must at least tie player 2, and together, with the gold carried into the level
         // (the target is a carried total, as the early advance counts it), they must reach the target.
-        int together = Gold + P1_GoldNum + P2_GoldNum;
+        int together = Session.GoldTogether;
         bool behind = P1_GoldNum < P2_GoldNum;
         bool missed = together < NewTargetGold;
         bool won = !behind && !missed;
@@ -227,7 +222,7 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        ReportLevelEnd(IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold);
+        ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold);
         PlayerPrefs.SetInt(BalanceKey(_GameMapMode), KeptGold());
         ArchiveData archive = ArchiveData.GetInstance();
         if (archive.GetMapLevel(_GameMapMode) < Level)
@@ -282,16 +277,12 @@ public sealed partial class controlGamePlay
         EfectCloseScreen(scene);
     }
 
-    private static void StopRope(RopeBase? rope, HookBase? hook)
+    /// <summary>Every player's rope and hook stop where they are.</summary>
+    private void StopRopes()
     {
-        if (rope != null)
+        foreach (PlayerSlot player in Session.Players)
         {
-            rope.speed = 0f;
-        }
-
-        if (hook != null)
-        {
-            hook.speed = 0f;
+            player.Stop();
         }
     }
 }

@@ -16,17 +16,7 @@ public sealed partial class controlGamePlay
     public void CreditGold(int amount) => Gold += amount;
 
     /// <summary>Battle play: gold for the player who delivered it.</summary>
-    public void CreditPlayerGold(bool player2, int amount)
-    {
-        if (player2)
-        {
-            P2_GoldNum += amount;
-        }
-        else
-        {
-            P1_GoldNum += amount;
-        }
-    }
+    public void CreditPlayerGold(bool player2, int amount) => Session.Players[player2 ? 1 : 0].Gold += amount;
 
     /// <summary>One more of a power-up in stock, shown at once (saved with the level's other stock).</summary>
     public void GrantPowerUp(TypeBonues kind)

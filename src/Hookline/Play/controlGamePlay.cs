@@ -405,7 +405,7 @@ public sealed partial class controlGamePlay : Behaviour
         isPauseGame = true;
         foreach (PlayerSlot player in Session.Players)
         {
-            HoldRope(player.Rope, player.Hook, alreadyShowing);
+            player.Hold(alreadyShowing);
         }
 
         PauNextLevel?.SetActive(NextLevelAllowed());
@@ -495,7 +495,7 @@ public sealed partial class controlGamePlay : Behaviour
 
         for (int i = Session.Players.Length - 1; i >= 0; i--)
         {
-            ReleaseRope(Session.Players[i].Rope, Session.Players[i].Hook);
+            Session.Players[i].Release();
         }
 
         // Paused over the start panel (the back key works there too): resuming goes back to the
@@ -542,7 +542,7 @@ public sealed partial class controlGamePlay : Behaviour
             return false;
         }
 
-        return IsBattle ? Gold + P1_GoldNum + P2_GoldNum > NewTargetGold : Gold > NewTargetGold;
+        return IsBattle ? Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
     }
 
     private IEnumerator CheckNextLevelLoop()
@@ -563,42 +563,6 @@ public sealed partial class controlGamePlay : Behaviour
         {
             mySequence = DOTween.Sequence();
             mySequence.Append(StartGame.transform.DOMove(Vector3.Zero, 0.5f));
-        }
-    }
-
-    private static void HoldRope(RopeBase? rope, HookBase? hook, bool alreadyHeld)
-    {
-        if (rope != null)
-        {
-            if (!alreadyHeld)
-            {
-                rope.tempSpeed = rope.speed;
-            }
-
-            rope.speed = 0f;
-        }
-
-        if (hook != null)
-        {
-            if (!alreadyHeld)
-            {
-                hook.tempSpeed = hook.speed;
-            }
-
-            hook.speed = 0f;
-        }
-    }
-
-    private static void ReleaseRope(RopeBase? rope, HookBase? hook)
-    {
-        if (hook != null)
-        {
-            hook.speed = hook.tempSpeed;
-        }
-
-        if (rope != null)
-        {
-            rope.speed = rope.tempSpeed;
         }
     }
 
