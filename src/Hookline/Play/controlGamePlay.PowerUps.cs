@@ -36,7 +36,7 @@ public sealed partial class controlGamePlay
     /// <summary>The laser guide line, shown while it runs.</summary>
     public GameObject? Laze;
 
-    public Text? txtNumBomb;
+    public Text txtNumBomb => Hud.PowerUps.BombStock;
 
     // The timed power-ups' labels and panels, as views of their entries.
     public Text? txtNumLaze => Session.Laze.StockLabel;

@@ -16,18 +16,23 @@ namespace Hookline.Play;
 public sealed partial class controlGamePlay
 {
     /// <summary>The result popup of single and double play.</summary>
-    public Prefab? prefabPanelResultGame;
+    public Prefab prefabPanelResultGame => Hud.ResultPopup;
 
     // The battle panel, in the scene.
-    public GameObject? panelResultGameVS;
-    public GameObject? endResultGame;
-    public GameObject? _sucessResult;
-    public GameObject? _failResult;
-    public GameObject? _nextBtnShow;
-    public Button? buttonX5;
+    public GameObject panelResultGameVS => Hud.Battle.Panel;
+
+    public GameObject endResultGame => Hud.Battle.Board;
+
+    public GameObject _sucessResult => Hud.Battle.Won;
+
+    public GameObject _failResult => Hud.Battle.Lost;
+
+    public GameObject _nextBtnShow => Hud.Battle.Next;
+
+    public Button buttonX5 => Hud.Battle.X5;
 
     /// <summary>The battle panel's line saying what decided the battle.</summary>
-    public Text? txtBattleReason;
+    public Text txtBattleReason => Hud.Battle.Reason;
 
     /// <summary>Battle play: what decided it, as the panel says it (empty until the battle is over).</summary>
     public string battleReason { get; private set; } = string.Empty;
@@ -65,7 +70,7 @@ public sealed partial class controlGamePlay
     {
         resultsShown++;
         Transform? parent = panelStartGame != null ? panelStartGame.transform.parent : null;
-        GameObject? popupObject = prefabPanelResultGame?.Instantiate(parent);
+        GameObject? popupObject = prefabPanelResultGame.Instantiate(parent);
         resultPopup = popupObject?.GetComponent<PanelResultGame>();
 
         StopRopes();
@@ -114,13 +119,13 @@ public sealed partial class controlGamePlay
     public void OnEndResultGame()
     {
         resultsShown++;
-        panelResultGameVS?.SetActive(true);
+        panelResultGameVS.SetActive(true);
         if (buttonX5 != null)
         {
             buttonX5.interactable = RewardedVideo.IsReady();
         }
 
-        endResultGame?.transform.DOMove(Vector3.Zero, 0.1f);
+        endResultGame.transform.DOMove(Vector3.Zero, 0.1f);
         PlaySound(AudTouch, false);
         StopRopes();
 
@@ -156,9 +161,9 @@ public sealed partial class controlGamePlay
             txtBattleReason.text = battleReason;
         }
 
-        _sucessResult?.SetActive(won);
-        _failResult?.SetActive(!won);
-        _nextBtnShow?.SetActive(won);
+        _sucessResult.SetActive(won);
+        _failResult.SetActive(!won);
+        _nextBtnShow.SetActive(won);
         Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
     }
 

@@ -86,39 +86,71 @@ public sealed partial class controlGamePlay : Behaviour
     public PlayerAnimator? animatorPlay;
     public Sequence? mySequence;
 
-    // Scene objects and texts.
-    public GameObject? panelStartGame;
-    public GameObject? StartGame;
-    public Text? txtTargetGold;
-    public GameObject? PanelPausegame;
-    public GameObject? PauseGame;
-    public GameObject? PauNextLevel;
-    public Text? txtTimePlay;
-    public Text? txtScore;
-    public Text? txtTargetScore;
-    public Text? txtLevel;
-    public GameObject? scoreControl1;
-    public GameObject? scoreControl2;
-    public Text? time_Text;
-    public Text? p1_Gold;
-    public Text? p2_Gold;
+    private LevelHudView? hud;
+
+    /// <summary>The level's canvas as the level builder made it (set before the level starts).</summary>
+    public LevelHudView Hud
+    {
+        get => hud ?? throw new InvalidOperationException("the level's canvas is built with the level");
+        set => hud = value;
+    }
+
+    // The canvas's parts, as the controller's own names for them.
+    public GameObject panelStartGame => Hud.Start.Panel;
+
+    public GameObject StartGame => Hud.Start.Board;
+
+    public Text txtTargetGold => Hud.Start.Target;
 
     /// <summary>The start panel's line with the carried gold, shown when that gold set the target.</summary>
-    public Text? txtCarriedGold;
+    public Text txtCarriedGold => Hud.Start.Carried;
 
-    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
-    public Text? txtTargetBattle;
-    public Text? txtCarriedBattle;
+    public GameObject PanelPausegame => Hud.Pause.Panel;
+
+    public GameObject PauseGame => Hud.Pause.Board;
+
+    public GameObject PauNextLevel => Hud.Pause.NextLevel;
 
     /// <summary>The pause panel's music switch: the two faces of its button.</summary>
-    public GameObject? OnMusic;
-    public GameObject? OffMusic;
-    public Transform? PosGold;
-    public Transform? PosTime;
-    public Transform? PosBomb;
-    public Transform? PosLaze;
-    public Transform? PosPower;
-    public Transform? PosPunch;
+    public GameObject OnMusic => Hud.Pause.MusicOn;
+
+    public GameObject OffMusic => Hud.Pause.MusicOff;
+
+    public Text txtTimePlay => Hud.Score.Time;
+
+    public Text txtScore => Hud.Score.Gold;
+
+    public Text txtTargetScore => Hud.Score.Target;
+
+    public Text txtLevel => Hud.Score.Mission;
+
+    public GameObject scoreControl1 => Hud.Score.Single;
+
+    public GameObject scoreControl2 => Hud.Score.Battle;
+
+    public Text time_Text => Hud.Score.BattleTime;
+
+    public Text p1_Gold => Hud.Score.Player1Gold;
+
+    public Text p2_Gold => Hud.Score.Player2Gold;
+
+    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
+    public Text txtTargetBattle => Hud.Score.BattleTarget;
+
+    public Text txtCarriedBattle => Hud.Score.BattleCarried;
+
+    // Where reward flights end.
+    public Transform PosGold => Hud.Score.Gold.transform;
+
+    public Transform PosTime => Hud.Score.Time.transform;
+
+    public Transform PosBomb => Hud.PowerUps.Bomb;
+
+    public Transform PosLaze => Hud.PowerUps.Laze;
+
+    public Transform PosPower => Hud.PowerUps.Power;
+
+    public Transform PosPunch => Hud.PowerUps.Punch;
 
     // Sound clips.
     public AudioClip? AudTarget;
@@ -243,22 +275,22 @@ public sealed partial class controlGamePlay : Behaviour
             StartCoroutine(CheckNextLevelLoop());
         }
 
-        PanelPausegame?.SetActive(false);
+        PanelPausegame.SetActive(false);
         timeLaze = -1f;
         SetText(txtTargetScore, TargetLabel + NewTargetGold);
 
         if (IsBattle)
         {
-            scoreControl1?.SetActive(false);
-            scoreControl2?.SetActive(true);
+            scoreControl1.SetActive(false);
+            scoreControl2.SetActive(true);
             ShowBattleGold();
             SetText(txtTargetBattle, TargetLabel + NewTargetGold);
             SetText(txtCarriedBattle, PlayTexts.CarriedWords.Text + NumberText(carried));
         }
         else
         {
-            scoreControl1?.SetActive(true);
-            scoreControl2?.SetActive(false);
+            scoreControl1.SetActive(true);
+            scoreControl2.SetActive(false);
             SetCount(txtScore, GoldLabel, Gold);
             shownGold = Gold;
             tempGold = carried;
@@ -378,7 +410,7 @@ public sealed partial class controlGamePlay : Behaviour
         {
             // Paused while the panel slid away: the game stays held until the pause is closed.
             isPauseGame = PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
-            panelStartGame?.SetActive(false);
+            panelStartGame.SetActive(false);
         });
         PlaySound(AudTouch, false);
     }
@@ -395,7 +427,7 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf && !closing;
-        PanelPausegame?.SetActive(true);
+        Hud.Pause.Panel.SetActive(true);
         if (PauseGame != null)
         {
             mySequence = DOTween.Sequence();
@@ -408,7 +440,7 @@ public sealed partial class controlGamePlay : Behaviour
             player.Hold(alreadyShowing);
         }
 
-        PauNextLevel?.SetActive(NextLevelAllowed());
+        PauNextLevel.SetActive(NextLevelAllowed());
         ShowMusicIcons();
         PlaySound(AudTouch, false);
     }
@@ -475,8 +507,8 @@ public sealed partial class controlGamePlay : Behaviour
 
     private void ShowMusicIcons()
     {
-        OnMusic?.SetActive(isMusic == 1);
-        OffMusic?.SetActive(isMusic != 1);
+        OnMusic.SetActive(isMusic == 1);
+        OffMusic.SetActive(isMusic != 1);
     }
 
     public void ClosePanelPause()
@@ -489,7 +521,7 @@ public sealed partial class controlGamePlay : Behaviour
             mySequence.OnComplete(() =>
             {
                 pauseClosing = null;
-                PanelPausegame?.SetActive(false);
+                PanelPausegame.SetActive(false);
             });
         }
 
@@ -549,7 +581,7 @@ public sealed partial class controlGamePlay : Behaviour
     {
         while (true)
         {
-            PauNextLevel?.SetActive(NextLevelAllowed());
+            PauNextLevel.SetActive(NextLevelAllowed());
             yield return NextLevelCheckPause;
         }
     }
@@ -557,7 +589,7 @@ public sealed partial class controlGamePlay : Behaviour
     private void ShowStartPanel()
     {
         isPauseGame = true;
-        panelStartGame?.SetActive(true);
+        panelStartGame.SetActive(true);
         SetText(txtTargetGold, NewTargetGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (StartGame != null)
         {

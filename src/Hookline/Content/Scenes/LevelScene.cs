@@ -238,7 +238,7 @@ public static class LevelScene
         go.AddComponent<KeyboardPlay>();
         go.AddComponent<Framework.Status.GameController>();
 
-        LevelHud.Create(c);
+        c.Hud = LevelHud.Create(c);
         return c;
     }
 }

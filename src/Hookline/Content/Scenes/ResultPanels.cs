@@ -66,7 +66,7 @@ public static class ResultPanels
     });
 
     /// <summary>Battle play's own result panel: hidden until the battle is over, its body waiting above the view.</summary>
-    public static void BuildBattle(controlGamePlay c, Transform ui)
+    public static BattlePanelView BuildBattle(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelResultGameVS", ui, 0.6f);
         Image board = Image("EndResultGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(600, 380));
@@ -82,7 +82,6 @@ public static class ResultPanels
         reason.resizeTextForBestFit = true;
         reason.resizeTextMinSize = 14;
         reason.resizeTextMaxSize = 24;
-        c.txtBattleReason = reason;
 
         Button x5 = Build.Button("ButtonX5VS", board.transform, "ui_button_orange", null, Middle, new Vector2(0, -8), new Vector2(160, 66), c.onClickButtonX5);
         Label("TxtX5", x5.transform, "x5", 30, Cream, Middle, new Vector2(-24, 2), new Vector2(70, 44));
@@ -92,12 +91,7 @@ public static class ResultPanels
         Build.Button("ButtonTryVS", board.transform, "ui_button_orange", "icon_retry", Bottom, new Vector2(0, 66), new Vector2(140, 80), c.OnTryPlayGame);
         Button next = Build.Button("ButtonNextVS", board.transform, "ui_button_green", "icon_next", Bottom, new Vector2(170, 66), new Vector2(140, 80), c.NextLevel);
 
-        c.panelResultGameVS = dim.gameObject;
-        c.endResultGame = board.gameObject;
-        c._sucessResult = won;
-        c._failResult = lost;
-        c._nextBtnShow = next.gameObject;
-        c.buttonX5 = x5;
         dim.gameObject.SetActive(false);
+        return new BattlePanelView(dim.gameObject, board.gameObject, won, lost, next.gameObject, x5, reason);
     }
 }
