@@ -19,6 +19,9 @@ public abstract class Catchable : Behaviour
     /// <summary>The player whose hook took it: −1 none yet, 0 player 1, 1 player 2.</summary>
     private int takenBy = -1;
 
+    /// <summary>A hook has taken it (it rides on it, or it has been delivered).</summary>
+    public bool Taken => takenBy >= 0;
+
     /// <summary>Player 1's hook has caught it: only then does a thrown bomb blow it up.</summary>
     public bool IsCollLuuDan => takenBy == 0;
 
@@ -152,7 +155,7 @@ public abstract class Catchable : Behaviour
 
     private void TouchedByHook(Collider2D other)
     {
-        if (takenBy >= 0)
+        if (Taken)
         {
             return;
         }
