@@ -19,7 +19,7 @@ public sealed class LevelSession
         Power = new TimedPowerUp(KeySave.keyPower, 0f);
         Punch = new TimedPowerUp(KeySave.keyPunch, 1.2f);
         Timed = new[] { Laze, Power, Punch };
-        Players = new[] { new PlayerSlot("You:", KeyCode.Down, KeyCode.Space), new PlayerSlot("P2:", KeyCode.S, KeyCode.S) };
+        Players = new[] { new PlayerSlot("You:", KeyCode.Down, KeyCode.Space), new PlayerSlot("P2:", KeyCode.S) };
     }
 
     /// <summary>A level's session as its data asks it.</summary>
@@ -89,14 +89,12 @@ public sealed class LevelSession
 /// <summary>One player of a level: the hook and rope, the gold delivered in battle play, the keys that throw.</summary>
 public sealed class PlayerSlot
 {
-    private readonly KeyCode throwKey;
-    private readonly KeyCode otherThrowKey;
+    private readonly KeyCode[] throwKeys;
 
-    public PlayerSlot(string caption, KeyCode throwKey, KeyCode otherThrowKey)
+    public PlayerSlot(string caption, params KeyCode[] throwKeys)
     {
         Caption = caption;
-        this.throwKey = throwKey;
-        this.otherThrowKey = otherThrowKey;
+        this.throwKeys = throwKeys;
     }
 
     public HookBase? Hook;
@@ -167,7 +165,18 @@ public sealed class PlayerSlot
     }
 
     /// <summary>Whether one of this player's throw keys went down this frame.</summary>
-    public bool ThrowPressed() => Input.GetKeyDown(throwKey) || Input.GetKeyDown(otherThrowKey);
+    public bool ThrowPressed()
+    {
+        foreach (KeyCode key in throwKeys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
 
 /// <summary>A power-up that runs for 30 seconds once started: its stock, its clock and the panel that shows the clock.</summary>
