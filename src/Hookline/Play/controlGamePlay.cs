@@ -152,17 +152,32 @@ public sealed partial class controlGamePlay : Behaviour
 
     public Transform PosPunch => Hud.PowerUps.Punch;
 
-    // Sound clips.
-    public AudioClip? AudTarget;
-    public AudioClip? AudHook;
-    public AudioClip? AudBnGold;
-    public AudioClip? AudShotTrue;
-    public AudioClip? AudBnGift;
-    public AudioClip? AudPull;
-    public AudioClip? AudTnt;
-    public AudioClip? AudTouch;
-    public AudioClip? AudWin;
-    public AudioClip? AudFail;
+    /// <summary>The level's sounds as the level builder picked them.</summary>
+    public LevelSounds Sounds { get; set; } = LevelSounds.None;
+
+    // The throw sound when the level was given none.
+    private AudioClip? fallbackThrow;
+
+    // The sounds, as the controller's own names for them.
+    public AudioClip? AudTarget => Sounds.Throw ?? fallbackThrow;
+
+    public AudioClip? AudHook => Sounds.Hook;
+
+    public AudioClip? AudBnGold => Sounds.BnGold;
+
+    public AudioClip? AudShotTrue => Sounds.ShotTrue;
+
+    public AudioClip? AudBnGift => Sounds.BnGift;
+
+    public AudioClip? AudPull => Sounds.Pull;
+
+    public AudioClip? AudTnt => Sounds.Tnt;
+
+    public AudioClip? AudTouch => Sounds.Touch;
+
+    public AudioClip? AudWin => Sounds.Win;
+
+    public AudioClip? AudFail => Sounds.Fail;
 
     /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
     public const string FallbackThrowSound = "Sounds/AudTarget";
@@ -213,7 +228,10 @@ public sealed partial class controlGamePlay : Behaviour
             LvelTargetGold += 900;
         }
 
-        AudTarget ??= Resources.Load<AudioClip>(FallbackThrowSound);
+        if (Sounds.Throw is null)
+        {
+            fallbackThrow = Resources.Load<AudioClip>(FallbackThrowSound);
+        }
         Platform.App.Application.sleepTimeout = Platform.App.SleepTimeout.NeverSleep;
         timeGift = PlayerPrefs.GetFloat(KeySave.keyTimeGift, 0f);
 

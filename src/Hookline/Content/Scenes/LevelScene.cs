@@ -225,16 +225,17 @@ public static class LevelScene
 
         controlGamePlay c = go.AddComponent<controlGamePlay>();
         c.Session = new LevelSession(level.Level, level.TargetGold, level.LvelTargetGold, level.TimeMap);
-        c.AudTarget = GameSounds.Get("AudTarget");
-        c.AudHook = GameSounds.Get("AudHook");
-        c.AudBnGold = GameSounds.Get("AudBnGold");
-        c.AudShotTrue = GameSounds.Get("AudShotTrue");
-        c.AudBnGift = GameSounds.Get("AudBnGift");
-        c.AudPull = GameSounds.Get("AudPull");
-        c.AudTnt = GameSounds.Get("AudTnt");
-        c.AudTouch = GameSounds.Get("AudTouch");
-        c.AudWin = GameSounds.Get("AudWin");
-        c.AudFail = GameSounds.Get("AudFail");
+        c.Sounds = new LevelSounds(
+            GameSounds.Get("AudTarget"),
+            GameSounds.Get("AudHook"),
+            GameSounds.Get("AudBnGold"),
+            GameSounds.Get("AudShotTrue"),
+            GameSounds.Get("AudBnGift"),
+            GameSounds.Get("AudPull"),
+            GameSounds.Get("AudTnt"),
+            GameSounds.Get("AudTouch"),
+            GameSounds.Get("AudWin"),
+            GameSounds.Get("AudFail"));
         go.AddComponent<KeyboardPlay>();
         go.AddComponent<Framework.Status.GameController>();
 
