@@ -267,7 +267,7 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
@@ -414,6 +414,7 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
+        PadReader.Read(feed);
         return fullScreenKey;
     }
 
