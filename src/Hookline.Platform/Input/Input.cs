@@ -237,8 +237,8 @@ public static class Input
 
     /// <summary>
     /// Lets a button of any pad stand for a key as well: while it is bound, its press is also that
-    /// key's press for everyone who reads keys (Escape for a back button, say). Cleared by the
-    /// engine's reset.
+    /// key's press for everyone who reads keys (Escape for a back button, say). Set once by the
+    /// game at start and kept for the whole process (the engine's reset leaves it).
     /// </summary>
     public static void BindPadButton(PadButton button, KeyCode key) => PadKeys[(int)button] = key;
 
@@ -267,7 +267,6 @@ public static class Input
         PadDown.Clear();
         PadHeld.Clear();
         HeldByPad.Clear();
-        Array.Clear(PadKeys);
         keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;

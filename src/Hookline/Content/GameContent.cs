@@ -22,6 +22,7 @@ public static class GameContent
         }
 
         registered = true;
+        PadKeys.Bind();
         for (int n = 1; n <= controlGamePlay.MAX_LEVEL; n++)
         {
             LevelDefinition? level = LevelData.Get(n);

@@ -32,7 +32,7 @@ public sealed class AttractMode : Behaviour
     {
         Vector3 pointer = Input.mousePosition;
         // The more-games screen lies over every scene: while it is up the menu is not left alone.
-        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer || Promotion.MoreGamesControllerFull.Instance is { isShown: true })
+        if (Input.anyKeyDown || Input.anyPadButtonDown || Input.GetMouseButtonDown(0) || pointer != lastPointer || Promotion.MoreGamesControllerFull.Instance is { isShown: true })
         {
             idle = 0f;
             lastPointer = pointer;
@@ -107,7 +107,7 @@ public sealed class AttractPlay : Behaviour
         // The bot presses Enter, Down and S itself; anything else is the player.
         int botKeys = (Input.GetKeyDown(KeyCode.Down) ? 1 : 0) + (Input.GetKeyDown(KeyCode.S) ? 1 : 0) + (Input.GetKeyDown(KeyCode.Return) ? 1 : 0);
         bool playerKey = Input.keysDownCount > botKeys;
-        if (playerKey || Input.GetMouseButtonDown(0))
+        if (playerKey || Input.anyPadButtonDown || Input.GetMouseButtonDown(0))
         {
             End();
             return;

@@ -55,6 +55,7 @@ public static class MenuScene
         AudioSource click = controller.AddComponent<AudioSource>();
         ControlMenu menu = controller.AddComponent<ControlMenu>();
         controller.AddComponent<AttractMode>();
+        controller.AddComponent<Framework.PadFocus>();
         menu.audioSource = click;
         menu.AudClick = GameSounds.Get("AudTouch");
         RandomBgManager ambient = controller.AddComponent<RandomBgManager>();

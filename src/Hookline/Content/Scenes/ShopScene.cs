@@ -51,6 +51,7 @@ public static class ShopScene
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();
+        go.AddComponent<Framework.PadFocus>();
 
         BuildTopBar(shop, ui.transform);
         BuildCards(shop, ui.transform);

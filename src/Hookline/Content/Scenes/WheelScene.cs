@@ -125,6 +125,7 @@ public static class WheelScene
 
         var controller = new GameObject("RoundGift");
         controller.AddComponent<WheelKeys>();
+        controller.AddComponent<Framework.PadFocus>();
         RoundGift g = controller.AddComponent<RoundGift>();
         g.NumAngle = Sectors;
         g.MinLap = 5;
