@@ -49,6 +49,8 @@ public static class Program
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        PlayerOptions.Current = GameSettings.Current.Options;
+        GameOptions.ApplyVolumes(PlayerOptions.Current);
         Application.identifier = GameSettings.Current.Store.ApplicationId;
         GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
@@ -125,6 +127,7 @@ public static class Program
         // Held for the whole run: a second game on the same folder reads it but writes nothing.
         PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile, lockFolder: true));
         Application.Initialize(DataPaths.DataDirectory);
+        GameOptions.SaveFolder = DataPaths.DataDirectory;
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
     }
 

@@ -23,6 +23,12 @@ internal sealed class AudioMixer
 
     public float masterVolume { get; set; } = 1f;
 
+    /// <summary>The music's share of the mix, 0..1 (set from the settings).</summary>
+    public float musicVolume { get; set; } = 1f;
+
+    /// <summary>The sound effects' share of the mix, 0..1 (set from the settings).</summary>
+    public float effectsVolume { get; set; } = 1f;
+
     /// <summary>Every voice started since the engine started (tests look at what was heard).</summary>
     public List<string> history { get; } = new(HistoryLimit);
 

@@ -118,6 +118,20 @@ public static class AudioKit
 
     public static bool paused => Engine.Current.Audio.paused;
 
+    /// <summary>The music's volume in the mix, 0..1.</summary>
+    public static float musicVolume
+    {
+        get => Engine.Current.Audio.musicVolume;
+        set => Engine.Current.Audio.musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The sound effects' volume in the mix, 0..1.</summary>
+    public static float effectsVolume
+    {
+        get => Engine.Current.Audio.effectsVolume;
+        set => Engine.Current.Audio.effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Names of every clip started since the engine started, in order.</summary>
     public static IReadOnlyList<string> PlayedHistory => Engine.Current.Audio.history;
 }

@@ -98,6 +98,8 @@ public sealed class DesktopHost : IHost, IDisposable
                 host.ToggleFullScreen();
             }
 
+            Screen.fullScreen = host.borderless;
+
             return host;
         }
         catch
@@ -166,6 +168,11 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         if (ReadInput(Input.Input.feed))
+        {
+            Screen.fullScreen = !borderless;
+        }
+
+        if (Screen.fullScreen != borderless)
         {
             ToggleFullScreen();
         }

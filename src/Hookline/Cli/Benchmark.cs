@@ -166,11 +166,11 @@ public static class Benchmark
         {
             RopeHookScript rope = RopeHookScript.Instance;
             HookScript hook = HookScript.Instance;
-            Input.feed.ReleaseKey(KeyCode.Down);
+            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(KeyCode.Down);
+                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }
@@ -187,7 +187,7 @@ public static class Benchmark
             Frame(run, samples);
         }
 
-        Input.feed.ReleaseKey(KeyCode.Down);
+        Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
         Input.feed.ReleaseKey(KeyCode.Alpha1);
     }
 

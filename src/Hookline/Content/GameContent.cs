@@ -62,5 +62,6 @@ public static class GameContent
         FontCoverage.Require(WheelScene.AllTexts);
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
+        FontCoverage.Require(Frontend.SettingsTexts.All);
     }
 }

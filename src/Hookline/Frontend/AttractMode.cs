@@ -105,7 +105,7 @@ public sealed class AttractPlay : Behaviour
         }
 
         // The bot presses Enter, Down and S itself; anything else is the player.
-        int botKeys = (Input.GetKeyDown(KeyCode.Down) ? 1 : 0) + (Input.GetKeyDown(KeyCode.S) ? 1 : 0) + (Input.GetKeyDown(KeyCode.Return) ? 1 : 0);
+        int botKeys = (Input.GetKeyDown(Settings.PlayerOptions.Current.ThrowKey1) ? 1 : 0) + (Input.GetKeyDown(Settings.PlayerOptions.Current.ThrowKey2) ? 1 : 0) + (Input.GetKeyDown(KeyCode.Return) ? 1 : 0);
         bool playerKey = Input.keysDownCount > botKeys;
         if (playerKey || Input.anyPadButtonDown || Input.GetMouseButtonDown(0))
         {

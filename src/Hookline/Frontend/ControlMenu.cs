@@ -16,7 +16,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour
+public sealed class ControlMenu : Behaviour, IRetranslate
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";
@@ -42,6 +42,9 @@ public sealed class ControlMenu : Behaviour
     public GameObject? PanelCheckNetWork;
     public GameObject? PanelExitGame;
     public Text? txtHighScore;
+
+    /// <summary>The settings panel over the menu.</summary>
+    public SettingsPanel? settingsPanel;
 
     /// <summary>The high score read at start.</summary>
     public int HighScore;
@@ -102,10 +105,16 @@ public sealed class ControlMenu : Behaviour
             ShowHighRecommentedOnEnable();
         }
 
+        Retranslate();
+        StartCoroutine(AfterSettlement());
+    }
+
+    /// <summary>The title for the language: the Chinese one for the two Chinese languages.</summary>
+    public void Retranslate()
+    {
         bool chinese = Lang.Current is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional;
         _icon1?.gameObject.SetActive(!chinese);
         _icon2?.gameObject.SetActive(chinese);
-        StartCoroutine(AfterSettlement());
     }
 
     protected override void Update()
@@ -123,7 +132,7 @@ public sealed class ControlMenu : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && !SettingsPanel.IsOpen)
         {
             // The back key opens the exit dialog; on the desktop, pressed again it closes it.
             if (PanelExitGame != null && PanelExitGame.activeSelf && !quitting)
@@ -199,6 +208,12 @@ public sealed class ControlMenu : Behaviour
         OffMusic?.SetActive(IsMusic != 1);
         PlayerPrefs.SetInt(KeySave.keyMusic, IsMusic);
         PlayerPrefs.Save();
+    }
+
+    public void OpenSettings()
+    {
+        PlaySound();
+        settingsPanel?.Open();
     }
 
     public void ClickChooseGameMode()

@@ -89,7 +89,7 @@ public sealed class LoadingOnces : Behaviour
     public void DealSystemLangugae()
     {
         languageChosen = true;
-        currentGameLanguage = StartLanguage ?? LanguageChoice.FromName(Application.systemLanguage.ToString());
+        currentGameLanguage = StartLanguage ?? GameOptions.LanguageOf(Settings.PlayerOptions.Current);
         Splash.instance?.LoadScene();
     }
 

@@ -18,7 +18,7 @@ public sealed class MenuKeys : Behaviour
     protected override void Update()
     {
         ControlMenu? menu = ControlMenu.Instance;
-        if (menu == null || Input.GetKeyDown(KeyCode.Escape) || (loadingPanel != null && loadingPanel.activeInHierarchy))
+        if (menu == null || SettingsPanel.IsOpen || Input.GetKeyDown(KeyCode.Escape) || (loadingPanel != null && loadingPanel.activeInHierarchy))
         {
             return;
         }

@@ -4,7 +4,8 @@ using Hookline.Platform.Input;
 namespace Hookline.Play;
 
 /// <summary>
-/// The desktop's keys in a level: Down or Space throw player 1's hook, S player 2's; Enter
+/// The desktop's keys in a level: Down (or the key the settings give) or Space throw player 1's
+/// hook, S (or the settings' key) player 2's; Enter
 /// presses the default button of the panel on top; P opens the pause panel and closes it again;
 /// 1 to 4 spend a bomb, a laser guide, double power, a piercing hook. On a gamepad, A or the
 /// right trigger throws (the first pad player 1's hook, the second pad player 2's), LB, RB and
@@ -21,6 +22,11 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
+        if (Frontend.SettingsPanel.IsOpen)
+        {
+            return;
+        }
+
         if (c.resultsShown > 0)
         {
             ResultKeys(c);
@@ -30,12 +36,13 @@ public sealed class KeyboardPlay : Behaviour
         bool pauseShowing = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
         bool startShowing = c.panelStartGame != null && c.panelStartGame.activeSelf;
 
-        if (Input.GetKeyDown(KeyCode.Down) || Input.GetKeyDown(KeyCode.Space))
+        Settings.PlayerOptions keys = Settings.PlayerOptions.Current;
+        if (Input.GetKeyDown(keys.ThrowKey1) || Input.GetKeyDown(KeyCode.Space))
         {
             HookScript.Instance?.checkTouchScene();
         }
 
-        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { } second)
+        if (Input.GetKeyDown(keys.ThrowKey2) && HookScript1.Instance is { } second)
         {
             second.checkTouchScene();
         }

@@ -17,7 +17,7 @@ namespace Hookline.Play;
 /// power-up clocks, shows time, gold, target and mission, keeps the counters the playfield
 /// credits, owns the scene's sound channel, the start and pause panels and the fades.
 /// </summary>
-public sealed partial class controlGamePlay : Behaviour
+public sealed partial class controlGamePlay : Behaviour, Frontend.IRetranslate
 {
     public const int MAX_LEVEL = 50;
 
@@ -227,7 +227,7 @@ public sealed partial class controlGamePlay : Behaviour
     protected override void Update()
     {
         // The back key pauses the level; once the level is over it leads home (the keyboard's part).
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Frontend.SettingsPanel.IsOpen)
         {
             OnPauseGame();
         }
@@ -551,6 +551,18 @@ public sealed partial class controlGamePlay : Behaviour
     }
 
     // The gold counts up every frame after a catch: composed in the label, it makes no string.
+    /// <summary>The HUD's captions again, in the language just chosen.</summary>
+    public void Retranslate()
+    {
+        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+        if (shownGold != int.MinValue)
+        {
+            SetCount(txtScore, GoldLabel, shownGold);
+        }
+
+        SetText(txtLevel, LevelLabel + " " + Level);
+    }
+
     private static void SetCount(Text? label, string caption, int value) => label?.SetText(caption, value);
 
     private static void SetText(Text? label, string value)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Hookline.Platform.Core;
 
@@ -36,6 +37,9 @@ public sealed record GameSettings
 
     public WindowSettings Window { get; init; } = new();
     public StoreSettings Store { get; init; } = new();
+
+    /// <summary>The settings panel's values as the file held them at start.</summary>
+    public PlayerOptions Options { get; init; } = PlayerOptions.Defaults;
 
     /// <summary>Reads <c>settings.json</c> in <paramref name="dataDirectory"/> and the environment over it.</summary>
     public static GameSettings Load(string dataDirectory, Func<string, string?> environment)
@@ -84,6 +88,7 @@ public sealed record GameSettings
                 Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
                 Window = (file?.Window ?? new WindowSettings()).Checked(),
                 Store = (file?.Store ?? new StoreSettings()).Checked(),
+                Options = ReadOptions(text),
             };
         }
         catch (JsonException e)
@@ -93,6 +98,26 @@ public sealed record GameSettings
             Log.Warning("settings: " + path + " is not readable settings JSON" + where + "; using the defaults");
             return Defaults;
         }
+    }
+
+    /// <summary>The "options" section, read value by value on its own (the file is known to be JSON here).</summary>
+    private static PlayerOptions ReadOptions(string text)
+    {
+        var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
+        JsonObject? root = JsonNode.Parse(text, documentOptions: documentOptions) as JsonObject;
+        JsonNode? section = null;
+        if (root != null)
+        {
+            foreach (KeyValuePair<string, JsonNode?> p in root)
+            {
+                if (string.Equals(p.Key, PlayerOptions.Section, StringComparison.OrdinalIgnoreCase))
+                {
+                    section = p.Value;
+                }
+            }
+        }
+
+        return PlayerOptions.Read(section);
     }
 
     /// <summary>The shape of the file: the same sections, each optional.</summary>

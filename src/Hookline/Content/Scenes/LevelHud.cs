@@ -142,7 +142,9 @@ public static class LevelHud
         Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 340));
         board.transform.localPosition = new Vector3(0, 750, 0);
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 92), new Vector2(86, 86));
-        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 26), new Vector2(420, 44));
+        LocalText.Attach(
+            Label("TxtTargetTitle", board.transform, string.Empty, 34, Cream, Middle, new Vector2(0, 26), new Vector2(420, 44)),
+            static () => controlGamePlay.TargetLabel.TrimEnd(':', '：'));
         c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -30), new Vector2(420, 70));
         Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -112), new Vector2(190, 80), c.ClickStartGame);
         c.panelStartGame = dim.gameObject;
@@ -158,6 +160,8 @@ public static class LevelHud
         Build.Button("ButtonResume", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(-90, -62), new Vector2(150, 80), c.ClosePanelPause);
         Button next = Build.Button("PauNextLevel", board.transform, "ui_button_orange", "icon_next", Middle, new Vector2(90, -62), new Vector2(150, 80), c.PauseNextLevel);
         c.PauNextLevel = next.gameObject;
+        SettingsPanel settings = SettingsScreens.Create(ui);
+        Build.Button("ButtonSettings", board.transform, "ui_button_round", "icon_settings", TopRight, new Vector2(-44, -44), new Vector2(68, 68), settings.Open);
         c.PanelPausegame = dim.gameObject;
         c.PauseGame = board.gameObject;
         dim.gameObject.SetActive(false);
@@ -195,7 +199,7 @@ public static class LevelHud
         Image(plate.name + "Coin", plate.transform, "icon_coin", Left, new Vector2(34, 0), new Vector2(32, 32));
 
         // The words from the left, the number flush right: whatever the language, they do not meet.
-        Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft);
+        LocalText.Attach(Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft), static () => BestLabel);
         Text score = Label("TxtHighScore", plate.transform, "0", 24, GoldText, Right, new Vector2(-66, 0), new Vector2(100, 34), TextAnchor.MiddleRight);
         ShowHighScore ticker = plate.gameObject.AddComponent<ShowHighScore>();
         ticker.txtHighScore = score;
