@@ -46,16 +46,16 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
 
     protected override void Awake() => instance.Set(this);
 
+    /// <summary>The music slider's value, 0 to 100.</summary>
+    public void SetMusicVolume(float percent) => SetVolumes(music: (int)MathF.Round(percent), effects: null);
+
+    /// <summary>The effects slider's value, 0 to 100.</summary>
+    public void SetEffectsVolume(float percent) => SetVolumes(music: null, effects: (int)MathF.Round(percent));
+
     protected override void OnDestroy()
     {
         SaveVolumes();
         instance.Clear(this);
-    }
-
-    protected override void Start()
-    {
-        musicSlider?.onValueChanged.AddListener(v => SetVolumes(music: (int)v, effects: null));
-        effectsSlider?.onValueChanged.AddListener(v => SetVolumes(music: null, effects: (int)v));
     }
 
     public void Open()

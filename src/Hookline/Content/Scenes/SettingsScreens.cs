@@ -27,9 +27,11 @@ public static class SettingsScreens
         float y = 170;
         RowLabel(b, "Music", SettingsTexts.Music, y);
         settings.musicSlider = Volume(b, "SliderMusic", y, out settings.musicPercent);
+        settings.musicSlider.onValueChanged.AddListener(settings.SetMusicVolume);
         y -= RowGap;
         RowLabel(b, "Effects", SettingsTexts.Effects, y);
         settings.effectsSlider = Volume(b, "SliderEffects", y, out settings.effectsPercent);
+        settings.effectsSlider.onValueChanged.AddListener(settings.SetEffectsVolume);
         y -= RowGap;
         RowLabel(b, "FullScreen", SettingsTexts.FullScreen, y);
         settings.fullScreenLabel = ValueButton(b, "ButtonFullScreen", y, new Vector2(180, 56), settings.ToggleFullScreen);
