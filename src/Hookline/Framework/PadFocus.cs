@@ -218,8 +218,8 @@ public sealed class PadFocus : Behaviour
         ring.transform.SetAsLastSibling();
         RectTransform rt = ring.rectTransform;
         rt.Stretch();
-        rt.offsetMin = new Vector2(-12, -12);
-        rt.offsetMax = new Vector2(12, 12);
+        rt.offsetMin = new Vector2(-10, -10);
+        rt.offsetMax = new Vector2(10, 10);
         ring.gameObject.SetActive(true);
         pulse = 0f;
     }
@@ -232,7 +232,7 @@ public sealed class PadFocus : Behaviour
         }
 
         pulse += Time.unscaledDeltaTime;
-        ring.color = new Color(1f, 1f, 1f, 0.75f + (0.25f * MathF.Cos(pulse * 5f)));
+        ring.color = new Color(1f, 1f, 1f, 0.8f + (0.2f * MathF.Cos(pulse * 5f)));
     }
 
     private void Drop()

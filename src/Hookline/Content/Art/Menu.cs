@@ -17,7 +17,7 @@ namespace Hookline.Content.Art;
 /// ui_bar_frame                256 × 48        384×72    the bar's socket, nine-slice 34 px
 /// ui_bar_fill                 256 × 48        384×72    the bar's gold filling (drawn filled left to right)
 /// ui_toggle_on                256 × 256       384×384   glowing frame of the chosen mode card
-/// ui_focus                    256 × 256       384×384   sky-blue ring of the gamepad's focus, nine-slice 70 px
+/// ui_focus                    128 × 128       192×192   bright blue ring of the gamepad's focus, nine-slice 36 px
 /// icon_shop, icon_wheel, icon_trophy, icon_lock, icon_single, icon_double, icon_battle,
 /// icon_nonet, icon_back, icon_settings (a gear), icon_pad (a gamepad)
 ///                                                        64 × 64 layout, as the other icons
@@ -39,7 +39,7 @@ internal static class Menu
         r.Ui("ui_bar_frame", 256, 48, BarFrame, border: 34);
         r.Ui("ui_bar_fill", 256, 48, BarFill);
         r.Ui("ui_toggle_on", 256, 256, ToggleGlow, border: 70);
-        r.Ui("ui_focus", 256, 256, FocusRing, border: 70);
+        r.Ui("ui_focus", 128, 128, FocusRing, border: 36);
         Icon(r, "icon_settings", Gear);
         Icon(r, "icon_pad", Pad);
         Icon(r, "icon_shop", Cart);
@@ -160,11 +160,11 @@ internal static class Menu
     private static void FocusRing(PixelCanvas c)
     {
         float w = c.Width, h = c.Height;
-        Shape frame = Shape.RoundRect(16, 16, w - 32, h - 32, 40);
-        c.FillSoft(frame.Stroked(16), Sky.WithAlpha(0.8f), 10);
-        c.Stroke(frame, 10, Ink);
-        c.Stroke(frame, 6, Sky);
-        c.Stroke(frame, 2, WarmWhite);
+        Shape frame = Shape.RoundRect(12, 12, w - 24, h - 24, 22);
+        c.FillSoft(frame.Stroked(14), Color.Rgb(90, 210, 255).WithAlpha(0.9f), 8);
+        c.Stroke(frame, 11, Ink);
+        c.Stroke(frame, 7, Color.Rgb(90, 210, 255));
+        c.Stroke(frame, 2.5f, WarmWhite);
     }
 
     private static void Gear(PixelCanvas c)
