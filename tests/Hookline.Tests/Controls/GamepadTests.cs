@@ -2,6 +2,7 @@ using Hookline.Cli;
 using Hookline.Framework;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
@@ -104,6 +105,40 @@ public sealed class GamepadTests
 
         Assert.False(SettingsPanel.IsOpen);
         Assert.False(h.menu.PanelExitGame!.activeSelf);
+    }
+
+    [Fact]
+    public void APadPluggedInOrPulledOutIsSeenAndLetsGoOfItsButtons()
+    {
+        var host = new Hookline.Platform.Headless.HeadlessHost();
+        Assert.False(Input.padConnected);
+
+        Input.feed.SetPadConnected(1, true);
+        Input.feed.PressPad(1, PadButton.A);
+        host.Step();
+        Assert.True(Input.padConnected && Input.IsPadConnected(1) && !Input.IsPadConnected(0));
+        Assert.True(Input.GetPadDown(1, PadButton.A) && Input.anyPadButtonDown);
+
+        Input.feed.SetPadConnected(1, false);
+        host.Step();
+        Assert.False(Input.padConnected);
+        Assert.False(Input.GetPad(1, PadButton.A));
+    }
+
+    [Fact]
+    public void BStandsForEscapeAndIsHeldWhileThePadHoldsIt()
+    {
+        var h = new MenuHarness().Load();
+        Input.feed.PressPad(0, PadButton.B);
+        h.host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape) && Input.GetKey(KeyCode.Escape));
+        Assert.True(h.menu.PanelExitGame!.activeSelf);
+
+        h.host.Step();
+        Assert.True(Input.GetKey(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.Escape));
+        Input.feed.ReleasePad(0, PadButton.B);
+        h.host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Escape) && !Input.GetKey(KeyCode.Escape));
     }
 
     [Theory]

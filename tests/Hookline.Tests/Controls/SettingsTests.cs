@@ -54,6 +54,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(lines, log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData(null, "pt", GameLanguage.Portuguese)]
+    [InlineData(GameLanguage.Japanese, "pt", GameLanguage.Japanese)]
+    public void TheGameStartsInTheOptionsLanguageUnlessTheCommandLineNamesOne(GameLanguage? commandLine, string chosen, GameLanguage expected)
+    {
+        GameLanguage? old = LoadingOnces.StartLanguage;
+        try
+        {
+            _ = new LevelHarness();
+            LoadingOnces.StartLanguage = commandLine;
+            PlayerOptions.Current = new PlayerOptions { Language = chosen };
+            LoadingOnces.Ensure();
+            Assert.Equal(expected, Lang.Current);
+        }
+        finally
+        {
+            LoadingOnces.StartLanguage = old;
+        }
+    }
+
     [Fact]
     public void SavedOptionsComeBackAndTheOtherSectionsStay()
     {
