@@ -95,6 +95,39 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void OnASliderInFocusLeftAndRightMoveItsValueAndUpAndDownMoveOn()
+    {
+        var oldOptions = Hookline.Settings.PlayerOptions.Current;
+        try
+        {
+            var h = new MenuHarness().Load();
+            h.menu.OpenSettings();
+
+            // From the middle (the language's left arrow) up past full screen and the effects to the music.
+            PadFocus focus = Behaviour.FindObjectOfType<PadFocus>()!;
+            var path = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                ScriptDriver.Run(h.host, "pad Up\n");
+                path.Add(focus.focused!.name);
+            }
+
+            Assert.Equal(new[] { "ButtonFullScreen", "SliderEffects", "SliderMusic" }, path);
+            ScriptDriver.Run(h.host, "pad Left\npad Left\npad Right\npad Left\n");
+
+            Assert.Equal(80, Hookline.Settings.PlayerOptions.Current.MusicVolume);
+            Assert.Equal(0.8f, Hookline.Platform.Audio.AudioKit.musicVolume, 3);
+            Assert.Equal("SliderMusic", focus.focused!.name);
+            ScriptDriver.Run(h.host, "pad Down\n");
+            Assert.Equal("SliderEffects", focus.focused.name);
+        }
+        finally
+        {
+            Hookline.Settings.PlayerOptions.Current = oldOptions;
+        }
+    }
+
+    [Fact]
     public void BOnTheSettingsPanelClosesItAndLeavesTheExitDialogShut()
     {
         var h = new MenuHarness().Load();
