@@ -139,7 +139,9 @@ public static class SettingsScreens
 
     private static void Cell(Transform board, string name, Func<string> text, float x, float y, Platform.Core.Color color, float size)
     {
-        Text t = Label("Txt" + name, board, string.Empty, size, color, Middle, new Vector2(x, y), new Vector2(320, 38), TextAnchor.MiddleLeft);
+        // The last column keeps clear of the board's right frame.
+        float width = x > 200 ? 290 : 320;
+        Text t = Label("Txt" + name, board, string.Empty, size, color, Middle, new Vector2(x - ((320 - width) / 2), y), new Vector2(width, 38), TextAnchor.MiddleLeft);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 12;
         t.resizeTextMaxSize = (int)size;
