@@ -3,7 +3,7 @@ using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
 using Hookline.Content.Levels;
-using Hookline.Frontend;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -11,9 +11,9 @@ using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
-using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 
 namespace Hookline.Cli;
 

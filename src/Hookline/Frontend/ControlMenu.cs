@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -8,6 +9,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Frontend;
 
@@ -16,7 +18,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour, IRetranslate
+public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";
@@ -30,6 +32,9 @@ public sealed class ControlMenu : Behaviour, IRetranslate
 
     public AudioSource? audioSource;
     public AudioClip? AudClick;
+
+    /// <summary>The short "no" of a button that cannot be used yet (a locked level).</summary>
+    public AudioClip? AudRefuse;
 
     /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
     public int IsMusic;
@@ -171,6 +176,15 @@ public sealed class ControlMenu : Behaviour, IRetranslate
         if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
+        }
+    }
+
+    /// <summary>The refusal, when sound is on.</summary>
+    public void PlayRefusal()
+    {
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        {
+            audioSource.PlayOneShot(AudRefuse);
         }
     }
 

@@ -1,6 +1,8 @@
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 
 namespace Hookline.Frontend;
 

@@ -22,7 +22,7 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
-        if (Frontend.SettingsPanel.IsOpen)
+        if (Options.SettingsPanel.IsOpen)
         {
             return;
         }

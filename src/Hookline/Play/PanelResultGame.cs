@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Hookline.Ads;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
 
 namespace Hookline.Play;
 

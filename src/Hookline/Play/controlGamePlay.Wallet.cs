@@ -1,7 +1,7 @@
 using Hookline.Framework;
 using Hookline.Platform.Prefs;
-using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Play;
 

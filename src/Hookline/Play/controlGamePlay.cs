@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Hookline.Frontend;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
@@ -8,6 +7,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Shared;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Play;
@@ -17,7 +17,7 @@ namespace Hookline.Play;
 /// power-up clocks, shows time, gold, target and mission, keeps the counters the playfield
 /// credits, owns the scene's sound channel, the start and pause panels and the fades.
 /// </summary>
-public sealed partial class controlGamePlay : Behaviour, Frontend.IRetranslate
+public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 {
     public const int MAX_LEVEL = 50;
 
@@ -209,13 +209,7 @@ public sealed partial class controlGamePlay : Behaviour, Frontend.IRetranslate
             tempGold = carried;
         }
 
-        daycau = RopeHookScript.Instance;
-        luoicau = HookScript.Instance;
-        if (_GameMapMode != 0)
-        {
-            daycau1 = RopeHookScript1.Instance;
-            luoicau1 = HookScript1.Instance;
-        }
+        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(_GameMapMode);
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
@@ -227,7 +221,7 @@ public sealed partial class controlGamePlay : Behaviour, Frontend.IRetranslate
     protected override void Update()
     {
         // The back key pauses the level; once the level is over it leads home (the keyboard's part).
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Frontend.SettingsPanel.IsOpen)
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Options.SettingsPanel.IsOpen)
         {
             OnPauseGame();
         }

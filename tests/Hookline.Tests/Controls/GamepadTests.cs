@@ -1,11 +1,13 @@
 using Hookline.Cli;
 using Hookline.Framework;
 using Hookline.Frontend;
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
 

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Hookline.Content.Scenes;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
+using Hookline.Options;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
@@ -8,6 +10,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Promotion;
 using Hookline.Settings;
+using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
 using Hookline.Tests.Prefs;

@@ -4,7 +4,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -57,10 +58,10 @@ public static class FrontScenes
     }
 
     /// <summary>A button with an icon on the left and words beside it that follow the language.</summary>
-    public static Button WordButton(string name, Transform parent, string face, string icon, Frontend.Phrase words, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
+    public static Button WordButton(string name, Transform parent, string face, string icon, Phrase words, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
     {
         Button button = WordButton(name, parent, face, icon, words.Text, anchor, offset, size, textSize, onClick, out Text label);
-        Frontend.LocalText.Attach(label, words);
+        LocalText.Attach(label, words);
         return button;
     }
 

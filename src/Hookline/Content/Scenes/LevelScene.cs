@@ -10,7 +10,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -250,9 +250,9 @@ public static class LevelScene
         go.AddComponent<KeyboardPlay>();
 
         // In play the pad throws and spends; the focus moves only while a panel is up.
-        go.AddComponent<Framework.PadFocus>().navigating = () =>
+        go.AddComponent<Shared.PadFocus>().navigating = () =>
             c.resultsShown > 0 || (c.PanelPausegame != null && c.PanelPausegame.activeSelf) || (c.panelStartGame != null && c.panelStartGame.activeSelf);
-        go.AddComponent<Framework.GameController>();
+        go.AddComponent<Framework.Status.GameController>();
 
         LevelHud.Create(c);
         return c;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hookline.Frontend;
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
 using static Hookline.Content.Scenes.FrontScenes;
+using static Hookline.Shared.Build;
 
 namespace Hookline.Content.Scenes;
 
@@ -114,7 +116,7 @@ public static class SettingsScreens
         Cell(b, "HeadPad", static () => SettingsTexts.PadColumn.Text, 370, y, GoldText, 22);
         (string name, Func<string> action, Func<string> keys, Func<string> pad)[] rows =
         {
-            ("Throw1", static () => SettingsTexts.Throw1.Text, static () => SettingsTexts.Click.Text + " / " + SettingsPanel.KeyCap(Settings.PlayerOptions.Current.ThrowKey1) + " / Space", static () => "A / RT"),
+            ("Throw1", static () => SettingsTexts.Throw1.Text, static () => Play.KeyHintTexts.Click.Text + " / " + SettingsPanel.KeyCap(Settings.PlayerOptions.Current.ThrowKey1) + " / Space", static () => "A / RT"),
             ("Throw2", static () => SettingsTexts.Throw2.Text, static () => SettingsPanel.KeyCap(Settings.PlayerOptions.Current.ThrowKey2), static () => "A / RT (" + SettingsTexts.SecondPad.Text + ")"),
             ("Bomb", static () => SettingsTexts.Bomb.Text, static () => "1", static () => "LB"),
             ("Laser", static () => SettingsTexts.Laser.Text, static () => "2", static () => "RB"),

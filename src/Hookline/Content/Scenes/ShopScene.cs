@@ -6,7 +6,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Shop;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -51,7 +51,7 @@ public static class ShopScene
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();
-        go.AddComponent<Framework.PadFocus>();
+        go.AddComponent<Shared.PadFocus>();
 
         BuildTopBar(shop, ui.transform);
         BuildCards(shop, ui.transform);

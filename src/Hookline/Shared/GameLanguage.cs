@@ -1,0 +1,39 @@
+namespace Hookline.Shared;
+
+/// <summary>The languages every text the game composes itself comes in.</summary>
+public enum GameLanguage
+{
+    English = 1,
+    ChineseSimplified = 2,
+    ChineseTraditional = 3,
+    Japanese = 4,
+    Portuguese = 5,
+}
+
+/// <summary>Picks the text of the current language; anything but 2 to 5 reads English.</summary>
+public static class Lang
+{
+    public static GameLanguage Current =>
+        LoadingOnces.Instance?.currentGameLanguage ?? LoadingOnces.StartLanguage ?? GameLanguage.English;
+
+    public static string Pick(string english, string chineseSimplified, string chineseTraditional, string japanese, string portuguese) =>
+        Current switch
+        {
+            GameLanguage.ChineseSimplified => chineseSimplified,
+            GameLanguage.ChineseTraditional => chineseTraditional,
+            GameLanguage.Japanese => japanese,
+            GameLanguage.Portuguese => portuguese,
+            _ => english,
+        };
+
+    /// <summary>Reads a command-line code: en, zh-Hans, zh-Hant, ja, pt.</summary>
+    public static GameLanguage? Parse(string code) => code switch
+    {
+        "en" => GameLanguage.English,
+        "zh-Hans" => GameLanguage.ChineseSimplified,
+        "zh-Hant" => GameLanguage.ChineseTraditional,
+        "ja" => GameLanguage.Japanese,
+        "pt" => GameLanguage.Portuguese,
+        _ => null,
+    };
+}
