@@ -170,10 +170,13 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
 
+    /// <summary>The saved sound setting ("Music", on unless switched off): every sound of the menu and the wheel asks it.</summary>
+    public static bool SoundOn => PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1;
+
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -182,7 +185,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (SoundOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }

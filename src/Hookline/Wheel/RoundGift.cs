@@ -194,7 +194,11 @@ public sealed class RoundGift : Behaviour
         numSpin -= 1;
         PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
         Show(txtNumSpin, numSpin);
-        AudioKit.PlaySound("Luckywheel", loop: true);
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1)
+        {
+            AudioKit.PlaySound("Luckywheel", loop: true);
+        }
+
         isSpinning = true;
 
         AngleRotate = RandomRotate() + MinLap * 360;
@@ -247,7 +251,11 @@ public sealed class RoundGift : Behaviour
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
-        AudioKit.PlaySound("Win");
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1)
+        {
+            AudioKit.PlaySound("Win");
+        }
+
         AudioKit.StopSound("Luckywheel");
         switch (Value)
         {
