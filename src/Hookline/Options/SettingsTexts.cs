@@ -54,7 +54,7 @@ public static class SettingsTexts
                 b.Append(name);
             }
 
-            return b.Append(" /·%0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ()F11EscapeEnterBackspaceSpaceStartLBRBLTRT").ToString();
+            return b.Append(" /·–%0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ()F11EscapeEnterBackspaceSpaceStartLBRBLTRT").ToString();
         }
     }
 
