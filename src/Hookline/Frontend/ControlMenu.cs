@@ -170,13 +170,10 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
 
-    /// <summary>The saved sound setting ("Music", on unless switched off): every sound of the menu and the wheel asks it.</summary>
-    public static bool SoundOn => PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1;
-
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (SoundOn && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -185,7 +182,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (SoundOn && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using Hookline.Framework.Status;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
+using Hookline.Progress;
 
 namespace Hookline.Frontend;
 
@@ -36,7 +37,7 @@ public sealed class RandomBgManager : Behaviour
     // plays with the sound switched off.
     private void PlayOne(List<AudioClip> clips)
     {
-        if (source == null || clips.Count == 0 || !ControlMenu.SoundOn)
+        if (source == null || clips.Count == 0 || !SoundSetting.IsOn)
         {
             return;
         }

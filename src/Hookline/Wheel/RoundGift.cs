@@ -194,7 +194,7 @@ public sealed class RoundGift : Behaviour
         numSpin -= 1;
         PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
         Show(txtNumSpin, numSpin);
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1)
+        if (SoundSetting.IsOn)
         {
             AudioKit.PlaySound("Luckywheel", loop: true);
         }
@@ -251,7 +251,7 @@ public sealed class RoundGift : Behaviour
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1)
+        if (SoundSetting.IsOn)
         {
             AudioKit.PlaySound("Win");
         }
