@@ -166,6 +166,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
         Seed(KeySave.keyPunch, 1);
         Seed(KeySave.keyPower, 1);
         Seed(KeySave.keyMusic, 1);
+        ProgressRules.MarkStockSeeded();
     }
 
     private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
@@ -276,7 +277,12 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
         SceneManager.LoadSceneAsync(ShopScene);
     }
 
-    public void ShowLeaderboardUI() => PlaySound();
+    /// <summary>Ranking: the click, then the leaderboard screen with the best results of each mode.</summary>
+    public void ShowLeaderboardUI()
+    {
+        PlaySound();
+        GameCenterManager.Instance?.ShowLeaderboard();
+    }
 
     public void OnClickExitGame()
     {

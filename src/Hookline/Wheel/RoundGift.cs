@@ -295,7 +295,7 @@ public sealed class RoundGift : Behaviour
                 ShowPopup(icon3Gem);
                 break;
             case 10:
-                PlayerPrefs.SetInt(KeySave.KeyBomb, 3);
+                PlayerPrefs.SetInt(KeySave.KeyBomb, ProgressRules.BombsAfterWheelPrize(PlayerPrefs.GetInt(KeySave.KeyBomb, 0)));
                 ShowPopup(iconBomb);
                 break;
         }

@@ -1,3 +1,4 @@
+using Hookline.Frontend;
 using Hookline.Options;
 using Hookline.Play;
 using Hookline.Promotion;
@@ -19,6 +20,16 @@ public sealed class AddedTextsTests
         ("key cap: space", KeyHintTexts.Space),
         ("player 1 badge", KeyHintTexts.Player1),
         ("player 2 badge", KeyHintTexts.Player2),
+        ("start panel: carried gold", PlayTexts.CarriedGoldWords),
+        ("battle HUD: carried gold", PlayTexts.CarriedWords),
+        ("battle result: target reached", PlayTexts.TargetReachedWords),
+        ("battle result: target missed", PlayTexts.TargetMissedWords),
+        ("battle result: player 2 ahead", PlayTexts.Player2AheadWords),
+        ("ranking: no results", Hookline.Frontend.Loading.MenuTexts.NoResultsWords),
+        ("ranking: gold", Hookline.Frontend.Loading.MenuTexts.GoldWords),
+        ("ranking: date", Hookline.Frontend.Loading.MenuTexts.DateWords),
+        ("attract: demo label", AttractPlay.DemoWords),
+        ("sponsor break: paused", Hookline.Ads.Local.SponsorGames.PausedWords),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
         .. SettingsTexts.Every.Select(p => ("settings: " + p.English, p)),

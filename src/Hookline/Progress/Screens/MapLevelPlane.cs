@@ -97,7 +97,11 @@ public sealed class MapLevelPlane : Behaviour
         if (_currentLevelIndex <= 0 && ArchiveData.GetInstance().GetControlMode() == 0)
         {
             PlayerPrefs.SetInt(KeySave.keyGold, 0);
-            PlayerPrefs.SetInt(KeySave.KeyBomb, 0);
+            if (ProgressRules.FreshRunResetsBombs())
+            {
+                PlayerPrefs.SetInt(KeySave.KeyBomb, 0);
+            }
+
             PlayerPrefs.SetInt(KeySave.keyLevelInARow, 0);
             PlayerPrefs.Save();
         }
