@@ -181,7 +181,10 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script, bool holdsFolder)
     {
-        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f), keepPlacement: holdsFolder);
+        using DesktopHost? desktop = GameWindow.Open(
+            () => StartGame(options.Scene, options.Bot, continueAfter: 4f),
+            keepPlacement: holdsFolder,
+            fixedStep: options.FixedStepRate > 0 ? 1f / options.FixedStepRate : 0f);
         if (desktop == null)
         {
             return 1;

@@ -45,12 +45,14 @@ public static class WindowBenchmark
         }
 
         bool saved = desktop.SaveRecordedFrame(folder);
+        (int draws, int texts) = desktop.RecordedDraws;
         long ourPeak = driver.PeakResident;
         (int width, int height) = desktop.WindowSize;
         desktop.Dispose();
 
         BareResult? bare = saved ? RunReplay(folder, seconds, output) : null;
         Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare, folder);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text", draws, texts));
         return bare == null ? 1 : 0;
     }
 

@@ -48,18 +48,18 @@ public sealed class QuitSignalTests : IDisposable
         }
 
         using Process run = Process.Start(start)!;
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
-        Task<string?> probe = FirstProbeLine(run.StandardOutput);
-        bool playing = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
-        if (!playing)
+        using var stderr = new PipeLines(run.StandardError);
+        using var stdout = new PipeLines(run.StandardOutput, line => line.StartsWith('{'));
+        string? probe = stdout.WaitFor(TimeSpan.FromSeconds(60));
+        if (probe == null)
         {
             run.Kill(entireProcessTree: true);
         }
 
-        Assert.True(playing, "the level never started: " + (run.HasExited ? stderr.Result : "(still running)"));
-        using (JsonDocument seen = JsonDocument.Parse(probe.Result!))
+        Assert.True(probe != null, "the level never started: " + (run.HasExited ? stderr.All(TimeSpan.FromSeconds(10)) : "(still running)"));
+        using (JsonDocument seen = JsonDocument.Parse(probe))
         {
-            Assert.True(seen.RootElement.GetProperty("TimePlay").GetSingle() > 30f, "the bought time was not taken: " + probe.Result);
+            Assert.True(seen.RootElement.GetProperty("TimePlay").GetSingle() > 30f, "the bought time was not taken: " + probe);
         }
 
         Assert.Equal(0, kill(run.Id, signal));
@@ -70,24 +70,9 @@ public sealed class QuitSignalTests : IDisposable
         }
 
         Assert.True(ended, "the game went on after the signal");
-        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.All(TimeSpan.FromSeconds(10)));
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(prefs));
         Assert.Equal(0f, saved.RootElement.GetProperty("entries").GetProperty("BonuesTime").GetProperty("value").GetSingle());
-    }
-
-    private static async Task<string?> FirstProbeLine(StreamReader output)
-    {
-        for (string? line = await output.ReadLineAsync(); line != null; line = await output.ReadLineAsync())
-        {
-            if (line.StartsWith('{'))
-            {
-                // Keep reading so the program never blocks on a full pipe.
-                _ = output.ReadToEndAsync();
-                return line;
-            }
-        }
-
-        return null;
     }
 
     [DllImport("libc", SetLastError = true)]
