@@ -237,7 +237,7 @@ public static class WindowBenchmark
         {
             RopeHookScript? rope = RopeHookScript.Instance;
             HookScript? hook = HookScript.Instance;
-            Input.feed.ReleaseKey(KeyCode.Down);
+            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope == null || hook == null)
             {
@@ -246,7 +246,7 @@ public static class WindowBenchmark
 
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(KeyCode.Down);
+                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }

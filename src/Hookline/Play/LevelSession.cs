@@ -3,6 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Settings;
 
 namespace Hookline.Play;
 
@@ -19,7 +20,7 @@ public sealed class LevelSession
         Power = new TimedPowerUp(KeySave.keyPower, 0f);
         Punch = new TimedPowerUp(KeySave.keyPunch, 1.2f);
         Timed = new[] { Laze, Power, Punch };
-        Players = new[] { new PlayerSlot("You:", KeyCode.Down, KeyCode.Space), new PlayerSlot("P2:", KeyCode.S) };
+        Players = new[] { new PlayerSlot("You:", 0), new PlayerSlot("P2:", 1) };
     }
 
     /// <summary>A level's session as its data asks it.</summary>
@@ -86,16 +87,17 @@ public sealed class LevelSession
     public PlayerSlot Player2 => Players[1];
 }
 
-/// <summary>One player of a level: the hook and rope, the gold delivered in battle play, the keys that throw.</summary>
+/// <summary>One player of a level: the hook and rope, the gold delivered in battle play, the keys and the pad that throw.</summary>
 public sealed class PlayerSlot
 {
-    private readonly KeyCode[] throwKeys;
-
-    public PlayerSlot(string caption, params KeyCode[] throwKeys)
+    public PlayerSlot(string caption, int index)
     {
         Caption = caption;
-        this.throwKeys = throwKeys;
+        Index = index;
     }
+
+    /// <summary>0 for player 1, 1 for player 2; also the gamepad the player throws with.</summary>
+    public int Index { get; }
 
     public HookBase? Hook;
     public RopeBase? Rope;
@@ -164,18 +166,18 @@ public sealed class PlayerSlot
         }
     }
 
-    /// <summary>Whether one of this player's throw keys went down this frame.</summary>
-    public bool ThrowPressed()
+    /// <summary>
+    /// Whether the player throws this frame: the player's throw key from the settings (Space as
+    /// well for player 1), or, while the level is in play, A or the right trigger on the player's own pad.
+    /// </summary>
+    public bool Throws(bool playing)
     {
-        foreach (KeyCode key in throwKeys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        PlayerOptions keys = PlayerOptions.Current;
+        bool key = Index == 0
+            ? Input.GetKeyDown(keys.ThrowKey1) || Input.GetKeyDown(KeyCode.Space)
+            : Input.GetKeyDown(keys.ThrowKey2);
+        bool pad = Input.GetPadDown(Index, PadButton.A) || Input.GetPadDown(Index, PadButton.RT);
+        return key || (playing && pad);
     }
 }
 

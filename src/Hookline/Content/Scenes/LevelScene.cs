@@ -237,6 +237,10 @@ public static class LevelScene
             GameSounds.Get("AudWin"),
             GameSounds.Get("AudFail"));
         go.AddComponent<KeyboardPlay>();
+
+        // In play the pad throws and spends; the focus moves only while a panel is up.
+        go.AddComponent<Shared.PadFocus>().navigating = () =>
+            c.resultsShown > 0 || (c.PanelPausegame != null && c.PanelPausegame.activeSelf) || (c.panelStartGame != null && c.panelStartGame.activeSelf);
         go.AddComponent<Framework.Status.GameController>();
 
         c.Hud = LevelHud.Create(c);
