@@ -83,14 +83,13 @@ public sealed class ControlMenu : Behaviour
         PanelChooseLevel?.SetActive(false);
 
         SeedFirstStart();
-        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
-        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        IsMusic = PlayerProgress.Music;
+        HighScore = PlayerProgress.HighScore;
         if (txtHighScore != null)
         {
             txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        PlayerPrefs.Save();
         StartCoroutine(MusicIconsNextFrame());
     }
 
@@ -138,28 +137,12 @@ public sealed class ControlMenu : Behaviour
     }
 
     /// <summary>The very first start seeds the stock; a key that already holds a value keeps it.</summary>
-    public static void SeedFirstStart()
-    {
-        if (PlayerPrefs.GetInt(KeySave.KeyFirstOpen, 0) != 0)
-        {
-            return;
-        }
-
-        PlayerPrefs.SetInt(KeySave.KeyFirstOpen, 1);
-        Seed(KeySave.keyGem, 10);
-        Seed(KeySave.KeyBomb, 3);
-        Seed(KeySave.keyLaze, 1);
-        Seed(KeySave.keyPunch, 1);
-        Seed(KeySave.keyPower, 1);
-        Seed(KeySave.keyMusic, 1);
-    }
-
-    private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
+    public static void SeedFirstStart() => PlayerProgress.SeedFirstStart();
 
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (PlayerProgress.Music == 1 && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -197,8 +180,7 @@ public sealed class ControlMenu : Behaviour
 
         OnMusic?.SetActive(IsMusic == 1);
         OffMusic?.SetActive(IsMusic != 1);
-        PlayerPrefs.SetInt(KeySave.keyMusic, IsMusic);
-        PlayerPrefs.Save();
+        PlayerProgress.SetMusic(IsMusic);
     }
 
     public void ClickChooseGameMode()
@@ -243,7 +225,7 @@ public sealed class ControlMenu : Behaviour
 
     public void OpenShop()
     {
-        PlayerPrefs.SetInt("MainMenu", 1);
+        PlayerProgress.SetShopFromMenu(true);
         SceneManager.LoadSceneAsync(ShopScene);
     }
 

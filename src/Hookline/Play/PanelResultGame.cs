@@ -36,7 +36,7 @@ public sealed class PanelResultGame : Behaviour
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.GrantGems(1, saveNow: true);
+            control.GrantGems(1, owned: true);
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class PanelResultGame : Behaviour
             gemBonusFx?.SetActive(true);
 
             // One gem came with the win; the break brings four more.
-            controlGamePlay.Instance?.GrantGems(4, saveNow: true);
+            controlGamePlay.Instance?.GrantGems(4, owned: true);
         });
     }
 

@@ -102,7 +102,6 @@ public sealed class Player : Behaviour
 
     private static void SetAndSave(string key, int value)
     {
-        PlayerPrefs.SetInt(key, value);
-        PlayerPrefs.Save();
+        PlayerProgress.WriteRecord(key, value, save: true);
     }
 }

@@ -23,7 +23,7 @@ public sealed class ShowHighScore : Behaviour
         TimeDestroy = Lifetime;
         if (txtHighScore != null)
         {
-            txtHighScore.text = PlayerPrefs.GetInt(KeySave.keyHighScore, 0).ToString(CultureInfo.InvariantCulture);
+            txtHighScore.text = PlayerProgress.HighScore.ToString(CultureInfo.InvariantCulture);
         }
     }
 

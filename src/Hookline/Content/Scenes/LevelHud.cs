@@ -183,7 +183,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildHighScore(Transform ui)
     {
-        if (ArchiveData.GetInstance().GetControlMode() != 0 || PlayerPrefs.GetInt(KeySave.keyHighScore, 0) <= 0)
+        if (PlayerProgress.ControlMode != 0 || PlayerProgress.HighScore <= 0)
         {
             return;
         }
