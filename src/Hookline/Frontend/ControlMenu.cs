@@ -4,7 +4,6 @@ using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;

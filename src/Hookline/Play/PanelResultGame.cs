@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;

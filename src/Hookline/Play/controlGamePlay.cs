@@ -3,7 +3,6 @@ using System.Numerics;
 using Hookline.Frontend;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -262,7 +261,7 @@ public sealed partial class controlGamePlay : Behaviour
     }
 
     // Whatever was written without a save (a framework record, the mode) is made durable when the level goes.
-    protected override void OnDestroy() => PlayerPrefs.Save();
+    protected override void OnDestroy() => PlayerProgress.SavePending();
 
     /// <summary>The most extra time the shop sells for one level.</summary>
     public const float MaxBoughtTime = PlayerProgress.MaxBoughtTime;

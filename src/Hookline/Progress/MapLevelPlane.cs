@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 
 namespace Hookline.Progress;

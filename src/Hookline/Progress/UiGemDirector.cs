@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hookline.Framework;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 

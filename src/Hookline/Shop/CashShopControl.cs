@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 

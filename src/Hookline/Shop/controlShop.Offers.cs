@@ -1,5 +1,4 @@
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 

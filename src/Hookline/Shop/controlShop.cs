@@ -2,7 +2,6 @@ using System.Globalization;
 using Hookline.Frontend;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Play;

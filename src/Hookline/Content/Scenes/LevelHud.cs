@@ -3,7 +3,6 @@ using Hookline.Content.Art;
 using Hookline.Content.Sound;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;

@@ -187,6 +187,13 @@ public static partial class PlayerProgress
         SaveIf(save);
     }
 
+    internal static int ReadRecord(string key, int absent) => PlayerPrefs.GetInt(key, absent);
+
+    internal static bool HasRecord(string key) => PlayerPrefs.HasKey(key);
+
+    /// <summary>Makes durable whatever was written without a save (the mode, the framework's records).</summary>
+    public static void SavePending() => PlayerPrefs.Save();
+
     internal static void WriteRecord(string key, float value)
     {
         PlayerPrefs.SetFloat(key, value);
