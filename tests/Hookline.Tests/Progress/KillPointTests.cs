@@ -87,13 +87,7 @@ public sealed class KillPointTests : IDisposable
 
         LevelCases[what].reach(h, videos);
 
-        PrefsStore disk = Disk();
-        foreach ((string key, int value) in LevelCases[what].reward)
-        {
-            Assert.True(value == disk.GetInt(key, -1), key + " on disk: " + disk.GetInt(key, -1) + ", shown " + value);
-        }
-
-        AssertDiskHoldsWhatIsShown(store, disk);
+        AssertOnDisk(LevelCases[what].reward, store);
     }
 
     private static readonly Dictionary<string, (Action<WheelHarness> reach, (string Key, int Value)[] reward)> WheelCases = new()
@@ -141,13 +135,7 @@ public sealed class KillPointTests : IDisposable
 
         WheelCases[what].reach(h);
 
-        PrefsStore disk = Disk();
-        foreach ((string key, int value) in WheelCases[what].reward)
-        {
-            Assert.True(value == disk.GetInt(key, -1), key + " on disk: " + disk.GetInt(key, -1) + ", expected " + value);
-        }
-
-        AssertDiskHoldsWhatIsShown(store, disk);
+        AssertOnDisk(WheelCases[what].reward, store);
     }
 
     // However the game is told to end during a turn, the run loop leaves the same way; the
@@ -224,8 +212,15 @@ public sealed class KillPointTests : IDisposable
         h.host.Step();
     }
 
-    private static void AssertDiskHoldsWhatIsShown(PrefsStore shown, PrefsStore disk)
+    // The reward is on the disk, and so is everything else the game holds of what the player owns.
+    private void AssertOnDisk((string Key, int Value)[] reward, PrefsStore shown)
     {
+        PrefsStore disk = Disk();
+        foreach ((string key, int value) in reward)
+        {
+            Assert.True(value == disk.GetInt(key, -1), key + " on disk: " + disk.GetInt(key, -1) + ", expected " + value);
+        }
+
         foreach (string key in OwnedKeys)
         {
             Assert.True(shown.GetInt(key, -1) == disk.GetInt(key, -1), key + ": the game holds " + shown.GetInt(key, -1) + ", the disk " + disk.GetInt(key, -1));

@@ -61,9 +61,7 @@ public static partial class PlayerProgress
         Write(KeySave.keyLevelInARow, levelInARow);
         Write(BalanceKey(mode == 0 ? 0 : 1), kept);
         RaiseMapLevelUnsaved(mode, level);
-        Write(KeySave.keyLaze, stock.Lasers);
-        Write(KeySave.keyPower, stock.Powers);
-        Write(KeySave.keyPunch, stock.Punches);
+        WriteTimedStock(stock);
         Write(KeySave.KeyBomb, stock.Bombs);
         PlayerPrefs.Save();
     }
@@ -93,9 +91,7 @@ public static partial class PlayerProgress
         Write(BalanceKey(mode), kept);
         RaiseMapLevelUnsaved(mode, level);
         Write(KeyCurrentLevel, Math.Clamp(level, 0, LevelCount));
-        Write(KeySave.keyLaze, stock.Lasers);
-        Write(KeySave.keyPower, stock.Powers);
-        Write(KeySave.keyPunch, stock.Punches);
+        WriteTimedStock(stock);
         Write(KeySave.keyGem, gems);
         Write(KeySave.keyTimeGift, timeGift);
         PlayerPrefs.Save();
@@ -105,9 +101,7 @@ public static partial class PlayerProgress
     public static void ShopBalances(Stock stock, float boughtTime, int gems, int gold)
     {
         Write(KeySave.KeyBomb, stock.Bombs);
-        Write(KeySave.keyLaze, stock.Lasers);
-        Write(KeySave.keyPower, stock.Powers);
-        Write(KeySave.keyPunch, stock.Punches);
+        WriteTimedStock(stock);
         Write(KeySave.keyTime, boughtTime);
         Write(KeySave.keyGem, gems);
         Write(KeySave.keyGold, gold);
@@ -116,6 +110,14 @@ public static partial class PlayerProgress
 
     /// <summary>One more of a power-up, whatever the screen that granted it was doing.</summary>
     public static void GrantOne(PowerUp kind) => SetStock(kind, (int)Math.Min((long)StockOf(kind) + 1, int.MaxValue));
+
+    // The three power-ups with a clock; bombs go by rules of their own.
+    private static void WriteTimedStock(Stock stock)
+    {
+        Write(KeySave.keyLaze, stock.Lasers);
+        Write(KeySave.keyPower, stock.Powers);
+        Write(KeySave.keyPunch, stock.Punches);
+    }
 
     private static void EndOfLevel(int mode, int gold, int gems, float timeGift)
     {
