@@ -93,8 +93,10 @@ public sealed class SaveModelTests : IDisposable
         Assert.False(PlayerProgress.SeedFirstStart());
         Assert.Empty(log.Lines);
 
-        // A write of a value it already holds saves the whole store again, in the same form.
-        PlayerProgress.SetGems(PlayerProgress.Gems);
+        // Written again (a gem won, then spent), the file comes back in the very same form.
+        PlayerProgress.SetGems(17);
+        Assert.Equal(17, new PrefsStore(File).GetInt(KeySave.keyGem));
+        PlayerProgress.SetGems(16);
         Assert.Equal(original, System.IO.File.ReadAllBytes(File));
     }
 }
