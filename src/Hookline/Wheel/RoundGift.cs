@@ -281,6 +281,12 @@ public sealed class RoundGift : Behaviour
         Show(txtNumLaze, numLaze);
         Show(txtNumPower, numPower);
         Show(txtNumPunch, numPunch);
+        if (prize == default)
+        {
+            // A sector beyond the table pays nothing and shows nothing.
+            return;
+        }
+
         ShowPopup(Value switch
         {
             1 or 11 => icon2Gem,
@@ -289,8 +295,7 @@ public sealed class RoundGift : Behaviour
             3 => iconLaze,
             5 => iconPower,
             7 => iconpunch,
-            10 => iconBomb,
-            _ => null,
+            _ => iconBomb,
         });
     }
 
