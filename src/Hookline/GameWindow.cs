@@ -1,12 +1,11 @@
 using Hookline.Content;
 using Hookline.Content.Art;
-using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
-using Hookline.Progress;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline;
 

@@ -3,7 +3,6 @@ using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
 using Hookline.Content.Levels;
-using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -11,9 +10,9 @@ using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
-using Hookline.Progress;
 using Hookline.Promotion;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Hookline.Platform.Core;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests;
 

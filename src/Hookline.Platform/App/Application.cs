@@ -90,6 +90,7 @@ public static class Application
     private static SystemLanguage? language;
     private static NetworkReachability reachability;
     private static long reachabilityCheckedAt = long.MinValue;
+    private static int openFailureCount;
 
     static Application()
     {
@@ -137,6 +138,13 @@ public static class Application
 
     /// <summary>The last address handed to the system's opener (tests read it).</summary>
     public static string? lastOpenedURL { get; private set; }
+
+    /// <summary>
+    /// How many addresses the system could not open since the process started (no opener, or no
+    /// browser behind it). It may rise a moment after <see cref="OpenURL"/>, when the opener gives
+    /// up; the game watches it to say so on screen. Safe to read from the main thread at any time.
+    /// </summary>
+    public static int openFailures => Volatile.Read(ref openFailureCount);
 
     /// <summary>The language of the user's environment, read once; hosts and tests may set it.</summary>
     public static SystemLanguage systemLanguage
@@ -494,12 +502,36 @@ public static class Application
         info.CreateNoWindow = true;
         try
         {
-            using Process? p = Process.Start(info);
+            Process? p = Process.Start(info);
+            if (p == null)
+            {
+                NoteOpenFailure(url, "the opener did not start");
+                return;
+            }
+
+            // The opener hands the address on and ends; ending with a failure means nothing could show it.
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                int code = p.ExitCode;
+                p.Dispose();
+                if (code != 0)
+                {
+                    NoteOpenFailure(url, "the opener ended with status " + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (no browser?)");
+                }
+            };
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning("cannot open " + url + ": " + e.Message);
+            NoteOpenFailure(url, e.Message);
         }
+    }
+
+    /// <summary>An address could not be opened: one log line, and <see cref="openFailures"/> counts it.</summary>
+    internal static void NoteOpenFailure(string url, string why)
+    {
+        Log.Warning("cannot open " + url + ": " + why);
+        Interlocked.Increment(ref openFailureCount);
     }
 
     private static bool IsDeviceId(string s)

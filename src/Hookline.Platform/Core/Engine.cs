@@ -31,12 +31,18 @@ public sealed class Engine
     private float fixedAccumulator;
     private bool anyDestroyed;
 
+    // The engine's subsystems, one slot each (see SubsystemSlot), and what each does in its
+    // phases of the frame. The core knows them only by these slots and phases.
+    private object?[] subsystems = new object?[8];
+    private readonly FramePhaseHandler?[] phases = new FramePhaseHandler?[FramePhases.Count];
+
     private Engine(Vector2 designSize)
     {
         this.designSize = designSize;
         persistentScene = new Scene("DontDestroyOnLoad");
         activeScene = new Scene("Untitled");
         loadingScene = null;
+        EngineSubsystems.InstallInto(this);
     }
 
     public static Engine Current { get; private set; } = new(Vector2.Zero);
@@ -61,14 +67,41 @@ public sealed class Engine
         Current = new Engine(designSize);
         EngineStatics.ResetAll();
         Time.Reset();
-        Input.Input.Reset();
-        Hookline.Platform.Rendering.Camera.ResetMain();
         ResetHooks?.Invoke();
         return Current;
     }
 
-    /// <summary>Engine systems that keep static state clear it here.</summary>
+    /// <summary>Engine systems that keep static state clear it here, in the order they subscribed.</summary>
     internal static event Action? ResetHooks;
+
+    /// <summary>The subsystem of type <typeparamref name="T"/> that was installed into this engine.</summary>
+    internal T Subsystem<T>()
+        where T : class
+    {
+        int slot = SubsystemSlot<T>.Index;
+        return slot < subsystems.Length && subsystems[slot] is T found
+            ? found
+            : throw new InvalidOperationException(typeof(T).Name + " is not installed into the engine");
+    }
+
+    /// <summary>Installs a subsystem; <see cref="Subsystem{T}"/> finds it from now on.</summary>
+    internal void Install<T>(T subsystem)
+        where T : class
+    {
+        int slot = SubsystemSlot<T>.Index;
+        if (slot >= subsystems.Length)
+        {
+            Array.Resize(ref subsystems, Math.Max(slot + 1, subsystems.Length * 2));
+        }
+
+        subsystems[slot] = subsystem;
+    }
+
+    /// <summary>Adds work to one phase of every frame; work added to the same phase runs in the order it was added.</summary>
+    internal void OnPhase(FramePhase phase, FramePhaseHandler handler) => phases[(int)phase] += handler;
+
+    private void RunPhase(FramePhase phase, float scaledDelta, float unscaledDelta) =>
+        phases[(int)phase]?.Invoke(this, scaledDelta, unscaledDelta);
 
     internal Scene activeScene;
     internal Scene? loadingScene;
@@ -78,20 +111,7 @@ public sealed class Engine
 
     internal RoutineRunner Routines { get; } = new();
 
-    internal Physics.PhysicsWorld Physics { get; } = new();
-
-    internal Tweens.TweenRunner Tweens { get; } = new();
-
-    internal Rendering.RenderRegistry Rendering { get; } = new();
-
-    internal Ui.EventSystem Events { get; } = new();
-
-    internal Audio.AudioMixer Audio { get; } = new();
-
     internal SceneLoader Loader { get; } = new();
-
-    /// <summary>Whoever draws frames; null in the headless host.</summary>
-    public Rendering.IRenderer? Renderer { get; set; }
 
     internal IReadOnlyList<Behaviour> AllBehaviours => behaviours;
 
@@ -130,13 +150,12 @@ public sealed class Engine
             Time.inFixedStep = true;
             RunPendingStarts();
             Dispatch(CallbackMask.FixedUpdate);
-            Physics.Step(step);
+            RunPhase(FramePhase.FixedStep, step, step);
             Time.inFixedStep = false;
         }
 
         // 3. Input: presses go to the UI first, then to world colliders.
-        Input.Input.BeginFrame();
-        Events.Process(this);
+        RunPhase(FramePhase.Input, scaled, unscaledDelta);
 
         // 4. Update.
         RunPendingStarts();
@@ -146,7 +165,7 @@ public sealed class Engine
         Routines.Resume(endOfFrame: false);
 
         // 6. Tweens.
-        Tweens.Advance(scaled, unscaledDelta);
+        RunPhase(FramePhase.Tweens, scaled, unscaledDelta);
 
         // 7. LateUpdate.
         Dispatch(CallbackMask.LateUpdate);
@@ -155,12 +174,8 @@ public sealed class Engine
         ProcessDestroys();
 
         // 9. Render, then end-of-frame routines.
-        Audio.Update();
-        if (Renderer != null)
-        {
-            Rendering.Render(Renderer, this);
-        }
-
+        RunPhase(FramePhase.Sound, scaled, unscaledDelta);
+        RunPhase(FramePhase.Render, scaled, unscaledDelta);
         Routines.Resume(endOfFrame: true);
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Raylib_cs;
 

@@ -40,6 +40,8 @@ public sealed class DesktopHost : IHost, IDisposable
     private WindowPlacement placement;
     private bool recordNext;
     private FrameRecording? recorded;
+    private CursorShape shownCursor;
+    private bool cursorWasOnScreen;
 
     private DesktopHost(DesktopOptions options, RaylibRenderer renderer, DesktopAudio audio)
     {
@@ -194,6 +196,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         engine.Step(delta, (float)now);
+        ShowCursor(Input.Input.cursor);
 
         frameShots.Clear();
         lock (shotGate)
@@ -244,6 +247,18 @@ public sealed class DesktopHost : IHost, IDisposable
 
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The pointer's look the game asked for, set on the window only when it changes.</summary>
+    private void ShowCursor(CursorShape wanted)
+    {
+        if (wanted == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = wanted;
+        Raylib.SetMouseCursor(wanted == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static bool OpenWindow(DesktopOptions options)
@@ -380,6 +395,15 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         lastMouse = mouse;
+
+        // Off the window nothing is under the pointer, so nothing shines.
+        bool onScreen = Raylib.IsCursorOnScreen();
+        if (cursorWasOnScreen && !onScreen)
+        {
+            feed.PointerLeft();
+        }
+
+        cursorWasOnScreen = onScreen;
 
         // The button is sampled once a frame, so a click pressed and released between two
         // frames is not seen (scripts hold it down for a frame or more).

@@ -75,6 +75,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        Put(texture, id, quad, c);
+    }
+
+    public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)
+    {
+        uint id = Upload(texture);
+        if (id == 0 || !frameOpen)
+        {
+            return;
+        }
+
+        // Blending is premultiplied (one, one minus source alpha): a vertex colour with no alpha adds.
+        RayColor c = new(ToByte(light.r), ToByte(light.g), ToByte(light.b), (byte)0);
+        if (c.R == 0 && c.G == 0 && c.B == 0)
+        {
+            return;
+        }
+
+        Put(texture, id, quad, c);
+    }
+
+    /// <summary>One textured quad in a vertex colour (premultiplied), written down too when a frame is recorded.</summary>
+    private void Put(Texture texture, uint id, in Quad quad, RayColor c)
+    {
         recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -90,6 +114,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void DrawLine(ReadOnlySpan<Vector2> points, float width, EngineColor start, EngineColor end)
     {

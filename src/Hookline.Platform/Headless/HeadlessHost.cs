@@ -25,6 +25,9 @@ public sealed class HeadlessHost : IHost
 
     public float frameTime { get; set; }
 
+    /// <summary>The pointer's look the game asked for at the last frame (a window would show it).</summary>
+    public CursorShape cursor => Input.Input.cursor;
+
     /// <summary>A headless run ends only when the game, the script or the frame limit ends it.</summary>
     bool IHost.ShouldStop => false;
 

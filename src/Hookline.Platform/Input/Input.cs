@@ -29,6 +29,15 @@ public enum KeyCode
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 
+/// <summary>The pointer's look that the game asks of the host.</summary>
+public enum CursorShape
+{
+    Arrow,
+
+    /// <summary>Over something that a click acts on.</summary>
+    Hand,
+}
+
 /// <summary>What a host reports each frame: the pointer and the keys that went down.</summary>
 public sealed class InputFeed
 {
@@ -36,12 +45,20 @@ public sealed class InputFeed
     internal readonly List<KeyCode> pressedQueue = new();
     internal readonly List<KeyCode> releasedQueue = new();
     internal Vector2 pointer;
+    internal bool pointerPresent;
     internal bool pointerHeld;
     internal int pointerPresses;
     internal int pointerReleases;
 
     /// <summary>Pointer position in layout units of the design-size canvas, origin top-left.</summary>
-    public void MovePointer(Vector2 layoutTopLeft) => pointer = layoutTopLeft;
+    public void MovePointer(Vector2 layoutTopLeft)
+    {
+        pointer = layoutTopLeft;
+        pointerPresent = true;
+    }
+
+    /// <summary>The pointer left the window (it is back with the next move).</summary>
+    public void PointerLeft() => pointerPresent = false;
 
     public void PressPointer()
     {
@@ -99,6 +116,15 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
 
+    /// <summary>The pointer is over the game's picture (it has moved there and not left since).</summary>
+    public static bool mousePresent { get; private set; }
+
+    /// <summary>
+    /// The look the game wants for the pointer, set by the event system each frame (a hand over an
+    /// interactable widget); the desktop host shows it, tests read it.
+    /// </summary>
+    public static CursorShape cursor { get; internal set; }
+
     public static bool GetKeyDown(KeyCode key) => keyboardHolder == null && Down.Contains(key);
 
     public static bool GetKeyUp(KeyCode key) => keyboardHolder == null && Up.Contains(key);
@@ -149,6 +175,8 @@ public static class Input
         keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
+        mousePresent = false;
+        cursor = CursorShape.Arrow;
     }
 
     internal static void BeginFrame()
@@ -181,5 +209,6 @@ public static class Input
         feed.pointerPresses = 0;
         feed.pointerReleases = 0;
         mousePosition = new Vector3(feed.pointer.X, ScreenHeight - feed.pointer.Y, 0);
+        mousePresent = feed.pointerPresent;
     }
 }

@@ -29,6 +29,15 @@ public interface IRenderer
 
     void DrawQuad(Texture texture, in Quad quad, Color tint);
 
+    /// <summary>
+    /// Adds light over what is drawn: each texel's colour, times its alpha, times
+    /// <paramref name="light"/> (its alpha unused), is added to the picture. A widget under the
+    /// pointer shines this way. A backend that cannot may draw nothing.
+    /// </summary>
+    void DrawQuadAdditive(Texture texture, in Quad quad, Color light)
+    {
+    }
+
     /// <summary>A polyline whose colour runs from start to end along its length.</summary>
     void DrawLine(ReadOnlySpan<Vector2> points, float width, Color start, Color end);
 

@@ -9,6 +9,9 @@ internal sealed class RenderRegistry
     private readonly List<WorldRenderer> world = new();
     private readonly List<Ui.Canvas> canvases = new();
 
+    /// <summary>Whoever draws frames; null in the headless host.</summary>
+    internal IRenderer? renderer;
+
     public void Add(WorldRenderer r) => world.Add(r);
 
     public void Remove(WorldRenderer r) => world.Remove(r);

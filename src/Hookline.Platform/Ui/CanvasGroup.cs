@@ -32,7 +32,13 @@ internal struct GroupState
     public bool interactable;
     public bool blocksRaycasts;
 
-    public static GroupState None => new() { alpha = 1f, interactable = true, blocksRaycasts = true };
+    /// <summary>Light added over what is drawn here: a widget under the pointer shines.</summary>
+    public float glow;
+
+    /// <summary>Colour factor of what is drawn here: a widget held down is drawn darker.</summary>
+    public float shade;
+
+    public static GroupState None => new() { alpha = 1f, interactable = true, blocksRaycasts = true, shade = 1f };
 
     /// <summary>Adds the groups on an object, walking down the hierarchy.</summary>
     public void Apply(GameObject go)
@@ -50,6 +56,17 @@ internal struct GroupState
                 alpha *= g.alpha;
                 interactable &= g.interactable;
                 blocksRaycasts &= g.blocksRaycasts;
+            }
+            else if (comps[i] is Selectable s && s.transition != Selectable.Transition.None && s.enabled && !s.isDestroyed)
+            {
+                if (s.isPressed)
+                {
+                    shade *= s.pressedShade;
+                }
+                else if (s.isHighlighted)
+                {
+                    glow = MathF.Max(glow, s.highlightGlow);
+                }
             }
         }
     }

@@ -9,10 +9,13 @@ namespace Hookline.Platform.Ui;
 /// Routes a press to the top-most UI target, or else to the world collider under it. A press that
 /// lands on any graphic taking presses belongs to the UI, even when nothing there reacts to it; the
 /// nearest widget above that graphic is pressed, and a button clicks if the press ends over it.
+/// Each frame the interactable widget under the pointer is highlighted and the pointer asks for a
+/// hand over it (while a press holds, only the widget pressed).
 /// </summary>
 public sealed class EventSystem
 {
     private Selectable? pressed;
+    private Selectable? hovered;
     private Canvas? pressedCanvas;
     private bool pressOnUi;
     private int overFrame = -1;
@@ -32,6 +35,9 @@ public sealed class EventSystem
 
     /// <summary>The widget held down by the press in progress, if any.</summary>
     public Selectable? pressedSelectable => pressed != null ? pressed : null;
+
+    /// <summary>The interactable widget under the pointer this frame, if any.</summary>
+    public Selectable? highlightedSelectable => hovered != null ? hovered : null;
 
     /// <summary>The graphic a press at a screen point (layout units, origin bottom-left) would land on.</summary>
     public static Graphic? Raycast(Vector2 screen) => current.RaycastTop(screen, out _);
@@ -94,6 +100,41 @@ public sealed class EventSystem
         {
             Release(screen);
         }
+
+        Hover(screen);
+    }
+
+    private void Hover(Vector2 screen)
+    {
+        Selectable? over = null;
+        if (Input.Input.mousePresent)
+        {
+            Graphic? hit = RaycastTop(screen, out _);
+            overFrame = Time.frameCount;
+            overUi = hit != null;
+            Selectable? target = hit != null ? SelectableAbove(hit.transform) : null;
+            if (target != null && target.IsInteractable() && (pressed == null || pressed == target))
+            {
+                over = target;
+            }
+        }
+
+        if (hovered != over)
+        {
+            if (hovered != null)
+            {
+                hovered.isHighlighted = false;
+            }
+
+            hovered = over;
+        }
+
+        if (over != null)
+        {
+            over.isHighlighted = true;
+        }
+
+        Input.Input.cursor = over != null ? Input.CursorShape.Hand : Input.CursorShape.Arrow;
     }
 
     private bool PointerOverUi()

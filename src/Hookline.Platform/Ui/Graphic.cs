@@ -48,7 +48,29 @@ public abstract class Graphic : Behaviour
 
     internal abstract void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups);
 
-    /// <summary>The colour to draw with: the canvas groups' alpha, and a selectable's disabled tint.</summary>
+    private static readonly Action<Graphic, IRenderer> DrawGlow = static (g, light) => g.DrawBody(light, g.glowLayout, g.glowTint);
+
+    private Matrix3x2 glowLayout;
+    private Color glowTint;
+
+    /// <summary>The picture itself, in the colour given (pictures draw through this and <see cref="DrawLit"/>).</summary>
+    private protected virtual void DrawBody(IRenderer renderer, in Matrix3x2 toLayout, Color tint)
+    {
+    }
+
+    /// <summary>Draws the picture, then again as added light when the widget it is on is under the pointer.</summary>
+    private protected void DrawLit(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups, Color tint)
+    {
+        DrawBody(renderer, toLayout, tint);
+        if (groups.glow > 0f)
+        {
+            glowLayout = toLayout;
+            glowTint = tint;
+            GlowPass.Draw(renderer, groups.glow, this, DrawGlow);
+        }
+    }
+
+    /// <summary>The colour to draw with: the canvas groups' alpha, a held widget's shade, and a selectable's disabled tint.</summary>
     internal Color DrawColor(in GroupState groups)
     {
         Color c = color;
@@ -58,6 +80,9 @@ public abstract class Graphic : Behaviour
             c *= owner.disabledColor;
         }
 
+        c.r *= groups.shade;
+        c.g *= groups.shade;
+        c.b *= groups.shade;
         c.a *= groups.alpha;
         return c;
     }

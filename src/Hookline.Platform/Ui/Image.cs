@@ -98,7 +98,7 @@ public sealed class Image : Graphic
 
     internal override void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
     {
-        if (transform is not RectTransform rt)
+        if (transform is not RectTransform)
         {
             return;
         }
@@ -108,6 +108,13 @@ public sealed class Image : Graphic
         {
             return;
         }
+
+        DrawLit(renderer, toLayout, groups, tint);
+    }
+
+    private protected override void DrawBody(IRenderer renderer, in Matrix3x2 toLayout, Color tint)
+    {
+        var rt = (RectTransform)transform;
 
         Matrix3x2 m = rt.localToWorldMatrix * toLayout;
         Vector4 r = rt.rect;

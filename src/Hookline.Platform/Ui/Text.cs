@@ -245,6 +245,12 @@ public sealed class Text : Graphic
             return;
         }
 
+        if (groups.glow > 0f)
+        {
+            // Letters under the pointer shine as the pictures do: a step towards white.
+            tint = new Color(tint.r + ((1f - tint.r) * groups.glow), tint.g + ((1f - tint.g) * groups.glow), tint.b + ((1f - tint.b) * groups.glow), tint.a);
+        }
+
         Matrix3x2 m = rt.localToWorldMatrix * toLayout;
         float scale = new Vector2(m.M21, m.M22).Length();
         if (scale <= 0f)

@@ -1,4 +1,3 @@
-using Hookline.Play;
 
 namespace Hookline.Ads;
 

@@ -4,6 +4,7 @@ using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Bot;
 
@@ -94,7 +95,7 @@ public static class BotMatch
                 float chance = MathF.Max(0f, 100f - k.PrBomb - k.PrPower - k.PrLaze - k.PrTime - k.PrPunch) / 100f;
                 sum += (k.MinGold + k.MaxGold) * 0.5f * chance;
             }
-            else if (k.Component == "MouseControl" && k.TypeTarget is Playfield.TypeTarget.Gold or Playfield.TypeTarget.Mouse)
+            else if (k.Component == "MouseControl" && k.TypeTarget is TypeTarget.Gold or TypeTarget.Mouse)
             {
                 sum += k.Bonuesmoney;
             }

@@ -49,6 +49,12 @@ public sealed class LevelBot : Behaviour
 
     protected override void Update()
     {
+        // The keys the bot presses teach the player nothing.
+        if (KeyHints.Instance is { countsUses: true } hints)
+        {
+            hints.countsUses = false;
+        }
+
         if (held is KeyCode k)
         {
             Input.feed.ReleaseKey(k);

@@ -6,6 +6,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Cli;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hookline.Frontend;
+using Hookline.Shared;
 
 namespace Hookline.Cli;
 

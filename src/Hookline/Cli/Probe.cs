@@ -4,9 +4,10 @@ using System.Text.Json;
 using System.Text.Unicode;
 using Hookline.Ads.Local;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Play;
-using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Promotion;
 using Hookline.Shop;
 using Hookline.Wheel;
@@ -259,12 +260,12 @@ public static class Probe
 
         if (ControlMenu.Instance is { adHighlyRecommentedPlane: { isShown: true, adhrm: { } shown } })
         {
-            w.WriteString("recommended", shown.gameName);
+            w.WriteString("recommended", BuiltInCatalogue.NameOf(shown));
         }
 
         if (LoadingGame.Instance is { _appPlane: { activeInHierarchy: true }, adhrm: { } promoted })
         {
-            w.WriteString("loadingPromoted", promoted.gameName);
+            w.WriteString("loadingPromoted", BuiltInCatalogue.NameOf(promoted));
         }
     }
 

@@ -55,7 +55,7 @@ public static class GameContent
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>
     public static void RequireFonts()
     {
-        FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.MenuTexts.All);
+        FontCoverage.Require("Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.Loading.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Promotion.PromotionTexts.All);
         FontCoverage.Require(WheelScene.AllTexts);

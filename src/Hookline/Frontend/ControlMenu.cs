@@ -7,6 +7,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Frontend;
 
@@ -15,7 +16,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour
+public sealed class ControlMenu : Behaviour, IMenuClick
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";
@@ -29,6 +30,9 @@ public sealed class ControlMenu : Behaviour
 
     public AudioSource? audioSource;
     public AudioClip? AudClick;
+
+    /// <summary>The short "no" of a button that cannot be used yet (a locked level).</summary>
+    public AudioClip? AudRefuse;
 
     /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
     public int IsMusic;
@@ -144,6 +148,15 @@ public sealed class ControlMenu : Behaviour
         if (PlayerProgress.Music == 1 && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
+        }
+    }
+
+    /// <summary>The refusal, when sound is on.</summary>
+    public void PlayRefusal()
+    {
+        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        {
+            audioSource.PlayOneShot(AudRefuse);
         }
     }
 

@@ -1,6 +1,7 @@
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 
 namespace Hookline.Frontend;
 

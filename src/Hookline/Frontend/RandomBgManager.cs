@@ -1,5 +1,5 @@
 using System.Collections;
-using Hookline.Framework;
+using Hookline.Framework.Status;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hookline.Platform.Core;
+using Hookline.Shared;
 
 namespace Hookline.Frontend;
 
@@ -19,18 +20,38 @@ public sealed class Splash : Behaviour
     /// <summary>The pending load of the menu.</summary>
     public AsyncOperation? async;
 
+    private LoadingOnces? holder;
+
     protected override void Awake()
     {
         Time.timeScale = 1f;
-        if (LoadingOnces.Instance == null)
-        {
-            LoadingOnces.Create();
-        }
-
+        GameObject? made = LoadingOnces.Instance == null ? LoadingOnces.Create() : null;
         slot.Set(this);
+        holder = LoadingOnces.Instance ?? made?.GetComponent<LoadingOnces>();
+        if (holder != null)
+        {
+            holder.LanguageChosen += OnLanguageChosen;
+        }
     }
 
-    protected override void OnDestroy() => slot.Clear(this);
+    protected override void OnDestroy()
+    {
+        if (holder != null)
+        {
+            holder.LanguageChosen -= OnLanguageChosen;
+        }
+
+        slot.Clear(this);
+    }
+
+    // Only the splash the scene knows as its own hands over, as when the holder asked for it.
+    private void OnLanguageChosen()
+    {
+        if (instance == this)
+        {
+            LoadScene();
+        }
+    }
 
     /// <summary>Starts the hand-over to the menu.</summary>
     public void LoadScene() => StartCoroutine(LoadScene(MenuScene));

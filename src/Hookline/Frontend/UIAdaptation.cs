@@ -1,7 +1,7 @@
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Frontend;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Hookline.Ads;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
 
 namespace Hookline.Play;
 

@@ -3,7 +3,6 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
-using Hookline.Playfield;
 using Hookline.Progress;
 
 namespace Hookline.Play;
@@ -155,7 +154,7 @@ public sealed partial class controlGamePlay
             GameObject bomb = LuuDan.Instantiate(daycau.transform.position, 0f);
             bomb.transform.localEulerAngles = daycau.transform.localEulerAngles;
             Vector2 direction = luoicau.velocity.Y < 0f ? luoicau.velocity : -luoicau.velocity;
-            bomb.GetComponent<Bomb>()?.StartMove(new Vector3(direction.X, direction.Y, 0f));
+            bomb.GetComponent<IThrownBomb>()?.StartMove(new Vector3(direction.X, direction.Y, 0f));
         }
 
         delayTimeLuudan = 1f;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Ads;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Play;
 

@@ -1,6 +1,6 @@
 using Hookline.Framework;
-using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Play;
 

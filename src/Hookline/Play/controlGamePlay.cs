@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Hookline.Frontend;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Shared;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Play;
@@ -208,13 +208,7 @@ public sealed partial class controlGamePlay : Behaviour
             tempGold = carried;
         }
 
-        daycau = RopeHookScript.Instance;
-        luoicau = HookScript.Instance;
-        if (_GameMapMode != 0)
-        {
-            daycau1 = RopeHookScript1.Instance;
-            luoicau1 = HookScript1.Instance;
-        }
+        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(_GameMapMode);
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();

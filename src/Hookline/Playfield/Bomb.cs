@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hookline.Platform.Core;
+using Hookline.Play;
 
 namespace Hookline.Playfield;
 
@@ -7,7 +8,7 @@ namespace Hookline.Playfield;
 /// The bomb thrown down the rope: flies in a straight line at 12 units a second until the load
 /// on player 1's hook meets it and sets it off.
 /// </summary>
-public sealed class Bomb : Behaviour
+public sealed class Bomb : Behaviour, IThrownBomb
 {
     public const float Speed = 12f;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Hookline.Platform.Core;
-using Hookline.Platform.Physics;
-using Hookline.Platform.Rendering;
 using Hookline.Play;
-using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 
@@ -11,19 +9,9 @@ namespace Hookline.Playfield;
 /// A mystery bag: its content is drawn when it appears (gold, a power-up or extra time), it is
 /// reeled in at a random weight of its own and hands out its content through a reward flight.
 /// </summary>
-public sealed class BonuesItem : Behaviour
+public sealed class BonuesItem : Catchable
 {
     public const float ExtraSeconds = 30f;
-
-    public bool IsCollLuuDan;
-
-    public bool isMoveFollow;
-
-    public bool IsCollLuuDan1;
-
-    public bool isMoveFollow1;
-
-    public Prefab? ItemBonues;
 
     public float maxGold;
 
@@ -48,48 +36,21 @@ public sealed class BonuesItem : Behaviour
     /// <summary>The drawn outcome.</summary>
     public TypeBonues type;
 
-    public RopeHookScript? daycau;
-
-    public RopeHookScript1? daycau1;
-
-    public HookScript? luoicau;
-
-    public HookScript1? luoicau1;
-
     /// <summary>The bag's own pull speed.</summary>
     public float SpeedGold;
 
     public int isPlayerMode;
 
-    /// <summary>How far below the hook's tie point the bag's centre hangs once caught.</summary>
-    public float hangDepth;
-
-    private SpriteRenderer? picture;
     private bool delivered;
-    private bool removed;
 
-    private Vector3 DrawnAt => picture != null ? picture.transform.position : transform.position;
-
-    protected override void Start()
+    protected override int PlayMode
     {
-        isPlayerMode = ArchiveData.GetInstance().GetControlMode();
-        SpeedGold = Rand.Range(0.9f, 3.9f);
-        isMoveFollow = false;
-        isMoveFollow1 = false;
-        luoicau = HookScript.Instance;
-        daycau = RopeHookScript.Instance;
-        if (isPlayerMode != 0)
-        {
-            luoicau1 = HookScript1.Instance;
-            daycau1 = RopeHookScript1.Instance;
-        }
-
-        IsCollLuuDan1 = false;
-        IsCollLuuDan = false;
-        RanDomTypeItem();
-        PrGold = 100f - (PrBomb + PrPower + PrLaze + PrTime + PrPunch);
-        picture = GetComponentInChildren<SpriteRenderer>();
+        get => isPlayerMode;
+        set => isPlayerMode = value;
     }
+
+    // A bag comes up at its own speed, with none of the shaping of other catches.
+    protected override float PullSpeedNow => SpeedGold;
 
     /// <summary>Draws the content: r in [1, 100] against running sums of the chances.</summary>
     public void RanDomTypeItem()
@@ -143,59 +104,6 @@ public sealed class BonuesItem : Behaviour
         money = (int)Rand.Range(minGold, maxGold);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (removed)
-        {
-            return;
-        }
-
-        if (other.CompareTag(Tags.Hook))
-        {
-            TouchedByHook(other);
-        }
-
-        if (!removed && other.CompareTag(Tags.Bomb) && IsCollLuuDan)
-        {
-            Log.Info("Bummmmm");
-            Remove();
-            PlayfieldRules.BombHitLoad(other, luoicau);
-        }
-
-        if (!removed && other.CompareTag(Tags.EFTNT))
-        {
-            Remove();
-        }
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (isMoveFollow && luoicau != null)
-        {
-            moveFllowTarget(luoicau.transform);
-        }
-        else if (isMoveFollow1 && isPlayerMode != 0 && luoicau1 != null)
-        {
-            moveFllowTarget(luoicau1.transform);
-        }
-    }
-
-    /// <summary>One step of riding on a hook; hands out the content once that hook is home.</summary>
-    public void moveFllowTarget(Transform target)
-    {
-        if (delivered)
-        {
-            return;
-        }
-
-        bool second = luoicau1 != null && target == luoicau1.transform;
-        if (PlayfieldRules.RideHome(transform, target, second ? daycau1 : daycau))
-        {
-            delivered = true;
-            BonuesMoney(second);
-        }
-    }
-
     /// <summary>The delivery: a reward flight for the content, then the bag is gone.</summary>
     public void BonuesMoney(bool isP2)
     {
@@ -231,35 +139,16 @@ public sealed class BonuesItem : Behaviour
         Remove();
     }
 
-    private void TouchedByHook(Collider2D other)
+    protected override void Started()
     {
-        if (!isMoveFollow && !isMoveFollow1
-            && PlayfieldRules.FreeHookTouching(other, isPlayerMode != 0, luoicau, daycau, luoicau1, daycau1, out HookBase hook, out RopeBase rope, out bool second))
-        {
-            Take(second, hook, rope);
-        }
+        SpeedGold = Rand.Range(0.9f, 3.9f);
+        RanDomTypeItem();
+        PrGold = 100f - (PrBomb + PrPower + PrLaze + PrTime + PrPunch);
     }
 
-    private void Take(bool second, HookBase hook, RopeBase rope)
-    {
-        if (second)
-        {
-            IsCollLuuDan1 = true;
-            isMoveFollow1 = true;
-        }
-        else
-        {
-            IsCollLuuDan = true;
-            isMoveFollow = true;
-        }
+    protected override bool Delivered(bool second) => delivered;
 
-        // A bag comes up at its own speed, with none of the shaping of other catches.
-        PlayfieldRules.Carry(transform, picture, hook, rope, SpeedGold, false, -1, hangDepth);
-    }
+    protected override void MarkDelivered(bool second) => delivered = true;
 
-    private void Remove()
-    {
-        removed = true;
-        PlayfieldRules.Remove(gameObject);
-    }
+    protected override void Deliver(bool second) => BonuesMoney(second);
 }

@@ -4,7 +4,7 @@ using Hookline.Platform.Physics;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Play;
-using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 
@@ -13,7 +13,7 @@ namespace Hookline.Playfield;
 /// dinosaur bones. Decides on contact whether it is caught, smashed or ignored, tells the hook
 /// how fast to reel it in, rides on the hook and pays out once the hook is back at the top.
 /// </summary>
-public sealed class MouseControl : Behaviour
+public sealed class MouseControl : Catchable
 {
     /// <summary>Gold paid on delivery; also the catch value the hook's sound follows.</summary>
     public int Bonuesmoney;
@@ -26,26 +26,10 @@ public sealed class MouseControl : Behaviour
     /// <summary>For a bone: its picture in the dinosaur panel.</summary>
     public int idDino;
 
-    /// <summary>Player 1's hook has caught it: only then does a thrown bomb blow it up.</summary>
-    public bool IsCollLuuDan;
-
-    public bool isMoveFollow;
-
-    public bool IsCollLuuDan1;
-
-    public bool isMoveFollow1;
-
-    /// <summary>The reward flight that pays it out.</summary>
-    public Prefab? ItemBonues;
-
     /// <summary>Lightness: the larger, the faster it comes up. Must be positive.</summary>
     public float SpeedGold = 1f;
 
     public TypeTarget typeTarget = TypeTarget.Gold;
-
-    public RopeHookScript? daycau;
-
-    public RopeHookScript1? daycau1;
 
     /// <summary>Player 1's delivery is still to be paid.</summary>
     public bool IsBonues;
@@ -53,22 +37,21 @@ public sealed class MouseControl : Behaviour
     /// <summary>Player 2's delivery is still to be paid.</summary>
     public bool IsBonues1;
 
-    public HookScript? luoicau;
-
-    public HookScript1? luoicau1;
-
     public int _GameMode;
 
     public Sequence? mySequence;
 
-    /// <summary>How far below the hook's tie point the load's centre hangs once caught.</summary>
-    public float hangDepth;
+    protected override int PlayMode
+    {
+        get => _GameMode;
+        set => _GameMode = value;
+    }
 
-    private SpriteRenderer? picture;
-    private bool removed;
+    protected override float PullSpeedNow => PullSpeed(SpeedGold);
 
-    /// <summary>Where the object is drawn (below the tie point while it hangs on a hook).</summary>
-    private Vector3 DrawnAt => picture != null ? picture.transform.position : transform.position;
+    protected override bool Valuable => typeTarget is TypeTarget.Mouse or TypeTarget.Gold;
+
+    protected override int Worth => Bonuesmoney;
 
     /// <summary>
     /// The speed a catch comes up at: s² / 2.2, kept between s × 0.5 and s × 2, so a light
@@ -90,77 +73,17 @@ public sealed class MouseControl : Behaviour
         return v;
     }
 
-    protected override void Start()
+    protected override void Started()
     {
-        _GameMode = ArchiveData.GetInstance().GetControlMode();
-        IsCollLuuDan = false;
-        isMoveFollow = false;
-        IsCollLuuDan1 = false;
-        isMoveFollow1 = false;
         IsBonues = true;
         IsBonues1 = true;
-        luoicau = HookScript.Instance;
-        daycau = RopeHookScript.Instance;
-        if (_GameMode != 0)
-        {
-            luoicau1 = HookScript1.Instance;
-            daycau1 = RopeHookScript1.Instance;
-        }
-
-        picture = GetComponentInChildren<SpriteRenderer>();
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    // Once delivered, the flight, not the hook, places it.
+    protected override bool Delivered(bool second) => second ? !IsBonues1 : !IsBonues;
+
+    protected override void MarkDelivered(bool second)
     {
-        if (removed)
-        {
-            return;
-        }
-
-        if (other.CompareTag(Tags.Hook))
-        {
-            TouchedByHook(other);
-        }
-
-        if (!removed && other.CompareTag(Tags.Bomb) && IsCollLuuDan)
-        {
-            HitByBomb(other);
-        }
-
-        if (!removed && other.CompareTag(Tags.EFTNT))
-        {
-            // A barrel's blast takes it whatever it was doing; a hook carrying it comes up empty.
-            Remove();
-        }
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (isMoveFollow && luoicau != null)
-        {
-            moveFllowTarget(luoicau.transform);
-        }
-        else if (isMoveFollow1 && _GameMode != 0 && luoicau1 != null)
-        {
-            moveFllowTarget(luoicau1.transform);
-        }
-    }
-
-    /// <summary>One step of riding on a hook; pays out once that hook is home.</summary>
-    public void moveFllowTarget(Transform target)
-    {
-        bool second = luoicau1 != null && target == luoicau1.transform;
-        if (second ? !IsBonues1 : !IsBonues)
-        {
-            // Delivered: from now on the flight, not the hook, places it.
-            return;
-        }
-
-        if (!PlayfieldRules.RideHome(transform, target, second ? daycau1 : daycau))
-        {
-            return;
-        }
-
         if (second)
         {
             IsBonues1 = false;
@@ -169,9 +92,9 @@ public sealed class MouseControl : Behaviour
         {
             IsBonues = false;
         }
-
-        BonuesMoney(second);
     }
+
+    protected override void Deliver(bool second) => BonuesMoney(second);
 
     /// <summary>The delivery: a bone flies into the dinosaur panel, anything else pays its gold.</summary>
     public void BonuesMoney(bool isPlay2)
@@ -226,16 +149,7 @@ public sealed class MouseControl : Behaviour
 
     public Tweener<Vector3> MoveBone(Vector3 _EndPos, float _time) => transform.DOMove(_EndPos, _time);
 
-    private void TouchedByHook(Collider2D other)
-    {
-        if (!isMoveFollow && !isMoveFollow1
-            && PlayfieldRules.FreeHookTouching(other, _GameMode != 0, luoicau, daycau, luoicau1, daycau1, out HookBase hook, out RopeBase rope, out bool second))
-        {
-            Take(second, hook, rope);
-        }
-    }
-
-    private void Take(bool second, HookBase hook, RopeBase rope)
+    protected override bool LetsTake()
     {
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null && control.timePunch > 0f && typeTarget == TypeTarget.Stone)
@@ -243,7 +157,7 @@ public sealed class MouseControl : Behaviour
             // The piercing hook smashes the stone and goes on as if nothing had been there.
             Smash();
             Remove();
-            return;
+            return false;
         }
 
         if (typeTarget == TypeTarget.Mouse)
@@ -255,25 +169,11 @@ public sealed class MouseControl : Behaviour
             }
         }
 
-        if (second)
-        {
-            IsCollLuuDan1 = true;
-            isMoveFollow1 = true;
-        }
-        else
-        {
-            IsCollLuuDan = true;
-            isMoveFollow = true;
-        }
-
-        PlayfieldRules.Carry(transform, picture, hook, rope, PullSpeed(SpeedGold), typeTarget is TypeTarget.Mouse or TypeTarget.Gold, Bonuesmoney, hangDepth);
+        return true;
     }
 
-    private void HitByBomb(Collider2D other)
+    protected override void BlownUp()
     {
-        Log.Info("Bummmmm");
-        Remove();
-        PlayfieldRules.BombHitLoad(other, luoicau);
         if (typeTarget == TypeTarget.Stone)
         {
             Smash();
@@ -303,11 +203,5 @@ public sealed class MouseControl : Behaviour
         }
 
         return null;
-    }
-
-    private void Remove()
-    {
-        removed = true;
-        PlayfieldRules.Remove(gameObject);
     }
 }

@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Play;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 

@@ -3,6 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Physics;
 using Hookline.Platform.Rendering;
 using Hookline.Play;
+using Hookline.Shared;
 
 namespace Hookline.Playfield;
 
@@ -43,44 +44,6 @@ internal static class PlayfieldRules
         }
 
         ScaleCamera.Instance?.VibrateCamera();
-    }
-
-    /// <summary>
-    /// The hook whose collider touched, if it is thrown and free to take a load. In two-player play
-    /// the other hook, wherever it is, has nothing to do with this contact.
-    /// </summary>
-    public static bool FreeHookTouching(
-        Collider2D other,
-        bool twoPlayers,
-        HookScript? hook,
-        RopeHookScript? rope,
-        HookScript1? hook1,
-        RopeHookScript1? rope1,
-        out HookBase taker,
-        out RopeBase takerRope,
-        out bool second)
-    {
-        HookBase? touching = HookOf(other);
-        second = false;
-        if (touching != null && hook != null && rope != null && touching == hook && hook.isCollider && rope.typeAction == TypeAction.ThaCau)
-        {
-            taker = hook;
-            takerRope = rope;
-            return true;
-        }
-
-        if (twoPlayers && touching != null && hook1 != null && rope1 != null && touching == hook1
-            && hook1.isCollider && rope1.typeAction == TypeAction.ThaCau)
-        {
-            taker = hook1;
-            takerRope = rope1;
-            second = true;
-            return true;
-        }
-
-        taker = null!;
-        takerRope = null!;
-        return false;
     }
 
     /// <summary>
@@ -125,14 +88,6 @@ internal static class PlayfieldRules
         _ when battle => (player2 ? control.p2_Gold : control.p1_Gold)?.transform ?? control.PosGold,
         _ => control.PosGold,
     };
-
-    /// <summary>Player 2's hook and rope when this play mode has them and they are alive.</summary>
-    public static bool SecondPlayer(out HookScript1? hook, out RopeHookScript1? rope)
-    {
-        hook = HookScript1.Instance;
-        rope = RopeHookScript1.Instance;
-        return hook != null && rope != null;
-    }
 
     /// <summary>
     /// A caught load hangs in the claws: its picture and its shape move down along its own

@@ -33,19 +33,9 @@ public sealed class TNT : Behaviour
         {
             // Only the hook that touched the barrel is thrown back; in two-player play the other
             // hook may be anywhere else on the field.
-            HookBase? touching = PlayfieldRules.HookOf(other);
-            HookScript? hook = HookScript.Instance;
-            RopeHookScript? rope = RopeHookScript.Instance;
-            if (touching != null && hook != null && rope != null && touching == hook
-                && hook.isCollider && rope.typeAction == TypeAction.ThaCau)
+            if (PlayerHooks.Live.FreeHook(PlayfieldRules.HookOf(other), out HookBase hook, out RopeBase rope, out _))
             {
                 BlowUp(hook, rope);
-            }
-
-            if (touching != null && PlayfieldRules.SecondPlayer(out HookScript1? hook1, out RopeHookScript1? rope1)
-                && touching == hook1 && hook1!.isCollider && rope1!.typeAction == TypeAction.ThaCau)
-            {
-                BlowUp(hook1, rope1);
             }
         }
 

@@ -57,16 +57,17 @@ public sealed class AdHighlyRecommented : Behaviour
             _recommentedImg.texture = game.commonGameIconTexture;
         }
 
-        FontCoverage.Require(game.gameName);
-        FontCoverage.Require(game.gameDescription);
+        string name = BuiltInCatalogue.NameOf(game), description = BuiltInCatalogue.DescriptionOf(game);
+        FontCoverage.Require(name);
+        FontCoverage.Require(description);
         if (_nameText != null)
         {
-            _nameText.text = game.gameName;
+            _nameText.text = name;
         }
 
         if (_descriptionText != null)
         {
-            _descriptionText.text = game.gameDescription;
+            _descriptionText.text = description;
         }
 
         keys.Want();

@@ -194,6 +194,7 @@ public sealed class GameInfomationsManager : Behaviour
                 }
 
                 info.commonGameIconTexture = icon;
+                info.builtIn = true;
                 if (info.androidGamePackageId != Application.identifier)
                 {
                     _commonPromotionGameList.Add(info);

@@ -21,5 +21,8 @@ public sealed class MoreGameInfo
     /// <summary>A built-in icon's file name (built-in catalogue) or the icon's address (downloaded catalogue).</summary>
     public string textureName = string.Empty;
 
+    /// <summary>From the catalogue that comes with the game: its name and line are shown in the player's language.</summary>
+    public bool builtIn;
+
     public override string ToString() => gameName + " (" + androidGamePackageId + ")";
 }

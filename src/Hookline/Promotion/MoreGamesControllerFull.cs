@@ -189,7 +189,7 @@ public sealed class MoreGamesControllerFull : Behaviour
                 item.transform.localScale = Vector3.One;
                 item.transform.localPosition = Vector3.Zero;
                 item.transform.localAngleZ = 0f;
-                item.GetComponent<GameItem>()?.Init(i + 1, game.commonGameIconTexture, game.gameName, game.gameDescription, game.androidGamePackageId);
+                item.GetComponent<GameItem>()?.Init(i + 1, game.commonGameIconTexture, BuiltInCatalogue.NameOf(game), BuiltInCatalogue.DescriptionOf(game), game.androidGamePackageId);
                 _moreGameList.Add(item);
                 item.SetActive(true);
             }

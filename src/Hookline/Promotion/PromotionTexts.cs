@@ -1,5 +1,5 @@
 using System.Text;
-using Hookline.Frontend;
+using Hookline.Shared;
 
 namespace Hookline.Promotion;
 
@@ -15,9 +15,17 @@ public static class PromotionTexts
     public static readonly Phrase AdWords = new("AD", "广告", "廣告", "広告", "AD");
     public static readonly Phrase EmptyWords = new("More games are on their way!", "更多游戏即将到来！", "更多遊戲即將到來！", "新しいゲームをお楽しみに！", "Mais jogos em breve!");
 
+    /// <summary>A store page could not be opened because nothing on this computer can show it.</summary>
+    public static readonly Phrase NoBrowserWords = new(
+        "The store page could not be opened: no web browser was found.",
+        "无法打开商店页面：未找到网页浏览器。",
+        "無法開啟商店頁面：找不到網頁瀏覽器。",
+        "ストアページを開けませんでした。ウェブブラウザが見つかりません。",
+        "Não foi possível abrir a página da loja: nenhum navegador foi encontrado.");
+
     private static readonly Phrase[] Every =
     [
-        MoreGamesWords, RecommendedWords, AlsoLikeWords, TakeALookWords, GetWords, DownloadsWords, AdWords, EmptyWords,
+        MoreGamesWords, RecommendedWords, AlsoLikeWords, TakeALookWords, GetWords, DownloadsWords, AdWords, EmptyWords, NoBrowserWords,
     ];
 
     /// <summary>Every version of every text above, for the font loader.</summary>

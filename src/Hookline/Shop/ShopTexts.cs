@@ -1,4 +1,4 @@
-using Hookline.Frontend;
+using Hookline.Shared;
 
 namespace Hookline.Shop;
 

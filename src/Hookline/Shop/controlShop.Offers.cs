@@ -1,5 +1,5 @@
+using Hookline.Ads;
 using Hookline.Platform.Core;
-using Hookline.Play;
 using Hookline.Progress;
 
 namespace Hookline.Shop;
@@ -19,6 +19,32 @@ public sealed partial class controlShop
     private Action<bool>? powerReward;
     private Action<bool>? punchReward;
     private Action<bool>? laserReward;
+
+    /// <summary>A price the balance does not cover is drawn in this colour; one it covers in the label's own.</summary>
+    public static readonly Color RefusedPrice = Color.Hex("#FF6B5A");
+
+    private Color? payablePrice;
+
+    /// <summary>Draws every price the player cannot pay now in <see cref="RefusedPrice"/>.</summary>
+    public void TintPrices()
+    {
+        Tint(txtPriceBomb, Gold >= PriceBomb);
+        Tint(txtPriceTime, Gold >= PriceTime);
+        Tint(txtPriceLaze, Gem >= PriceLaze);
+        Tint(txtPricePwer, Gem >= Pricepower);
+        Tint(txtPricePunch, Gem >= PricePunch);
+    }
+
+    private void Tint(Platform.Ui.Text? price, bool payable)
+    {
+        if (price == null)
+        {
+            return;
+        }
+
+        payablePrice ??= price.color;
+        price.color = payable ? payablePrice.Value : RefusedPrice;
+    }
 
     /// <summary>This visit's prices: each drawn from its range, the upper end excluded.</summary>
     private void DrawPrices()
@@ -48,6 +74,7 @@ public sealed partial class controlShop
             SetText(txtGold, Number(Gold));
             ShowThanksText();
             SaveAll();
+            TintPrices();
         }
 
         showLightFx(itemBomb);
@@ -71,6 +98,7 @@ public sealed partial class controlShop
             SetText(txtGold, Number(Gold));
             ShowThanksText();
             SaveAll();
+            TintPrices();
         }
 
         showLightFx(itemTime);
@@ -181,6 +209,7 @@ public sealed partial class controlShop
         SetText(txtGem, Number(Gem));
         ShowThanksText();
         SaveAll();
+        TintPrices();
     }
 
     /// <summary>Each frame the free offers are there exactly while a video is ready.</summary>

@@ -1,11 +1,12 @@
 using System.Globalization;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Shop;
 
@@ -136,6 +137,7 @@ public sealed partial class controlShop : Behaviour
         SetText(txtPricePunch, Number(PricePunch));
         SetText(txtPriceLaze, Number(PriceLaze));
         SetText(txtPricePwer, Number(Pricepower));
+        TintPrices();
 
         ShowClickBuyText();
         lightFx?.SetActive(false);

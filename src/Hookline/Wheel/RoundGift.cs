@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Ads;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
-using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Wheel;
 

@@ -4,6 +4,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Cli;
 

@@ -56,6 +56,54 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Theory]
+    [InlineData("no opener on the path", null)]
+    [InlineData("an opener that finds no browser", 3)]
+    public void An_address_the_system_cannot_open_is_counted(string what, int? openerStatus)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        string opened = Path.Combine(folder, "opened");
+        if (openerStatus is int status)
+        {
+            string opener = Path.Combine(folder, "xdg-open");
+            File.WriteAllText(opener, "#!/bin/sh\necho \"$1\" > '" + opened + "'\nexit " + status + "\n");
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        string? path = Environment.GetEnvironmentVariable("PATH");
+        int before = Application.openFailures;
+        Environment.SetEnvironmentVariable("PATH", openerStatus == null ? folder : folder + ":/bin:/usr/bin");
+        try
+        {
+            Application.OpenWithSystem("https://example.com/game");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        if (openerStatus == null)
+        {
+            Assert.Equal(before + 1, Application.openFailures);
+            return;
+        }
+
+        // The opener runs on its own; its end is what tells.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20) && Application.openFailures == before)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.True(Application.openFailures == before + 1, what);
+        Assert.Equal("https://example.com/game\n", File.ReadAllText(opened));
+    }
+
+    [Theory]
     [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
     [InlineData("zh_SG", SystemLanguage.ChineseSimplified)]
     [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hookline.Platform.Desktop;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Desktop;
 

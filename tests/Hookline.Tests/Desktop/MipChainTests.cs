@@ -1,4 +1,5 @@
 using Hookline.Platform.Desktop;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Desktop;
 

@@ -1,7 +1,9 @@
 using Hookline.Framework;
+using Hookline.Framework.Status;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Framework;

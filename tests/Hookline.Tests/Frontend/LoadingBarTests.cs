@@ -1,6 +1,8 @@
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 
 namespace Hookline.Tests.Frontend;
 

@@ -5,6 +5,7 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 

@@ -4,6 +4,7 @@ using Hookline.Platform.Audio;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 

@@ -6,6 +6,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

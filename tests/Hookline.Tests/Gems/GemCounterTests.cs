@@ -4,6 +4,7 @@ using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 
 namespace Hookline.Tests.Gems;
 

@@ -5,6 +5,7 @@ using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

@@ -3,6 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Rendering;
 using Hookline.Playfield;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Gems;
 

@@ -5,6 +5,7 @@ using Hookline.Content.Levels;
 using Hookline.Content.Scenes;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Shared;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Levels;

@@ -3,6 +3,7 @@ using Hookline.Content.Levels;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Playfield;
+using Hookline.Shared;
 using Hookline.Tests.Play;
 using static Hookline.Tests.Playfield.PlayfieldKit;
 

@@ -11,6 +11,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Tests.Play;
 using static Hookline.Tests.Playfield.PlayfieldKit;
 

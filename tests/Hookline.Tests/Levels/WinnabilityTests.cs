@@ -3,6 +3,7 @@ using Hookline.Content;
 using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Levels;
 

@@ -6,6 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 

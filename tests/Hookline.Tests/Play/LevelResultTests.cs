@@ -1,7 +1,9 @@
+using Hookline.Ads;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 
@@ -164,8 +166,8 @@ public sealed class LevelResultTests
         h.store.SetInt(KeySave.KeyBomb, 2);
         h.Load(level: 5, target: 1000).Start();
         h.control.CreditGold(900);
-        h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBomb);
-        h.control.GrantPowerUp(Hookline.Playfield.TypeBonues.BonuesBinoculars);
+        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBomb);
+        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBinoculars);
         h.control.OnPauseGame();
         h.control.PauseNextLevel();
         h.host.RunSeconds(0.5f);

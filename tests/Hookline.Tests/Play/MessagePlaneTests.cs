@@ -6,6 +6,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Playfield;
+using Hookline.Shared;
 using static Hookline.Tests.Playfield.PlayfieldKit;
 using Layouts = Hookline.Content.Scenes.Playfield;
 

@@ -4,6 +4,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Tests.Play;
 using static Hookline.Tests.Playfield.PlayfieldKit;
 

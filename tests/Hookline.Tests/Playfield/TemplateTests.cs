@@ -2,6 +2,7 @@ using Hookline.Content.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Physics;
 using Hookline.Playfield;
+using Hookline.Shared;
 using Hookline.Tests.Play;
 using Layouts = Hookline.Content.Scenes.Playfield;
 

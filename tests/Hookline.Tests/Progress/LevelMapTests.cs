@@ -1,6 +1,8 @@
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Progress.Screens;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Prefs;
 
@@ -44,8 +46,8 @@ public sealed class LevelMapTests
     }
 
     [Theory]
-    [InlineData(0, new[] { 1, 6, 7, 12 }, new[] { 13, 19, 25, 31 })]
-    [InlineData(12, new[] { 13, 18, 25, 30 }, new[] { 1, 12, 31, 37 })]
+    [InlineData(0, new[] { 1, 5, 6, 10 }, new[] { 11, 15, 16, 21 })]
+    [InlineData(12, new[] { 11, 15, 16, 20 }, new[] { 1, 10, 21, 26 })]
     public void OnlyTheButtonsWhollyOnTheScreenAreShownAndPressable(int won, int[] shown, int[] hidden)
     {
         var store = new PrefsStore();
@@ -70,13 +72,13 @@ public sealed class LevelMapTests
 
     [Theory]
     [InlineData(0, 0f)]
-    [InlineData(11, 0f)]
-    [InlineData(12, -1155f)]
-    [InlineData(29, -1155f)]
-    [InlineData(30, -2280f)]
-    [InlineData(44, -2280f)]
-    [InlineData(45, -2790f)]
-    [InlineData(50, -2790f)]
+    [InlineData(9, 0f)]
+    [InlineData(10, -1334f)]
+    [InlineData(19, -1334f)]
+    [InlineData(20, -2668f)]
+    [InlineData(39, -4002f)]
+    [InlineData(40, -5336f)]
+    [InlineData(50, -5336f)]
     public void TheStripGlidesToThePageOfTheNewestOpenLevel(int won, float target)
     {
         var store = new PrefsStore();
@@ -159,23 +161,90 @@ public sealed class LevelMapTests
     }
 
     [Fact]
-    public void ALockedLevelDoesNothingVisibleAndNoLaterClickOnItDoesEither()
+    public void ALockedLevelShakesAndSoundsARefusalAtEveryClickAndStartsNothing()
     {
         var store = new PrefsStore();
         store.SetInt("NumberGold", 900);
         var h = new MenuHarness(store).Load();
         h.OpenMap(0);
+        h.host.RunSeconds(1f);
         int clicks = h.Clicks();
+        MapLevelItem locked = Items()[2];
+        System.Numerics.Vector3 rest = locked.transform.localPosition;
 
-        ClickLevel(h, 3);
-        ClickLevel(h, 3);
+        for (int click = 1; click <= 2; click++)
+        {
+            ClickLevel(h, 3);
+            Assert.True(locked.isShaking, "click " + click);
+            Assert.Equal(click, Refusals());
+            Assert.True(h.host.RunUntil(() => locked.transform.localPosition != rest, 1f), "the button moves");
+        }
+
+        Assert.True(h.host.RunUntil(() => !locked.isShaking, 3f));
+        Assert.Equal(rest, locked.transform.localPosition);
         h.host.RunSeconds(6f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(clicks, h.Clicks());
         Assert.False(h.menu.PanelChooseLevel!.transform.parent!.Find("LoadingGame")!.gameObject.activeSelf);
         Assert.Equal(900, store.GetInt("NumberGold", -1));
-        Assert.True(Items()[2].isClick);
+
+        // An open level refuses nothing.
+        ClickLevel(h, 1);
+        Assert.Equal(2, Refusals());
+        Assert.False(Items()[0].isShaking);
     }
+
+    [Fact]
+    public void EveryPageOfTheMapHoldsTheSameNumberOfLevelsInOrder()
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", 50);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        MapLevelPlane plane = MapLevelPlane.Instance!;
+        var seen = new List<int>();
+        for (int page = 0; page < MapLevelPlane.PageTargets.Length; page++)
+        {
+            plane.ShowPage(page);
+            Assert.True(h.host.RunUntil(() => MathF.Abs(plane._levelItemList!.anchoredPosition.X - MapLevelPlane.PageTargets[page]) < 0.5f, 10f));
+            h.host.Step();
+            int[] shown = Items().Where(i => i.GetComponent<Platform.Ui.CanvasGroup>()!.alpha == 1f).Select(i => i._id + 1).ToArray();
+            Assert.Equal(MapLevelPlane.LevelsPerPage, shown.Length);
+            seen.AddRange(shown);
+        }
+
+        Assert.Equal(Enumerable.Range(1, 50), seen);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, true)]
+    [InlineData(25, 0, true, true)]
+    [InlineData(50, 0, true, false)]
+    [InlineData(35, 1, true, false)]
+    [InlineData(15, -1, false, true)]
+    public void APageArrowShowsOnlyWhileThereIsAPageItsWay(int won, int turn, bool previous, bool next)
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", won);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+        h.host.RunSeconds(1f);
+        MapLevelPlane plane = MapLevelPlane.Instance!;
+        if (turn > 0)
+        {
+            plane.OnClickNextPage();
+        }
+        else if (turn < 0)
+        {
+            plane.OnClickPreviousPage();
+        }
+
+        h.host.Step();
+        Assert.Equal(previous, plane.previousPageButton!.activeInHierarchy);
+        Assert.Equal(next, plane.nextPageButton!.activeInHierarchy);
+    }
+
+    private static int Refusals() => Hookline.Platform.Audio.AudioKit.PlayedHistory.Count(n => n == "AudRefuse");
 
     [Fact]
     public void AnOpenLevelClickedTwiceQuicklyStartsOneLoad()

@@ -6,6 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Rendering;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Promotion;
 

@@ -1,12 +1,14 @@
 using Hookline.Ads;
 using Hookline.Cli;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Promotion;
 
@@ -50,6 +52,31 @@ public sealed class MoreGamesScreensTests
         Assert.Contains("\"moreGames\":{\"shown\":false,\"selected\":1,\"games\":[{\"index\":\"1\",\"name\":\"Bubble Bay\",\"package\":\"com.hookline.bubblebay\"", Probe.Describe());
     }
 
+    [Theory]
+    [InlineData(GameLanguage.ChineseSimplified, "泡泡海湾", "戳破")]
+    [InlineData(GameLanguage.ChineseTraditional, "泡泡海灣", "顏色")]
+    [InlineData(GameLanguage.Japanese, "バブルベイ", "バブル")]
+    [InlineData(GameLanguage.Portuguese, "Baía das Bolhas", "bolhas")]
+    public void TheBuiltInCatalogueSpeaksThePlayersLanguageAndADownloadedOneStaysAsServed(GameLanguage language, string firstName, string inFirstLine)
+    {
+        using MenuKit kit = new MenuKit(language).StartAtMenu();
+        List<GameItem> items = MoreGamesControllerFull.Instance!._moreGameList.ConvertAll(g => g.GetComponent<GameItem>()!);
+        Assert.Equal(firstName, items[0]._name!.text);
+        Assert.Contains(inFirstLine, items[0]._descripition!.text, StringComparison.Ordinal);
+        Assert.All(items, i => Assert.DoesNotContain(i._name!.text, BuiltInCatalogue.Games.Select(g => g.Name.English)));
+
+        // Every game the program carries has its texts, and only those.
+        var carried = new List<string>();
+        kit.Manager._commonPromotionGameList.ForEach(g => carried.Add(g.androidGamePackageId));
+        Assert.Equal(BuiltInCatalogue.Games.Select(g => g.Package).Order(), carried.Order());
+
+        // A downloaded game named like a built-in one keeps the name it was served with.
+        MoreGameInfo served = MenuKit.Game("Bubble Bay", package: "com.hookline.bubblebay");
+        served.gameDescription = "As served";
+        Assert.Equal("Bubble Bay", BuiltInCatalogue.NameOf(served));
+        Assert.Equal("As served", BuiltInCatalogue.DescriptionOf(served));
+    }
+
     [Fact]
     public void ItemsComeFromTheRemoteListWhenItHasGamesWithFallingTagsAndTheirOwnDownloads()
     {
@@ -77,6 +104,39 @@ public sealed class MoreGamesScreensTests
             Assert.InRange(int.Parse(shown[..^1], System.Globalization.CultureInfo.InvariantCulture), 500, 9999);
             Assert.Same(remote.Find(g => g.gameName == item._name!.text)!.commonGameIconTexture, item._icon!.sprite!.texture);
             Assert.Equal(System.Numerics.Vector2.Zero, item._icon.sprite.pivot);
+        }
+    }
+
+    [Theory]
+    [InlineData(GameLanguage.English, "no web browser")]
+    [InlineData(GameLanguage.Japanese, "ブラウザ")]
+    [InlineData(GameLanguage.Portuguese, "navegador")]
+    public void AStorePageThatCannotBeOpenedSaysSoOnScreenInThePlayersLanguageForAWhile(GameLanguage language, string words)
+    {
+        using MenuKit kit = new MenuKit(language).StartAtMenu();
+        kit.Menu.adHighlyRecommentedPlane!.HideAdHighlyRecommented();
+        kit.Host.Step(2);
+        OpenFailureNotice notice = MoreGamesControllerFull.Instance!.GetComponent<OpenFailureNotice>()!;
+        Assert.False(notice.isShown);
+
+        // A desktop without a browser: the opener gives up on every address.
+        Application.urlOpener = url => Application.NoteOpenFailure(url, "no browser in this test");
+        try
+        {
+            kit.Press("AdsPromotionIcon");
+            kit.Press(language == GameLanguage.English ? "Rocket Hop" : MoreGamesControllerFull.Instance._moreGameList[2].GetComponent<GameItem>()!._name!.text);
+            Assert.True(kit.Host.RunUntil(() => notice.isShown, 2f));
+            Assert.Contains(words, notice.label!.text, StringComparison.Ordinal);
+            Assert.Equal(PromotionTexts.NoBrowserWords.Text, notice.label.text);
+
+            // The screen closed, it still says so until its time is up.
+            kit.Host.Key(KeyCode.Escape);
+            Assert.True(notice.isShown);
+            Assert.True(kit.Host.RunUntil(() => !notice.isShown, OpenFailureNotice.ShowSeconds + 2f));
+        }
+        finally
+        {
+            Application.urlOpener = null;
         }
     }
 

@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;

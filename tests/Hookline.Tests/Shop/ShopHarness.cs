@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hookline.Ads;
 using Hookline.Content;
 using Hookline.Content.Scenes;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Shared;
 using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
@@ -30,7 +32,7 @@ internal sealed class ShopHarness
         }
         else
         {
-            Hookline.Play.RewardedVideo.Source = videos;
+            Hookline.Ads.RewardedVideo.Source = videos;
         }
 
         LoadingOnces.Ensure();
@@ -83,7 +85,7 @@ internal sealed class ShopHarness
 }
 
 /// <summary>Rewarded videos whose readiness and outcome the test decides.</summary>
-internal sealed class ScriptedVideos : Hookline.Play.IRewardedVideoSource
+internal sealed class ScriptedVideos : Hookline.Ads.IRewardedVideoSource
 {
     public bool ready;
 

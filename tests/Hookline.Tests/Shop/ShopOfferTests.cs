@@ -2,6 +2,7 @@ using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
@@ -46,6 +47,50 @@ public sealed class ShopOfferTests : IDisposable
             prices.Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new[] { s.txtPriceBomb!.text, s.txtPriceTime!.text, s.txtPriceLaze!.text, s.txtPricePwer!.text, s.txtPricePunch!.text });
     }
+
+    [Theory]
+    [InlineData("nothing to spend", 0, 0, "", "BTLPU")]
+    [InlineData("gold for the time only", 99, 0, "T", "BLPU")]
+    [InlineData("gold exactly for the bomb, gems for the laser and the hook", 100, 5, "BTLU", "P")]
+    [InlineData("everything", 500, 8, "BTLPU", "")]
+    public void APriceThePlayerCannotPayIsDrawnInTheRefusalColour(string what, int gold, int gems, string payable, string refused)
+    {
+        ShopHarness h = Shop(gold: gold, gems: gems);
+        Platform.Ui.Text[] labels = Prices(h.shop);
+        Color own = Hookline.Content.Scenes.Build.Cream;
+        Assert.Equal(5, payable.Length + refused.Length);
+        for (int i = 0; i < labels.Length; i++)
+        {
+            string card = "BTLPU"[i].ToString();
+            bool refusedHere = refused.Contains(card, StringComparison.Ordinal);
+            Assert.True(refusedHere == (labels[i].color == controlShop.RefusedPrice), what + ": card " + card + " is " + labels[i].color);
+            if (!refusedHere)
+            {
+                Assert.Equal(own, labels[i].color);
+            }
+        }
+    }
+
+    [Fact]
+    public void APurchaseThatLeavesTooLittleTurnsTheOtherPricesToTheRefusalColour()
+    {
+        // 150 gold: the bomb (100) and the time (50) are both within reach until the bomb is bought.
+        ShopHarness h = Shop(gold: 150, gems: 4);
+        Platform.Ui.Text[] labels = Prices(h.shop);
+        Assert.True(labels[0].color != controlShop.RefusedPrice && labels[1].color != controlShop.RefusedPrice && labels[2].color != controlShop.RefusedPrice);
+
+        h.ClickBuy(ShopHarness.Bomb);
+        Assert.Equal(50, h.shop.Gold);
+        Assert.Equal(controlShop.RefusedPrice, labels[0].color);
+        Assert.NotEqual(controlShop.RefusedPrice, labels[1].color);
+
+        h.ClickBuy(ShopHarness.Laser);
+        Assert.Equal(0, h.shop.Gem);
+        Assert.Equal(controlShop.RefusedPrice, labels[2].color);
+    }
+
+    private static Platform.Ui.Text[] Prices(controlShop s) =>
+        new[] { s.txtPriceBomb!, s.txtPriceTime!, s.txtPriceLaze!, s.txtPricePwer!, s.txtPricePunch! };
 
     [Fact]
     public void EveryVisitDrawsItsOwnPrices()

@@ -17,6 +17,7 @@ public class SoundSynthTests
         { "AudPull", 0.5, 0.7, true, 0.95f },
         { "AudTnt", 1.0, 1.5, false, 0.95f },
         { "AudTouch", 0.05, 0.12, false, 0.95f },
+        { "AudRefuse", 0.2, 0.35, false, 0.95f },
         { "AudWin", 1.2, 1.8, false, 0.95f },
         { "AudFail", 1.2, 1.8, false, 0.95f },
         { "AudBomb", 0.5, 0.9, false, 0.95f },

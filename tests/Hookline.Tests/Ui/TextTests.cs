@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 
 namespace Hookline.Tests.Ui;

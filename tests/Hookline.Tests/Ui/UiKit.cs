@@ -93,15 +93,19 @@ internal sealed class UiKit
 internal sealed class RecordingRenderer : IRenderer
 {
     public readonly List<DrawnQuad> quads = new(512);
+    public readonly List<DrawnQuad> lights = new(64);
     public readonly List<DrawnText> texts = new(512);
 
     public void BeginFrame(Color clear)
     {
         quads.Clear();
+        lights.Clear();
         texts.Clear();
     }
 
     public void DrawQuad(Texture texture, in Quad quad, Color tint) => quads.Add(new DrawnQuad(texture, quad, tint));
+
+    public void DrawQuadAdditive(Texture texture, in Quad quad, Color light) => lights.Add(new DrawnQuad(texture, quad, light));
 
     public void DrawLine(ReadOnlySpan<Vector2> points, float width, Color start, Color end)
     {

@@ -1,3 +1,4 @@
+using Hookline.Ads;
 using Hookline.Content;
 using Hookline.Content.Scenes;
 using Hookline.Frontend;
@@ -5,6 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
+using Hookline.Shared;
 using Hookline.Wheel;
 
 namespace Hookline.Tests.Wheel;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Hookline.Content.Scenes;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Ads.Local;

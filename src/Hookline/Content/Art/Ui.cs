@@ -21,6 +21,7 @@ internal static class Ui
         r.Ui("ui_button_orange", 128, 64, c => Button(c, Orange), border: 40);
         r.Ui("ui_button_red", 128, 64, c => Button(c, Red), border: 40);
         r.Ui("ui_button_round", 64, 64, RoundButton);
+        r.Ui("ui_keycap", 48, 48, KeyCap, border: 18);
         r.Add(new GameArt.Entry("ui_white", 4, 4, 1f, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector4.Zero, c => c.Clear(Color.white)));
     }
 
@@ -91,5 +92,17 @@ internal static class Ui
         Rim(c, face, Light(color, 0.6f), 3, 0.7f);
         c.FillSoftWithin(Shape.Ellipse(w * 0.42f, h * 0.26f, w * 0.24f, h * 0.11f), face, WarmWhite.WithAlpha(0.5f), 2);
         c.Stroke(whole, 4, Ink);
+    }
+
+    /// <summary>A key of a keyboard seen from the front: a pale top over a darker skirt, a dark outline.</summary>
+    private static void KeyCap(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        Color key = Color.Rgb(246, 238, 220);
+        Shape whole = Shape.RoundRect(3, 3, w - 6, h - 6, 12);
+        Shape top = Shape.RoundRect(7, 5, w - 14, h - 17, 9);
+        c.Fill(whole, Dark(key, 0.35f));
+        c.Fill(top, Paint.Linear(0, 5, 0, h - 12, WarmWhite, key));
+        c.Stroke(whole, 3, Ink);
     }
 }

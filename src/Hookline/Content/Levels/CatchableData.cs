@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hookline.Playfield;
+using Hookline.Shared;
 
 namespace Hookline.Content.Levels;
 

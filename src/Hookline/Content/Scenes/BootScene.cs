@@ -2,7 +2,8 @@ using System.Numerics;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -39,6 +40,7 @@ public static class BootScene
         LoadingOnces once = go.AddComponent<LoadingOnces>();
         once.isLogEnabled = true;
         once.isFirstAppShowHighRecommented = true;
+        go.AddComponent<RunServices>();
         return go;
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hookline.Content.Art;
 using Hookline.Content.Sound;
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Progress.Screens;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -48,7 +49,8 @@ public static class LevelHud
         BuildHighScore(ui);
         BuildDinosaurPanel(ui);
 
-        Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
+        Button pause = Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
+        KeyHintCaps.Build(c, ui, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
 
         BuildStartPanel(c, ui);
         BuildPausePanel(c, ui);
@@ -117,13 +119,20 @@ public static class LevelHud
         c.PosPunch = places[3];
     }
 
+    /// <summary>A clock panel's plate, from its place (layout units): 80 to the left, 52 to the right.</summary>
+    public const float ClockLeft = -80f, ClockRight = 52f;
+
     private static void BuildClockPanels(controlGamePlay c, Transform ui)
     {
+        // A panel is parked 1.2 world units past the right edge and slides 2 units in, so its place
+        // lies 0.8 units (60 layout units) inside the edge when shown: the plate spans from
+        // ClockLeft to ClockRight around that place, wholly off the screen parked and wholly on it shown.
         GameObject Clock(string name, string icon, out Text seconds)
         {
-            Image plate = Image(name, ui, "ui_panel_dark", Middle, new Vector2(800, 0), new Vector2(150, 72));
+            Image plate = Image(name, ui, "ui_panel_dark", Middle, new Vector2(800, 0), new Vector2(ClockRight - ClockLeft, 72));
+            plate.rectTransform.pivot = new Vector2(-ClockLeft / (ClockRight - ClockLeft), 0.5f);
             Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
-            seconds = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(70, 44));
+            seconds = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(64, 44));
             return plate.gameObject;
         }
 

@@ -10,7 +10,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -248,7 +248,7 @@ public static class LevelScene
         c.AudWin = GameSounds.Get("AudWin");
         c.AudFail = GameSounds.Get("AudFail");
         go.AddComponent<KeyboardPlay>();
-        go.AddComponent<Framework.GameController>();
+        go.AddComponent<Framework.Status.GameController>();
 
         LevelHud.Create(c);
         return c;

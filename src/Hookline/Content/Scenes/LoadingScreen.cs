@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hookline.Framework;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

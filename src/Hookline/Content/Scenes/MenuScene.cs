@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Hookline.Content.Sound;
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Progress.Screens;
+using Hookline.Shared;
 using static Hookline.Content.Scenes.FrontScenes;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -23,25 +25,12 @@ public static class MenuScene
     /// <summary>Where the strip puts a level button (x from the strip's left edge, y from its middle), in layout units.</summary>
     public static Vector2 LevelButtonPlace(int index)
     {
-        if (index < 12)
-        {
-            return new Vector2(170 + (index % 6) * 180, 90 - (index / 6) * 180);
-        }
-
-        if (index < 30)
-        {
-            int k = index - 12;
-            return new Vector2(1325 + (k % 6) * 180, 160 - (k / 6) * 160);
-        }
-
-        if (index < 45)
-        {
-            int k = index - 30;
-            return new Vector2(2500 + (k % 5) * 225, 160 - (k / 5) * 160);
-        }
-
-        int m = index - 45;
-        return m < 3 ? new Vector2(3680, 160 - m * 160) : new Vector2(3900, 80 - (m - 3) * 160);
+        // Each page is one screen wide and holds two rows of five, centred on the screen.
+        int page = index / MapLevelPlane.LevelsPerPage, k = index % MapLevelPlane.LevelsPerPage;
+        const int Columns = MapLevelPlane.LevelsPerPage / 2;
+        const float Step = 190f;
+        float first = (MapLevelPlane.PageWidth - ((Columns - 1) * Step)) / 2;
+        return new Vector2((page * MapLevelPlane.PageWidth) + first + ((k % Columns) * Step), 90 - ((k / Columns) * 180));
     }
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -57,6 +46,7 @@ public static class MenuScene
         controller.AddComponent<AttractMode>();
         menu.audioSource = click;
         menu.AudClick = GameSounds.Get("AudTouch");
+        menu.AudRefuse = GameSounds.Get("AudRefuse");
         RandomBgManager ambient = controller.AddComponent<RandomBgManager>();
         ambient.firstSound.Add(GameSounds.Get("AudBnGift"));
         ambient.sound.Add(GameSounds.Get("AudHook"));
@@ -74,10 +64,12 @@ public static class MenuScene
         Image miner = Picture("Miner", ui, "miner_idle", Middle, new Vector2(480, 236), 120);
         miner.transform.localScale = new Vector3(-1, 1, 1);
         BuildMainPanel(menu, ui);
+
+        // The notice belongs to the main panel: every panel opened over it covers it too.
+        BuildNetworkNotice(menu, ui);
         ChooseModePanelScript modes = BuildModePanel(menu, ui);
         GameObject loading = LoadingScreen.Create(ui);
         BuildLevelPanel(menu, ui, loading);
-        BuildNetworkNotice(menu, ui);
         menu.adHighlyRecommentedPlane = MoreGamesScreens.HighlyRecommended(ui);
         BuildExitDialog(menu, ui);
         loading.transform.SetAsLastSibling();
@@ -184,7 +176,7 @@ public static class MenuScene
         MapLevelPlane plane = dim.gameObject.AddComponent<MapLevelPlane>();
         plane.loadingPanel = loading;
 
-        GameObject strip = Panel("LevelItemList", p, Left, Vector2.Zero, new Vector2(4124, 520), pivot: new Vector2(0, 0.5f));
+        GameObject strip = Panel("LevelItemList", p, Left, Vector2.Zero, new Vector2(MapLevelPlane.PageCount * MapLevelPlane.PageWidth, 520), pivot: new Vector2(0, 0.5f));
         strip.rectTransform.anchoredPosition = Vector2.Zero;
         plane._levelItemList = strip.rectTransform;
         MapEdgeFade fade = plane.gameObject.AddComponent<MapEdgeFade>();
@@ -202,9 +194,11 @@ public static class MenuScene
         mode._singlePlayer = Image("SinglePlayer", badge.transform, "icon_single", Middle, Vector2.Zero, new Vector2(70, 70)).gameObject;
         mode._otherPlayers = Image("OtherPlayers", badge.transform, "icon_double", Middle, Vector2.Zero, new Vector2(76, 76)).gameObject;
 
-        Button("ButtonPagePrevious", p, "ui_button_round", "icon_back", Left, new Vector2(48, -10), new Vector2(76, 76), plane.OnClickPreviousPage);
+        Button previous = Button("ButtonPagePrevious", p, "ui_button_round", "icon_back", Left, new Vector2(48, -10), new Vector2(76, 76), plane.OnClickPreviousPage);
         Button next = Button("ButtonPageNext", p, "ui_button_round", "icon_back", Right, new Vector2(-48, -10), new Vector2(76, 76), plane.OnClickNextPage);
         next.transform.GetChild(0).localScale = new Vector3(-1, 1, 1);
+        plane.previousPageButton = previous.gameObject;
+        plane.nextPageButton = next.gameObject;
 
         menu.PanelChooseLevel = dim.gameObject;
     }

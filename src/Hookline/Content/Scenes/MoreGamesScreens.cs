@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -120,7 +120,23 @@ public static class MoreGamesScreens
         Image pagePlate = Image("PagePlate", board.transform, "ui_panel_dark", Bottom, new Vector2(0, -12), new Vector2(120, 40));
         controller.pageText = Label("TxtPage", pagePlate.transform, "1 / 1", 22, Cream, Middle, new Vector2(0, 1), new Vector2(110, 34));
         pagePlate.gameObject.SetActive(false);
+        BuildOpenFailureNotice(root);
         return root;
+    }
+
+    /// <summary>The line that says a store page could not be opened, at the bottom, over the screen or over any scene.</summary>
+    private static void BuildOpenFailureNotice(GameObject root)
+    {
+        Image plate = Image("OpenFailureNotice", root.transform, "ui_panel_dark", Bottom, new Vector2(0, 40), new Vector2(900, 60));
+        Image(plate.name + "Icon", plate.transform, "icon_nonet", Left, new Vector2(34, 0), new Vector2(44, 44));
+        Text line = Label("TxtOpenFailure", plate.transform, PromotionTexts.NoBrowserWords.Text, 24, Cream, Middle, new Vector2(24, 1), new Vector2(800, 44));
+        line.resizeTextForBestFit = true;
+        line.resizeTextMinSize = 14;
+        line.resizeTextMaxSize = 24;
+        OpenFailureNotice notice = root.AddComponent<OpenFailureNotice>();
+        notice.plate = plate.gameObject;
+        notice.label = line;
+        plate.gameObject.SetActive(false);
     }
 
     private static GameObject BuildItem(Transform? parent)

@@ -9,7 +9,8 @@ using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 
 namespace Hookline.Content.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
-using static Hookline.Content.Scenes.Build;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

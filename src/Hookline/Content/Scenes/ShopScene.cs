@@ -6,7 +6,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Shop;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Hookline.Content.Art;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
-using Hookline.Progress;
+using Hookline.Shared;
 using Hookline.Wheel;
-using static Hookline.Content.Scenes.Build;
+using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
@@ -26,16 +25,19 @@ public static class WheelScene
     public static readonly Vector2 WheelCentre = new(667 - 230, 375 + 20);
 
     /// <summary>Where the spin button lies on the picture (origin top-left).</summary>
-    public static readonly Vector2 SpinButton = new(667 + 330, 375 + 150);
+    public static readonly Vector2 SpinButton = new(667 + 330, 375 + 126);
 
     /// <summary>Where the video button lies on the picture (origin top-left).</summary>
-    public static readonly Vector2 VideoButton = new(667 + 330, 375 + 255);
+    public static readonly Vector2 VideoButton = new(667 + 330, 375 + 222);
 
     /// <summary>Where the popup's close button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 CloseButton = new(667, 375 + 150);
 
     /// <summary>Where the back button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 BackButton = new(62, 58);
+
+    /// <summary>The side panel with the spins and the buttons, centred 330 right of and 10 below the middle.</summary>
+    public static readonly Vector2 SidePanelSize = new(470, 580);
 
     private const float WheelSize = 540;
     private const float IconRadius = 165;
@@ -199,7 +201,7 @@ public static class WheelScene
 
     private static void BuildSide(RoundGift g, Transform ui)
     {
-        Image board = Image("SidePanel", ui, "ui_panel", Middle, new Vector2(330, -10), new Vector2(470, 580));
+        Image board = Image("SidePanel", ui, "ui_panel", Middle, new Vector2(330, -10), SidePanelSize);
         Transform b = board.transform;
 
         // The spins: the big number in the middle of the top.

@@ -303,6 +303,28 @@ internal static class Effects
         return Finish(b, 0.42f, 0.0005, 0.012);
     }
 
+    /// <summary>"Not yet": two short low buzzes, the second lower, on a muffled square voice.</summary>
+    public static float[] Refuse()
+    {
+        float[] b = Mix.Buffer(0.26);
+        (double At, double Hz)[] notes = [(0.0, 196), (0.12, 147)];
+        foreach ((double at, double hz) in notes)
+        {
+            int start = Mix.Samples(at);
+            int total = Math.Min(Mix.Samples(0.11), b.Length - start);
+            var phase = new Phasor(0);
+            var dark = new OnePole(1400);
+            for (int i = 0; i < total; i++)
+            {
+                double t = i / Rate;
+                float square = phase.Tick(hz) < 0.5 ? 1f : -1f;
+                b[start + i] += dark.LowPass(square) * Env.Strike(t, 0.004, 0.06);
+            }
+        }
+
+        return Finish(b, 0.34f, 0.002, 0.02);
+    }
+
     /// <summary>Level won: "ta-ta-ta-taaa" on a brassy voice (G4 B4 D5 G5) over a banjo strum and a bell.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Fanfare()

@@ -19,6 +19,7 @@ public static class SoundSynth
         ["AudPull"] = (Effects.Winch, true, 26400f / SampleRate),
         ["AudTnt"] = (Effects.Barrel, false, 1.2f),
         ["AudTouch"] = (Effects.Click, false, 0.08f),
+        ["AudRefuse"] = (Effects.Refuse, false, 0.26f),
         ["AudWin"] = (Effects.Fanfare, false, 1.5f),
         ["AudFail"] = (Effects.Fail, false, 1.5f),
         ["AudBomb"] = (Effects.Bomb, false, 0.7f),

@@ -1,6 +1,7 @@
 using System.Text;
+using Hookline.Shared;
 
-namespace Hookline.Frontend;
+namespace Hookline.Frontend.Loading;
 
 /// <summary>The texts of the boot, the menu, the level map and the loading screen, in the five languages.</summary>
 public static class MenuTexts

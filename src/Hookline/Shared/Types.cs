@@ -1,4 +1,4 @@
-namespace Hookline.Playfield;
+namespace Hookline.Shared;
 
 /// <summary>Kind of a catchable.</summary>
 public enum TypeTarget

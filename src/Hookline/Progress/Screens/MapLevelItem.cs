@@ -1,11 +1,14 @@
+using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// One level button of the map: shows whether its level is open (and, in battle play, whether
-/// an open level's last battle was lost), and starts the level on its first click.
+/// an open level's last battle was lost), and starts the level on its first click. A click on a
+/// locked level shakes the button and sounds a refusal, every time.
 /// </summary>
 public sealed class MapLevelItem : Behaviour
 {
@@ -24,6 +27,15 @@ public sealed class MapLevelItem : Behaviour
 
     /// <summary>Set by the first click; later clicks are ignored.</summary>
     public bool isClick;
+
+    /// <summary>How far the refused button shakes, in layout units, and for how long.</summary>
+    public const float ShakeStrength = 10f, ShakeSeconds = 0.35f;
+
+    private Tween? refusal;
+    private System.Numerics.Vector3 restPosition;
+
+    /// <summary>The refusal shake is on.</summary>
+    public bool isShaking => refusal != null && refusal.IsActive();
 
     protected override void Awake()
     {
@@ -54,12 +66,17 @@ public sealed class MapLevelItem : Behaviour
 
     private void OnClickItem()
     {
+        MapLevelPlane? plane = MapLevelPlane.Instance;
+        if (plane != null && plane.EndMap < _id)
+        {
+            Refuse();
+        }
+
         if (isClick)
         {
             return;
         }
 
-        MapLevelPlane? plane = MapLevelPlane.Instance;
         if (plane != null)
         {
             plane._currentLevelIndex = _id;
@@ -70,5 +87,22 @@ public sealed class MapLevelItem : Behaviour
         }
 
         isClick = true;
+    }
+
+    private void Refuse()
+    {
+        ControlMenu.Instance?.PlayRefusal();
+        if (isShaking)
+        {
+            refusal!.Kill();
+            transform.localPosition = restPosition;
+        }
+        else
+        {
+            restPosition = transform.localPosition;
+        }
+
+        refusal = transform.DOShakePosition(ShakeSeconds, ShakeStrength, vibrato: 18, randomness: 20f);
+        refusal.OnComplete(() => transform.localPosition = restPosition);
     }
 }

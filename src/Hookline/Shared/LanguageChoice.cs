@@ -1,6 +1,6 @@
 using Hookline.Platform.App;
 
-namespace Hookline.Frontend;
+namespace Hookline.Shared;
 
 /// <summary>The game's language for the system's.</summary>
 public static class LanguageChoice

@@ -1,4 +1,4 @@
-namespace Hookline.Frontend;
+namespace Hookline.Shared;
 
 /// <summary>The languages every text the game composes itself comes in.</summary>
 public enum GameLanguage

@@ -5,7 +5,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Color = Hookline.Platform.Core.Color;
 
-namespace Hookline.Content.Scenes;
+namespace Hookline.Shared;
 
 /// <summary>Small helpers that keep the scene builders readable.</summary>
 public static class Build

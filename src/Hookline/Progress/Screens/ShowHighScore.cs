@@ -2,7 +2,7 @@ using System.Globalization;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>A label with the stored high score that drifts left and removes itself after 15 seconds.</summary>
 public sealed class ShowHighScore : Behaviour

@@ -1,11 +1,11 @@
 using System.Collections;
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
 
-namespace Hookline.Framework;
+namespace Hookline.Framework.Status;
 
 /// <summary>
 /// The status of a play scene: its status value, its level number, and its part on the named

@@ -6,7 +6,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
 
-namespace Hookline.Frontend;
+namespace Hookline.Frontend.Loading;
 
 /// <summary>
 /// The loading screen in front of a level: a bar that fills over at least
@@ -138,8 +138,9 @@ public sealed class LoadingGame : UIBaseWindow
 
         if (_recommentedName != null)
         {
-            Platform.Rendering.FontCoverage.Require(game.gameName);
-            _recommentedName.text = game.gameName;
+            string name = Promotion.BuiltInCatalogue.NameOf(game);
+            Platform.Rendering.FontCoverage.Require(name);
+            _recommentedName.text = name;
         }
     }
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// The level map of the current play mode: when shown it reads the mode's progress, refreshes the
@@ -16,8 +17,17 @@ public sealed class MapLevelPlane : Behaviour
 {
     public const int LevelCount = 50;
 
-    /// <summary>Where the strip stands for each page (layout units): the first page, then from level index 12, 30 and 45 on.</summary>
-    public static readonly float[] PageTargets = { 0f, -1155f, -2280f, -2790f };
+    /// <summary>Every page of the map holds this many levels: two rows of five.</summary>
+    public const int LevelsPerPage = 10;
+
+    /// <summary>The pages: fifty levels, ten on each.</summary>
+    public const int PageCount = (LevelCount + LevelsPerPage - 1) / LevelsPerPage;
+
+    /// <summary>How far apart the pages lie on the strip: one screen's width (layout units).</summary>
+    public const float PageWidth = 1334f;
+
+    /// <summary>Where the strip stands for each page (layout units): one screen to the left per page.</summary>
+    public static readonly float[] PageTargets = MakePageTargets();
 
     private static readonly SceneInstance<MapLevelPlane> instance = new();
     private static readonly WaitForSeconds RefreshDelay = new(0.2f);
@@ -42,6 +52,11 @@ public sealed class MapLevelPlane : Behaviour
     /// <summary>How fast the strip glides to its place.</summary>
     public float speedX = 3f;
 
+    /// <summary>The page buttons: each is shown only while there is a page its way.</summary>
+    public GameObject? previousPageButton;
+
+    public GameObject? nextPageButton;
+
     // Where the strip is gliding to; the page buttons move it after the map has opened.
     private float scrollTarget;
     private Coroutine? scrolling;
@@ -62,7 +77,7 @@ public sealed class MapLevelPlane : Behaviour
     }
 
     /// <summary>The strip's place for a level index: the page that holds it.</summary>
-    public static int PageOf(int levelIndex) => levelIndex < 12 ? 0 : levelIndex < 30 ? 1 : levelIndex < 45 ? 2 : 3;
+    public static int PageOf(int levelIndex) => Math.Clamp(levelIndex, 0, LevelCount - 1) / LevelsPerPage;
 
     /// <summary>Points the map at a level and starts it if it is open (as a click does, without the click guard).</summary>
     public void RefreshChooseImg(int id)
@@ -77,7 +92,7 @@ public sealed class MapLevelPlane : Behaviour
     /// <summary>Starts the level the map points at; level 1 in single play starts a fresh run.</summary>
     public void ClickGame()
     {
-        ControlMenu.Instance?.PlaySound();
+        FindObjectOfType<IMenuClick>()?.PlaySound();
         if (_currentLevelIndex <= 0 && PlayerProgress.ControlMode == 0)
         {
             PlayerProgress.StartFreshRun();
@@ -95,11 +110,13 @@ public sealed class MapLevelPlane : Behaviour
         LoadingGame.Begin(this, loadingPanel, sceneName);
     }
 
-    /// <summary>Glides the strip to a page (0 to 3); the page buttons and keys use it.</summary>
+    /// <summary>Glides the strip to a page (0 to 4); the page buttons and keys use it.</summary>
     public void ShowPage(int p)
     {
         page = Math.Clamp(p, 0, PageTargets.Length - 1);
         scrollTarget = PageTargets[page];
+        previousPageButton?.SetActive(page > 0);
+        nextPageButton?.SetActive(page < PageTargets.Length - 1);
         if (scrolling == null || scrolling.isDone)
         {
             scrolling = StartCoroutine(Scroll());
@@ -149,5 +166,16 @@ public sealed class MapLevelPlane : Behaviour
 
             yield return null;
         }
+    }
+
+    private static float[] MakePageTargets()
+    {
+        var targets = new float[PageCount];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            targets[i] = -i * PageWidth;
+        }
+
+        return targets;
     }
 }

@@ -4,7 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// A gem counter label that any screen can carry: it shows the stored gem count and refreshes

@@ -1,8 +1,7 @@
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
-using Hookline.Progress;
 
-namespace Hookline.Frontend;
+namespace Hookline.Shared;
 
 /// <summary>
 /// The one object that lives for the whole run: the language of this run, the count of finished
@@ -60,18 +59,6 @@ public sealed class LoadingOnces : Behaviour
         }
 
         DontDestroyOnLoad(gameObject);
-
-        // The leaderboard access point lives as long as the run, so it rides on this object.
-        if (GetComponent<GameCenterManager>() == null)
-        {
-            gameObject.AddComponent<GameCenterManager>();
-        }
-
-        // The ad networks are there from the first scene on, for the whole run.
-        Ads.AdService.Ensure();
-
-        // So are the promotion lists, read by the first menu already.
-        Promotion.GameInfomationsManager.Ensure();
     }
 
     protected override void Start()
@@ -90,8 +77,11 @@ public sealed class LoadingOnces : Behaviour
     {
         languageChosen = true;
         currentGameLanguage = StartLanguage ?? LanguageChoice.FromName(Application.systemLanguage.ToString());
-        Splash.instance?.LoadScene();
+        LanguageChosen?.Invoke();
     }
+
+    /// <summary>Heard once the language is chosen (the splash waits for it to hand over to the menu).</summary>
+    public event Action? LanguageChosen;
 
     /// <summary>Makes the holder from its template if no scene has made it yet (a scene started straight from the command line).</summary>
     public static void Ensure()

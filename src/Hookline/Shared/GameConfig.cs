@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hookline.Progress;
+namespace Hookline.Shared;
 
 /// <summary>
 /// Fixed settings of the game, never saved. The store addresses are settings: these defaults

@@ -1,4 +1,5 @@
-namespace Hookline.Frontend;
+
+namespace Hookline.Shared;
 
 /// <summary>One text the game composes, in the five languages; immutable.</summary>
 public readonly record struct Phrase(string English, string ChineseSimplified, string ChineseTraditional, string Japanese, string Portuguese)

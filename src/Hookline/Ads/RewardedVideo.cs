@@ -1,6 +1,6 @@
 using Hookline.Platform.Core;
 
-namespace Hookline.Play;
+namespace Hookline.Ads;
 
 /// <summary>Whoever can show a sponsor break that pays a reward.</summary>
 public interface IRewardedVideoSource

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 
-namespace Hookline.Progress;
+namespace Hookline.Progress.Screens;
 
 /// <summary>
 /// The level strip is wider than the screen: a level button that does not lie wholly on the

@@ -1,0 +1,7 @@
+namespace Hookline.Shared;
+
+/// <summary>The menu's click sound, which the panels shown on the menu (the level map) play when pressed.</summary>
+public interface IMenuClick
+{
+    void PlaySound();
+}

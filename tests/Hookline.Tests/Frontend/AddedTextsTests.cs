@@ -1,0 +1,56 @@
+using Hookline.Frontend;
+using Hookline.Play;
+using Hookline.Promotion;
+
+namespace Hookline.Tests.Frontend;
+
+/// <summary>
+/// The texts the game composes for the desktop (key hints, notices, the built-in catalogue) exist
+/// in all five languages, each written for its language. A new text goes into the table below.
+/// </summary>
+public sealed class AddedTextsTests
+{
+    /// <summary>Every text added for the desktop's ways: a name for the report, and the text.</summary>
+    private static readonly (string Name, Phrase Text)[] Added =
+    [
+        ("store page cannot be opened", PromotionTexts.NoBrowserWords),
+        ("key cap: click", KeyHintTexts.Click),
+        ("key cap: space", KeyHintTexts.Space),
+        ("player 1 badge", KeyHintTexts.Player1),
+        ("player 2 badge", KeyHintTexts.Player2),
+        .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
+        .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
+    ];
+
+    public static TheoryData<string> Names
+    {
+        get
+        {
+            var names = new TheoryData<string>();
+            foreach ((string name, _) in Added)
+            {
+                names.Add(name);
+            }
+
+            return names;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EveryLanguageHasItsOwnText(string name)
+    {
+        Phrase p = Array.Find(Added, a => a.Name == name).Text;
+        string[] versions = [p.English, p.ChineseSimplified, p.ChineseTraditional, p.Japanese, p.Portuguese];
+        Assert.All(versions, v => Assert.False(string.IsNullOrWhiteSpace(v), name + " has an empty version"));
+        Assert.All(versions[1..], v => Assert.NotEqual(p.English, v));
+        Assert.All(versions, v => Assert.Equal(v.Trim(), v));
+    }
+
+    [Fact]
+    public void TheTableNamesEachTextOnce()
+    {
+        Assert.Equal(Added.Length, Added.Select(a => a.Name).Distinct().Count());
+        Assert.Equal(Added.Length, Added.Select(a => a.Text).Distinct().Count());
+    }
+}

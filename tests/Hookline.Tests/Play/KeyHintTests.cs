@@ -1,0 +1,179 @@
+using Hookline.Platform.App;
+using Hookline.Platform.Core;
+using Hookline.Platform.Input;
+using Hookline.Platform.Prefs;
+using Hookline.Play;
+using Hookline.Settings;
+using Hookline.Tests.Prefs;
+
+namespace Hookline.Tests.Play;
+
+/// <summary>The key caps of a level: which show, how their keys are counted, and how the counts are kept.</summary>
+[Collection("Engine")]
+public sealed class KeyHintTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly string oldData = Application.persistentDataPath;
+    private readonly List<string> log = new();
+
+    public KeyHintTests()
+    {
+        Application.Initialize(folder.Path);
+        Log.LineWritten += log.Add;
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= log.Add;
+        Application.Initialize(oldData);
+        folder.Dispose();
+    }
+
+    private string SettingsFile => folder.File(GameSettings.FileName);
+
+    public static TheoryData<string> Files => new() { "none", "no section", "counts", "odd counts", "section not an object", "not JSON" };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void CountsAreReadFromTheirOwnSectionAndAnythingDamagedStartsAgainWithOneLine(string file)
+    {
+        (string? text, int[] expected, bool warned) = file switch
+        {
+            "none" => (null, new int[7], false),
+            "no section" => ("{ \"window\": { \"width\": 1334 } }", new int[7], false),
+            "counts" => ("{ // the player's\n \"hints\": { \"bomb\": 2, \"pause\": 4, \"throw2\": 1, }, \"window\": {} }", new[] { 2, 0, 0, 0, 4, 0, 1 }, false),
+            "odd counts" => ("{ \"hints\": { \"bomb\": -1, \"laser\": \"3\", \"power\": 2.5, \"punch\": 900 } }", new[] { 0, 0, 0, KeyHintCounts.HideAfter, 0, 0, 0 }, true),
+            "section not an object" => ("{ \"hints\": [1, 2] }", new int[7], true),
+            _ => ("{ \"hints\": { \"bomb\": 3 ", new int[7], true),
+        };
+        if (text != null)
+        {
+            File.WriteAllText(SettingsFile, text);
+        }
+
+        KeyHintCounts counts = KeyHintCounts.Load(folder.Path);
+        Assert.Equal(expected, Enum.GetValues<KeyHint>().Select(h => counts[h]));
+        Assert.Equal(warned ? 1 : 0, log.Count(l => l.StartsWith("[warn]", StringComparison.Ordinal)));
+        Assert.False(counts.dirty);
+    }
+
+    [Fact]
+    public void SavingWritesTheSectionAndLeavesEveryOtherSectionAsItStands()
+    {
+        File.WriteAllText(SettingsFile, "{ \"window\": { \"width\": 1500 }, \"store\": { \"applicationId\": \"x\" } }");
+        KeyHintCounts counts = KeyHintCounts.Load(folder.Path);
+        for (int i = 0; i < KeyHintCounts.HideAfter; i++)
+        {
+            Assert.Equal(i == KeyHintCounts.HideAfter - 1, counts.Use(KeyHint.Laser));
+        }
+
+        Assert.False(counts.Use(KeyHint.Laser));
+        counts.Use(KeyHint.Throw1);
+        Assert.True(counts.Save(folder.Path));
+        Assert.False(counts.dirty);
+
+        string saved = File.ReadAllText(SettingsFile);
+        Assert.Contains("1500", saved, StringComparison.Ordinal);
+        Assert.Contains("applicationId", saved, StringComparison.Ordinal);
+        KeyHintCounts again = KeyHintCounts.Load(folder.Path);
+        Assert.False(again.Shows(KeyHint.Laser));
+        Assert.Equal(1, again[KeyHint.Throw1]);
+        Assert.True(again.Shows(KeyHint.Bomb));
+        Assert.Equal(GameSettings.Defaults.Store with { ApplicationId = "x" }, GameSettings.ReadFile(SettingsFile).Store);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachHintShowsUntilItsKeyIsUsedAFewTimesAndStaysAwayInTheNextLevel(int mode)
+    {
+        LevelHarness h = Level(mode);
+        KeyHints hints = Hints();
+        Assert.All(new[] { KeyHint.Bomb, KeyHint.Laser, KeyHint.Power, KeyHint.Punch, KeyHint.Pause }, k => Assert.True(Shown(hints, k), k + " shows"));
+        Assert.Equal(mode != 0, Shown(hints, KeyHint.Throw1));
+        Assert.Equal(mode != 0, Shown(hints, KeyHint.Throw2));
+        Assert.Equal(mode != 0, Badge("BadgeThrow1") && Badge("BadgeThrow2"));
+
+        // The bomb's key: used (even with no bomb to throw) until its hint goes; the others stay.
+        for (int i = 0; i < KeyHintCounts.HideAfter; i++)
+        {
+            Assert.True(Shown(hints, KeyHint.Bomb), "before use " + (i + 1));
+            h.host.Key(KeyCode.Alpha1);
+        }
+
+        Assert.False(Shown(hints, KeyHint.Bomb));
+        Assert.True(Shown(hints, KeyHint.Laser));
+
+        // Player 1's throw counts the keys and the clicks on the field alike.
+        for (int i = 0; i < KeyHintCounts.HideAfter; i++)
+        {
+            if (i % 2 == 0)
+            {
+                h.TapField();
+            }
+            else
+            {
+                h.host.Key(i == 1 ? KeyCode.Down : KeyCode.Space);
+            }
+        }
+
+        Assert.Equal(KeyHintCounts.HideAfter, hints.counts[KeyHint.Throw1]);
+        Assert.False(Shown(hints, KeyHint.Throw1));
+        if (mode != 0)
+        {
+            Assert.True(Badge("BadgeThrow1"), "the player's badge stays");
+        }
+
+        // Kept on disk the moment a hint went: the next level starts without them.
+        LevelHarness next = Level(mode);
+        KeyHints after = Hints();
+        Assert.False(Shown(after, KeyHint.Bomb));
+        Assert.False(Shown(after, KeyHint.Throw1));
+        Assert.True(Shown(after, KeyHint.Pause));
+        _ = next;
+    }
+
+    [Fact]
+    public void KeysThatDoNothingOnThePanelsAreNotCounted()
+    {
+        var store = new PrefsStore();
+        LevelHarness h = new LevelHarness(store).Load();
+        KeyHints hints = Hints();
+        h.host.Key(KeyCode.Alpha2);
+        h.host.Key(KeyCode.P);
+        Assert.Equal(0, hints.counts[KeyHint.Laser]);
+        Assert.Equal(0, hints.counts[KeyHint.Pause]);
+
+        h.Start();
+        h.host.Key(KeyCode.P);
+        Assert.True(h.control.PanelPausegame!.activeSelf);
+        h.host.Key(KeyCode.Alpha2);
+        Assert.Equal(0, hints.counts[KeyHint.Laser]);
+        Assert.Equal(1, hints.counts[KeyHint.Pause]);
+    }
+
+    [Fact]
+    public void TheKeysTheBotPressesAreNotThePlayersAndAreNotCounted()
+    {
+        LevelHarness h = Level(0);
+        KeyHints hints = Hints();
+        Hookline.Bot.LevelBot bot = Hookline.Bot.LevelBot.Attach()!;
+        Assert.True(h.host.RunUntil(() => bot.Throws(1) >= 2, 30f));
+        Assert.Equal(0, hints.counts[KeyHint.Throw1]);
+        Assert.False(hints.counts.dirty);
+    }
+
+    private static LevelHarness Level(int mode)
+    {
+        var store = new PrefsStore();
+        store.SetInt("ControlMode", mode);
+        return new LevelHarness(store).Load().Start();
+    }
+
+    private static KeyHints Hints() => Behaviour.FindObjectOfType<KeyHints>() ?? throw new InvalidOperationException("no key hints in the level");
+
+    private static bool Shown(KeyHints hints, KeyHint hint) => hints.keyboard[(int)hint] is { activeInHierarchy: true };
+
+    private static bool Badge(string name) => GameObject.Find(name) is { activeInHierarchy: true };
+}
