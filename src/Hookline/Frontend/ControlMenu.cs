@@ -154,7 +154,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (PlayerPrefs.GetInt(KeySave.keyMusic, 1) == 1 && audioSource != null)
+        if (PlayerProgress.Music == 1 && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }

@@ -1,5 +1,6 @@
 using Hookline.Frontend;
 using Hookline.Settings;
+using Hookline.Shared;
 
 namespace Hookline.Play;
 

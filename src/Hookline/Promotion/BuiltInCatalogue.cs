@@ -1,4 +1,5 @@
 using Hookline.Frontend;
+using Hookline.Shared;
 
 namespace Hookline.Promotion;
 

@@ -1,7 +1,9 @@
 namespace Hookline.Shared;
 
-/// <summary>The menu's click sound, which the panels shown on the menu (the level map) play when pressed.</summary>
+/// <summary>The menu's click and refusal sounds, which the panels shown on the menu (the level map) play when pressed.</summary>
 public interface IMenuClick
 {
     void PlaySound();
+
+    void PlayRefusal();
 }

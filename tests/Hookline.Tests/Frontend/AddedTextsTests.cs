@@ -1,6 +1,7 @@
 using Hookline.Frontend;
 using Hookline.Play;
 using Hookline.Promotion;
+using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 

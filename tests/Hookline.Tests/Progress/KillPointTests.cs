@@ -1,3 +1,4 @@
+using Hookline.Ads;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;

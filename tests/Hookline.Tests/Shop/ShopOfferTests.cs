@@ -57,7 +57,7 @@ public sealed class ShopOfferTests : IDisposable
     {
         ShopHarness h = Shop(gold: gold, gems: gems);
         Platform.Ui.Text[] labels = Prices(h.shop);
-        Color own = Hookline.Content.Scenes.Build.Cream;
+        Color own = Hookline.Shared.Build.Cream;
         Assert.Equal(5, payable.Length + refused.Length);
         for (int i = 0; i < labels.Length; i++)
         {

@@ -1,7 +1,7 @@
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 
 namespace Hookline.Progress.Screens;
 
@@ -91,7 +91,7 @@ public sealed class MapLevelItem : Behaviour
 
     private void Refuse()
     {
-        ControlMenu.Instance?.PlayRefusal();
+        FindObjectOfType<IMenuClick>()?.PlayRefusal();
         if (isShaking)
         {
             refusal!.Kill();
