@@ -145,7 +145,13 @@ public static class Program
             beforeFrame = () => !BotRun.Finished(Console.Out);
         }
 
+        if (!StartRecording(options))
+        {
+            return 2;
+        }
+
         RunLoop.Run(host, new RunSettings { BeforeFrame = beforeFrame, Frames = options.Frames });
+        AudioKit.StopRecording();
         return ScriptEnd(runner, 0);
     }
 
@@ -170,13 +176,39 @@ public static class Program
         }
 
         var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        if (!StartRecording(options))
+        {
+            return 2;
+        }
+
         RunLoop.Run(desktop, new RunSettings
         {
             BeforeFrame = runner == null ? null : runner.BeforeFrame,
             Frames = options.Frames,
             LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
+        AudioKit.StopRecording();
         return ScriptEnd(runner, 0);
+    }
+
+    /// <summary>--record-audio: the mix goes to the file from the first frame; false (and a line) when the file cannot be made.</summary>
+    private static bool StartRecording(CommandLine options)
+    {
+        if (options.RecordAudioPath is not string path)
+        {
+            return true;
+        }
+
+        try
+        {
+            AudioKit.StartRecording(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("hookline: cannot write the recording " + InputText.Shown(path) + ": " + e.Message);
+            return false;
+        }
     }
 
     private static void StartGame(string scene, bool bot, float continueAfter)

@@ -1,5 +1,12 @@
 namespace Hookline.Platform.Audio;
 
+/// <summary>Which volume control a clip's voices answer to (besides the master volume).</summary>
+public enum AudioChannel
+{
+    Effects,
+    Music,
+}
+
 /// <summary>A mono sound. Samples are made on first need, so the headless host never renders them.</summary>
 public sealed class AudioClip
 {
@@ -19,6 +26,9 @@ public sealed class AudioClip
     public float length { get; }
 
     public int frequency { get; }
+
+    /// <summary>Music or effects: decides whether the music or the effects volume applies, whichever source plays it.</summary>
+    public AudioChannel channel { get; init; }
 
     public bool samplesReady => data.IsValueCreated;
 

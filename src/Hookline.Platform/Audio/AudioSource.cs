@@ -24,7 +24,18 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    public float volume { get; set; } = 1f;
+    private float volumeLevel = 1f;
+
+    /// <summary>Applied live: what the source plays follows a change within a few milliseconds.</summary>
+    public float volume
+    {
+        get => volumeLevel;
+        set
+        {
+            volumeLevel = value;
+            Engine.Current.Audio.SetOwnerVolume(this, value);
+        }
+    }
 
     public bool mute { get; set; }
 
@@ -55,7 +66,7 @@ public sealed class AudioSource : Behaviour
     {
         if (oneShot != null && !mute)
         {
-            Engine.Current.Audio.Play(oneShot, volume * volumeScale, loop: false, owner: this);
+            Engine.Current.Audio.Play(oneShot, volume, loop: false, owner: this, scale: volumeScale);
         }
     }
 
@@ -111,6 +122,33 @@ public static class AudioKit
     }
 
     public static void StopSound(string name) => Engine.Current.Audio.StopClip(name);
+
+    /// <summary>0..1 over all sound, applied live to what plays.</summary>
+    public static float masterVolume
+    {
+        get => Engine.Current.Audio.masterVolume;
+        set => Engine.Current.Audio.masterVolume = value;
+    }
+
+    /// <summary>0..1 over the tunes (clips of <see cref="AudioChannel.Music"/>), applied live.</summary>
+    public static float musicVolume
+    {
+        get => Engine.Current.Audio.musicVolume;
+        set => Engine.Current.Audio.musicVolume = value;
+    }
+
+    /// <summary>0..1 over the effects (clips of <see cref="AudioChannel.Effects"/>), applied live.</summary>
+    public static float effectsVolume
+    {
+        get => Engine.Current.Audio.effectsVolume;
+        set => Engine.Current.Audio.effectsVolume = value;
+    }
+
+    /// <summary>Writes everything mixed from now on to a WAV file (mono, 32-bit float, 44.1 kHz), as the device receives it.</summary>
+    public static void StartRecording(string path) => Engine.Current.Audio.StartRecording(path);
+
+    /// <summary>Finishes the recording's file; nothing when none runs.</summary>
+    public static void StopRecording() => Engine.Current.Audio.StopRecording();
 
     public static void PauseAll() => Engine.Current.Audio.paused = true;
 

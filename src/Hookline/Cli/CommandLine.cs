@@ -57,6 +57,9 @@ public sealed class CommandLine
 
     public string? LevelTablePath { get; private set; }
 
+    /// <summary>Where --record-audio writes the mix.</summary>
+    public string? RecordAudioPath { get; private set; }
+
     public const string Usage = """
         usage: hookline [options]
           --scene NAME          start in that scene (default Boot)
@@ -79,6 +82,8 @@ public sealed class CommandLine
                                 (--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)
           --seed S              seed the random draws
           --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
+          --record-audio FILE   write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit
+                                float, 44.1 kHz), headless or in the window, with or without a device
           --help                this text
         """;
 
@@ -196,6 +201,15 @@ public sealed class CommandLine
                     break;
                 case "--bot":
                     o.Bot = true;
+                    break;
+                case "--record-audio":
+                    string wav = Value();
+                    if (string.IsNullOrWhiteSpace(wav))
+                    {
+                        throw new ArgumentException("--record-audio needs a file name");
+                    }
+
+                    o.RecordAudioPath = wav;
                     break;
                 case "--levels":
                     o.LevelsFile = Value();

@@ -145,7 +145,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (PlayerProgress.Music == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -154,7 +154,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (PlayerProgress.Music == 1 && audioSource != null)
+        if (SoundSetting.IsOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }

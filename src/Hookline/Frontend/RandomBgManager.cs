@@ -2,10 +2,11 @@ using System.Collections;
 using Hookline.Framework.Status;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
+using Hookline.Progress;
 
 namespace Hookline.Frontend;
 
-/// <summary>Random ambient sounds: one when the scene starts, then one every 30 seconds during play.</summary>
+/// <summary>Random ambient sounds: one when the scene starts, then one every 30 seconds during play, while sound is on.</summary>
 public sealed class RandomBgManager : Behaviour
 {
     public const float Interval = 30f;
@@ -32,10 +33,11 @@ public sealed class RandomBgManager : Behaviour
         }
     }
 
-    // An empty list plays nothing (the scene is expected to give each list a clip).
+    // An empty list plays nothing (the scene is expected to give each list a clip), and nothing
+    // plays with the sound switched off.
     private void PlayOne(List<AudioClip> clips)
     {
-        if (source == null || clips.Count == 0)
+        if (source == null || clips.Count == 0 || !SoundSetting.IsOn)
         {
             return;
         }

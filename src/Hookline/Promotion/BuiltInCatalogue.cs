@@ -1,4 +1,3 @@
-using Hookline.Frontend;
 using Hookline.Shared;
 
 namespace Hookline.Promotion;

@@ -195,7 +195,11 @@ public sealed class RoundGift : Behaviour
         // game ends during the turn, the player has both, once.
         PlayerProgress.SpinDrawn(numSpin, PrizeOf(Value));
         Show(txtNumSpin, numSpin);
-        AudioKit.PlaySound("Luckywheel", loop: true);
+        if (SoundSetting.IsOn)
+        {
+            AudioKit.PlaySound("Luckywheel", loop: true);
+        }
+
         isSpinning = true;
 
         // What completes the last landing to a whole turn, taken from where the wheel really is,
@@ -260,7 +264,11 @@ public sealed class RoundGift : Behaviour
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
-        AudioKit.PlaySound("Win");
+        if (SoundSetting.IsOn)
+        {
+            AudioKit.PlaySound("Win");
+        }
+
         AudioKit.StopSound("Luckywheel");
         WheelPrize prize = PrizeOf(Value);
         numGem += prize.Gems;

@@ -25,6 +25,6 @@ public sealed class MixerTests
         gate.Set();
         SpinWait.SpinUntil(() => clip.samplesReady, TimeSpan.FromSeconds(5));
         mixer.Render(buffer);
-        Assert.All(buffer, s => Assert.True(s > 0.3f));
+        Assert.All(buffer[PeakLimiter.LookAhead..], s => Assert.True(s > 0.3f));
     }
 }

@@ -39,6 +39,8 @@ public sealed class BadInputTests : IDisposable
         { "--data-dir|", "--data-dir needs a folder" },
         { "--data-dir|   ", "--data-dir needs a folder" },
         { "--frames|\u001b[2J", "not '\\u001b[2J'" },
+        { "--record-audio", "--record-audio needs a value" },
+        { "--record-audio|  ", "--record-audio needs a file name" },
     };
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;

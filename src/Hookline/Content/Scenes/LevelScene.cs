@@ -224,7 +224,9 @@ public static class LevelScene
         var go = new GameObject("GamePlay");
         AudioSource source = go.AddComponent<AudioSource>();
         source.clip = GameSounds.Get("MusicLevel");
-        source.volume = 0.8f;
+
+        // At full volume, as every source of the game: the clips carry their own loudness, so a
+        // clip sounds the same in every scene.
 
         // The fade overlay: the first sprite under the controller.
         SpriteRenderer black = Sprite("EfectBlack", "ui_white", Vector2.Zero, 1000, go.transform);

@@ -55,7 +55,6 @@ public static class MenuScene
         AudioSource tune = music.AddComponent<AudioSource>();
         tune.clip = GameSounds.Get("MusicMenu");
         tune.loop = true;
-        tune.volume = 0.6f;
         tune.playOnAwake = true;
 
         Transform ui = Canvas("Canvas", 10);

@@ -47,7 +47,6 @@ public static class ShopScene
         var go = new GameObject("Shop", ui.transform);
         AudioSource music = go.AddComponent<AudioSource>();
         music.clip = GameSounds.Get("MusicMenu");
-        music.volume = 0.7f;
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();

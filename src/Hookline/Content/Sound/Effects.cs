@@ -167,7 +167,10 @@ internal static class Effects
         }
 
         Mix.Normalize(b, 0.5f);
-        return b;
+
+        // The winch starts from silence and is stopped at its loop's end: both fall on the zero
+        // crossing nearest that quiet point between two clacks.
+        return Mix.RotateToZeroCrossing(b, Spacing / 8);
     }
 
     /// <summary>The barrel going up: a deep falling thump, a burst of darkening noise, then a crackling rumble.</summary>

@@ -13,7 +13,10 @@ public static class GameSounds
         {
             if (!Clips.TryGetValue(name, out AudioClip? clip))
             {
-                clip = new AudioClip(name, SoundSynth.Duration(name), SoundSynth.SampleRate, () => SoundSynth.Render(name));
+                clip = new AudioClip(name, SoundSynth.Duration(name), SoundSynth.SampleRate, () => SoundSynth.Render(name))
+                {
+                    channel = SoundSynth.IsMusic(name) ? AudioChannel.Music : AudioChannel.Effects,
+                };
                 Clips[name] = clip;
             }
 

@@ -115,6 +115,37 @@ internal static class Mix
         Normalize(b, peak);
     }
 
+    /// <summary>
+    /// A loop started again from the zero crossing within <paramref name="reach"/> samples of its
+    /// start where the wave passes zero most gently, so it begins and ends at silence; the same
+    /// samples in the same circle, so it repeats as seamlessly as before.
+    /// </summary>
+    public static float[] RotateToZeroCrossing(float[] loop, int reach)
+    {
+        int n = loop.Length;
+        int best = 0;
+        float bestStep = float.MaxValue;
+        for (int k = -reach; k <= reach; k++)
+        {
+            int i = ((k % n) + n) % n;
+            float before = loop[(i - 1 + n) % n];
+            float at = loop[i];
+            if ((before < 0f) != (at < 0f) && Math.Abs(at) + Math.Abs(before) < bestStep)
+            {
+                bestStep = Math.Abs(at) + Math.Abs(before);
+                best = i;
+            }
+        }
+
+        var rotated = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            rotated[i] = loop[(best + i) % n];
+        }
+
+        return rotated;
+    }
+
     /// <summary>Subtracts the mean, so a clip never sits off the centre line.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveDc(float[] b)

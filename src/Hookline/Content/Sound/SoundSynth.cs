@@ -1,3 +1,5 @@
+using Hookline.Platform.Audio;
+
 namespace Hookline.Content.Sound;
 
 /// <summary>
@@ -9,34 +11,97 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    private static readonly Dictionary<string, (Func<float[]> Render, bool Loop, float Seconds)> clips = new(StringComparer.Ordinal)
+    // How loud each clip is made (LUFS, see Loudness): gameplay effects sit around −16, the
+    // explosions 3.5 above them by design, the ratchet and the tunes under what plays over them.
+    private const double Effect = -16, Blast = -12.5, Ratchet = -17, Tune = -23;
+
+    private static readonly Dictionary<string, (Func<float[]> Render, bool Loop, float Seconds, double Lufs)> clips = new(StringComparer.Ordinal)
     {
-        ["AudTarget"] = (Effects.Throw, false, 0.32f),
-        ["AudHook"] = (Effects.Clank, false, 0.25f),
-        ["AudBnGold"] = (Effects.Coin, false, 0.42f),
-        ["AudShotTrue"] = (Effects.Treasure, false, 0.82f),
-        ["AudBnGift"] = (Effects.Arrival, false, 0.42f),
-        ["AudPull"] = (Effects.Winch, true, 26400f / SampleRate),
-        ["AudTnt"] = (Effects.Barrel, false, 1.2f),
-        ["AudTouch"] = (Effects.Click, false, 0.08f),
-        ["AudRefuse"] = (Effects.Refuse, false, 0.26f),
-        ["AudWin"] = (Effects.Fanfare, false, 1.5f),
-        ["AudFail"] = (Effects.Fail, false, 1.5f),
-        ["AudBomb"] = (Effects.Bomb, false, 0.7f),
-        ["AudSmash"] = (Effects.Smash, false, 0.4f),
-        ["AudGem"] = (Effects.Gem, false, 0.62f),
-        ["AudPowerUp"] = (Effects.PowerUp, false, 0.62f),
-        ["MusicLevel"] = (Music.Level, true, 32f),
-        ["MusicMenu"] = (Music.Menu, true, 24f),
+        ["AudTarget"] = (Effects.Throw, false, 0.32f, Effect),
+        ["AudHook"] = (Effects.Clank, false, 0.25f, Effect),
+        ["AudBnGold"] = (Effects.Coin, false, 0.42f, Effect),
+        ["AudShotTrue"] = (Effects.Treasure, false, 0.82f, Effect),
+        ["AudBnGift"] = (Effects.Arrival, false, 0.42f, Effect),
+        ["AudPull"] = (Effects.Winch, true, 26400f / SampleRate, Ratchet),
+        ["AudTnt"] = (Effects.Barrel, false, 1.2f, Blast),
+        ["AudTouch"] = (Effects.Click, false, 0.08f, Effect),
+        ["AudRefuse"] = (Effects.Refuse, false, 0.26f, Effect),
+        ["AudWin"] = (Effects.Fanfare, false, 1.5f, Effect),
+        ["AudFail"] = (Effects.Fail, false, 1.5f, Effect),
+        ["AudBomb"] = (Effects.Bomb, false, 0.7f, Blast),
+        ["AudSmash"] = (Effects.Smash, false, 0.4f, Effect),
+        ["AudGem"] = (Effects.Gem, false, 0.62f, Effect),
+        ["AudPowerUp"] = (Effects.PowerUp, false, 0.62f, Effect),
+        ["MusicLevel"] = (Music.Level, true, 32f, Tune),
+        ["MusicMenu"] = (Music.Menu, true, 24f, Tune),
     };
+
+    /// <summary>The level of the wheel's ticking, which plays over the menu tune like the ratchet over the level's.</summary>
+    public const double TickingLufs = Ratchet;
 
     private static readonly IReadOnlyList<string> names = Array.AsReadOnly(clips.Keys.ToArray());
 
     /// <summary>All clip names, effects first, then the two tunes.</summary>
     public static IReadOnlyList<string> Names => names;
 
-    /// <summary>Renders a clip. Safe to call from several threads at once.</summary>
-    public static float[] Render(string name) => Lookup(name).Render();
+    /// <summary>Renders a clip at its loudness. Safe to call from several threads at once.</summary>
+    public static float[] Render(string name)
+    {
+        var clip = Lookup(name);
+        return Level(clip.Render(), clip.Lufs, clip.Loop, IsMusic(name));
+    }
+
+    /// <summary>True for the two tunes, which the music volume governs; every other clip is an effect.</summary>
+    public static bool IsMusic(string name) => Lookup(name).Lufs == Tune;
+
+    /// <summary>
+    /// Sets a clip's loudness to <paramref name="lufs"/> (an effect by its loudest window, a tune
+    /// over its whole length) with its peaks held under −1 dBFS. Peaks that the gain would push
+    /// past the limiter's knee are limited, and the gain is found again over what comes out.
+    /// </summary>
+    public static float[] Level(float[] samples, double lufs, bool loop, bool music)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        double measured = Measure(samples, loop, music);
+        if (!double.IsFinite(measured))
+        {
+            return samples;
+        }
+
+        // A plain gain moves the loudness by as much; only limiting needs another measure.
+        double gain = Math.Pow(10, (lufs - measured) / 20);
+        float peak = Mix.Peak(samples);
+        for (int pass = 0; ; pass++)
+        {
+            float[] result = Scaled(samples, gain);
+            if (peak * gain <= PeakLimiter.Knee)
+            {
+                return result;
+            }
+
+            PeakLimiter.ProcessClip(result, loop);
+            measured = Measure(result, loop, music);
+            if (pass == 3 || Math.Abs(measured - lufs) < 0.05)
+            {
+                return result;
+            }
+
+            gain *= Math.Pow(10, (lufs - measured) / 20);
+        }
+    }
+
+    private static double Measure(float[] samples, bool loop, bool music) => music ? Loudness.Integrated(samples, loop) : Loudness.Momentary(samples, loop);
+
+    private static float[] Scaled(float[] samples, double gain)
+    {
+        var result = new float[samples.Length];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = (float)(samples[i] * gain);
+        }
+
+        return result;
+    }
 
     /// <summary>True for clips made to repeat seamlessly (the reel-in ratchet and the music).</summary>
     public static bool IsLoop(string name) => Lookup(name).Loop;
@@ -71,7 +136,7 @@ public static class SoundSynth
         }
     }
 
-    private static (Func<float[]> Render, bool Loop, float Seconds) Lookup(string name)
+    private static (Func<float[]> Render, bool Loop, float Seconds, double Lufs) Lookup(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!clips.TryGetValue(name, out var clip))

@@ -4,7 +4,7 @@ namespace Hookline.Content.Sound;
 
 /// <summary>
 /// The wheel's two named sounds: "Luckywheel", the pegs ticking past the pointer (a loop), and
-/// "Win", the prize fanfare.
+/// "Win", the prize fanfare (the level's own, as loud as it is there).
 /// </summary>
 public static class WheelSounds
 {
@@ -33,6 +33,6 @@ public static class WheelSounds
             }
         }
 
-        return b;
+        return SoundSynth.Level(b, SoundSynth.TickingLufs, loop: true, music: false);
     }
 }

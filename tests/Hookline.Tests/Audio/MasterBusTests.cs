@@ -1,0 +1,148 @@
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Headless;
+using static Hookline.Tests.Audio.TestClips;
+
+namespace Hookline.Tests.Audio;
+
+[Collection("Engine")]
+public sealed class MasterBusTests
+{
+    // A sine of that peak level (dBFS) goes through the master bus. Under the knee it comes out
+    // exactly as it went in (only late by the look-ahead); over it, never above −1 dBFS, and
+    // turned down by a steady gain, not bent wave by wave.
+    [Theory]
+    [InlineData(-40.0)]
+    [InlineData(-12.0)]
+    [InlineData(-6.0)]
+    [InlineData(-3.5)]
+    [InlineData(-2.0)]
+    [InlineData(0.0)]
+    [InlineData(6.0)]
+    [InlineData(12.0)]
+    public void The_limiter_leaves_a_sound_under_its_knee_untouched_and_holds_everything_else_under_the_ceiling(double dbfs)
+    {
+        float amplitude = (float)Math.Pow(10, dbfs / 20);
+        AudioMixer mixer = Device();
+        mixer.Play(Sine(amplitude, 441), 1f, loop: true, owner: null);
+
+        float[] output = mixer.Render(Rate / 2);
+
+        float peak = output.Max(Math.Abs);
+        if (amplitude <= PeakLimiter.Knee)
+        {
+            float[] input = Sine(amplitude, 441).samples;
+            for (int i = PeakLimiter.LookAhead; i < output.Length; i++)
+            {
+                Assert.Equal(input[i - PeakLimiter.LookAhead], output[i], 1e-6f);
+            }
+        }
+        else
+        {
+            Assert.InRange(peak, PeakLimiter.Knee, 0.8913f);
+            float[] input = Sine(amplitude, 441).samples;
+            var gains = new List<float>();
+            for (int i = Rate / 10; i < output.Length; i++)
+            {
+                float x = input[i - PeakLimiter.LookAhead];
+                if (Math.Abs(x) > 0.05f * amplitude)
+                {
+                    gains.Add(output[i] / x);
+                }
+            }
+
+            Assert.True(gains.Max() - gains.Min() < 0.002f * gains.Max(), $"the gain moves between {gains.Min()} and {gains.Max()}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    [InlineData(40f)]
+    public void A_sudden_loud_start_is_held_under_the_ceiling_from_its_first_sample(float level)
+    {
+        AudioMixer mixer = Device();
+        mixer.Play(Level(level), 1f, loop: false, owner: null);
+
+        float[] output = mixer.Render(4096);
+
+        Assert.InRange(output.Max(Math.Abs), 0.5f, 0.8913f);
+    }
+
+    [Fact]
+    public void Four_barrels_over_the_level_tune_never_reach_minus_one_dbfs()
+    {
+        AudioMixer mixer = Device();
+        AudioClip tune = Hookline.Content.Sound.GameSounds.Get("MusicLevel");
+        AudioClip barrel = Hookline.Content.Sound.GameSounds.Get("AudTnt");
+        _ = (tune.samples, barrel.samples);
+        mixer.Play(tune, 1f, loop: true, owner: null);
+        var output = new List<float>();
+        for (int k = 0; k < 4; k++)
+        {
+            mixer.Play(barrel, 1f, loop: false, owner: null);
+            output.AddRange(mixer.Render(Rate / 20));
+        }
+
+        output.AddRange(mixer.Render(Rate));
+
+        Assert.InRange(output.Max(Math.Abs), 0.5f, 0.8913f);
+    }
+
+    // Which control is moved, what the clip is, and what is left of its level after the change.
+    public static TheoryData<string, AudioChannel, float> Controls => new()
+    {
+        { "master", AudioChannel.Effects, 0.5f },
+        { "master", AudioChannel.Music, 0.5f },
+        { "music", AudioChannel.Music, 0.5f },
+        { "music", AudioChannel.Effects, 1f },
+        { "effects", AudioChannel.Effects, 0.5f },
+        { "effects", AudioChannel.Music, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void A_volume_change_reaches_a_playing_voice_within_five_milliseconds_without_a_step(string control, AudioChannel channel, float left)
+    {
+        const float Level = 0.4f;
+        AudioMixer mixer = Device();
+        mixer.Play(TestClips.Level(Level, channel: channel), 1f, loop: true, owner: null);
+        mixer.Render(2048);
+
+        switch (control)
+        {
+            case "master":
+                mixer.masterVolume = 0.5f;
+                break;
+            case "music":
+                mixer.musicVolume = 0.5f;
+                break;
+            default:
+                mixer.effectsVolume = 0.5f;
+                break;
+        }
+
+        float[] output = mixer.Render(AudioMixer.FadeSamples + PeakLimiter.LookAhead + 64);
+
+        Assert.Equal(Level * left, output[^1], 1e-5f);
+        Assert.True(LargestStep(output) <= (Level / AudioMixer.FadeSamples) + 1e-5f, $"a step of {LargestStep(output)}");
+    }
+
+    [Fact]
+    public void A_sources_volume_change_reaches_what_it_is_playing()
+    {
+        _ = new HeadlessHost();
+        var source = new GameObject("channel").AddComponent<AudioSource>();
+        source.clip = Level(0.4f);
+        source.loop = true;
+        source.Play();
+        source.PlayOneShot(Level(0.4f, "one-shot"), 0.5f);
+        AudioMixer mixer = Engine.Current.Audio;
+        mixer.deviceDriven = true;
+        Assert.Equal(0.6f, mixer.Render(1024)[^1], 1e-5f);
+
+        source.volume = 0.5f;
+
+        Assert.Equal(0.3f, mixer.Render(1024)[^1], 1e-5f);
+    }
+}
