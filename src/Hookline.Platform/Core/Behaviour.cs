@@ -82,6 +82,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The game's window gained (true) or lost (false) the keyboard focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
     protected internal virtual void OnApplicationQuit()
     {
     }

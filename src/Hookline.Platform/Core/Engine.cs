@@ -222,6 +222,19 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The game's window gained (true) or lost (false) the keyboard focus (the host keeps the application's flag).</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (!b.isDestroyed && b.awoken)
+            {
+                Call(b, hasFocus ? static x => x.OnApplicationFocus(true) : static x => x.OnApplicationFocus(false), "OnApplicationFocus");
+            }
+        }
+    }
+
     internal IDisposable BeginBuild()
     {
         buildDepth++;

@@ -155,7 +155,14 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void PollInput()
     {
-        Application.isFocused = Raylib.IsWindowFocused();
+        // Only a change is news; a window that opens without the focus says so once, before any level.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != Application.isFocused)
+        {
+            Log.Info(focused ? "window: focus back" : "window: focus lost");
+            Application.isFocused = focused;
+            Engine.Current.NotifyFocus(focused);
+        }
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
 
@@ -427,6 +434,10 @@ public sealed class DesktopHost : IHost, IDisposable
             {
                 feed.PressKey(key);
                 fullScreenKey |= key == KeyCode.F11;
+            }
+            else
+            {
+                feed.NoteOtherKey();
             }
         }
 

@@ -37,6 +37,12 @@ internal static class KeyMap
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.F11, KeyboardKey.F11),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+            (KeyCode.RightAlt, KeyboardKey.RightAlt),
         };
 
         for (int i = 0; i <= 9; i++)

@@ -90,6 +90,13 @@ public sealed class HeadlessHost : IHost
         Step();
     }
 
+    /// <summary>The window gains or loses the keyboard focus, as a desktop reports it between frames.</summary>
+    public void Focus(bool hasFocus)
+    {
+        App.Application.isFocused = hasFocus;
+        engine.NotifyFocus(hasFocus);
+    }
+
     /// <summary>Key down in one frame, up in the next.</summary>
     public void Key(KeyCode key)
     {

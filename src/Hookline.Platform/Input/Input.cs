@@ -27,6 +27,12 @@ public enum KeyCode
     Alpha8,
     Alpha9,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftAlt,
+    RightAlt,
 }
 
 /// <summary>The pointer's look that the game asks of the host.</summary>
@@ -49,6 +55,8 @@ public sealed class InputFeed
     internal bool pointerHeld;
     internal int pointerPresses;
     internal int pointerReleases;
+    internal readonly HashSet<KeyCode> pressedByProgram = new();
+    internal int otherKeys;
 
     /// <summary>Pointer position in layout units of the design-size canvas, origin top-left.</summary>
     public void MovePointer(Vector2 layoutTopLeft)
@@ -85,6 +93,19 @@ public sealed class InputFeed
             pressedQueue.Add(key);
         }
     }
+
+    /// <summary>A key pressed by the game itself (a bot at play): it works as a key, but is no sign of a player.</summary>
+    public void PressKeyFromProgram(KeyCode key)
+    {
+        if (held.Add(key))
+        {
+            pressedQueue.Add(key);
+            pressedByProgram.Add(key);
+        }
+    }
+
+    /// <summary>A key went down that the game has no use for (a function key, a modifier of another layout): still a player's input.</summary>
+    public void NoteOtherKey() => otherKeys++;
 
     public void ReleaseKey(KeyCode key)
     {
@@ -158,6 +179,13 @@ public static class Input
     /// <summary>How many keys went down this frame.</summary>
     public static int keysDownCount => keyboardHolder == null ? Down.Count : 0;
 
+    /// <summary>
+    /// The player did something this frame: moved the pointer, pressed or let go of it, or
+    /// pressed any key at all (modifiers and keys the game does not use included). Keys the game
+    /// presses itself do not count. The one place that answers "is anybody there".
+    /// </summary>
+    public static bool anyInputThisFrame { get; private set; }
+
     public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
 
     public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
@@ -175,14 +203,29 @@ public static class Input
         keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
+        lastPointer = Vector2.Zero;
+        anyInputThisFrame = false;
         mousePresent = false;
         cursor = CursorShape.Arrow;
     }
+
+    private static Vector2 lastPointer;
 
     internal static void BeginFrame()
     {
         Down.Clear();
         Up.Clear();
+        int playerKeys = feed.otherKeys;
+        foreach (KeyCode k in feed.pressedQueue)
+        {
+            if (!feed.pressedByProgram.Contains(k))
+            {
+                playerKeys++;
+            }
+        }
+
+        feed.pressedByProgram.Clear();
+        feed.otherKeys = 0;
 
         // One key-down per frame per key; a press and release inside one frame still counts.
         foreach (KeyCode k in feed.pressedQueue)
@@ -209,6 +252,8 @@ public static class Input
         feed.pointerPresses = 0;
         feed.pointerReleases = 0;
         mousePosition = new Vector3(feed.pointer.X, ScreenHeight - feed.pointer.Y, 0);
+        anyInputThisFrame = playerKeys > 0 || pointerDown || pointerUp || feed.pointer != lastPointer;
+        lastPointer = feed.pointer;
         mousePresent = feed.pointerPresent;
     }
 }

@@ -77,6 +77,21 @@ public static class BotMatch
         return results;
     }
 
+    /// <summary>
+    /// The fifty levels each on its own in single play with no gold carried in (after a loss, or
+    /// a level picked from the map): the target in force is then what the level itself asks.
+    /// </summary>
+    public static List<MatchResult> PlayAllFromNothing(int seed = 1)
+    {
+        var results = new List<MatchResult>();
+        foreach (LevelDefinition d in LevelData.Levels.Values.OrderBy(d => d.Level))
+        {
+            results.Add(Play(d.Level, mode: 0, carried: 0, seed + d.Level));
+        }
+
+        return results;
+    }
+
     /// <summary>Gold lying on a level's field (bags at their average), as the table shows it.</summary>
     public static int FieldGold(LevelDefinition d)
     {

@@ -167,7 +167,7 @@ public sealed class LevelBot : Behaviour
 
     private void Press(KeyCode key)
     {
-        Input.feed.PressKey(key);
+        Input.feed.PressKeyFromProgram(key);
         held = key;
     }
 

@@ -120,7 +120,8 @@ public static class LevelTools
     public static string LevelTable(out bool allWon)
     {
         List<MatchResult> results = BotMatch.PlayAll();
-        allWon = results.TrueForAll(r => r.Won);
+        List<MatchResult> fromNothing = BotMatch.PlayAllFromNothing();
+        allWon = results.TrueForAll(r => r.Won) && fromNothing.TrueForAll(r => r.Won);
         CultureInfo c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append("# Levels\n\n");
@@ -129,12 +130,18 @@ public static class LevelTools
         sb.Append("writes this file; `dotnet test` plays the same games). Target is the gold needed at the end of the\n");
         sb.Append("level (after the −300 from level 4), increment what the level itself must earn, field the gold lying\n");
         sb.Append("there (mystery bags at their average), margin what the bot earned beyond the increment.\n\n");
-        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
-        foreach (MatchResult r in results)
+        sb.Append("The last two columns play each level on its own from 0 carried gold, as after a loss or a level\n");
+        sb.Append("picked from the map: the target in force is never more than the carried gold plus the increment,\n");
+        sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it (the bot\n");
+        sb.Append("plays the same seeded game whatever it carries, so only the target differs).\n\n");
+        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+        for (int i = 0; i < results.Count; i++)
         {
+            MatchResult r = results[i];
+            MatchResult z = fromNothing[i];
             LevelDefinition d = LevelData.Get(r.Level)!;
-            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} |\n");
+            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} | {z.Target} | {(z.Won ? "won " : "lost ")}{z.Margin:+0;-0;0} |\n");
         }
 
         return sb.ToString();

@@ -7,6 +7,7 @@ using Hookline.Frontend;
 using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Play;
+using Hookline.Progress;
 using Hookline.Progress.Screens;
 using Hookline.Promotion;
 using Hookline.Shop;
@@ -35,6 +36,7 @@ public static class Probe
                 Number(w, "TimePlay", MathF.Round(c.TimePlay, 3));
                 w.WriteNumber("NewTargetGold", c.NewTargetGold);
                 w.WriteBoolean("isPauseGame", c.isPauseGame);
+                w.WriteBoolean("pausePanel", c.isPausePanelShown);
                 w.WriteNumber("numBomb", c.numBomb);
                 w.WriteNumber("numLaze", c.numLaze);
                 w.WriteNumber("numPower", c.numPower);
@@ -47,6 +49,7 @@ public static class Probe
             MenuHighScore(w);
             MenuMusic(w);
             MenuPanel(w);
+            Leaderboard(w);
             MapMode(w);
             MapMarkers(w);
             LoadingBar(w);
@@ -182,6 +185,37 @@ public static class Probe
             : "none";
         w.WriteString("panel", panel);
         w.WriteBoolean("noNetwork", Shown(menu.PanelCheckNetWork));
+    }
+
+    /// <summary>In the menu: whether the leaderboard screen is up, and each mode's kept results (gold, level, date).</summary>
+    private static void Leaderboard(Utf8JsonWriter w)
+    {
+        if (ControlMenu.Instance == null)
+        {
+            return;
+        }
+
+        LeaderboardScreen? screen = LeaderboardScreen.Current;
+        w.WriteStartObject("leaderboard");
+        w.WriteBoolean("open", screen != null);
+        string[] modes = { "single", "double", "battle" };
+        for (int m = 0; m < modes.Length; m++)
+        {
+            w.WriteStartArray(modes[m]);
+            IReadOnlyList<LeaderboardRow> rows = screen != null ? screen.RowsOf(m) : LeaderboardRecords.Read(GameCenterManager.LeaderboardOf(m));
+            foreach (LeaderboardRow row in rows)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("gold", row.Gold);
+                w.WriteNumber("level", row.Level);
+                w.WriteString("date", row.Date);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
     }
 
     /// <summary>The map's play mode (0 single, 1 double, 2 battle) while the map is shown.</summary>

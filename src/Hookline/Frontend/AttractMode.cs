@@ -1,17 +1,23 @@
 using System.Numerics;
 using Hookline.Bot;
+using Hookline.Content.Levels;
+using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Rendering;
+using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Shared;
+using static Hookline.Shared.Build;
 
 namespace Hookline.Frontend;
 
 /// <summary>
-/// Left alone on the menu for half a minute, the game shows itself: the bot plays a level. It
-/// plays on a copy of the saves, so nothing the player has is touched, and any key or click
-/// brings the menu back.
+/// Left alone on the menu for half a minute, the game shows itself: the bot plays a level the
+/// player has opened, carrying what a run that got there would carry. It plays on a copy of the
+/// saves, so nothing the player has is touched, and any input at all brings the menu back.
 /// </summary>
 public sealed class AttractMode : Behaviour
 {
@@ -20,22 +26,17 @@ public sealed class AttractMode : Behaviour
     /// <summary>How long the menu must be left alone.</summary>
     public float idleSeconds = DefaultIdleSeconds;
 
-    /// <summary>The level the show plays; 0 picks one of the first ten at random.</summary>
+    /// <summary>The level the show plays (never one the player has not opened); 0 picks an open one at random.</summary>
     public int level;
 
     private float idle;
-    private Vector3 lastPointer;
-
-    protected override void Start() => lastPointer = Input.mousePosition;
 
     protected override void Update()
     {
-        Vector3 pointer = Input.mousePosition;
-        // The more-games screen lies over every scene: while it is up the menu is not left alone.
-        if (Input.anyKeyDown || Input.GetMouseButtonDown(0) || pointer != lastPointer || Promotion.MoreGamesControllerFull.Instance is { isShown: true })
+        // The more-games screen and the leaderboard lie over the menu: while one is up the menu is not left alone.
+        if (Input.anyInputThisFrame || Promotion.MoreGamesControllerFull.Instance is { isShown: true } || LeaderboardScreen.Current != null)
         {
             idle = 0f;
-            lastPointer = pointer;
             return;
         }
 
@@ -43,8 +44,24 @@ public sealed class AttractMode : Behaviour
         if (idle >= idleSeconds && AttractPlay.Instance == null)
         {
             idle = 0f;
-            AttractPlay.Begin(level > 0 ? level : Random.Shared.Next(1, 11));
+            int open = OpenLevels();
+            AttractPlay.Begin(level > 0 ? Math.Min(level, open) : Random.Shared.Next(1, open + 1));
         }
+    }
+
+    /// <summary>How many single-play levels the player has opened: the ones won and the next (level 1 on a fresh install).</summary>
+    public static int OpenLevels() => Math.Clamp(ArchiveData.GetInstance().GetMapLevel(0) + 1, 1, controlGamePlay.MAX_LEVEL);
+
+    /// <summary>The gold a run carries into a level when it has just made every target before it.</summary>
+    public static int CarriedInto(int level)
+    {
+        LevelDefinition? previous = LevelData.Get(level - 1);
+        if (previous == null)
+        {
+            return 0;
+        }
+
+        return previous.TargetGold - (previous.Level >= 4 ? 300 : 0);
     }
 }
 
@@ -76,10 +93,12 @@ public sealed class AttractPlay : Behaviour
         show.playerStore.Save();
         PlayerPrefs.Use(show.playerStore.InMemoryCopy());
         ArchiveData.GetInstance().SetControlMode(0);
+        PlayerProgress.SetCarriedGold(0, AttractMode.CarriedInto(level));
+        show.ShowDemoLabel();
         show.onLoaded = show.SceneLoaded;
         SceneManager.sceneLoaded += show.onLoaded;
         SceneManager.LoadScene(controlGamePlay.LevelSceneName(level));
-        Log.Info("attract: the bot plays level " + level + " until a key or a click");
+        Log.Info("attract: the bot plays level " + level + " until the player does something");
         return show;
     }
 
@@ -104,10 +123,8 @@ public sealed class AttractPlay : Behaviour
             return;
         }
 
-        // The bot presses Enter, Down and S itself; anything else is the player.
-        int botKeys = (Input.GetKeyDown(KeyCode.Down) ? 1 : 0) + (Input.GetKeyDown(KeyCode.S) ? 1 : 0) + (Input.GetKeyDown(KeyCode.Return) ? 1 : 0);
-        bool playerKey = Input.keysDownCount > botKeys;
-        if (playerKey || Input.GetMouseButtonDown(0))
+        // The bot's own keys are no sign of a player; anything else is.
+        if (Input.anyInputThisFrame)
         {
             End();
             return;
@@ -129,6 +146,25 @@ public sealed class AttractPlay : Behaviour
         }
 
         RestoreSaves();
+    }
+
+    /// <summary>The "Demo" label over the level, in the player's language, for as long as the show runs.</summary>
+    public static readonly Phrase DemoWords = new("Demo", "演示", "示範", "デモ", "Demonstração");
+
+    /// <summary>The label's text as it shows (for probes and tests).</summary>
+    public string? demoLabel => label?.text;
+
+    private Text? label;
+
+    private void ShowDemoLabel()
+    {
+        GameObject root = OverlayCanvas("DemoCanvas", transform, 400);
+        Image plate = Image("DemoPlate", root.transform, "ui_panel_dark", Bottom, new Vector2(0, 40), new Vector2(280, 60));
+        FontCoverage.Require(DemoWords.AllVersions);
+        label = Label("TxtDemo", plate.transform, DemoWords.Text, 34, GoldText, Middle, new Vector2(0, 1), new Vector2(260, 48));
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 16;
+        label.resizeTextMaxSize = 34;
     }
 
     private void SceneLoaded(Scene scene)

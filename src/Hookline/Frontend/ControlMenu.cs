@@ -241,7 +241,12 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         SceneManager.LoadSceneAsync(ShopScene);
     }
 
-    public void ShowLeaderboardUI() => PlaySound();
+    /// <summary>Ranking: the click, then the leaderboard screen with the best results of each mode.</summary>
+    public void ShowLeaderboardUI()
+    {
+        PlaySound();
+        GameCenterManager.Instance?.ShowLeaderboard();
+    }
 
     public void OnClickExitGame()
     {

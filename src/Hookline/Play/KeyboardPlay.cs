@@ -50,16 +50,10 @@ public sealed class KeyboardPlay : Behaviour
             }
         }
 
+        // P toggles the pause panel once the level is under way (Escape works over the start panel too).
         if (Input.GetKeyDown(KeyCode.P) && !startShowing)
         {
-            if (pauseShowing)
-            {
-                c.ClosePanelPause();
-            }
-            else
-            {
-                c.OnPauseGame();
-            }
+            c.TogglePause();
         }
 
         if (!pauseShowing && !startShowing)

@@ -25,6 +25,12 @@ public sealed partial class controlGamePlay
     public GameObject? _nextBtnShow;
     public Button? buttonX5;
 
+    /// <summary>The battle panel's line saying what decided the battle.</summary>
+    public Text? txtBattleReason;
+
+    /// <summary>Battle play: what decided it, as the panel says it (empty until the battle is over).</summary>
+    public string battleReason { get; private set; } = string.Empty;
+
     /// <summary>How many times the end of the level was handled (once per level).</summary>
     public int resultsShown;
 
@@ -61,6 +67,7 @@ public sealed partial class controlGamePlay
             StopRope(daycau1, luoicau1);
         }
 
+        ReportLevelEnd(Gold);
         if (Gold < NewTargetGold)
         {
             PlaySound(AudFail, false);
@@ -95,14 +102,47 @@ public sealed partial class controlGamePlay
 
         // Player 1 must at least tie player 2, and together, with the gold carried into the level
         // (the target is a carried total, as the early advance counts it), they must reach the target.
-        bool won = P1_GoldNum >= P2_GoldNum && Gold + P1_GoldNum + P2_GoldNum >= NewTargetGold;
+        int together = Gold + P1_GoldNum + P2_GoldNum;
+        bool behind = P1_GoldNum < P2_GoldNum;
+        bool missed = together < NewTargetGold;
+        bool won = !behind && !missed;
+        ReportLevelEnd(together);
         PlaySound(won ? AudWin : AudFail, false);
         PlayerProgress.BattleEnded(Level, won, won ? KeptGold() : 0);
         battleWon = won;
+        battleReason = BattleReason(behind, missed, together, NewTargetGold);
+        if (txtBattleReason != null)
+        {
+            txtBattleReason.text = battleReason;
+        }
+
         _sucessResult?.SetActive(won);
         _failResult?.SetActive(!won);
         _nextBtnShow?.SetActive(won);
-        Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", target " + NewTargetGold);
+        Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
+    }
+
+    /// <summary>What decided a battle: the target (with the gold against it) and whether player 2 came out ahead.</summary>
+    public static string BattleReason(bool player2Ahead, bool targetMissed, int together, int target)
+    {
+        string figures = together.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string targetLine = (targetMissed ? PlayTexts.TargetMissedWords.Text : PlayTexts.TargetReachedWords.Text) + "  " + figures;
+        if (player2Ahead && targetMissed)
+        {
+            return PlayTexts.Player2AheadWords.Text + "\n" + targetLine;
+        }
+
+        return player2Ahead ? PlayTexts.Player2AheadWords.Text : targetLine;
+    }
+
+    /// <summary>
+    /// Every end of a level: its gold goes on the mode's board, and the new player's seeded stock
+    /// has had its level.
+    /// </summary>
+    private void ReportLevelEnd(int gold)
+    {
+        PlayerProgress.LevelEnded();
+        GameCenterManager.Instance?.ReportScore(GameCenterManager.LeaderboardOf(_GameMapMode), gold, Level);
     }
 
     /// <summary>The battle panel's x5: four gems for a sponsor break watched to the end.</summary>
@@ -137,6 +177,12 @@ public sealed partial class controlGamePlay
     /// <summary>The pause panel's early advance: progress is saved without a result, then on to the shop.</summary>
     public void PauseNextLevel()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        ReportLevelEnd(IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold);
         PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
         LeaveTo("ShopItem");
     }
@@ -144,9 +190,14 @@ public sealed partial class controlGamePlay
     /// <summary>The same level again, from the saved state.</summary>
     public void OnTryPlayGame() => LeaveTo(LevelSceneName(Level));
 
-    /// <summary>Back to the menu; nothing of the level is saved.</summary>
+    /// <summary>Back to the menu; nothing of the level is saved. Pressed again during the fade, it counts no second play.</summary>
     public void BackHome()
     {
+        if (leaving)
+        {
+            return;
+        }
+
         LoadingOnces? once = LoadingOnces.Instance;
         if (once != null)
         {

@@ -35,6 +35,9 @@ public sealed partial class controlGamePlay : Behaviour
 
     // Counters.
     public int Gold;
+
+    /// <summary>The gold carried into the level (the mode's saved balance at start).</summary>
+    public int carriedGold;
     public int P1_GoldNum;
     public int P2_GoldNum;
     public float tempGold;
@@ -77,6 +80,17 @@ public sealed partial class controlGamePlay : Behaviour
     public Text? time_Text;
     public Text? p1_Gold;
     public Text? p2_Gold;
+
+    /// <summary>The start panel's line with the carried gold, shown when that gold set the target.</summary>
+    public Text? txtCarriedGold;
+
+    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
+    public Text? txtTargetBattle;
+    public Text? txtCarriedBattle;
+
+    /// <summary>The pause panel's music switch: the two faces of its button.</summary>
+    public GameObject? OnMusic;
+    public GameObject? OffMusic;
     public Transform? PosGold;
     public Transform? PosTime;
     public Transform? PosBomb;
@@ -98,6 +112,9 @@ public sealed partial class controlGamePlay : Behaviour
 
     /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
     public const string FallbackThrowSound = "Sounds/AudTarget";
+
+    // The level's music, as the scene set it on the sound channel.
+    private AudioClip? levelMusic;
 
     // The pause panel's resume slide while it runs.
     private Sequence? pauseClosing;
@@ -148,6 +165,7 @@ public sealed partial class controlGamePlay : Behaviour
         timeGift = PlayerProgress.TimeGift;
 
         MusicControl = GetComponent<AudioSource>();
+        levelMusic = MusicControl?.clip;
         _EfectBlack = GetComponentInChildren<SpriteRenderer>();
         ShowColor.a = 1f;
         HideColor.a = 0f;
@@ -171,6 +189,7 @@ public sealed partial class controlGamePlay : Behaviour
         PlayerProgress.UseBoughtTime();
 
         int carried = PlayerProgress.CarriedGold(_GameMapMode);
+        carriedGold = carried;
         Gold = carried;
         Gem = PlayerProgress.Gems;
         HighScore = PlayerProgress.HighScore;
@@ -181,7 +200,19 @@ public sealed partial class controlGamePlay : Behaviour
         timePunch = 0f;
         RememberClockPanels();
         canShowResult = true;
-        NewTargetGold = TargetGold + (_GameMapMode != 0 ? 900 : 0);
+        int runningTarget = TargetGold + (_GameMapMode != 0 ? 900 : 0);
+        NewTargetGold = ProgressRules.TargetInForce(runningTarget, LvelTargetGold, carried);
+        bool lowered = NewTargetGold < runningTarget;
+        if (lowered)
+        {
+            Log.Info("level " + Level + ": carried gold " + carried + " sets the target to " + NewTargetGold + " instead of " + runningTarget);
+        }
+
+        if (txtCarriedGold != null)
+        {
+            txtCarriedGold.gameObject.SetActive(lowered);
+            txtCarriedGold.text = PlayTexts.CarriedGoldWords.Text + " " + NumberText(carried);
+        }
 
         // The early-advance check starts once the target it compares against is known.
         if (PauNextLevel != null)
@@ -198,6 +229,8 @@ public sealed partial class controlGamePlay : Behaviour
             scoreControl1?.SetActive(false);
             scoreControl2?.SetActive(true);
             ShowBattleGold();
+            SetText(txtTargetBattle, TargetLabel + NewTargetGold);
+            SetText(txtCarriedBattle, PlayTexts.CarriedWords.Text + NumberText(carried));
         }
         else
         {
@@ -219,10 +252,11 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Update()
     {
-        // The back key pauses the level; once the level is over it leads home (the keyboard's part).
+        // The back key opens the pause panel and closes it again; once the level is over it
+        // leads home (the keyboard's part).
         if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
         {
-            OnPauseGame();
+            TogglePause();
         }
 
         RefreshDisplay();
@@ -328,7 +362,73 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         PauNextLevel?.SetActive(NextLevelAllowed());
+        ShowMusicIcons();
         PlaySound(AudTouch, false);
+    }
+
+    /// <summary>Whether the pause panel is up (and not sliding away).</summary>
+    public bool isPausePanelShown => PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
+
+    /// <summary>Escape and P: the pause panel opens, or closes when it is up. Nothing once the level is left.</summary>
+    public void TogglePause()
+    {
+        if (leaving || resultsShown > 0)
+        {
+            return;
+        }
+
+        if (isPausePanelShown)
+        {
+            ClosePanelPause();
+        }
+        else
+        {
+            OnPauseGame();
+        }
+    }
+
+    /// <summary>
+    /// The window lost the keyboard: a level in play is paused behind its panel. Coming back
+    /// resumes nothing by itself; the player closes the panel.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !leaving && resultsShown == 0 && TimePlay > 0f && !isPausePanelShown)
+        {
+            Log.Info("level " + Level + ": the window lost focus; paused");
+            OnPauseGame();
+        }
+    }
+
+    /// <summary>The pause panel's music switch: music and sounds off or on, saved at once.</summary>
+    public void ChangeSTMusic()
+    {
+        isMusic = isMusic == 1 ? 0 : 1;
+        PlayerProgress.SetMusic(isMusic);
+        ShowMusicIcons();
+        if (MusicControl == null)
+        {
+            return;
+        }
+
+        if (isMusic == 1)
+        {
+            // The looped pull sound may have taken the channel: the level's music comes back.
+            MusicControl.clip = levelMusic;
+            MusicControl.loop = true;
+            MusicControl.Play();
+            PlaySound(AudTouch, false);
+        }
+        else
+        {
+            MusicControl.Stop();
+        }
+    }
+
+    private void ShowMusicIcons()
+    {
+        OnMusic?.SetActive(isMusic == 1);
+        OffMusic?.SetActive(isMusic != 1);
     }
 
     public void ClosePanelPause()

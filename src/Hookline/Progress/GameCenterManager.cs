@@ -21,6 +21,23 @@ public sealed class GameCenterManager : Behaviour
 
     public bool isSignedIn => service.IsSignedIn;
 
+    /// <summary>The boards of the three play modes: single, double, battle.</summary>
+    public static readonly IReadOnlyList<string> LeaderboardIds = new[] { "best_single", "best_double", "best_battle" };
+
+    /// <summary>The board of a play mode (0 single, 1 double, 2 battle).</summary>
+    public static string LeaderboardOf(int mode) => LeaderboardIds[mode is >= 0 and <= 2 ? mode : 0];
+
+    /// <summary>A level's result, with the level it was reached on, when the local player is signed in.</summary>
+    public void ReportScore(string leaderboardId, long score, int level)
+    {
+        if (!service.IsSignedIn)
+        {
+            return;
+        }
+
+        Guard(() => service.ReportScore(leaderboardId, score, level, static _ => { }), "reporting a score");
+    }
+
     /// <summary>Reports a score when the local player is signed in; the outcome is ignored.</summary>
     public void ReportScore(string leaderboardId, long score)
     {

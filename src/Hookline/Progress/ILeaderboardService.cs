@@ -18,6 +18,12 @@ public interface ILeaderboardService
     /// <summary>Reports a score to the board with that identifier; <paramref name="completed"/> gets the outcome.</summary>
     void ReportScore(string leaderboardId, long score, Action<bool> completed);
 
+    /// <summary>
+    /// Reports a level's result with the level it was reached on; a service that keeps only
+    /// scores reports the score.
+    /// </summary>
+    void ReportScore(string leaderboardId, long score, int level, Action<bool> completed) => ReportScore(leaderboardId, score, completed);
+
     /// <summary>Opens the service's leaderboard screen.</summary>
     void ShowLeaderboard();
 }

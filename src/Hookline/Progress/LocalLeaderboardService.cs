@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Hookline.Platform.Core;
 
@@ -6,11 +5,11 @@ namespace Hookline.Progress;
 
 /// <summary>
 /// The desktop's leaderboard: the player is the computer's user, and each board keeps the best
-/// score reported in this run. Nothing leaves the machine.
+/// results reported, with the saves in the data folder (<see cref="LeaderboardRecords"/>).
+/// Nothing leaves the machine. Its screen is the game's own (<see cref="LeaderboardScreen"/>).
 /// </summary>
 public sealed class LocalLeaderboardService : ILeaderboardService
 {
-    private readonly ConcurrentDictionary<string, long> best = new(StringComparer.Ordinal);
     private volatile bool signedIn;
     private volatile string? playerName;
 
@@ -18,6 +17,9 @@ public sealed class LocalLeaderboardService : ILeaderboardService
 
     /// <summary>The signed-in user's name, for display (never written to the log).</summary>
     public string? PlayerName => playerName;
+
+    /// <summary>The day a result is dated with (tests set their own).</summary>
+    public Func<DateTime> today = static () => DateTime.Now;
 
     public void SignInLocalPlayer(Action<bool, string?> completed)
     {
@@ -46,7 +48,10 @@ public sealed class LocalLeaderboardService : ILeaderboardService
         });
     }
 
-    public void ReportScore(string leaderboardId, long score, Action<bool> completed)
+    public void ReportScore(string leaderboardId, long score, Action<bool> completed) => ReportScore(leaderboardId, score, 0, completed);
+
+    /// <summary>Keeps the result on its board (main thread: the board lives in the saves).</summary>
+    public void ReportScore(string leaderboardId, long score, int level, Action<bool> completed)
     {
         ArgumentNullException.ThrowIfNull(leaderboardId);
         ArgumentNullException.ThrowIfNull(completed);
@@ -56,25 +61,30 @@ public sealed class LocalLeaderboardService : ILeaderboardService
             return;
         }
 
-        best.AddOrUpdate(leaderboardId, score, (_, old) => Math.Max(old, score));
+        string date = today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        LeaderboardRecords.Add(leaderboardId, new LeaderboardRow(Math.Max(score, 0), Math.Max(level, 0), date));
         completed(true);
     }
 
-    /// <summary>The best score of a board in this run, if any was reported.</summary>
-    public long? BestScore(string leaderboardId) => best.TryGetValue(leaderboardId, out long score) ? score : null;
+    /// <summary>The best score of a board, if any was reported.</summary>
+    public long? BestScore(string leaderboardId)
+    {
+        List<LeaderboardRow> rows = LeaderboardRecords.Read(leaderboardId);
+        return rows.Count > 0 ? rows[0].Gold : null;
+    }
 
-    /// <summary>There is no leaderboard screen on the desktop: the boards go to the log.</summary>
+    /// <summary>The boards on the game's own screen (with no screen to hand, in the log).</summary>
     public void ShowLeaderboard()
     {
-        if (best.IsEmpty)
+        if (LeaderboardScreen.Open() != null)
         {
-            Log.Info("leaderboard: no scores yet");
             return;
         }
 
-        foreach (KeyValuePair<string, long> board in best)
+        foreach (string board in GameCenterManager.LeaderboardIds)
         {
-            Log.Info("leaderboard: " + board.Key + " best " + board.Value.ToString(CultureInfo.InvariantCulture));
+            long? best = BestScore(board);
+            Log.Info("leaderboard: " + board + (best is long b ? " best " + b.ToString(CultureInfo.InvariantCulture) : ": no scores yet"));
         }
     }
 }

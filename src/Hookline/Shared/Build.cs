@@ -69,6 +69,17 @@ public static class Build
         return image;
     }
 
+    /// <summary>A canvas of its own drawn over the scene's, in layout units of the design size.</summary>
+    public static GameObject OverlayCanvas(string name, Transform? parent, int sortingOrder)
+    {
+        GameObject root = GameObject.CreateUi(name, parent);
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>();
+        return root;
+    }
+
     /// <summary>A full-size dimming layer that also stops presses from reaching what lies under it.</summary>
     public static Image Blocker(string name, Transform parent, float alpha)
     {

@@ -15,6 +15,43 @@ public class SponsorBreakTests
 {
     private const float CloseX = 1282, CloseY = 50;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_focus_holds_the_countdown_until_the_player_goes_on(bool byClick)
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        var heard = new List<bool>();
+        SponsorBreak shown = SponsorBreak.Open(SponsorGames.All[0], 5f, () => heard.Add(true), _ => { });
+        host.RunSeconds(2f);
+        host.Focus(false);
+        host.RunSeconds(10f);
+        Assert.Equal(3, shown.countdown);
+        Assert.True(shown.isHeld);
+        Assert.Equal(SponsorGames.PausedHint, shown.txtHint!.text);
+
+        // Coming back starts nothing by itself.
+        host.Focus(true);
+        host.RunSeconds(10f);
+        Assert.Equal(3, shown.countdown);
+        Assert.Empty(heard);
+
+        if (byClick)
+        {
+            host.Click(667, 375);
+        }
+        else
+        {
+            host.Key(KeyCode.Return);
+        }
+
+        Assert.False(shown.isHeld);
+        Assert.Same(shown, SponsorBreak.Current);
+        host.RunSeconds(3.1f);
+        Assert.Equal(new[] { true }, heard);
+    }
+
     [Fact]
     public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
     {

@@ -176,16 +176,17 @@ public sealed class MenuTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    public void TheMapShowsTheOneOrTwoPlayerBadgeByMode(int mode, bool single)
+    [InlineData(0, "SinglePlayer")]
+    [InlineData(1, "OtherPlayers")]
+    [InlineData(2, "BattlePlayers")]
+    public void TheMapShowsTheBadgeOfItsMode(int mode, string shown)
     {
         var h = new MenuHarness().Load();
         h.OpenMap(mode);
         GameModeScript badge = h.menu.PanelChooseLevel!.GetComponentInChildren<GameModeScript>()!;
-        Assert.Equal(single, badge._singlePlayer!.activeSelf);
-        Assert.Equal(!single, badge._otherPlayers!.activeSelf);
+        string[] up = new[] { badge._singlePlayer, badge._otherPlayers, badge._battlePlayers }
+            .Where(g => g != null && g.activeSelf).Select(g => g!.name).ToArray();
+        Assert.Equal(new[] { shown }, up);
     }
 
     [Fact]

@@ -33,6 +33,17 @@ public sealed class WinnabilityTests
         }
     }
 
+    [Fact]
+    public void EveryLevelIsWonInSinglePlayFromNoCarriedGold()
+    {
+        // After a loss, a retry or a level picked from the map the player carries nothing in.
+        List<MatchResult> results = BotMatch.PlayAllFromNothing();
+        Assert.Equal(50, results.Count);
+        var lost = results.Where(r => !r.Won).Select(r => $"level {r.Level}: earned {r.Earned} of {r.Target}").ToList();
+        Assert.True(lost.Count == 0, string.Join("; ", lost));
+        Assert.All(results, r => Assert.Equal(LevelData.Get(r.Level)!.LvelTargetGold, r.Target));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(9)]

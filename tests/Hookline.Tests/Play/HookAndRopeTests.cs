@@ -107,7 +107,7 @@ public sealed class HookAndRopeTests
     }
 
     [Fact]
-    public void BackKeyTwiceThenResumeGivesBackTheSpeedsFromBeforeTheFirstPress()
+    public void ASecondPauseRequestThenResumeGivesBackTheSpeedsFromBeforeTheFirst()
     {
         var h = new LevelHarness().Load().Start();
         h.TapField();
@@ -116,8 +116,10 @@ public sealed class HookAndRopeTests
         float ropeSpeed = h.rope.speed;
         Vector3 hookAt = h.hook.transform.position;
 
+        // The back key opens the panel; the pause button's operation asks again while it is up.
         h.host.Key(KeyCode.Escape);
-        h.host.Key(KeyCode.Escape);
+        h.host.Step();
+        h.control.OnPauseGame();
         h.host.RunSeconds(1f);
         Assert.True(h.control.isPauseGame);
         Assert.Equal(0f, h.hook.speed);

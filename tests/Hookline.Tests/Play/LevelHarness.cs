@@ -15,7 +15,11 @@ internal sealed class LevelHarness
 {
     // Where things are on the 1334 × 750 picture (origin top-left).
     public const float StartButtonX = 667, StartButtonY = 487;
-    public const float ResumeButtonX = 577, ResumeButtonY = 437;
+    /// <summary>Where the pause panel's resume button is now (the panel's row closes up around hidden buttons).</summary>
+    public static float ResumeButtonX => ButtonAt("ButtonResume").X;
+
+    public static float ResumeButtonY => ButtonAt("ButtonResume").Y;
+
     public const float PauseButtonX = 1282, PauseButtonY = 50;
     public const float FieldX = 400, FieldY = 600;
     public const float FieldRightX = 1000;
@@ -61,4 +65,15 @@ internal sealed class LevelHarness
     }
 
     public void TapField(float x = FieldX) => host.Click(x, FieldY);
+
+    /// <summary>The middle of the one pressable button of that name or operation, in layout units (origin top-left).</summary>
+    public static System.Numerics.Vector2 ButtonAt(string name) =>
+        Hookline.Cli.ButtonFinder.TryFind(name, out System.Numerics.Vector2 at, out string? why) ? at : throw new InvalidOperationException(why);
+
+    /// <summary>Presses the one pressable button of that name or operation.</summary>
+    public void Press(string name)
+    {
+        System.Numerics.Vector2 at = ButtonAt(name);
+        host.Click(at.X, at.Y);
+    }
 }

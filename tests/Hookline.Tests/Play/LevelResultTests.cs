@@ -96,6 +96,33 @@ public sealed class LevelResultTests
     }
 
     [Theory]
+    [InlineData(0, 15, 0, false, "Target missed  15 / 1200")]
+    [InlineData(2000, 0, 0, true, "Target reached  2000 / 1200")]
+    [InlineData(0, 500, 900, false, "Player 2 got more gold")]
+    [InlineData(0, 100, 200, false, "Player 2 got more gold\nTarget missed  300 / 1200")]
+    [InlineData(0, 700, 600, true, "Target reached  1300 / 1200")]
+    public void TheBattleHudShowsTargetAndCarriedGoldAndTheResultSaysWhatDecidedIt(int carried, int p1, int p2, bool won, string reason)
+    {
+        var h = new LevelHarness();
+        h.store.SetInt("ControlMode", 2);
+        h.store.SetInt(KeySave.keyGoldVS, carried);
+        h.Load(level: 3, target: 300).Start();
+        Assert.True(h.control.txtTargetBattle!.gameObject.activeInHierarchy);
+        Assert.Equal("Target:1200", h.control.txtTargetBattle.text);
+        Assert.Equal("Carried:" + carried, h.control.txtCarriedBattle!.text);
+        Assert.True(h.control.txtCarriedBattle.gameObject.activeInHierarchy);
+
+        h.control.P1_GoldNum = p1;
+        h.control.P2_GoldNum = p2;
+        h.control.TimePlay = 0f;
+        h.host.RunSeconds(0.5f);
+        Assert.Equal(won, h.control.battleWon);
+        Assert.Equal(reason, h.control.battleReason);
+        Assert.Equal(reason, h.control.txtBattleReason!.text);
+        Assert.True(h.control.txtBattleReason.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData(true, 8, "+5")]
     [InlineData(false, 4, "+1")]
     public void TheX5BonusPaysFourMoreOnlyForABreakWatchedToTheEndAndOnlyOnce(bool watched, int gems, string shown)

@@ -1,5 +1,6 @@
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
 
@@ -17,11 +18,56 @@ public sealed class PlayControllerTests
     {
         var store = new PrefsStore();
         store.SetInt("ControlMode", mode);
+
+        // Carrying what a run that won the levels before would carry: the running target holds.
+        store.SetInt(controlGamePlay.BalanceKey(mode), 5000);
         var h = new LevelHarness(store).Load(level: level, target: sceneTarget, replayTarget: 500);
         Assert.Equal(expected, h.control.NewTargetGold);
         Assert.Equal(mode == 0 ? 500 : 1400, h.control.LvelTargetGold);
         Assert.Equal("Target:" + expected, h.control.txtTargetScore!.text);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 0, 500, "Carried gold: 0")]
+    [InlineData(0, 4, 150, 650, "Carried gold: 150")]
+    [InlineData(0, 4, 200, 700, null)]
+    [InlineData(0, 4, 9000, 700, null)]
+    [InlineData(1, 4, 0, 1400, "Carried gold: 0")]
+    [InlineData(2, 3, 100, 1500, "Carried gold: 100")]
+    [InlineData(2, 3, 500, 1900, null)]
+    public void TheTargetInForceIsNeverMoreThanTheCarriedGoldPlusWhatTheLevelAsks(int mode, int level, int carried, int expected, string? line)
+    {
+        // Scene target 1000 (700 from level 4 on, +900 with two players); the level asks 500 (+900).
+        var store = new PrefsStore();
+        store.SetInt("ControlMode", mode);
+        store.SetInt(controlGamePlay.BalanceKey(mode), carried);
+        var h = new LevelHarness(store).Load(level: level, target: 1000, replayTarget: 500);
+        Assert.Equal(expected, h.control.NewTargetGold);
+        Assert.Equal("Target:" + expected, h.control.txtTargetScore!.text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
+        Text shown = h.control.txtCarriedGold!;
+        Assert.Equal(line != null, shown.gameObject.activeInHierarchy);
+        if (line != null)
+        {
+            Assert.Equal(line, shown.text);
+        }
+    }
+
+    [Theory]
+    [InlineData(499, false, false)]
+    [InlineData(500, true, false)]
+    [InlineData(501, true, true)]
+    public void FromNoCarriedGoldTheLevelsOwnIncrementWinsAndOffersTheEarlyAdvance(int earned, bool won, bool advance)
+    {
+        var h = new LevelHarness().Load(level: 6, target: 5000, replayTarget: 500).Start();
+        h.control.CreditGold(earned);
+        h.host.RunSeconds(2.1f);
+        Assert.Equal(advance, h.control.PauNextLevel!.activeSelf);
+        h.control.TimePlay = 0f;
+        h.host.RunSeconds(0.5f);
+        Assert.Equal(won, h.control.resultPopup!.isWin);
+        Assert.Equal(won ? earned : 0, h.store.GetInt(KeySave.keyGold, -1));
     }
 
     [Theory]

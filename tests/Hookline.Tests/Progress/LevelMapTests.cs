@@ -1,6 +1,7 @@
 using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Progress.Screens;
 using Hookline.Tests.Frontend;
@@ -125,6 +126,35 @@ public sealed class LevelMapTests
         Assert.Equal(0, saved.GetInt("LevelInARow", -1));
         Assert.Equal(9, saved.GetInt("Current_Level", -1));
         Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1", 7f));
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void ANewPlayersFirstLevelKeepsTheSeededStockAndLaterFreshRunsStartWithoutBombs(bool levelPlayedBefore, int bombs)
+    {
+        var h = new MenuHarness().Load();
+        Assert.Equal(3, h.store.GetInt(KeySave.KeyBomb, -1));
+        if (levelPlayedBefore)
+        {
+            // The first level was played and lost: the loss leaves one bomb.
+            h.OpenMap(0);
+            ClickLevel(h, 1);
+            Assert.True(h.host.RunUntil(() => controlGamePlay.Instance != null, 10f));
+            controlGamePlay.Instance!.TimePlay = 0f;
+            Assert.True(h.host.RunUntil(() => controlGamePlay.Instance?.resultPopup != null, 5f));
+            Assert.Equal(1, h.store.GetInt(KeySave.KeyBomb, -1));
+            controlGamePlay.Instance!.BackHome();
+            Assert.True(h.host.RunUntil(() => MapLevelPlane.Instance != null, 5f));
+            h.host.Step(3);
+        }
+
+        h.OpenMap(0);
+        ClickLevel(h, 1);
+        Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1" && controlGamePlay.Instance != null, 10f));
+        h.host.Step();
+        Assert.Equal(bombs, controlGamePlay.Instance!.numBomb);
+        Assert.Equal(bombs.ToString(System.Globalization.CultureInfo.InvariantCulture), controlGamePlay.Instance.txtNumBomb!.text);
     }
 
     [Theory]

@@ -131,7 +131,7 @@ public sealed class WheelTests : IDisposable
 
     public static TheoryData<int, string, int, string> Prizes => new()
     {
-        // sector, key, value after (from 10 gems, 1 laser, 1 power, 1 punch, 7 bombs), popup icon
+        // sector, key, value after (from 10 gems, 1 laser, 1 power, 1 punch, 7 bombs: the bomb prize tops up to 3 and takes none away), popup icon
         { 1, KeySave.keyGem, 12, "IconGem2" },
         { 2, KeySave.keyGem, 11, "IconGem1" },
         { 3, KeySave.keyLaze, 2, "IconLaze" },
@@ -141,10 +141,29 @@ public sealed class WheelTests : IDisposable
         { 7, KeySave.keyPunch, 2, "IconPunch" },
         { 8, KeySave.keyGem, 13, "IconGem3" },
         { 9, KeySave.keyGem, 11, "IconGem1" },
-        { 10, KeySave.KeyBomb, 3, "IconBomb" },
+        { 10, KeySave.KeyBomb, 7, "IconBomb" },
         { 11, KeySave.keyGem, 12, "IconGem2" },
         { 12, KeySave.keyGem, 11, "IconGem1" },
     };
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    public void The_bomb_prize_tops_the_stock_up_to_three_and_never_takes_bombs_away(int before, int after)
+    {
+        var h = new WheelHarness();
+        h.store.SetInt(KeySave.keySpins, 3);
+        h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddMinutes(30)));
+        h.store.SetInt(KeySave.KeyBomb, before);
+        h.Open();
+        Rand.Use(new LinedUpRandom(10));
+        h.ClickSpin();
+        h.FinishSpin();
+        Assert.Equal(10, h.wheel.Value);
+        Assert.Equal(after, h.store.GetInt(KeySave.KeyBomb, -1));
+    }
 
     [Theory]
     [MemberData(nameof(Prizes))]

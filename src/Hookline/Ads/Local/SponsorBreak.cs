@@ -43,6 +43,9 @@ public sealed class SponsorBreak : Behaviour
     private float heldTimeScale = 1f;
     private bool heldAudioPaused;
 
+    /// <summary>The window lost the focus during the countdown: it stands until the player goes on.</summary>
+    public bool isHeld { get; private set; }
+
     /// <summary>Seconds left until the reward (0 once earned).</summary>
     public float secondsLeft => MathF.Max(0f, left);
 
@@ -99,7 +102,12 @@ public sealed class SponsorBreak : Behaviour
             return;
         }
 
-        if (!earned)
+        if (isHeld && (Input.GetKeyDown(this, KeyCode.Return) || Input.GetKeyDown(this, KeyCode.Space)))
+        {
+            GoOn();
+        }
+
+        if (!earned && !isHeld)
         {
             left -= Time.unscaledDeltaTime;
             if (left <= 0f)
@@ -113,6 +121,30 @@ public sealed class SponsorBreak : Behaviour
 
             Refresh();
         }
+    }
+
+    /// <summary>The window lost the focus: the countdown stands; coming back starts nothing by itself.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !earned && !closed && !isHeld)
+        {
+            isHeld = true;
+            shown = -1;
+            Refresh();
+        }
+    }
+
+    /// <summary>A click on the break or Enter: a countdown held by a lost focus runs on.</summary>
+    public void GoOn()
+    {
+        if (!isHeld)
+        {
+            return;
+        }
+
+        isHeld = false;
+        shown = -1;
+        Refresh();
     }
 
     protected override void OnDestroy()
@@ -171,7 +203,7 @@ public sealed class SponsorBreak : Behaviour
 
         if (txtHint != null)
         {
-            txtHint.text = earned ? SponsorGames.CloseHint : SponsorGames.CloseEarlyHint;
+            txtHint.text = earned ? SponsorGames.CloseHint : isHeld ? SponsorGames.PausedHint : SponsorGames.CloseEarlyHint;
         }
     }
 
@@ -190,6 +222,7 @@ public sealed class SponsorBreak : Behaviour
         // The backdrop takes every press that misses the break's own buttons.
         Image back = Blocker("Backdrop", ui, 1f);
         back.color = Color.Hex("#150E24");
+        back.gameObject.AddComponent<Button>().onClick.AddListener(view.GoOn);
         Image glow = Image("Glow", ui, "sponsor_glow", Middle, new Vector2(0, 40), new Vector2(1334, 750));
         glow.rectTransform.Stretch();
 
@@ -224,7 +257,7 @@ public sealed class SponsorBreak : Behaviour
         }
 
         FontCoverage.Require(SponsorGames.SponsoredLabel + SponsorGames.MakersLabel + game.Tagline() + game.Name +
-            SponsorGames.RewardEarned + SponsorGames.CloseEarlyHint + SponsorGames.CloseHint);
+            SponsorGames.RewardEarned + SponsorGames.CloseEarlyHint + SponsorGames.CloseHint + SponsorGames.PausedHint);
         return view;
     }
 }

@@ -38,5 +38,10 @@ public static class SponsorGames
 
     public static string CloseEarlyHint => Lang.Pick("Close now and there is no reward", "现在关闭将没有奖励", "現在關閉將沒有獎勵", "今閉じると報酬はもらえません", "Fechar agora não dá recompensa");
 
+    /// <summary>The hint while a lost focus holds the countdown.</summary>
+    public static readonly Phrase PausedWords = new("Paused. Click or press Enter to go on", "已暂停。点击或按 Enter 继续", "已暫停。點擊或按 Enter 繼續", "一時停止中。クリックか Enter で再開", "Pausado. Clique ou aperte Enter para continuar");
+
+    public static string PausedHint => PausedWords.Text;
+
     public static string CloseHint => Lang.Pick("Close to go back to the game", "关闭即可返回游戏", "關閉即可返回遊戲", "閉じてゲームに戻る", "Feche para voltar ao jogo");
 }

@@ -85,6 +85,17 @@ public static class LevelHud
         c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
         Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
         c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
+
+        // What the two must reach together, and the gold they carried in towards it (under player 2, clear of the gems).
+        Image goal = Image("TargetPlateBattle", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -118), new Vector2(220, 70));
+        c.txtTargetBattle = Label("TxtTargetBattle", goal.transform, controlGamePlay.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
+        c.txtCarriedBattle = Label("TxtCarriedBattle", goal.transform, PlayTexts.CarriedWords.Text + "0", 20, Cream, Middle, new Vector2(0, -16), new Vector2(204, 28));
+        c.txtTargetBattle.resizeTextForBestFit = true;
+        c.txtTargetBattle.resizeTextMinSize = 12;
+        c.txtTargetBattle.resizeTextMaxSize = 22;
+        c.txtCarriedBattle.resizeTextForBestFit = true;
+        c.txtCarriedBattle.resizeTextMinSize = 12;
+        c.txtCarriedBattle.resizeTextMaxSize = 20;
         battle.SetActive(false);
         c.scoreControl2 = battle;
     }
@@ -147,24 +158,42 @@ public static class LevelHud
     private static void BuildStartPanel(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelStartGame", ui, 0.55f);
-        Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 340));
+        Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 380));
         board.transform.localPosition = new Vector3(0, 750, 0);
-        Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 92), new Vector2(86, 86));
-        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 26), new Vector2(420, 44));
-        c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -30), new Vector2(420, 70));
-        Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -112), new Vector2(190, 80), c.ClickStartGame);
+        Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 112), new Vector2(86, 86));
+        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44));
+        c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
+
+        // Shown only when the gold carried in is what set the target, so the player sees why it is lower.
+        Text carried = Label("TxtCarriedGold", board.transform, "", 24, Cream, Middle, new Vector2(0, -58), new Vector2(460, 32));
+        carried.gameObject.SetActive(false);
+        c.txtCarriedGold = carried;
+        Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -128), new Vector2(190, 80), c.ClickStartGame);
         c.panelStartGame = dim.gameObject;
         c.StartGame = board.gameObject;
     }
 
+    /// <summary>
+    /// The pause panel: resume, play again, home, the music switch and, when its rule shows it,
+    /// the early advance, as one centred row that closes up around whatever is hidden. Another
+    /// button is added to the row as a child of <c>PauseButtons</c>.
+    /// </summary>
     private static void BuildPausePanel(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelPausegame", ui, 0.6f);
-        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 300));
+        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(720, 300));
         board.transform.localPosition = new Vector3(0, 450, 0);
         Image(board.name + "Icon", board.transform, "icon_pause", Middle, new Vector2(0, 70), new Vector2(90, 90));
-        Build.Button("ButtonResume", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(-90, -62), new Vector2(150, 80), c.ClosePanelPause);
-        Button next = Build.Button("PauNextLevel", board.transform, "ui_button_orange", "icon_next", Middle, new Vector2(90, -62), new Vector2(150, 80), c.PauseNextLevel);
+        GameObject row = Panel("PauseButtons", board.transform, Middle, new Vector2(0, -62), new Vector2(680, 80));
+        row.AddComponent<HorizontalRow>().spacing = 18f;
+        Vector2 size = new(112, 80);
+        Build.Button("ButtonResume", row.transform, "ui_button_green", "icon_play", Middle, Vector2.Zero, size, c.ClosePanelPause);
+        Build.Button("ButtonTryPause", row.transform, "ui_button_orange", "icon_retry", Middle, Vector2.Zero, size, c.OnTryPlayGame);
+        Build.Button("ButtonHomePause", row.transform, "ui_button_red", "icon_home", Middle, Vector2.Zero, size, c.BackHome);
+        Button music = Build.Button("ButtonMusicPause", row.transform, "ui_button_round", null, Middle, Vector2.Zero, new Vector2(80, 80), c.ChangeSTMusic);
+        c.OnMusic = Image("OnMusic", music.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        c.OffMusic = Image("OffMusic", music.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        Button next = Build.Button("PauNextLevel", row.transform, "ui_button_green", "icon_next", Middle, Vector2.Zero, size, c.PauseNextLevel);
         c.PauNextLevel = next.gameObject;
         c.PanelPausegame = dim.gameObject;
         c.PauseGame = board.gameObject;

@@ -192,6 +192,7 @@ public static class MenuScene
         GameModeScript mode = badge.gameObject.AddComponent<GameModeScript>();
         mode._singlePlayer = Image("SinglePlayer", badge.transform, "icon_single", Middle, Vector2.Zero, new Vector2(70, 70)).gameObject;
         mode._otherPlayers = Image("OtherPlayers", badge.transform, "icon_double", Middle, Vector2.Zero, new Vector2(76, 76)).gameObject;
+        mode._battlePlayers = Image("BattlePlayers", badge.transform, "icon_battle", Middle, Vector2.Zero, new Vector2(76, 76)).gameObject;
 
         Button previous = Button("ButtonPagePrevious", p, "ui_button_round", "icon_back", Left, new Vector2(48, -10), new Vector2(76, 76), plane.OnClickPreviousPage);
         Button next = Button("ButtonPageNext", p, "ui_button_round", "icon_back", Right, new Vector2(-48, -10), new Vector2(76, 76), plane.OnClickNextPage);

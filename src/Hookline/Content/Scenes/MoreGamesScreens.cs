@@ -74,11 +74,7 @@ public static class MoreGamesScreens
 
     private static GameObject BuildScreen(Transform? parent)
     {
-        GameObject root = GameObject.CreateUi("MoreGameCanvasFull", parent);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
+        GameObject root = OverlayCanvas("MoreGameCanvasFull", parent, SortingOrder);
         MoreGamesControllerFull controller = root.AddComponent<MoreGamesControllerFull>();
 
         // Everything the player sees hangs under "Screen", which Show and Hide switch.

@@ -77,7 +77,14 @@ public static class ResultPanels
         GameObject lost = Panel("FailResult", board.transform, Middle, Vector2.Zero, new Vector2(600, 380));
         Label("TxtBattleLose", lost.transform, BattleLoseTitle.Text, 48, LoseTint, Top, new Vector2(0, -70), new Vector2(540, 64));
 
-        Button x5 = Build.Button("ButtonX5VS", board.transform, "ui_button_orange", null, Middle, new Vector2(0, 10), new Vector2(160, 66), c.onClickButtonX5);
+        // What decided it: the target (with the gold against it), or player 2 ahead.
+        Text reason = Label("TxtBattleReason", board.transform, "", 24, Cream, Middle, new Vector2(0, 66), new Vector2(540, 62));
+        reason.resizeTextForBestFit = true;
+        reason.resizeTextMinSize = 14;
+        reason.resizeTextMaxSize = 24;
+        c.txtBattleReason = reason;
+
+        Button x5 = Build.Button("ButtonX5VS", board.transform, "ui_button_orange", null, Middle, new Vector2(0, -8), new Vector2(160, 66), c.onClickButtonX5);
         Label("TxtX5", x5.transform, "x5", 30, Cream, Middle, new Vector2(-24, 2), new Vector2(70, 44));
         Image("X5Icon", x5.transform, "icon_gem", Middle, new Vector2(38, 2), new Vector2(40, 40));
 

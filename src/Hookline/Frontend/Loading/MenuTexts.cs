@@ -25,6 +25,9 @@ public static class MenuTexts
     public static readonly Phrase ExitQuestionWords = new("Leave the game?", "要退出游戏吗？", "要退出遊戲嗎？", "ゲームを終了しますか？", "Sair do jogo?");
     public static readonly Phrase QuitWords = new("Quit", "退出", "退出", "終了", "Sair");
     public static readonly Phrase StayWords = new("Stay", "留下", "留下", "続ける", "Ficar");
+    public static readonly Phrase NoResultsWords = new("No results yet", "还没有成绩", "還沒有成績", "まだ記録がありません", "Nenhum resultado ainda");
+    public static readonly Phrase GoldWords = new("Gold", "金币", "金幣", "ゴールド", "Ouro");
+    public static readonly Phrase DateWords = new("Date", "日期", "日期", "日付", "Data");
     public static readonly Phrase NoNetworkWords = new("No network. You can still play.", "没有网络，仍可继续游戏。", "沒有網路，仍可繼續遊戲。", "ネットに接続されていません。このまま遊べます。", "Sem rede. Você ainda pode jogar.");
 
     /// <summary>Hints the loading screen shows, one at a time.</summary>
@@ -78,6 +81,9 @@ public static class MenuTexts
         yield return QuitWords;
         yield return StayWords;
         yield return NoNetworkWords;
+        yield return NoResultsWords;
+        yield return GoldWords;
+        yield return DateWords;
         foreach (Phrase tip in TipWords)
         {
             yield return tip;

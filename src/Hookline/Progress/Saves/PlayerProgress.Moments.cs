@@ -26,15 +26,41 @@ public static partial class PlayerProgress
         Seed(KeySave.keyPunch, 1);
         Seed(KeySave.keyPower, 1);
         Seed(KeySave.keyMusic, 1);
+        Write(SeededStockKey, 1);
         PlayerPrefs.Save();
         return true;
     }
 
-    /// <summary>Level 1 started from the map in single play: a fresh run with no gold, bombs or streak.</summary>
+    /// <summary>Set by the first-start seeding; cleared once a level has ended with the seeded stock.</summary>
+    public const string SeededStockKey = "SeededStockUnplayed";
+
+    /// <summary>
+    /// Starting level 1 in single play starts a fresh run without bombs, except for a new
+    /// player's first level, which keeps the stock the first start gave.
+    /// </summary>
+    public static bool FreshRunResetsBombs => PlayerPrefs.GetInt(SeededStockKey, 0) != 1;
+
+    /// <summary>A level has ended: from now on fresh runs reset as usual (saved with the level's end).</summary>
+    public static void LevelEnded()
+    {
+        if (PlayerPrefs.HasKey(SeededStockKey))
+        {
+            PlayerPrefs.DeleteKey(SeededStockKey);
+        }
+    }
+
+    /// <summary>
+    /// Level 1 started from the map in single play: a fresh run with no gold, bombs or streak (a
+    /// new player's first level keeps the seeded bombs).
+    /// </summary>
     public static void StartFreshRun()
     {
         Write(KeySave.keyGold, 0);
-        Write(KeySave.KeyBomb, 0);
+        if (FreshRunResetsBombs)
+        {
+            Write(KeySave.KeyBomb, 0);
+        }
+
         Write(KeySave.keyLevelInARow, 0);
         PlayerPrefs.Save();
     }

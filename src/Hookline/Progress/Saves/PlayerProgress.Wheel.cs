@@ -68,13 +68,13 @@ public static partial class PlayerProgress
 
         if (prize.BombRefill)
         {
-            Write(KeySave.KeyBomb, WheelBombs);
+            Write(KeySave.KeyBomb, Math.Max(StockOf(PowerUp.Bomb), WheelBombs));
         }
 
         PlayerPrefs.Save();
     }
 
-    /// <summary>The bombs the wheel's bomb prize leaves in stock.</summary>
+    /// <summary>The wheel's bomb prize tops the stock up to this; it never takes bombs away.</summary>
     public const int WheelBombs = 3;
 }
 

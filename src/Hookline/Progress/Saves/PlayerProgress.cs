@@ -80,6 +80,9 @@ public static partial class PlayerProgress
     /// <summary>The gold carried into the next level of a mode.</summary>
     public static int CarriedGold(int mode) => PlayerPrefs.GetInt(BalanceKey(mode), 0);
 
+    /// <summary>Sets the gold carried into the next level of a mode; durable at once.</summary>
+    public static void SetCarriedGold(int mode, int gold) => WriteAndSave(BalanceKey(mode), gold);
+
     /// <summary>
     /// The gold that goes on after a won level: all of it, but on a replay of a level already won
     /// in this mode the replay target is taken off, never below 0.
@@ -188,6 +191,8 @@ public static partial class PlayerProgress
     }
 
     internal static int ReadRecord(string key, int absent) => PlayerPrefs.GetInt(key, absent);
+
+    internal static string ReadRecord(string key, string absent) => PlayerPrefs.GetString(key, absent);
 
     internal static bool HasRecord(string key) => PlayerPrefs.HasKey(key);
 
