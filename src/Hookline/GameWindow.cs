@@ -15,8 +15,12 @@ namespace Hookline;
 /// </summary>
 public static class GameWindow
 {
-    /// <summary>Opens the window and then starts the game in it; null when no window can be opened (logged).</summary>
-    public static DesktopHost? Open(Action start, bool vsync = true)
+    /// <summary>
+    /// Opens the window and then starts the game in it; null when no window can be opened (logged).
+    /// With <paramref name="keepPlacement"/> (this game holds the data folder) its last size and
+    /// place are written into the settings when it closes.
+    /// </summary>
+    public static DesktopHost? Open(Action start, bool vsync = true, bool keepPlacement = false)
     {
         // The fonts are rasterised and the sounds made on worker threads while the window opens;
         // each picture is painted on a worker as soon as the first scene asks for it.
@@ -28,12 +32,15 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
+
+        // A damaged file was reported once at the start and is the player's to mend: the window's place is not written into it.
         var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync };
         window.ApplyTo(options);
         options.Closed = placed =>
         {
-            // A hand-edited file is rewritten only when there is something new to keep.
-            if (window.With(placed) != window)
+            // A hand-edited file is rewritten only when there is something new to keep, and only by
+            // the game that holds the folder: another one on the same folder leaves it alone.
+            if (keepPlacement && GameSettings.Current.FileReadable && window.With(placed) != window)
             {
                 SettingsWriter.SaveWindow(DataPaths.DataDirectory, window.With(placed));
             }

@@ -122,9 +122,17 @@ public static class Program
         }
 
         // Held for the whole run: a second game on the same folder reads it but writes nothing.
-        PlayerPrefs.Use(new PrefsStore(DataPaths.PrefsFile, lockFolder: true));
+        var prefs = new PrefsStore(DataPaths.PrefsFile, lockFolder: true);
+        PlayerPrefs.Use(prefs);
+        if (prefs.HoldsFolder)
+        {
+            // No other game writes here: what a killed one left halfway goes.
+            AtomicFile.RemoveLeftovers(Path.Combine(DataPaths.DataDirectory, GameSettings.FileName));
+            PromotionFiles.RemoveLeftovers(DataPaths.DataDirectory);
+        }
+
         Application.Initialize(DataPaths.DataDirectory);
-        return options.Headless ? RunHeadless(options, script) : RunWindow(options, script);
+        return options.Headless ? RunHeadless(options, script) : RunWindow(options, script, prefs.HoldsFolder);
     }
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
@@ -167,9 +175,9 @@ public static class Program
         return 2;
     }
 
-    private static int RunWindow(CommandLine options, List<ScriptCommand>? script)
+    private static int RunWindow(CommandLine options, List<ScriptCommand>? script, bool holdsFolder)
     {
-        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f));
+        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f), keepPlacement: holdsFolder);
         if (desktop == null)
         {
             return 1;
@@ -235,9 +243,9 @@ public static class Program
             LevelData.UseFile(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        catch (InvalidDataException e)
         {
-            Console.Error.WriteLine("hookline: cannot read the levels file '" + path + "': " + e.Message);
+            Console.Error.WriteLine("hookline: cannot read the levels file " + InputText.Shown(path) + ": " + e.Message);
             return false;
         }
     }
@@ -247,13 +255,12 @@ public static class Program
         Log.WriteToConsole = false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         string table = LevelTools.LevelTable(out bool allWon);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null)
+        if (!AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(table), out string? problem, AtomicFile.SharedMode))
         {
-            Directory.CreateDirectory(folder);
+            Console.Error.WriteLine("hookline: cannot write the level table to " + InputText.Shown(path) + ": " + problem);
+            return 2;
         }
 
-        File.WriteAllText(path, table);
         Console.WriteLine(table);
         Console.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
         return allWon ? 0 : 1;

@@ -430,26 +430,13 @@ public static class Application
         }
 
         string id = Guid.NewGuid().ToString("N");
-        string? temp = null;
         try
         {
-            Directory.CreateDirectory(folder);
-            // A name of this process's own, created new: nothing already there is written through.
-            temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..12];
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.ASCII.GetBytes(id));
-                stream.Flush(true);
-            }
-
             // A game starting at the same moment may have kept its own first: then that one holds.
-            File.Move(temp, path, overwrite: present);
-            temp = null;
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(id), replace: present);
         }
-        catch (IOException) when (!present && temp != null && File.Exists(path))
+        catch (IOException) when (!present && File.Exists(path))
         {
-            TryDelete(temp);
-            temp = null;
             if (RegularFile.TryReadAll(path, MaxDeviceIdBytes, out byte[] theirs, out _) == FileReadOutcome.Read
                 && IsDeviceId(Encoding.UTF8.GetString(theirs).Trim()))
             {
@@ -459,24 +446,9 @@ public static class Application
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("the device identifier cannot be kept: " + e.Message);
-            if (temp != null)
-            {
-                TryDelete(temp);
-            }
         }
 
         return id;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     /// <summary>Starts the desktop's own opener for an address that passed <see cref="IsOpenableAddress"/>.</summary>

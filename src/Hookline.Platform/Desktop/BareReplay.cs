@@ -180,13 +180,18 @@ public static unsafe class BareReplay
         if (screenshot != null)
         {
             Image image = Raylib.LoadImageFromScreen();
-            byte[] name = Encoding.UTF8.GetBytes(screenshot + "\0");
-            fixed (byte* p = name)
+            try
             {
-                Raylib.ExportImage(image, (sbyte*)p);
+                PngExport.Write(image, screenshot);
             }
-
-            Raylib.UnloadImage(image);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Core.Log.Warning("screenshot could not be written to " + screenshot + ": " + e.Message);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
 
         Raylib.EndDrawing();

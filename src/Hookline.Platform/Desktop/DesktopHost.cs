@@ -303,14 +303,20 @@ public sealed class DesktopHost : IHost, IDisposable
 
         int width = Math.Max(options.Width > 0 ? options.Width : (int)options.DesignSize.X, WindowPlacement.MinWidth);
         int height = Math.Max(options.Height > 0 ? options.Height : (int)options.DesignSize.Y, WindowPlacement.MinHeight);
+
+        // The screens are known only once a window is open: it opens no larger than the design
+        // size, and Place gives it the size asked for as far as its screen allows. A size beyond
+        // the screen never gets a drawing buffer of its own.
+        int openWidth = Math.Min(width, Math.Max((int)options.DesignSize.X, WindowPlacement.MinWidth));
+        int openHeight = Math.Min(height, Math.Max((int)options.DesignSize.Y, WindowPlacement.MinHeight));
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, options.Title);
+        Raylib.InitWindow(openWidth, openHeight, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {
             // Some displays offer no multisampled buffers at all.
             Log.Warning("no multisampled window: opening one without");
             Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, options.Title);
+            Raylib.InitWindow(openWidth, openHeight, options.Title);
         }
 
         if (!Raylib.IsWindowReady())
@@ -336,6 +342,11 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         WindowPlacement fit = wanted.FitTo(screens);
+        if (fit.Width < wanted.Width || fit.Height < wanted.Height)
+        {
+            Log.Info("a window of " + wanted.Width + " x " + wanted.Height + " does not fit its screen: it opens at " + fit.Width + " x " + fit.Height + " [" + string.Join(";", screens) + "]");
+        }
+
         if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
         {
             Raylib.SetWindowSize(fit.Width, fit.Height);

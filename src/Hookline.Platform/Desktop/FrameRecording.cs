@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Hookline.Platform.Storage;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 using Texture = Hookline.Platform.Rendering.Texture;
@@ -114,13 +114,15 @@ internal sealed unsafe class FrameRecording
         {
             string name = "texture" + i + ".png";
             Image image = Raylib.LoadImageFromTexture(textures[i]);
-            byte[] path = Encoding.UTF8.GetBytes(Path.Combine(folder, name) + "\0");
-            fixed (byte* p = path)
+            try
             {
-                Raylib.ExportImage(image, (sbyte*)p);
+                PngExport.Write(image, Path.Combine(folder, name));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
 
-            Raylib.UnloadImage(image);
             Frame.Textures.Add(name);
         }
 
@@ -129,7 +131,7 @@ internal sealed unsafe class FrameRecording
         {
             FontFace face = fonts[i].face!;
             string name = "font" + i + ".ttf";
-            File.WriteAllBytes(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index));
+            AtomicFile.Write(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index), AtomicFile.SharedMode);
             int[] codepoints = new int[fonts[i].requested.Count];
             fonts[i].requested.CopyTo(codepoints);
             Array.Sort(codepoints);

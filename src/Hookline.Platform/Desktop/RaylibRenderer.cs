@@ -296,29 +296,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         try
         {
             string full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
             Image image = Raylib.LoadImageFromScreen();
-            bool ok;
-            byte[] name = Encoding.UTF8.GetBytes(full + "\0");
-            fixed (byte* p = name)
+            try
             {
-                ok = Raylib.ExportImage(image, (sbyte*)p);
+                PngExport.Write(image, full);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
 
-            Raylib.UnloadImage(image);
-            if (ok)
-            {
-                Log.Info("screenshot saved to " + full);
-            }
-            else
-            {
-                Log.Warning("screenshot could not be written to " + full);
-            }
+            Log.Info("screenshot saved to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

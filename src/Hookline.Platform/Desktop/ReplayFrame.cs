@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using Hookline.Platform.Storage;
+
 namespace Hookline.Platform.Desktop;
 
 /// <summary>
@@ -33,7 +35,7 @@ public sealed class ReplayFrame
     public List<ReplayOp> Ops { get; set; } = new();
 
     public void Save(string folder) =>
-        File.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(this));
+        AtomicFile.Write(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this), AtomicFile.SharedMode);
 
     public static ReplayFrame Load(string folder) =>
         JsonSerializer.Deserialize<ReplayFrame>(File.ReadAllText(Path.Combine(folder, FileName)))

@@ -19,9 +19,10 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
 
     /// <summary>
     /// This placement made to fit the screens there are now: a size at least the minimum and at most
-    /// the largest screen, and a position kept only when the window's top edge (where it is dragged)
-    /// lies on some screen; otherwise the desktop places it. Screens that were unplugged since the
-    /// placement was saved are why this exists.
+    /// the screen it opens on (the one its top edge lies on, else the first), and a position kept
+    /// only when the window's top edge (where it is dragged) lies on some screen; otherwise the
+    /// desktop places it. Screens that were unplugged since the placement was saved, and a size
+    /// typed by hand far beyond any screen, are why this exists.
     /// </summary>
     public WindowPlacement FitTo(IReadOnlyList<ScreenArea> screens)
     {
@@ -30,13 +31,21 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
         int maxHeight = int.MaxValue;
         if (screens.Count > 0)
         {
-            maxWidth = 0;
-            maxHeight = 0;
-            foreach (ScreenArea s in screens)
+            ScreenArea on = screens[0];
+            if (X is int atX && Y is int atY)
             {
-                maxWidth = Math.Max(maxWidth, s.Width);
-                maxHeight = Math.Max(maxHeight, s.Height);
+                foreach (ScreenArea s in screens)
+                {
+                    if (TopEdgeOnAScreen(atX, atY, Math.Min(Width, s.Width), [s]))
+                    {
+                        on = s;
+                        break;
+                    }
+                }
             }
+
+            maxWidth = on.Width;
+            maxHeight = on.Height;
         }
 
         int width = Math.Max(MinWidth, Math.Min(Width, maxWidth));

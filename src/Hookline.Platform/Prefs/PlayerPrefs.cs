@@ -9,14 +9,32 @@ public static class PlayerPrefs
 {
     private static PrefsStore store = new();
 
+    // The player's own store while a copy stands in for it; null otherwise.
+    private static PrefsStore? setAside;
+
     /// <summary>The store every call goes to.</summary>
     public static PrefsStore Current => store;
+
+    /// <summary>The player's own store: the one in force, or while a copy stands in for it, the one set aside.</summary>
+    public static PrefsStore Player => setAside ?? store;
 
     /// <summary>Routes every later call to <paramref name="prefs"/>. Does not save the previous store.</summary>
     public static void Use(PrefsStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         store = prefs;
+        setAside = null;
+    }
+
+    /// <summary>
+    /// Routes every later call to <paramref name="copy"/> for a while (a show played on a copy of
+    /// the saves), keeping the player's own store as <see cref="Player"/> until the next <see cref="Use"/>.
+    /// </summary>
+    public static void UseCopy(PrefsStore copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        setAside ??= store;
+        store = copy;
     }
 
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);

@@ -34,9 +34,6 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Beside the file: held by the one game that may write it.</summary>
     public const string LockSuffix = ".lock";
 
-    // Each save's own temporary file is this, the process id and a random part.
-    internal const string TempInfix = ".tmp-";
-
     // Longest key or text quoted whole in a log line.
     private const int LoggedTextLimit = 200;
 
@@ -105,7 +102,9 @@ public sealed class PrefsStore : IDisposable
             }
             else
             {
-                RemoveDeadTemps(FilePath);
+                // Holding the claim proves that no other game is saving here, so temporary files
+                // of ours beside the file were left by a game killed halfway through a save.
+                AtomicFile.RemoveLeftovers(FilePath);
             }
         }
 
@@ -132,6 +131,9 @@ public sealed class PrefsStore : IDisposable
 
         return copy;
     }
+
+    /// <summary>True when this store holds the claim on its folder: this game is the one that may write there.</summary>
+    public bool HoldsFolder => folderLock != null;
 
     /// <summary>True when saves reach the file (false for an in-memory store and for one that may not write).</summary>
     public bool WritesFile => writePath != null;
@@ -214,34 +216,17 @@ public sealed class PrefsStore : IDisposable
             return true;
         }
 
-        string? temp = null;
         try
         {
-            string folder = Path.GetDirectoryName(writePath)!;
-            Directory.CreateDirectory(folder);
             var buffer = new ArrayBufferWriter<byte>(256 + entries.Count * 64);
             WriteJson(buffer);
-            using (FileStream stream = CreateTemp(writePath, out temp))
-            {
-                stream.Write(buffer.WrittenSpan);
-                // Flush(true) reaches the disk; Flush() alone stops at the operating system.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, writePath, overwrite: true);
-            temp = null;
-            PosixFiles.SyncFolder(folder);
+            AtomicFile.Write(writePath, buffer.WrittenSpan);
             dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("prefs: could not save " + FilePath + ": " + e.Message + " (the changes stay pending)");
-            if (temp != null)
-            {
-                TryDelete(temp);
-            }
-
             return false;
         }
     }
@@ -490,82 +475,6 @@ public sealed class PrefsStore : IDisposable
             : StringComparison.Ordinal;
         string prefix = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
         return path.StartsWith(prefix, comparison) && path.Length > prefix.Length;
-    }
-
-    // Holding the claim proves that no other game is saving here, so temporary files of ours in
-    // the folder were left by a game that was killed halfway through a save: they go. Names of any
-    // other form are not ours and stay.
-    private static void RemoveDeadTemps(string path)
-    {
-        string? folder = Path.GetDirectoryName(path);
-        if (folder == null || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            string prefix = Path.GetFileName(path) + TempInfix;
-            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
-            {
-                if (IsTempName(Path.GetFileName(file).AsSpan(prefix.Length)))
-                {
-                    TryDelete(file);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    // "PID-HEX" as CreateTemp makes it: digits, a dash, twelve lowercase hex digits.
-    private static bool IsTempName(ReadOnlySpan<char> rest)
-    {
-        int dash = rest.IndexOf('-');
-        if (dash < 1 || rest.Length - dash - 1 != 12)
-        {
-            return false;
-        }
-
-        foreach (char c in rest[..dash])
-        {
-            if (!char.IsAsciiDigit(c))
-            {
-                return false;
-            }
-        }
-
-        foreach (char c in rest[(dash + 1)..])
-        {
-            if (!char.IsAsciiHexDigitLower(c))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    // A new file of this save's own, created exclusively: an existing name (a leftover, another
-    // game's file, a link planted there) is never opened, so nothing is written through it.
-    private static FileStream CreateTemp(string target, out string temp)
-    {
-        string stem = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-";
-        for (int attempt = 0; ; attempt++)
-        {
-            string candidate = stem + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
-            try
-            {
-                var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                temp = candidate;
-                return stream;
-            }
-            catch (IOException) when (attempt < 4 && (File.Exists(candidate) || Directory.Exists(candidate)))
-            {
-                // Taken by chance: draw another name.
-            }
-        }
     }
 
     private bool TryKeepAside(string path, [NotNullWhen(true)] out string? copy, [NotNullWhen(false)] out string? problem)
@@ -840,18 +749,6 @@ public sealed class PrefsStore : IDisposable
     }
 
     // Only ever called with this game's own temporary files.
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: loading ignores it.
-        }
-    }
-
     // A key or text as it may appear in a log line: control characters escaped, long ones cut.
     private static string Printable(string text)
     {

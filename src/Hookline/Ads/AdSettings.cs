@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hookline.Platform.Core;
+using Hookline.Settings;
 
 namespace Hookline.Ads;
 
@@ -65,22 +67,24 @@ public sealed partial record AdSettings
     public static AdSettings Load(string dataDirectory)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        string json;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return new AdSettings();
-            }
 
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Read as the game's settings are (a bounded regular file, no key twice); a file refused
+        // there was already reported in one line, so it gives the defaults here without another.
+        if (!GameSettings.TryReadText(path, out byte[] bytes, out _))
         {
-            Log.Warning("ads: could not read " + FileName + " (" + e.GetType().Name + "); using the default ad settings");
             return new AdSettings();
         }
 
+        try
+        {
+            GameSettings.CheckReadable(bytes);
+        }
+        catch (JsonException)
+        {
+            return new AdSettings();
+        }
+
+        string json = new UTF8Encoding(false).GetString(bytes);
         var problems = new List<string>();
         AdSettings settings = Parse(json, problems);
         if (problems.Count > 0)
@@ -98,7 +102,7 @@ public sealed partial record AdSettings
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            doc = JsonDocument.Parse(json, GameSettings.DocumentOptions);
         }
         catch (JsonException)
         {

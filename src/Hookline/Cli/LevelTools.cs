@@ -7,6 +7,7 @@ using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Storage;
 using Hookline.Playfield;
 
 namespace Hookline.Cli;
@@ -23,20 +24,14 @@ public static class LevelTools
     /// </summary>
     public static int GenerateLevel(int level, string path, int? seed, TextWriter output)
     {
-        if (!File.Exists(path))
-        {
-            output.WriteLine("generate: no levels file at '" + path + "' (run from the top of a checkout, or give --levels FILE)");
-            return 2;
-        }
-
         Dictionary<int, LevelDefinition> levels;
         try
         {
-            levels = new Dictionary<int, LevelDefinition>(LevelData.Parse(File.ReadAllText(path)));
+            levels = new Dictionary<int, LevelDefinition>(LevelData.ReadFile(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        catch (InvalidDataException e)
         {
-            output.WriteLine("generate: cannot read '" + path + "': " + e.Message);
+            output.WriteLine("generate: cannot read the levels file '" + path + "' (run from the top of a checkout, or give --levels FILE): " + e.Message);
             return 2;
         }
 
@@ -58,9 +53,12 @@ public static class LevelTools
         }
 
         definition.Objects = layout;
-        string tmp = path + ".tmp";
-        File.WriteAllText(tmp, LevelData.Write(levels.Values));
-        File.Move(tmp, path, overwrite: true);
+        if (!AtomicFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, AtomicFile.SharedMode))
+        {
+            output.WriteLine("generate: cannot write '" + path + "': " + problem + " (the file is as it was)");
+            return 2;
+        }
+
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "level {0}: {1} objects written to {2}", level, layout.Count, path));
         return 0;
     }

@@ -91,7 +91,7 @@ public sealed class AttractPlay : Behaviour
         show.level = level;
         show.playerStore = PlayerPrefs.Current;
         show.playerStore.Save();
-        PlayerPrefs.Use(show.playerStore.InMemoryCopy());
+        PlayerPrefs.UseCopy(show.playerStore.InMemoryCopy());
         ArchiveData.GetInstance().SetControlMode(0);
         PlayerProgress.SetCarriedGold(0, AttractMode.CarriedInto(level));
         show.ShowDemoLabel();

@@ -4,6 +4,7 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
+using Hookline.Platform.Storage;
 using Hookline.Settings;
 
 namespace Hookline.Promotion;
@@ -23,6 +24,9 @@ public sealed class GameInfomationsManager : Behaviour
     public const string KeyGameVerisons = "Game_Verisons";
 
     internal const string BuiltInDocument = "Hookline.Promotion.CommmonPromotionLocalJsons";
+
+    /// <summary>The most games taken from a downloaded catalogue; the rest are left out (one log line).</summary>
+    public const int MaxRemoteGames = 64;
 
     private static readonly WaitForSeconds ReadBackPause = new(0.2f);
     private static readonly SceneInstance<GameInfomationsManager> slot = new();
@@ -48,6 +52,14 @@ public sealed class GameInfomationsManager : Behaviour
     private string dataDirectory = string.Empty;
     private int outstanding;
 
+    // The version the activation answer announced for the catalogue being downloaded: stored once
+    // that catalogue has been read, so an unchanged one is not downloaded again at the next start.
+    private int? downloadingVersion;
+
+    // The catalogue came from the cache (unchanged on the server): its icons too, where kept.
+    private bool iconsFromCache;
+    private bool cacheFullSaid;
+
     public static GameInfomationsManager? instance => slot.Value;
 
     public List<MoreGameInfo> CommonPromotionGameInfoList => _commonPromotionGameList;
@@ -56,6 +68,9 @@ public sealed class GameInfomationsManager : Behaviour
 
     /// <summary>True while a download is on its way or its answer waits to be handled.</summary>
     public bool isDownloading => outstanding > 0;
+
+    /// <summary>Changes whenever either list changes, so a screen made from them knows to make itself again.</summary>
+    public int ListVersion { get; private set; }
 
     /// <summary>Makes the run-long manager if none is there yet.</summary>
     public static GameInfomationsManager Ensure()
@@ -205,17 +220,42 @@ public sealed class GameInfomationsManager : Behaviour
         {
             Log.Warning("promotion: the built-in catalogue stops early: " + e.Message);
         }
+
+        ListVersion++;
     }
 
-    /// <summary>Reads the downloaded catalogue into the waiting list and starts fetching the icons.</summary>
+    /// <summary>
+    /// Reads the downloaded catalogue into the waiting list and starts fetching the icons. A
+    /// package listed twice is taken once, and at most <see cref="MaxRemoteGames"/> games are taken.
+    /// </summary>
     public void DealRemoteMessages(string text)
     {
         _remotePromotionGameList1.Clear();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (MoreGameInfo arrived in _remotePromotionGameList)
+        {
+            seen.Add(arrived.androidGamePackageId);
+        }
+
+        int twice = 0, beyond = 0;
         try
         {
             PromotionDocuments.ReadGameConfigs(text, info =>
             {
-                if (info.androidGamePackageId != Application.identifier)
+                if (info.androidGamePackageId == Application.identifier)
+                {
+                    return;
+                }
+
+                if (!seen.Add(info.androidGamePackageId))
+                {
+                    twice++;
+                }
+                else if (_remotePromotionGameList1.Count >= MaxRemoteGames)
+                {
+                    beyond++;
+                }
+                else
                 {
                     _remotePromotionGameList1.Add(info);
                 }
@@ -224,7 +264,22 @@ public sealed class GameInfomationsManager : Behaviour
         catch (FormatException e)
         {
             Log.Warning("promotion: the downloaded catalogue is unusable, no icons are fetched: " + e.Message);
+            _remotePromotionGameList1.Clear();
             return;
+        }
+
+        if (twice > 0 || beyond > 0)
+        {
+            Log.Warning("promotion: the downloaded catalogue lists " + twice + " game(s) twice and " + beyond
+                + " beyond the first " + MaxRemoteGames + "; those are left out");
+        }
+
+        if (downloadingVersion is int version)
+        {
+            downloadingVersion = null;
+            PrefsStore store = PlayerStore;
+            store.SetInt(KeyGameVerisons, version);
+            store.Save();
         }
 
         LoadIconTextureFromHttp();
@@ -297,22 +352,37 @@ public sealed class GameInfomationsManager : Behaviour
             });
     }
 
+    // The player's own saves, also while the attract show plays on a copy of them.
+    private static PrefsStore PlayerStore => PlayerPrefs.Player;
+
     private void OnActivation(string text)
     {
+        PrefsStore store = PlayerStore;
         int version;
         try
         {
-            version = PromotionDocuments.ReadActivation(text, Application.identifier, on => PlayerPrefs.SetInt(KeyEnableGamePro, on ? 1 : 0));
+            version = PromotionDocuments.ReadActivation(text, Application.identifier, on => store.SetInt(KeyEnableGamePro, on ? 1 : 0));
         }
         catch (FormatException e)
         {
+            store.Save();
             Log.Warning("promotion: the activation document is unusable: " + e.Message);
             return;
         }
 
-        if (PlayerPrefs.GetInt(KeyGameVerisons, 0) < version && PlayerPrefs.GetInt(KeyEnableGamePro, 0) == 1)
+        store.Save();
+        bool enabled = store.GetInt(KeyEnableGamePro, 0) == 1;
+        string cached = Path.Combine(PromotionFiles.JsonDirectory(dataDirectory), _remoteJsonTxtName);
+        if (enabled && store.GetInt(KeyGameVerisons, 0) < version)
         {
+            downloadingVersion = version;
             SyncGameConfig();
+        }
+        else if (enabled && File.Exists(cached))
+        {
+            Log.Info("promotion: the server's catalogue is unchanged (version " + version + "); the cached copy serves");
+            iconsFromCache = true;
+            LoadAndCheckLocalJsonTxt(true);
         }
         else
         {
@@ -334,9 +404,21 @@ public sealed class GameInfomationsManager : Behaviour
         }
 
         int limit = settings.MaxIconBytes, side = settings.MaxIconSide;
+        bool fromCache = iconsFromCache;
+
+        // The icons still to come may lie in the cache: making room for this one must not drop them.
+        var stillWanted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (MoreGameInfo waiting in _remotePromotionGameList1)
+        {
+            if (waiting != ads)
+            {
+                stillWanted.Add(PromotionFiles.IconFileName(waiting.androidGamePackageId));
+            }
+        }
+
         OffMainThread(
-            (h, token) => h.GetIconAsync(uri, limit, token),
-            fetched => IconResult.From(fetched, side, target!, stop.Token),
+            (h, token) => fromCache && KeptIcon(target!, limit) is byte[] kept ? Task.FromResult(new Fetched(kept, null)) : h.GetIconAsync(uri, limit, token),
+            fetched => IconResult.From(fetched, side, target!, stillWanted, stop.Token),
             result =>
             {
                 if (result.Fetched)
@@ -351,14 +433,17 @@ public sealed class GameInfomationsManager : Behaviour
                     return;
                 }
 
-                if (result.WriteError != null)
+                if (result.WriteError != null && !(result.WriteError == IconResult.CacheFull && cacheFullSaid))
                 {
-                    // The icon is in memory, which is all the lists need; the copy on disk is never read back.
-                    Log.Warning("promotion: the icon " + savedTextureName + " was not kept on disk: " + result.WriteError);
+                    // The icon is in memory, which is all the lists need; the copy on disk only spares a later start's download.
+                    Log.Warning("promotion: the icon " + savedTextureName + " was not kept on disk: " + result.WriteError
+                        + (result.WriteError == IconResult.CacheFull ? " (said once a run)" : string.Empty));
+                    cacheFullSaid |= result.WriteError == IconResult.CacheFull;
                 }
 
                 ads.commonGameIconTexture = new Texture("promotion/" + savedTextureName, picture.Width, picture.Height, () => picture);
                 _remotePromotionGameList.Add(ads);
+                ListVersion++;
                 NextIcon(ads);
             });
     }
@@ -404,6 +489,10 @@ public sealed class GameInfomationsManager : Behaviour
             });
         });
     }
+
+    /// <summary>An icon kept in the cache by an earlier start, or null when there is none fit to use.</summary>
+    private static byte[]? KeptIcon(string path, int maxBytes) =>
+        RegularFile.TryReadAll(path, maxBytes, out byte[] bytes, out _) == FileReadOutcome.Read && bytes.Length > 0 ? bytes : null;
 
     /// <summary>Decodes a stored server address; false (and one log line) when there is none or it is refused.</summary>
     private static bool ServerAddress(string stored, out Uri uri)
@@ -470,7 +559,9 @@ public sealed class GameInfomationsManager : Behaviour
     /// <summary>What became of one icon on the worker thread.</summary>
     private readonly record struct IconResult(bool Fetched, PixelCanvas? Picture, string? Error, string? WriteError)
     {
-        public static IconResult From(Fetched fetched, int maxSide, string target, CancellationToken stop)
+        public const string CacheFull = "the cache is full of icons still to be shown";
+
+        public static IconResult From(Fetched fetched, int maxSide, string target, IReadOnlyCollection<string> stillWanted, CancellationToken stop)
         {
             if (fetched.Error != null)
             {
@@ -486,8 +577,9 @@ public sealed class GameInfomationsManager : Behaviour
 
             try
             {
-                PromotionFiles.WriteBytes(target, bytes);
-                return new IconResult(true, picture, null, null);
+                return PromotionFiles.KeepIcon(target, bytes, stillWanted)
+                    ? new IconResult(true, picture, null, null)
+                    : new IconResult(true, picture, null, CacheFull);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

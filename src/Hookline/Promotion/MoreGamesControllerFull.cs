@@ -9,8 +9,9 @@ namespace Hookline.Promotion;
 
 /// <summary>
 /// The full-screen list of our other games, made once by the first menu and kept for the whole
-/// run. Its items are made once, from the list in use when they are first needed; later
-/// arrivals are not added. Escape (or the back button) closes it; the arrows move the highlight
+/// run. Its items are made from the list in use when they are first needed, and made again when
+/// that list changes (a downloaded catalogue's games arriving), at the next showing or at once
+/// while the screen is up. Escape (or the back button) closes it; the arrows move the highlight
 /// and Enter opens the highlighted game's store page.
 /// </summary>
 public sealed class MoreGamesControllerFull : Behaviour
@@ -54,6 +55,9 @@ public sealed class MoreGamesControllerFull : Behaviour
     private KeyboardTurn keys = null!;
     private bool built;
 
+    // The promotion lists' version the items were made from.
+    private int builtVersion;
+
     public static MoreGamesControllerFull? Instance => slot.Value;
 
     public bool isShown => screen != null && screen.activeSelf;
@@ -81,7 +85,7 @@ public sealed class MoreGamesControllerFull : Behaviour
 
     public void Show()
     {
-        if (!built)
+        if (!built || ListsChanged())
         {
             BuildItems();
         }
@@ -137,6 +141,13 @@ public sealed class MoreGamesControllerFull : Behaviour
             return;
         }
 
+        if (ListsChanged())
+        {
+            int keep = selected;
+            BuildItems();
+            Select(keep);
+        }
+
         if (keys.Down(KeyCode.Escape))
         {
             Hide();
@@ -173,6 +184,16 @@ public sealed class MoreGamesControllerFull : Behaviour
     private void BuildItems()
     {
         built = true;
+        builtVersion = GameInfomationsManager.instance?.ListVersion ?? 0;
+
+        // The old items leave the grid now (they are destroyed at the frame's end), so it lays out only the new ones.
+        foreach (GameObject old in _moreGameList)
+        {
+            old.transform.SetParent(null, false);
+            Destroy(old);
+        }
+
+        _moreGameList.Clear();
         moreGamesList = new List<MoreGameInfo>(PromotionChoice.ListInUse());
         if (_gameItem != null && _gameGridContent != null)
         {
@@ -199,6 +220,8 @@ public sealed class MoreGamesControllerFull : Behaviour
         grid?.ShowPage(0);
         Select(0);
     }
+
+    private bool ListsChanged() => GameInfomationsManager.instance is GameInfomationsManager m && m.ListVersion != builtVersion;
 
     private void TurnPage(int step)
     {

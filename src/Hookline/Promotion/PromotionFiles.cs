@@ -1,5 +1,6 @@
 using System.Text;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Promotion;
 
@@ -16,6 +17,9 @@ internal static class PromotionFiles
 
     /// <summary>Largest cache file read back; anything bigger is not ours.</summary>
     public const int MaxCacheFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The most the kept icons may take together; the oldest go first when a new one would pass it.</summary>
+    public const long MaxIconCacheBytes = 16 * 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -76,62 +80,126 @@ internal static class PromotionFiles
 
     public static void WriteText(string path, string text) => WriteBytes(path, Utf8.GetBytes(text));
 
-    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over <paramref name="path"/>.</summary>
-    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes the file whole or not at all (see <see cref="AtomicFile"/>).</summary>
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
+
+    /// <summary>
+    /// Keeps a downloaded icon, then removes the oldest kept icons (never this one, nor those named
+    /// in <paramref name="stillWanted"/>, which this run reads next) until the icon folder holds at
+    /// most <paramref name="limit"/> bytes. When that cannot be done this icon is not kept (false).
+    /// Called off the main thread, one icon at a time.
+    /// </summary>
+    public static bool KeepIcon(string path, ReadOnlySpan<byte> bytes, IReadOnlyCollection<string> stillWanted, long limit = MaxIconCacheBytes)
     {
-        string temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        try
+        WriteBytes(path, bytes);
+        string folder = Path.GetDirectoryName(path)!;
+        string keep = Path.GetFullPath(path);
+        var others = new List<FileInfo>();
+        long total = 0;
+        foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles("*.png"))
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            if (f.LinkTarget != null)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                continue;
             }
 
-            File.Move(temp, path, overwrite: true);
+            total += f.Length;
+            if (f.FullName != keep && !stillWanted.Contains(f.Name))
+            {
+                others.Add(f);
+            }
         }
-        catch
+
+        others.Sort(static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+        foreach (FileInfo f in others)
         {
-            TryDelete(temp);
-            throw;
+            if (total <= limit)
+            {
+                break;
+            }
+
+            if (AtomicFile.TryDelete(f.FullName))
+            {
+                total -= f.Length;
+            }
         }
+
+        if (total <= limit)
+        {
+            return true;
+        }
+
+        AtomicFile.TryDelete(keep);
+        return false;
     }
 
-    /// <summary>The whole file as text, or "" and one log line when it is missing, unreadable or too large.</summary>
+    /// <summary>
+    /// Removes the temporary files that a game killed halfway through a cache write left in the
+    /// cache folders (those of earlier versions too, "name.8hex.tmp"). For the game that holds the folder.
+    /// </summary>
+    public static int RemoveLeftovers(string dataDirectory)
+    {
+        int removed = 0;
+        foreach (string folder in (string[])[JsonDirectory(dataDirectory), IconDirectory(dataDirectory)])
+        {
+            removed += AtomicFile.RemoveLeftoversIn(folder);
+            try
+            {
+                if (!Directory.Exists(folder))
+                {
+                    continue;
+                }
+
+                foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
+                {
+                    if (IsOldTempName(Path.GetFileName(file)) && AtomicFile.TryDelete(file))
+                    {
+                        removed++;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>The whole file as text, or "" and one log line when it is missing, unreadable, not a regular file or too large.</summary>
     public static string ReadText(string path)
     {
-        try
+        switch (RegularFile.TryReadAll(path, MaxCacheFileBytes, out byte[] bytes, out string? problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case FileReadOutcome.Read:
+                return Utf8.GetString(bytes);
+            case FileReadOutcome.Missing:
                 Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is missing");
                 return string.Empty;
-            }
-
-            if (info.Length > MaxCacheFileBytes)
-            {
-                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is " + info.Length + " bytes, too large to be ours; not read");
+            default:
+                Log.Warning("promotion: the cached " + Path.GetFileName(path) + " is not read (" + problem + ")");
                 return string.Empty;
-            }
-
-            return File.ReadAllText(path, Utf8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("promotion: the cached " + Path.GetFileName(path) + " cannot be read (" + e.GetType().Name + ")");
-            return string.Empty;
         }
     }
 
-    private static void TryDelete(string path)
+    // "name.png.0123abcd.tmp": eight lowercase hex digits between the last two dots.
+    private static bool IsOldTempName(string name)
     {
-        try
+        string stem = name[..^4];
+        int dot = stem.LastIndexOf('.');
+        if (dot < 1 || stem.Length - dot - 1 != 8)
         {
-            File.Delete(path);
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (char c in stem.AsSpan(dot + 1))
         {
+            if (!char.IsAsciiHexDigitLower(c))
+            {
+                return false;
+            }
         }
+
+        return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Settings;
 
@@ -15,6 +16,9 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read; a hand-written one is a few hundred bytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     public const string PromoUrlVariable = "HOOKLINE_PROMO_URL";
     public const string PromoCredentialVariable = "HOOKLINE_PROMO_CREDENTIAL";
 
@@ -25,6 +29,18 @@ public sealed record GameSettings
         AllowTrailingCommas = true,
         MaxDepth = 16,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
+
+        // A key given twice (two "window" sections) is damage: which one was meant is unknown.
+        AllowDuplicateProperties = false,
+    };
+
+    /// <summary>How the writer reads the file back: the same rules as <see cref="FileOptions"/>.</summary>
+    internal static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+        AllowDuplicateProperties = false,
     };
 
     public static GameSettings Defaults { get; } = new();
@@ -33,6 +49,9 @@ public sealed record GameSettings
     public static GameSettings Current { get; set; } = Defaults;
 
     public PromotionSettings Promotion { get; init; } = new();
+
+    /// <summary>False when the file was there but refused or damaged: the game leaves it for the player to mend and writes nothing into it.</summary>
+    public bool FileReadable { get; init; } = true;
 
     public WindowSettings Window { get; init; } = new();
     public StoreSettings Store { get; init; } = new();
@@ -60,25 +79,22 @@ public sealed record GameSettings
     /// <summary>The file's settings, or the defaults (and one log line) when it is missing or damaged.</summary>
     internal static GameSettings ReadFile(string path)
     {
-        string text;
-        try
+        if (!TryReadText(path, out byte[] bytes, out string? problem))
         {
-            if (!File.Exists(path))
+            if (problem != null)
             {
-                return Defaults;
+                Log.Warning("settings: " + path + " cannot be read (" + problem + "); using the defaults");
+                return Defaults with { FileReadable = false };
             }
 
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("settings: " + path + " cannot be read (" + e.GetType().Name + "); using the defaults");
             return Defaults;
         }
 
         try
         {
-            SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(text, FileOptions);
+            SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
+
+            // Each section: absent or null is its defaults, and every value is checked.
             return new GameSettings
             {
                 Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
@@ -88,12 +104,40 @@ public sealed record GameSettings
         }
         catch (JsonException e)
         {
-            // The parser's message may quote the file, and the file may hold a password: say where only.
-            string where = e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
-            Log.Warning("settings: " + path + " is not readable settings JSON" + where + "; using the defaults");
-            return Defaults;
+            Log.Warning("settings: " + path + " is not readable settings JSON" + Where(e) + "; using the defaults");
+            return Defaults with { FileReadable = false };
         }
     }
+
+    /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>
+    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
+
+    /// <summary>
+    /// The file's bytes when it is a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a
+    /// device or a huge file is refused at once). False with no problem when there is no file.
+    /// </summary>
+    internal static bool TryReadText(string path, out byte[] bytes, out string? problem)
+    {
+        switch (RegularFile.TryReadAll(path, MaxFileBytes, out bytes, out problem))
+        {
+            case FileReadOutcome.Read:
+                if (bytes.AsSpan().StartsWith("\uFEFF"u8))
+                {
+                    bytes = bytes[3..];
+                }
+
+                return true;
+            case FileReadOutcome.Missing:
+                problem = null;
+                return false;
+            default:
+                problem ??= "it cannot be read";
+                return false;
+        }
+    }
+
+    /// <summary>Where the parser stopped. Its message may quote the file, and the file may hold a password: say where only.</summary>
+    internal static string Where(JsonException e) => e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
 
     /// <summary>The shape of the file: the same sections, each optional.</summary>
     private sealed class SettingsFile

@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Hookline.Platform.Core;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Settings;
 
@@ -10,16 +12,11 @@ namespace Hookline.Settings;
 /// The file is replaced whole and at once (a temporary file beside it, flushed to disk, renamed
 /// over it), so a crash leaves the old file or the new one, never half of one. A file that cannot
 /// be read as settings is the player's to mend: it is left alone and the section is not written.
+/// Only the game that holds the data folder writes here, so two games quitting together cannot
+/// drop each other's section.
 /// </summary>
 public static class SettingsWriter
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 16,
-    };
-
     private static readonly JsonSerializerOptions SectionOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -38,14 +35,15 @@ public static class SettingsWriter
     internal static bool SaveSection(string dataDirectory, string section, JsonNode? value)
     {
         string path = Path.Combine(dataDirectory, GameSettings.FileName);
-        string temp = path + ".tmp";
         try
         {
             JsonObject root;
             UnixFileMode mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            if (File.Exists(path))
+            if (GameSettings.TryReadText(path, out byte[] bytes, out string? problem))
             {
-                if (JsonNode.Parse(File.ReadAllText(path), documentOptions: ReadOptions) is not JsonObject existing)
+                // What the game would not read (a section given twice, a value of the wrong kind) is the player's to mend.
+                GameSettings.CheckReadable(bytes);
+                if (JsonNode.Parse(bytes, documentOptions: GameSettings.DocumentOptions) is not JsonObject existing)
                 {
                     Log.Warning("settings: " + path + " does not hold a settings object; the " + section + " section is not saved");
                     return false;
@@ -57,58 +55,52 @@ public static class SettingsWriter
                     mode = File.GetUnixFileMode(path);
                 }
             }
+            else if (problem != null)
+            {
+                Log.Warning("settings: " + path + " cannot be read (" + problem + "); the " + section + " section is not saved");
+                return false;
+            }
             else
             {
-                Directory.CreateDirectory(dataDirectory);
                 root = new JsonObject();
+            }
+
+            // The reader takes names in any case: an old "Window" would become a second section.
+            var stale = new List<string>();
+            foreach (KeyValuePair<string, JsonNode?> pair in root)
+            {
+                if (string.Equals(pair.Key, section, StringComparison.OrdinalIgnoreCase))
+                {
+                    stale.Add(pair.Key);
+                }
+            }
+
+            foreach (string key in stale)
+            {
+                root.Remove(key);
             }
 
             root[section] = value;
 
             // The file may hold a credential: a new one is the user's alone, an old one keeps its mode.
-            var create = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
+            var buffer = new ArrayBufferWriter<byte>(1024);
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                create.UnixCreateMode = mode;
+                root.WriteTo(writer, FileOptions);
             }
 
-            TryDelete(temp);
-            using (var stream = new FileStream(temp, create))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    root.WriteTo(writer, FileOptions);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, buffer.WrittenSpan, mode);
             return true;
         }
         catch (JsonException e)
         {
-            // The parser's message may quote the file, and the file may hold a password: say where only.
-            string where = e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
-            Log.Warning("settings: " + path + " is not readable settings JSON" + where + "; the " + section + " section is not saved");
+            Log.Warning("settings: " + path + " is not readable settings JSON" + GameSettings.Where(e) + "; the " + section + " section is not saved");
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("settings: " + path + " cannot be written (" + e.GetType().Name + "); the " + section + " section is not saved");
-            TryDelete(temp);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

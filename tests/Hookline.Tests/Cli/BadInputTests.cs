@@ -243,11 +243,7 @@ public sealed class BadInputTests : IDisposable
         switch (what)
         {
             case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", script))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                SpecialFile.Make("pipe", script);
                 break;
             case "/dev/zero":
                 script = "/dev/zero";
@@ -264,6 +260,84 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains(message, error);
+    }
+
+    private const string OneLevel = "{\"levels\": [{\"Level\": 1, \"TargetGold\": 650, \"LvelTargetGold\": 650, \"TimeMap\": 60, \"generator\": {}, ";
+
+    // a levels file → a piece of the message; the large cases are made in the test from their names
+    public static TheoryData<string, string> LevelsFiles => new()
+    {
+        { "{\"levels\": null}", "no \"levels\" list" },
+        { "{\"levels\": [null]}", "entry 1 of \"levels\" is null" },
+        { "[null]", "not a levels document" },
+        { "{\"levels\": [], \"levels\": []}", "not a levels document" },
+        { OneLevel + "\"objects\": null}]}", "level 1: \"objects\" is null" },
+        { OneLevel + "\"objects\": [], \"objects2\": null}]}", "level 1: \"objects2\" is null" },
+        { OneLevel + "\"objects\": [{\"kind\": \"gold0\"}, null]}]}", "object 2 of \"objects\" is null" },
+        { OneLevel + "\"objects\": [{\"x\": 1}]}]}", "object 1 of \"objects\" has no \"kind\"" },
+        { OneLevel + "\"generator\": null, \"objects\": []}]}", "not a levels document" },
+        { "{\"levels\": [{\"Level\": 1, \"TimeMap\": 60, \"generator\": null, \"objects\": []}]}", "level 1: \"generator\" is null" },
+        { "200,000 objects", "200000 objects, more than the 1000 a level may hold" },
+        { "too large", "more than the 4,194,304 bytes" },
+        { "pipe", "it is a pipe" },
+        { "link to /dev/zero", "not a regular file" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(LevelsFiles))]
+    public void A_damaged_levels_file_is_refused_with_its_reason(string what, string message)
+    {
+        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        string levels = folder.File("levels.json");
+        switch (what)
+        {
+            case "pipe" or "link to /dev/zero":
+                SpecialFile.Make(what, levels);
+                break;
+            case "200,000 objects":
+                File.WriteAllText(levels, OneLevel + "\"objects\": [" + string.Join(",", Enumerable.Repeat("{\"kind\":\"gold0\"}", 200_000)) + "]}]}");
+                break;
+            case "too large":
+                File.WriteAllText(levels, OneLevel + "\"objects\": []}]}" + new string(' ', Content.Levels.LevelData.MaxFileBytes));
+                break;
+            default:
+                File.WriteAllText(levels, what);
+                break;
+        }
+
+        (int code, string error) = RunMain("--data-dir", folder.File("data"), "--headless", "--frames", "1", "--levels", levels);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_game_holding_the_folder_removes_what_a_killed_one_left_halfway(bool folderFree)
+    {
+        string data = folder.File("data");
+        string icons = Path.Combine(data, "Cache", "Texture", "Common");
+        Directory.CreateDirectory(icons);
+        string[] leftovers =
+        [
+            Path.Combine(data, "settings.json" + Platform.Storage.AtomicFile.TempInfix + "31337-00112233aabb"),
+            Path.Combine(icons, "com.a.png" + Platform.Storage.AtomicFile.TempInfix + "31337-00112233aabb"),
+        ];
+        string foreign = Path.Combine(data, "settings.json.tmp");
+        foreach (string f in leftovers.Append(foreign))
+        {
+            File.WriteAllText(f, "{}");
+        }
+
+        using Platform.Storage.FolderLock? other = folderFree ? null : Platform.Storage.FolderLock.TryAcquire(Path.Combine(data, "prefs.json.lock"), out _);
+
+        (int code, string error) = RunMain("--data-dir", data, "--headless", "--frames", "1");
+
+        Assert.Equal((0, string.Empty), (code, error));
+        Assert.All(leftovers, f => Assert.Equal(!folderFree, File.Exists(f)));
+        Assert.True(File.Exists(foreign));
     }
 
     // Main on a thread of its own: a hang fails the test instead of holding the run.

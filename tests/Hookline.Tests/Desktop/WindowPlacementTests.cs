@@ -16,6 +16,8 @@ public sealed class WindowPlacementTests
         { new(1000, 600, -900, 10, false), new(1000, 600, -900, 10, false) },       // half off the left, still grippable
         { new(1000, 600, -990, 10, false), new(1000, 600, null, null, false) },     // only a sliver left on screen
         { new(5000, 3000, 0, 0, false), new(1920, 1080, 0, 0, false) },             // larger than any screen
+        { new(1900, 1060, 2000, 0, false), new(1280, 1024, 2000, 0, false) },       // fits the left screen, opens on the right one
+        { new(16384, 16384, null, null, false), new(1920, 1080, null, null, false) }, // typed by hand: the first screen's size
         { new(10, 10, null, null, false), new(320, 180, null, null, false) },
     };
 

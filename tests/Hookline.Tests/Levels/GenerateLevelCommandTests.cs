@@ -73,5 +73,64 @@ public sealed class GenerateLevelCommandTests
         Assert.Equal(document, File.ReadAllText(path));
     }
 
+    [SkippableFact]
+    public void ALinkPlantedAtTheOldTemporaryNameIsNotWrittenThroughAndTheFileStaysAFile()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        using var folder = new TempFolder();
+        string path = folder.File("levels.json");
+        File.WriteAllText(path, LevelData.BuiltInDocument());
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+
+        Assert.Equal(0, LevelTools.GenerateLevel(3, path, seed: 5, new StringWriter()));
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(LevelData.Levels.Count, LevelData.Parse(File.ReadAllText(path)).Count);
+        Assert.Equal(["levels.json", "levels.json.tmp", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [SkippableFact]
+    public void AFolderThatCannotBeWrittenGivesAClearRefusal()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "the folder's rights bind everyone but root");
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        string path = folder.File("levels.json");
+        File.WriteAllText(path, LevelData.BuiltInDocument());
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var output = new StringWriter();
+        try
+        {
+            Assert.Equal(2, LevelTools.GenerateLevel(3, path, seed: 5, output));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.Contains("generate: cannot write '" + path + "'", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(LevelData.BuiltInDocument(), File.ReadAllText(path));
+    }
+
+    [SkippableFact]
+    public void APipeAsTheLevelsFileIsRefusedAtOnce()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "a Unix special file");
+        using var folder = new TempFolder();
+        string path = folder.File("levels.json");
+        SpecialFile.Make("pipe", path);
+        var output = new StringWriter();
+
+        Assert.Equal(2, SpecialFile.Within(() => LevelTools.GenerateLevel(3, path, seed: 5, output)));
+        Assert.Contains("it is a pipe", output.ToString(), StringComparison.Ordinal);
+    }
+
     private static string Kinds(List<LevelObject> objects) => string.Join(",", objects.Select(o => o.Kind + "@" + o.X + ":" + o.Y));
 }

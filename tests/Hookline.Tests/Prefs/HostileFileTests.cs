@@ -116,33 +116,9 @@ public sealed class HostileFileTests : IDisposable
     // Special files at the save's name: each is refused at once, never read into memory.
     public static TheoryData<string> SpecialFiles => new() { "pipe", "link to /dev/zero", "link to /dev/urandom" };
 
-    private void MakeSpecial(string kind)
-    {
-        switch (kind)
-        {
-            case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", PrefsPath))
-                {
-                    mkfifo.WaitForExit();
-                }
+    private void MakeSpecial(string kind) => SpecialFile.Make(kind, PrefsPath);
 
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
-                break;
-            default:
-                File.CreateSymbolicLink(PrefsPath, "/dev/urandom");
-                break;
-        }
-    }
-
-    // A hang would hold the whole run, so the call runs aside and a stuck one fails the test.
-    private static T Within<T>(Func<T> call)
-    {
-        Task<T> task = Task.Run(call);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call hung");
-        return task.Result;
-    }
+    private static T Within<T>(Func<T> call) => SpecialFile.Within(call);
 
     [SkippableTheory]
     [MemberData(nameof(SpecialFiles))]

@@ -11,16 +11,16 @@ using Hookline.Shared;
 namespace Hookline.Tests.Promotion;
 
 /// <summary>
-/// The real menu in the headless host over a sandboxed promotion kit (no server: the built-in
-/// catalogue fills the common list), with helpers to set the lists and press buttons.
+/// The real menu in the headless host over a sandboxed promotion kit (by default no server: the
+/// built-in catalogue fills the common list), with helpers to set the lists and press buttons.
 /// </summary>
 internal sealed class MenuKit : IDisposable
 {
     private readonly GameLanguage? oldLanguage = LoadingOnces.StartLanguage;
 
-    public MenuKit(GameLanguage language = GameLanguage.English)
+    public MenuKit(GameLanguage language = GameLanguage.English, bool withServer = false)
     {
-        Promo = new PromotionKit(withServer: false);
+        Promo = new PromotionKit(withServer);
         GameContent.RegisterAll();
 
         // Other tests stand a stub in for the menu; these run the real one.

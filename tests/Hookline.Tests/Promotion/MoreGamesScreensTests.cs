@@ -44,7 +44,7 @@ public sealed class MoreGamesScreensTests
         Behaviour.FindObjectsOfType(all);
         Assert.Single(all);
 
-        // What arrives in the lists later is not added to the screen made earlier.
+        // The screen is not made again while it is hidden (see BoundedDownloadTests for a catalogue arriving while it is up).
         kit.Manager._remotePromotionGameList.AddRange(MenuKit.Games(2, "Late"));
         kit.Host.LoadScene("Menu");
         kit.Host.Step(2);

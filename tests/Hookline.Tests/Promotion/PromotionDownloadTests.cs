@@ -224,7 +224,9 @@ public sealed class PromotionDownloadTests
         Assert.Equal(expectedEnable, PlayerPrefs.GetInt("Enable_GamePro"));
         Assert.Equal(downloaded, kit.Server.Requests.Any(r => r.Path == GameInfomationsManager.ConfigPath));
         Assert.Equal(downloaded ? 7 : 0, m.RemotePromotionGameInfoList.Count);
-        Assert.Equal(2, PlayerPrefs.GetInt("Game_Verisons"));
+
+        // The version of a catalogue read is kept, so the same one is not downloaded again.
+        Assert.Equal(downloaded ? 3 : 2, PlayerPrefs.GetInt("Game_Verisons"));
     }
 
     [Theory]

@@ -91,10 +91,10 @@ internal sealed class PromotionKit : IDisposable
     }
 
     /// <summary>Makes the manager and runs frames until its downloads are done.</summary>
-    public GameInfomationsManager StartManager()
+    public GameInfomationsManager StartManager(double maxSeconds = 20)
     {
         GameInfomationsManager m = GameInfomationsManager.Ensure();
-        Settle(m);
+        Settle(m, maxSeconds);
         return m;
     }
 
@@ -193,6 +193,18 @@ internal sealed class PromotionKit : IDisposable
         }
 
         return PngWriter.Encode(c);
+    }
+
+    /// <summary>A real small PNG made <paramref name="totalBytes"/> long by a private chunk that decoders skip.</summary>
+    public static byte[] PaddedPng(int totalBytes)
+    {
+        byte[] png = GoodPng();
+        const int afterHeader = 8 + 25;
+        var bytes = new List<byte>(totalBytes);
+        bytes.AddRange(png.AsSpan(0, afterHeader));
+        Chunk(bytes, "prVt", new byte[Math.Max(0, totalBytes - png.Length - 12)]);
+        bytes.AddRange(png.AsSpan(afterHeader));
+        return bytes.ToArray();
     }
 
     /// <summary>A PNG whose header claims the given size (its data is a few bytes only).</summary>

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Content.Levels;
 
@@ -81,13 +82,43 @@ public static class LevelData
 {
     private static readonly Lazy<IReadOnlyDictionary<int, LevelDefinition>> All = new(Load);
 
+    // A key given twice is damage: which of the two was meant is unknown.
+    private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false };
+
     /// <summary>A levels file that replaces the built-in levels; set once by the command line before the first level is read.</summary>
     private static IReadOnlyDictionary<int, LevelDefinition>? fromFile;
 
     public static IReadOnlyDictionary<int, LevelDefinition> Levels => fromFile ?? All.Value;
 
+    /// <summary>The largest levels file read; the built-in one is about 120 KB.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The most objects one level may lay out (the built-in levels have under 80).</summary>
+    public const int MaxObjectsPerLevel = 1000;
+
+    /// <summary>The most levels a file may hold.</summary>
+    public const int MaxLevels = 1000;
+
     /// <summary>Plays the levels of a file instead of the built-in ones (a designer trying a layout out).</summary>
-    public static void UseFile(string path) => fromFile = Parse(File.ReadAllText(path));
+    public static void UseFile(string path) => fromFile = ReadFile(path);
+
+    /// <summary>
+    /// Reads a levels file: a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a device
+    /// or a huge file is refused at once). Throws <see cref="InvalidDataException"/> with the
+    /// reason when it is missing, refused or malformed.
+    /// </summary>
+    public static IReadOnlyDictionary<int, LevelDefinition> ReadFile(string path)
+    {
+        switch (RegularFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out string? problem))
+        {
+            case FileReadOutcome.Read:
+                return Parse(new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF'));
+            case FileReadOutcome.Missing:
+                throw new InvalidDataException("there is no such file");
+            default:
+                throw new InvalidDataException(problem ?? "it cannot be read");
+        }
+    }
 
     /// <summary>The built-in levels document as it was shipped.</summary>
     public static string BuiltInDocument()
@@ -100,18 +131,47 @@ public static class LevelData
 
     public static LevelDefinition? Get(int level) => Levels.TryGetValue(level, out LevelDefinition? d) ? d : null;
 
-    /// <summary>Reads a levels document; throws with the reason when it is malformed.</summary>
+    /// <summary>Reads a levels document; throws <see cref="InvalidDataException"/> with the reason when it is malformed.</summary>
     public static IReadOnlyDictionary<int, LevelDefinition> Parse(string json)
     {
-        LevelFile file = JsonSerializer.Deserialize<LevelFile>(json) ?? throw new InvalidDataException("empty levels document");
-        var byNumber = new Dictionary<int, LevelDefinition>();
-        foreach (LevelDefinition d in file.Levels)
+        LevelFile? file;
+        try
         {
-            if (d.Level < 1 || d.TimeMap <= 0)
+            file = JsonSerializer.Deserialize<LevelFile>(json, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is long line ? " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) : string.Empty;
+            throw new InvalidDataException("not a levels document" + where + ": " + e.Message, e);
+        }
+
+        if (file?.Levels is not List<LevelDefinition> levels)
+        {
+            throw new InvalidDataException("the document has no \"levels\" list");
+        }
+
+        if (levels.Count > MaxLevels)
+        {
+            throw new InvalidDataException("the document holds " + levels.Count + " levels, more than the " + MaxLevels + " a file may hold");
+        }
+
+        var byNumber = new Dictionary<int, LevelDefinition>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            LevelDefinition? d = levels[i];
+            _ = d ?? throw new InvalidDataException("entry " + (i + 1) + " of \"levels\" is null, not a level");
+            if (d.Level < 1 || !(d.TimeMap > 0) || !float.IsFinite(d.TimeMap))
             {
                 throw new InvalidDataException($"level {d.Level}: a level needs a number from 1 and a positive time");
             }
 
+            if (d.Generator == null)
+            {
+                throw new InvalidDataException($"level {d.Level}: \"generator\" is null");
+            }
+
+            CheckObjects(d, d.Objects, "objects");
+            CheckObjects(d, d.Objects2, "objects2");
             if (!byNumber.TryAdd(d.Level, d))
             {
                 throw new InvalidDataException($"level {d.Level} is defined twice");
@@ -119,6 +179,34 @@ public static class LevelData
         }
 
         return byNumber;
+    }
+
+    private static void CheckObjects(LevelDefinition d, List<LevelObject>? objects, string name)
+    {
+        if (objects == null)
+        {
+            throw new InvalidDataException($"level {d.Level}: \"{name}\" is null, not a list");
+        }
+
+        if (objects.Count > MaxObjectsPerLevel)
+        {
+            throw new InvalidDataException($"level {d.Level}: \"{name}\" lists {objects.Count} objects, more than the {MaxObjectsPerLevel} a level may hold");
+        }
+
+        for (int i = 0; i < objects.Count; i++)
+        {
+            LevelObject? o = objects[i];
+            _ = o ?? throw new InvalidDataException($"level {d.Level}: object {i + 1} of \"{name}\" is null");
+            if (string.IsNullOrEmpty(o.Kind))
+            {
+                throw new InvalidDataException($"level {d.Level}: object {i + 1} of \"{name}\" has no \"kind\"");
+            }
+
+            if (!float.IsFinite(o.X) || !float.IsFinite(o.Y) || o.Left is float l && !float.IsFinite(l) || o.Right is float r && !float.IsFinite(r) || o.Speed is float v && !float.IsFinite(v))
+            {
+                throw new InvalidDataException($"level {d.Level}: object {i + 1} of \"{name}\" has a place or speed that is not a finite number");
+            }
+        }
     }
 
     private static IReadOnlyDictionary<int, LevelDefinition> Load() => Parse(BuiltInDocument());
