@@ -6,18 +6,9 @@ namespace Hookline.Tests.EndToEnd;
 /// <summary>The real program, headless, killed outright (no chance to save) right after a reward.</summary>
 public sealed class KillTrialTests : IDisposable
 {
-    private readonly string work = Path.Combine(Path.GetTempPath(), "hookline-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly Prefs.TempFolder work = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(work, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => work.Dispose();
 
     // Each case: the saves it starts from, the scene, the script up to the reward (the probe line
     // says it is shown), and the keys that must hold the reward afterwards.
@@ -44,22 +35,16 @@ public sealed class KillTrialTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "no kill -9 here");
         (string entries, string scene, string script, (string Key, int Value)[] reward) = Cases[what];
-        string data = Path.Combine(work, "data");
+        string data = work.File("data");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, "{ \"format\": 1, \"entries\": {" + entries + "} }");
-        string scriptFile = Path.Combine(work, "script.txt");
+        string scriptFile = work.File("script.txt");
         File.WriteAllText(scriptFile, script + "wait 86400\n");
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--scene", scene, "--headless", "--data-dir", data, "--lang", "en", "--script", scriptFile })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process run = Process.Start(start)!;
+        using Process run = HeadlessGame.Start(scene, data, scriptFile);
         Task<string> stderr = run.StandardError.ReadToEndAsync();
-        Task<string?> probe = FirstProbeLine(run.StandardOutput);
+        Task<string?> probe = HeadlessGame.FirstProbeLine(run.StandardOutput);
         bool shown = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
         run.Kill(entireProcessTree: true);
         Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "the game outlived its kill");
@@ -72,19 +57,5 @@ public sealed class KillTrialTests : IDisposable
             int onDisk = kept.TryGetProperty(key, out JsonElement e) ? e.GetProperty("value").GetInt32() : -1;
             Assert.True(value == onDisk, key + " after the kill: " + onDisk + ", shown " + value + " (" + probe.Result + ")");
         }
-    }
-
-    private static async Task<string?> FirstProbeLine(StreamReader output)
-    {
-        for (string? line = await output.ReadLineAsync(); line != null; line = await output.ReadLineAsync())
-        {
-            if (line.StartsWith('{'))
-            {
-                _ = output.ReadToEndAsync();
-                return line;
-            }
-        }
-
-        return null;
     }
 }

@@ -37,19 +37,9 @@ public sealed class QuitSignalTests : IDisposable
         string script = Path.Combine(work, "play.txt");
         File.WriteAllText(script, "wait 0.5\nprobe\nwait 86400\n");
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--scene", "Level1", "--headless", "--data-dir", data, "--lang", "en", "--script", script })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process run = Process.Start(start)!;
+        using Process run = HeadlessGame.Start("Level1", data, script);
         Task<string> stderr = run.StandardError.ReadToEndAsync();
-        Task<string?> probe = FirstProbeLine(run.StandardOutput);
+        Task<string?> probe = HeadlessGame.FirstProbeLine(run.StandardOutput);
         bool playing = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
         if (!playing)
         {
@@ -73,21 +63,6 @@ public sealed class QuitSignalTests : IDisposable
         Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(prefs));
         Assert.Equal(0f, saved.RootElement.GetProperty("entries").GetProperty("BonuesTime").GetProperty("value").GetSingle());
-    }
-
-    private static async Task<string?> FirstProbeLine(StreamReader output)
-    {
-        for (string? line = await output.ReadLineAsync(); line != null; line = await output.ReadLineAsync())
-        {
-            if (line.StartsWith('{'))
-            {
-                // Keep reading so the program never blocks on a full pipe.
-                _ = output.ReadToEndAsync();
-                return line;
-            }
-        }
-
-        return null;
     }
 
     [DllImport("libc", SetLastError = true)]
