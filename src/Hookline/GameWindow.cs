@@ -18,9 +18,10 @@ public static class GameWindow
     /// <summary>
     /// Opens the window and then starts the game in it; null when no window can be opened (logged).
     /// With <paramref name="keepPlacement"/> (this game holds the data folder) its last size and
-    /// place are written into the settings when it closes.
+    /// place are written into the settings when it closes. A <paramref name="fixedStep"/> above 0
+    /// moves the game on by that much each frame, drawn uncapped.
     /// </summary>
-    public static DesktopHost? Open(Action start, bool vsync = true, bool keepPlacement = false)
+    public static DesktopHost? Open(Action start, bool vsync = true, bool keepPlacement = false, float fixedStep = 0f)
     {
         // The fonts are rasterised and the sounds made on worker threads while the window opens;
         // each picture is painted on a worker as soon as the first scene asks for it.
@@ -32,9 +33,21 @@ public static class GameWindow
         }
 
         WindowSettings window = GameSettings.Current.Window;
+        GameLanguage starting = LoadingOnces.StartLanguage ?? LanguageChoice.FromSystem(Application.systemLanguage);
 
         // A damaged file was reported once at the start and is the player's to mend: the window's place is not written into it.
-        var options = new DesktopOptions { Title = "Hookline", DesignSize = GameConfig.designSize, VSync = vsync };
+        var options = new DesktopOptions
+        {
+            Title = "Hookline",
+            Icon = GameArt.Paint("app_icon"),
+            DesignSize = GameConfig.designSize,
+            VSync = vsync,
+            FixedStep = fixedStep,
+
+            // A game in a Latin-script language rasterises the Chinese and Japanese face only
+            // if such a text ever shows (a promoted game's name, say), and waits for it then.
+            CjkAhead = starting is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional or GameLanguage.Japanese,
+        };
         window.ApplyTo(options);
         options.Closed = placed =>
         {

@@ -3,6 +3,7 @@ using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
 using Hookline.Content.Levels;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -48,6 +49,8 @@ public static class Program
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        PlayerOptions.Current = GameSettings.Current.Options;
+        GameOptions.ApplyVolumes(PlayerOptions.Current);
         Application.identifier = GameSettings.Current.Store.ApplicationId;
         GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
@@ -132,6 +135,7 @@ public static class Program
         }
 
         Application.Initialize(DataPaths.DataDirectory);
+        GameOptions.SaveFolder = DataPaths.DataDirectory;
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script, prefs.HoldsFolder);
     }
 
@@ -177,7 +181,10 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script, bool holdsFolder)
     {
-        using DesktopHost? desktop = GameWindow.Open(() => StartGame(options.Scene, options.Bot, continueAfter: 4f), keepPlacement: holdsFolder);
+        using DesktopHost? desktop = GameWindow.Open(
+            () => StartGame(options.Scene, options.Bot, continueAfter: 4f),
+            keepPlacement: holdsFolder,
+            fixedStep: options.FixedStepRate > 0 ? 1f / options.FixedStepRate : 0f);
         if (desktop == null)
         {
             return 1;

@@ -37,6 +37,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private bool wasMinimised;
     private readonly Action<WindowPlacement>? closed;
     private readonly bool msaa;
+    private readonly float fixedStep;
     private WindowPlacement placement;
     private bool recordNext;
     private FrameRecording? recorded;
@@ -50,6 +51,7 @@ public sealed class DesktopHost : IHost, IDisposable
         this.audio = audio;
         closed = options.Closed;
         msaa = options.Msaa;
+        fixedStep = options.FixedStep;
         drawer = options.WrapRenderer?.Invoke(renderer) ?? renderer;
     }
 
@@ -77,7 +79,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         // Finding, reading and rasterising the fonts needs no window: it runs while the window opens.
-        Task<RaylibFonts.Prepared> fonts = Task.Run(RaylibFonts.Prepare);
+        Task<RaylibFonts.Prepared> fonts = Task.Run(() => RaylibFonts.Prepare(options.CjkAhead));
         if (!OpenWindow(options))
         {
             Log.Error("no window could be opened (is there a display?)");
@@ -91,14 +93,22 @@ public sealed class DesktopHost : IHost, IDisposable
         {
             var renderer = new RaylibRenderer(RaylibFonts.Finish(fonts.GetAwaiter().GetResult()), options.DesignSize);
             host = new DesktopHost(options, renderer, DesktopAudio.Start(options.Audio));
-            Application.frameRateChanged = ApplyFrameRate;
+            // A fixed step draws as fast as it can, whatever frame rate the game asks for.
+            Application.frameRateChanged = options.FixedStep > 0f ? IgnoreFrameRate : ApplyFrameRate;
             Application.urlOpener = Application.OpenWithSystem;
-            ApplyFrameRate(Application.targetFrameRate);
+            Application.frameRateChanged.Invoke(Application.targetFrameRate);
+            if (options.Icon != null)
+            {
+                SetIcon(options.Icon);
+            }
+
             host.NotePlacement();
             if (options.FullScreen)
             {
                 host.ToggleFullScreen();
             }
+
+            Screen.fullScreen = host.borderless;
 
             return host;
         }
@@ -122,6 +132,26 @@ public sealed class DesktopHost : IHost, IDisposable
 
     /// <summary>The window's drawing area in pixels.</summary>
     public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
+
+    /// <summary>How many draws the recorded frame made, and how many of them were text; zeros before one was recorded.</summary>
+    public (int Draws, int Texts) RecordedDraws
+    {
+        get
+        {
+            if (recorded == null)
+            {
+                return (0, 0);
+            }
+
+            int texts = 0;
+            foreach (ReplayOp op in recorded.Frame.Ops)
+            {
+                texts += op.Kind == 't' ? 1 : 0;
+            }
+
+            return (recorded.Frame.Ops.Count, texts);
+        }
+    }
 
     /// <summary>Writes down everything the next frame draws, for <see cref="SaveRecordedFrame"/>.</summary>
     public void RecordNextFrame() => recordNext = true;
@@ -176,6 +206,11 @@ public sealed class DesktopHost : IHost, IDisposable
 
         if (ReadInput(Input.Input.feed))
         {
+            Screen.fullScreen = !borderless;
+        }
+
+        if (Screen.fullScreen != borderless)
+        {
             ToggleFullScreen();
         }
 
@@ -192,7 +227,7 @@ public sealed class DesktopHost : IHost, IDisposable
         engine.Renderer = drawer;
         audio.Attach(engine);
 
-        double now = clock.Elapsed.TotalSeconds;
+        double now = fixedStep > 0f ? lastFrameAt + fixedStep : clock.Elapsed.TotalSeconds;
         float delta = (float)Math.Min(now - lastFrameAt, MaxFrameTime);
         lastFrameAt = now;
         if (recordNext)
@@ -289,9 +324,9 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        if (options.VSync && !(options.FixedStep > 0f))
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -396,7 +431,19 @@ public sealed class DesktopHost : IHost, IDisposable
         }
     }
 
+    private static unsafe void SetIcon(PixelCanvas icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The library copies the pixels into the window system's own icon at once.
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
     private static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(Math.Max(fps, 0));
+
+    private static void IgnoreFrameRate(int fps) => Raylib.SetTargetFPS(0);
 
     /// <summary>Moves this frame's mouse and keyboard into the feed; true when F11 went down.</summary>
     private bool ReadInput(InputFeed feed)
@@ -460,6 +507,7 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
+        PadReader.Read(feed);
         return fullScreenKey;
     }
 

@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 {
     public string Title { get; set; } = "Hookline";
 
+    /// <summary>The window's icon (straight-alpha RGBA), shown by the desktop's task bar and title bar; null leaves the library's own.</summary>
+    public Rendering.PixelCanvas? Icon { get; set; }
+
     /// <summary>The game's picture in layout units: the window letterboxes it and maps the mouse into it.</summary>
     public Vector2 DesignSize { get; set; }
 
@@ -24,10 +27,23 @@ public sealed class DesktopOptions
     /// <summary>Opens borderless over the whole screen; the size and position are the window to come back to.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// Whether the Chinese and Japanese face is rasterised while the window opens (a game that
+    /// starts in one of those languages); false leaves it until the first such text is drawn.
+    /// </summary>
+    public bool CjkAhead { get; set; } = true;
+
     /// <summary>Four samples per pixel where the driver offers them.</summary>
     public bool Msaa { get; set; }
 
     public bool VSync { get; set; } = true;
+
+    /// <summary>
+    /// Above 0: every frame moves the game on by exactly this many seconds, and frames are drawn
+    /// as fast as the machine allows (no vsync, no frame cap), as the headless host steps. A
+    /// scripted run in a real window then takes the time its frames cost, not its clock's.
+    /// </summary>
+    public float FixedStep { get; set; }
 
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; set; } = true;

@@ -44,7 +44,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private FontSlot? cjk;
 
     // The CJK face until its first text: rasterised (or being rasterised) on a worker.
-    private Task<Raster?>? pendingCjk;
+    // Started at once when the game may show such text from the start, else by the first such text.
+    private Lazy<Task<Raster?>>? pendingCjk;
     private FontSlot? pendingSlot;
 
     private RaylibFonts(FontSlot latin, FontSlot? cjk)
@@ -57,18 +58,29 @@ internal sealed unsafe class RaylibFonts : IDisposable
     public bool HasCjk => ResolveCjk() != null;
 
     /// <summary>Finds, reads and rasterises the fonts and uploads them (main thread, window open).</summary>
-    public static RaylibFonts Load() => Finish(Prepare());
+    public static RaylibFonts Load() => Finish(Prepare(cjkAhead: true));
 
     /// <summary>
     /// Everything of loading that needs no window: finding the faces, reading the files and
     /// rasterising the glyphs into atlas images. Safe on a worker thread while the window opens.
     /// </summary>
-    public static Prepared Prepare()
+    /// <param name="cjkAhead">
+    /// Rasterise the CJK face now, beside the Latin one; false leaves it (and its file and atlas,
+    /// some ten megabytes) until the first such text is drawn, which then waits for it once.
+    /// </param>
+    public static Prepared Prepare(bool cjkAhead)
     {
         List<FontFace> faces = FontCatalog.Discover();
         int[] required = FontCoverage.Snapshot();
         var cjk = new FontSlot("cjk");
-        Task<Raster?> cjkRaster = Task.Run(() => TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(required), 0x4E2D));
+        var cjkRaster = new Lazy<Task<Raster?>>(
+            () => Task.Run(() => TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(FontCoverage.Snapshot()), 0x4E2D)),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        if (cjkAhead)
+        {
+            _ = cjkRaster.Value;
+        }
+
         var latin = new FontSlot("latin");
         Raster? latinRaster = TryFirst(latin, FontCatalog.RankLatin(faces), LatinSet(required), 'A');
         return new Prepared(latin, latinRaster, cjk, cjkRaster);
@@ -92,13 +104,16 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     /// <summary>Fonts read and rasterised (the CJK face perhaps still being rasterised), waiting for a window to upload them to.</summary>
-    internal sealed record Prepared(FontSlot Latin, Raster? LatinRaster, FontSlot Cjk, Task<Raster?> CjkRaster)
+    internal sealed record Prepared(FontSlot Latin, Raster? LatinRaster, FontSlot Cjk, Lazy<Task<Raster?>> CjkRaster)
     {
         /// <summary>Frees what was rasterised when no window came to upload it to.</summary>
         public void Release()
         {
             Free(LatinRaster);
-            Free(CjkRaster.GetAwaiter().GetResult());
+            if (CjkRaster.IsValueCreated)
+            {
+                Free(CjkRaster.Value.GetAwaiter().GetResult());
+            }
         }
     }
 
@@ -120,7 +135,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             return cjk;
         }
 
-        Raster? raster = pendingCjk.GetAwaiter().GetResult();
+        Raster? raster = pendingCjk.Value.GetAwaiter().GetResult();
         pendingCjk = null;
         if (raster is Raster r)
         {
@@ -197,9 +212,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        if (pendingCjk != null)
+        if (pendingCjk is { IsValueCreated: true })
         {
-            Free(pendingCjk.GetAwaiter().GetResult());
+            Free(pendingCjk.Value.GetAwaiter().GetResult());
             pendingCjk = null;
         }
 

@@ -15,6 +15,9 @@ public sealed class CommandLine
 
     public bool Headless { get; private set; }
 
+    /// <summary>In a window: frames per second of play when each frame moves the game on by a fixed step (0: the real clock).</summary>
+    public int FixedStepRate { get; private set; }
+
     public string? ScriptPath { get; private set; }
 
     public int? Frames { get; private set; }
@@ -37,6 +40,9 @@ public sealed class CommandLine
     public const float MaxBenchmarkSeconds = 3600f;
 
     public float? BenchmarkWindowSeconds { get; private set; }
+
+    /// <summary>The most catchables --objects fills a playfield with.</summary>
+    public const int MaxBenchmarkObjects = 100_000;
 
     /// <summary>The window benchmark's second process: a bare raylib loop replaying a recorded frame.</summary>
     public const string BareReplayOption = "--bare-replay";
@@ -66,6 +72,9 @@ public sealed class CommandLine
           --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
           --data-dir DIR        keep saves in DIR instead of the user's data folder
           --headless            run without a window, 1/60 s per frame, as fast as possible
+          --fixed-step [FPS]    in a window: each frame moves the game on by 1/FPS s (default 60, from 10
+                                to 240), drawn as fast as the machine can (a scripted run takes the time
+                                its frames cost, not its clock's)
           --script FILE         drive the game from a script (wait, click, key, screenshot, probe, quit)
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
@@ -127,17 +136,16 @@ public sealed class CommandLine
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--fixed-step":
+                    o.FixedStepRate = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? Whole(a, args[++i], 10, 240, "frames per second")
+                        : 60;
+                    break;
                 case "--script":
                     o.ScriptPath = Value();
                     break;
                 case "--frames":
-                    string n = Value();
-                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    {
-                        throw new ArgumentException("--frames needs a whole number of at least 1, not '" + InputText.Shown(n) + "'");
-                    }
-
-                    o.Frames = frames;
+                    o.Frames = Whole(a, Value(), 1, int.MaxValue, "a number of frames");
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();
@@ -146,42 +154,13 @@ public sealed class CommandLine
                     o.PrintPrefs = true;
                     break;
                 case "--benchmark":
-                    o.BenchmarkSeconds = 60f;
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        string text = args[++i];
-                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
-                        {
-                            throw new ArgumentException("--benchmark takes a number of seconds, not '" + InputText.Shown(text) + "'");
-                        }
-
-                        if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
-                        {
-                            throw new ArgumentException("--benchmark takes seconds from one frame (0.0167) to an hour (3600); "
-                                + InputText.Shown(text) + " is out of range");
-                        }
-
-                        o.BenchmarkSeconds = s;
-                    }
-
+                    o.BenchmarkSeconds = OptionalSeconds(args, ref i, 60f);
                     break;
                 case "--benchmark-window":
-                    o.BenchmarkWindowSeconds = 10f;
-                    if (i + 1 < args.Count && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w > 0)
-                    {
-                        o.BenchmarkWindowSeconds = w;
-                        i++;
-                    }
-
+                    o.BenchmarkWindowSeconds = OptionalSeconds(args, ref i, 10f);
                     break;
                 case "--objects":
-                    string count = Value();
-                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int objects) || objects < 1)
-                    {
-                        throw new ArgumentException("--objects needs a whole number of at least 1, not '" + count + "'");
-                    }
-
-                    o.BenchmarkObjects = objects;
+                    o.BenchmarkObjects = Whole(a, Value(), 1, MaxBenchmarkObjects, "a number of catchables");
                     break;
                 case BareReplayOption:
                     o.BareReplayFolder = Value();
@@ -191,13 +170,7 @@ public sealed class CommandLine
                         : throw new ArgumentException(BareReplayOption + " needs a folder and seconds");
                     break;
                 case "--promo-server":
-                    string p = Value();
-                    if (!int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port < 1 || port > 65535)
-                    {
-                        throw new ArgumentException("--promo-server needs a port from 1 to 65535, not '" + p + "'");
-                    }
-
-                    o.PromoServerPort = port;
+                    o.PromoServerPort = Whole(a, Value(), 1, 65535, "a port");
                     break;
                 case "--bot":
                     o.Bot = true;
@@ -215,22 +188,10 @@ public sealed class CommandLine
                     o.LevelsFile = Value();
                     break;
                 case "--generate-level":
-                    string lv = Value();
-                    if (!int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                    {
-                        throw new ArgumentException("--generate-level needs a level number, not '" + lv + "'");
-                    }
-
-                    o.GenerateLevel = level;
+                    o.GenerateLevel = Whole(a, Value(), 1, int.MaxValue, "a level number");
                     break;
                 case "--seed":
-                    string sd = Value();
-                    if (!int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    {
-                        throw new ArgumentException("--seed needs a whole number, not '" + sd + "'");
-                    }
-
-                    o.Seed = seed;
+                    o.Seed = Whole(a, Value(), int.MinValue, int.MaxValue, "a whole number");
                     break;
                 case "--level-table":
                     o.LevelTablePath = "docs/levels.md";
@@ -259,11 +220,60 @@ public sealed class CommandLine
             throw new ArgumentException("--objects goes with --benchmark");
         }
 
+        if (o.Headless && o.FixedStepRate > 0)
+        {
+            throw new ArgumentException("--fixed-step is for a window; --headless always steps 1/60 s");
+        }
+
         if (o.Headless && o.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; leave out --headless");
         }
 
         return o;
+    }
+
+    /// <summary>
+    /// The seconds after an option whose value may be left out (then <paramref name="fallback"/>):
+    /// from one frame to an hour, said the same way for every such option.
+    /// </summary>
+    private static float OptionalSeconds(IReadOnlyList<string> args, ref int i, float fallback)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            return fallback;
+        }
+
+        string text = args[++i];
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
+        {
+            throw new ArgumentException(option + " takes a number of seconds, not '" + InputText.Shown(text) + "'");
+        }
+
+        if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
+        {
+            throw new ArgumentException(option + " takes seconds from one frame (0.0167) to an hour (3600); "
+                + InputText.Shown(text) + " is out of range");
+        }
+
+        return s;
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, said the same way for every option.</summary>
+    private static int Whole(string option, string text, int min, int max, string what)
+    {
+        string range = what + " from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new ArgumentException(option + " takes " + range + ", not '" + InputText.Shown(text) + "'");
+        }
+
+        if (value < min || value > max)
+        {
+            throw new ArgumentException(option + " takes " + range + "; " + InputText.Shown(text) + " is out of range");
+        }
+
+        return value;
     }
 }

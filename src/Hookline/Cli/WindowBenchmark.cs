@@ -45,12 +45,14 @@ public static class WindowBenchmark
         }
 
         bool saved = desktop.SaveRecordedFrame(folder);
+        (int draws, int texts) = desktop.RecordedDraws;
         long ourPeak = driver.PeakResident;
         (int width, int height) = desktop.WindowSize;
         desktop.Dispose();
 
         BareResult? bare = saved ? RunReplay(folder, seconds, output) : null;
         Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare, folder);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text", draws, texts));
         return bare == null ? 1 : 0;
     }
 
@@ -235,7 +237,7 @@ public static class WindowBenchmark
         {
             RopeHookScript? rope = RopeHookScript.Instance;
             HookScript? hook = HookScript.Instance;
-            Input.feed.ReleaseKey(KeyCode.Down);
+            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope == null || hook == null)
             {
@@ -244,7 +246,7 @@ public static class WindowBenchmark
 
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(KeyCode.Down);
+                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }

@@ -61,7 +61,7 @@ public sealed class GameEventManager
         {
             if (callbacks[i] is not Action call || call.GetType() != typeof(Action))
             {
-                throw new Exception(string.Format(null, "triggerEvnet {0} error : eventCode of parameters are not match.", eventCode));
+                throw new InvalidOperationException(string.Format(null, "triggerEvnet {0} error : eventCode of parameters are not match.", eventCode));
             }
 
             try
@@ -86,7 +86,7 @@ public sealed class GameEventManager
         {
             if (callbacks[i].GetType() != typeof(Action<T>))
             {
-                throw new Exception(string.Format(
+                throw new InvalidOperationException(string.Format(
                     null,
                     "triggerEvnet {0} error : eventCode of parameters are not match. Needed type {1}, given p1 type {2}.",
                     eventCode,
@@ -116,7 +116,7 @@ public sealed class GameEventManager
         {
             if (callbacks[i].GetType() != typeof(Action<T, U>))
             {
-                throw new Exception(string.Format(
+                throw new InvalidOperationException(string.Format(
                     null,
                     "triggerEvnet {0} error : eventCode of parameters are not match. Needed type{1}, given p1 p2 type [{2}], [type{3}].",
                     eventCode,
@@ -211,7 +211,7 @@ public sealed class GameEventManager
 
         if (list.Kind != null && list.Kind != listener.GetType())
         {
-            throw new Exception(string.Format(
+            throw new InvalidOperationException(string.Format(
                 null,
                 "trying to add incorrect eventCode Is {0}  need Listener eventCode Is {1} , given listener eventCode Is {2}.",
                 eventCode,
@@ -232,7 +232,7 @@ public sealed class GameEventManager
 
         if (list.Kind != null && list.Kind != listener.GetType())
         {
-            throw new Exception(string.Format(
+            throw new InvalidOperationException(string.Format(
                 null,
                 "trying to remove incorrect eventCode Is {0}  need Listener eventCode Is {1} , given listener eventCode Is {2}.",
                 eventCode,
@@ -257,7 +257,7 @@ public sealed class GameEventManager
         return false;
     }
 
-    private static Exception ThreeOrMoreMismatch(string eventCode, Delegate callback, Type first, Type second) =>
+    private static InvalidOperationException ThreeOrMoreMismatch(string eventCode, Delegate callback, Type first, Type second) =>
         new(string.Format(
             null,
             "triggerEvnet {0} error : eventCode of parameters are not match. Needed type{1}, given p1 p2 p3 type [{2}], [type{3}],[4].",

@@ -88,14 +88,14 @@ public sealed class PoolSpawn : Behaviour
 
     public GameObject Spawn(PoolType type)
     {
-        MPool pool = getPool(type) ?? throw new Exception(PoolNotExist);
+        MPool pool = getPool(type) ?? throw new InvalidOperationException(PoolNotExist);
         return pool.Spawn();
     }
 
     /// <summary>Switches <paramref name="g"/> off; the pool's list is not consulted.</summary>
     public void DeSpawn(PoolType type, GameObject g)
     {
-        MPool pool = getPool(type) ?? throw new Exception(PoolNotExist);
+        MPool pool = getPool(type) ?? throw new InvalidOperationException(PoolNotExist);
         pool.DeSpawn(g);
     }
 
@@ -130,5 +130,5 @@ public static class PoolSpawnExtension
     public static void DeSpawn(this Component component, PoolType type) => Registry().DeSpawn(type, component.gameObject);
 
     // A scene without a registry has no pool of any kind.
-    private static PoolSpawn Registry() => PoolSpawn.Instance ?? throw new Exception(PoolSpawn.PoolNotExist);
+    private static PoolSpawn Registry() => PoolSpawn.Instance ?? throw new InvalidOperationException(PoolSpawn.PoolNotExist);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -16,7 +17,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour, IMenuClick
+public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";
@@ -45,6 +46,9 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     public GameObject? PanelCheckNetWork;
     public GameObject? PanelExitGame;
     public Text? txtHighScore;
+
+    /// <summary>The settings panel over the menu.</summary>
+    public SettingsPanel? settingsPanel;
 
     /// <summary>The high score read at start.</summary>
     public int HighScore;
@@ -104,10 +108,16 @@ public sealed class ControlMenu : Behaviour, IMenuClick
             ShowHighRecommentedOnEnable();
         }
 
+        Retranslate();
+        StartCoroutine(AfterSettlement());
+    }
+
+    /// <summary>The title for the language: the Chinese one for the two Chinese languages.</summary>
+    public void Retranslate()
+    {
         bool chinese = Lang.Current is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional;
         _icon1?.gameObject.SetActive(!chinese);
         _icon2?.gameObject.SetActive(chinese);
-        StartCoroutine(AfterSettlement());
     }
 
     protected override void Update()
@@ -125,7 +135,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && !SettingsPanel.IsOpen)
         {
             // The back key opens the exit dialog; on the desktop, pressed again it closes it.
             if (PanelExitGame != null && PanelExitGame.activeSelf && !quitting)
@@ -193,6 +203,12 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         OnMusic?.SetActive(IsMusic == 1);
         OffMusic?.SetActive(IsMusic != 1);
         PlayerProgress.SetMusic(IsMusic);
+    }
+
+    public void OpenSettings()
+    {
+        PlaySound();
+        settingsPanel?.Open();
     }
 
     public void ClickChooseGameMode()

@@ -16,7 +16,7 @@ namespace Hookline.Play;
 /// power-up clocks, shows time, gold, target and mission, keeps the counters the playfield
 /// credits, owns the scene's sound channel, the start and pause panels and the fades.
 /// </summary>
-public sealed partial class controlGamePlay : Behaviour
+public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 {
     public const int MAX_LEVEL = 50;
 
@@ -253,8 +253,8 @@ public sealed partial class controlGamePlay : Behaviour
     protected override void Update()
     {
         // The back key opens the pause panel and closes it again; once the level is over it
-        // leads home (the keyboard's part).
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
+        // leads home (the keyboard's part). Over the settings panel it is the panel's.
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Options.SettingsPanel.IsOpen)
         {
             TogglePause();
         }
@@ -622,6 +622,18 @@ public sealed partial class controlGamePlay : Behaviour
     }
 
     // The gold counts up every frame after a catch: composed in the label, it makes no string.
+    /// <summary>The HUD's captions again, in the language just chosen.</summary>
+    public void Retranslate()
+    {
+        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+        if (shownGold != int.MinValue)
+        {
+            SetCount(txtScore, GoldLabel, shownGold);
+        }
+
+        SetText(txtLevel, LevelLabel + " " + Level);
+    }
+
     private static void SetCount(Text? label, string caption, int value) => label?.SetText(caption, value);
 
     private static void SetText(Text? label, string value)

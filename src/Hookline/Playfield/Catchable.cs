@@ -100,7 +100,6 @@ public abstract class Catchable : Behaviour
 
         if (!removed && other.CompareTag(Tags.Bomb) && IsCollLuuDan)
         {
-            Log.Info("Bummmmm");
             Remove();
             PlayfieldRules.BombHitLoad(other, luoicau);
             BlownUp();

@@ -1,16 +1,22 @@
 using System.Globalization;
 using Hookline.Platform.Rendering;
-using SkiaSharp;
 
 namespace Hookline.Promotion;
 
 /// <summary>
 /// Turns a downloaded icon into pixels, checking before it decodes: the bytes must start like a
-/// PNG or a JPEG, the decoder's reading of the header must agree, and the picture must be no
-/// larger than the limit on each side. Only then are the pixels decoded, as straight-alpha RGBA.
+/// PNG or a JPEG, the header behind that signature must read as one, and the picture must be no
+/// larger than the limit on each side. Only then are the pixels decoded, as straight-alpha RGBA,
+/// and folded down as they come to the size an icon is shown at (<see cref="ShownSide"/>).
 /// </summary>
 internal static class IconDecoder
 {
+    /// <summary>
+    /// The largest side an icon is kept at: the more-games screens show icons at most 210 layout
+    /// units across, which a full-HD window draws 300 pixels wide; the mipmaps take it from there.
+    /// </summary>
+    public const int ShownSide = 320;
+
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
@@ -26,47 +32,32 @@ internal static class IconDecoder
             return null;
         }
 
-        using var data = SKData.CreateCopy(bytes);
-        using SKCodec? codec = SKCodec.Create(data);
-        if (codec == null)
+        int width, height;
+        if (png)
         {
-            error = "unreadable image header";
+            error = PngDecoder.ReadSize(bytes, out width, out height) ? null : "unreadable image header";
+        }
+        else
+        {
+            error = JpegDecoder.ReadSize(bytes, out width, out height);
+        }
+
+        if (error != null)
+        {
             return null;
         }
 
-        SKEncodedImageFormat expected = png ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg;
-        if (codec.EncodedFormat != expected)
-        {
-            error = "the image's content (" + codec.EncodedFormat + ") does not match its signature";
-            return null;
-        }
-
-        int width = codec.Info.Width, height = codec.Info.Height;
-        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+        if (width > maxSide || height > maxSide)
         {
             error = "the image is " + width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture)
                 + ", outside 1.." + maxSide.ToString(CultureInfo.InvariantCulture) + " a side";
             return null;
         }
 
-        var canvas = new PixelCanvas(width, height);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        SKCodecResult result;
-        unsafe
-        {
-            fixed (byte* pixels = canvas.Pixels)
-            {
-                result = codec.GetPixels(info, (IntPtr)pixels);
-            }
-        }
-
-        if (result != SKCodecResult.Success)
-        {
-            error = "the image data is broken (" + result + ")";
-            return null;
-        }
-
-        error = null;
-        return canvas;
+        IconPixels? pixels = null;
+        error = png
+            ? PngDecoder.Decode(bytes, pixels = new IconPixels(width, height, ShownSide))
+            : JpegDecoder.Decode(bytes, (w, h) => pixels = new IconPixels(w, h, ShownSide));
+        return error == null && pixels != null ? pixels.Finish() : null;
     }
 }

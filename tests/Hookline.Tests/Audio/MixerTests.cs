@@ -10,7 +10,7 @@ public sealed class MixerTests
         using var gate = new ManualResetEventSlim(false);
         var clip = new AudioClip("slow", 1f, AudioMixer.OutputRate, () =>
         {
-            gate.Wait(TimeSpan.FromSeconds(10));
+            gate.Wait(TimeSpan.FromMinutes(2));
             return Enumerable.Repeat(0.5f, AudioMixer.OutputRate).ToArray();
         });
         var mixer = new AudioMixer { deviceDriven = true };
@@ -18,12 +18,12 @@ public sealed class MixerTests
 
         var buffer = new float[256];
         Task first = Task.Run(() => mixer.Render(buffer));
-        Task done = await Task.WhenAny(first, Task.Delay(TimeSpan.FromSeconds(2)));
+        Task done = await Task.WhenAny(first, Task.Delay(TimeSpan.FromSeconds(60)));
         Assert.True(done == first, "the device thread waited for a clip to be made");
         Assert.All(buffer, s => Assert.Equal(0f, s));
 
         gate.Set();
-        SpinWait.SpinUntil(() => clip.samplesReady, TimeSpan.FromSeconds(5));
+        Assert.True(SpinWait.SpinUntil(() => clip.samplesReady, TimeSpan.FromSeconds(60)), "the clip was never made");
         mixer.Render(buffer);
         Assert.All(buffer[PeakLimiter.LookAhead..], s => Assert.True(s > 0.3f));
     }

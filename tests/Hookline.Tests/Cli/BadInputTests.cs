@@ -41,6 +41,17 @@ public sealed class BadInputTests : IDisposable
         { "--frames|\u001b[2J", "not '\\u001b[2J'" },
         { "--record-audio", "--record-audio needs a value" },
         { "--record-audio|  ", "--record-audio needs a file name" },
+
+        // every number says its range the same way
+        { "--benchmark-window|0", "--benchmark-window takes seconds from one frame (0.0167) to an hour (3600); 0 is out of range" },
+        { "--benchmark-window|soon", "--benchmark-window takes a number of seconds, not 'soon'" },
+        { "--frames|0", "--frames takes a number of frames from 1 to 2147483647; 0 is out of range" },
+        { "--objects|0", "--objects takes a number of catchables from 1 to 100000; 0 is out of range" },
+        { "--promo-server|65536", "--promo-server takes a port from 1 to 65535; 65536 is out of range" },
+        { "--generate-level|-3", "--generate-level takes a level number from 1 to 2147483647; -3 is out of range" },
+        { "--fixed-step|5", "--fixed-step takes frames per second from 10 to 240; 5 is out of range" },
+        { "--headless|--fixed-step", "--fixed-step is for a window" },
+        { "--seed|9999999999", "--seed takes a whole number from -2147483648 to 2147483647, not '9999999999'" },
     };
 
     [Theory]
@@ -57,9 +68,12 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--benchmark|0.0167", 0.0167f)]
     [InlineData("--benchmark|3600", 3600f)]
     [InlineData("--benchmark|--scene|Level2", 60f)]
+    [InlineData("--benchmark-window", 10f)]
+    [InlineData("--benchmark-window|3600", 3600f)]
     public void A_benchmark_from_one_frame_to_an_hour_is_taken(string args, float seconds)
     {
-        Assert.Equal(seconds, CommandLine.Parse(args.Split('|')).BenchmarkSeconds);
+        CommandLine parsed = CommandLine.Parse(args.Split('|'));
+        Assert.Equal(seconds, parsed.BenchmarkSeconds ?? parsed.BenchmarkWindowSeconds);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Hookline.Tests.EndToEnd;
 /// <summary>The real program as its own process, headless, playing a script on a data folder of the test's.</summary>
 internal static class HeadlessGame
 {
-    /// <summary>Starts the program on <paramref name="scene"/> with the script; its output is read by the caller.</summary>
+    /// <summary>Starts the program on <paramref name="scene"/> with the script; the caller reads its output (see <see cref="PipeLines"/>).</summary>
     public static Process Start(string scene, string data, string script)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -19,21 +19,5 @@ internal static class HeadlessGame
         }
 
         return Process.Start(start)!;
-    }
-
-    /// <summary>The first probe line the script prints (null if the output ends first); the rest of the output is drained.</summary>
-    public static async Task<string?> FirstProbeLine(StreamReader output)
-    {
-        for (string? line = await output.ReadLineAsync(); line != null; line = await output.ReadLineAsync())
-        {
-            if (line.StartsWith('{'))
-            {
-                // Keep reading so the program never blocks on a full pipe.
-                _ = output.ReadToEndAsync();
-                return line;
-            }
-        }
-
-        return null;
     }
 }

@@ -43,19 +43,19 @@ public sealed class KillTrialTests : IDisposable
         File.WriteAllText(scriptFile, script + "wait 86400\n");
 
         using Process run = HeadlessGame.Start(scene, data, scriptFile);
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
-        Task<string?> probe = HeadlessGame.FirstProbeLine(run.StandardOutput);
-        bool shown = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
+        using var stderr = new PipeLines(run.StandardError);
+        using var stdout = new PipeLines(run.StandardOutput, line => line.StartsWith('{'));
+        string? probe = stdout.WaitFor(TimeSpan.FromSeconds(60));
         run.Kill(entireProcessTree: true);
         Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "the game outlived its kill");
-        Assert.True(shown, "the reward never showed: " + (stderr.IsCompleted ? stderr.Result : "(still running)"));
+        Assert.True(probe != null, "the reward never showed: " + stderr.All(TimeSpan.FromSeconds(10)));
 
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(prefs));
         JsonElement kept = saved.RootElement.GetProperty("entries");
         foreach ((string key, int value) in reward)
         {
             int onDisk = kept.TryGetProperty(key, out JsonElement e) ? e.GetProperty("value").GetInt32() : -1;
-            Assert.True(value == onDisk, key + " after the kill: " + onDisk + ", shown " + value + " (" + probe.Result + ")");
+            Assert.True(value == onDisk, key + " after the kill: " + onDisk + ", shown " + value + " (" + probe + ")");
         }
     }
 }

@@ -38,18 +38,18 @@ public sealed class QuitSignalTests : IDisposable
         File.WriteAllText(script, "wait 0.5\nprobe\nwait 86400\n");
 
         using Process run = HeadlessGame.Start("Level1", data, script);
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
-        Task<string?> probe = HeadlessGame.FirstProbeLine(run.StandardOutput);
-        bool playing = probe.Wait(TimeSpan.FromSeconds(60)) && probe.Result != null;
-        if (!playing)
+        using var stderr = new PipeLines(run.StandardError);
+        using var stdout = new PipeLines(run.StandardOutput, line => line.StartsWith('{'));
+        string? probe = stdout.WaitFor(TimeSpan.FromSeconds(60));
+        if (probe == null)
         {
             run.Kill(entireProcessTree: true);
         }
 
-        Assert.True(playing, "the level never started: " + (run.HasExited ? stderr.Result : "(still running)"));
-        using (JsonDocument seen = JsonDocument.Parse(probe.Result!))
+        Assert.True(probe != null, "the level never started: " + (run.HasExited ? stderr.All(TimeSpan.FromSeconds(10)) : "(still running)"));
+        using (JsonDocument seen = JsonDocument.Parse(probe))
         {
-            Assert.True(seen.RootElement.GetProperty("TimePlay").GetSingle() > 30f, "the bought time was not taken: " + probe.Result);
+            Assert.True(seen.RootElement.GetProperty("TimePlay").GetSingle() > 30f, "the bought time was not taken: " + probe);
         }
 
         Assert.Equal(0, kill(run.Id, signal));
@@ -60,7 +60,7 @@ public sealed class QuitSignalTests : IDisposable
         }
 
         Assert.True(ended, "the game went on after the signal");
-        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.All(TimeSpan.FromSeconds(10)));
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(prefs));
         Assert.Equal(0f, saved.RootElement.GetProperty("entries").GetProperty("BonuesTime").GetProperty("value").GetSingle());
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hookline.Content.Levels;
 
 namespace Hookline.Tests.EndToEnd;
 
@@ -24,7 +25,7 @@ public sealed class WindowRunTests
             quit
             """,
             TimeSpan.FromSeconds(90),
-            "--scene", "Level1", "--lang", "en");
+            "--scene", "Level1", "--lang", "en", "--fixed-step");
 
         // The probe saw the hook on its way out.
         List<string> probes = WindowSession.ProbeLines(stdout);
@@ -38,10 +39,17 @@ public sealed class WindowRunTests
         int colours = WindowSession.Colours(shot);
         Assert.True(colours > 200, "only " + colours + " colours in the screenshot");
 
+        // The console holds the game's own lines only: no sound library's or window library's
+        // messages (on a machine without a sound card they once were dozens).
+        Assert.All(Lines(stdout), line => Assert.StartsWith("{", line, StringComparison.Ordinal));
+        Assert.All(Lines(stderr), line => Assert.Matches(@"^\[(info|warn|error)\] ", line));
+
         // Quitting saved the store: the bought time was used up and written back.
         string saved = File.ReadAllText(Path.Combine(session.Data, "prefs.json"));
         Assert.Contains("\"BonuesTime\"", saved, StringComparison.Ordinal);
     }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [SkippableFact]
     public void APlayerGoesFromTheBootThroughTheMenuAWonFirstLevelAndTheShopToLevelTwo()
@@ -50,35 +58,41 @@ public sealed class WindowRunTests
         string Shot(string name) => Path.Combine(session.work, name + ".png");
 
         // The bot plays each level through the real keys; the script walks the screens between.
+        // Level 1 ends on its clock however early its target is met, so here its clock is short;
+        // and each frame is a fixed step of play, so the run takes what its frames cost to draw.
+        var levels = new Dictionary<int, LevelDefinition>(LevelData.Parse(LevelData.BuiltInDocument()));
+        levels[1].TimeMap = 10f;
+        string levelsFile = Path.Combine(session.work, "levels.json");
+        File.WriteAllText(levelsFile, LevelData.Write(levels.Values));
         (string stdout, string stderr) = session.Run(
             $"""
             waitfor Menu 30
-            wait 1
+            wait 0.5
             key Escape                 # the highly-recommended panel of the first visit
             wait 0.5
             screenshot {Shot("menu")}
             press ClickChooseGameMode
-            wait 1
+            wait 0.5
             press OnClickContinueBtn   # single play is chosen to start with
-            wait 1.5
+            wait 0.5
             probe
             screenshot {Shot("map")}
             press 1
             waitfor Level1 30
-            wait 2
+            wait 1
             screenshot {Shot("level1")}
             waitfor ShopItem 200       # the bot wins and goes on from the result
-            wait 1.5
+            wait 0.5
             probe
             screenshot {Shot("shop")}
             press SkipScreen
             waitfor Level2 30
-            wait 1
+            wait 0.5
             probe
             quit
             """,
             TimeSpan.FromSeconds(300),
-            "--lang", "en", "--bot");
+            "--lang", "en", "--bot", "--levels", levelsFile, "--fixed-step", "20");
 
         List<string> probes = WindowSession.ProbeLines(stdout);
         Assert.True(probes.Count == 3, "probes: " + string.Join("\n", probes) + "\n" + stderr);

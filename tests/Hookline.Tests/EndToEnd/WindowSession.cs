@@ -60,8 +60,8 @@ internal sealed class WindowSession : IDisposable
         start.Environment["DISPLAY"] = ":" + display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using Process run = Process.Start(start)!;
-        Task<string> stdout = run.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = run.StandardError.ReadToEndAsync();
+        using var stdout = new PipeLines(run.StandardOutput);
+        using var stderr = new PipeLines(run.StandardError);
         bool ended = run.WaitForExit(limit);
         if (!ended)
         {
@@ -70,10 +70,10 @@ internal sealed class WindowSession : IDisposable
 
         Assert.True(ended, "the game did not quit at the end of its script");
         Skip.If(
-            run.ExitCode == 1 && stderr.Result.Contains("no window could be opened", StringComparison.Ordinal),
+            run.ExitCode == 1 && stderr.All(TimeSpan.FromSeconds(10)).Contains("no window could be opened", StringComparison.Ordinal),
             "the virtual display could not give the game a window (no OpenGL here?)");
-        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.Result);
-        return (stdout.Result, stderr.Result);
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.All(TimeSpan.FromSeconds(10)));
+        return (stdout.All(TimeSpan.FromSeconds(10)), stderr.All(TimeSpan.FromSeconds(10)));
     }
 
     /// <summary>The probe lines the game printed, in order.</summary>

@@ -61,7 +61,7 @@ public sealed class NamedEventBusTests : IDisposable
         _ = what;
         Bus.AddEventListener("A", () => heard.Add("first"));
 
-        Exception e = Assert.Throws<Exception>(() => add(Bus));
+        Exception e = Assert.Throws<InvalidOperationException>(() => add(Bus));
 
         Assert.Equal(message, e.Message);
         Assert.Equal(1, Bus.EventDict["A"].Count);
@@ -73,13 +73,13 @@ public sealed class NamedEventBusTests : IDisposable
     public void Kinds_are_compared_exactly_with_no_conversion()
     {
         Bus.AddEventListener<int>("Money", _ => { });
-        Exception floatOne = Assert.Throws<Exception>(() => Bus.AddEventListener<float>("Money", _ => { }));
+        Exception floatOne = Assert.Throws<InvalidOperationException>(() => Bus.AddEventListener<float>("Money", _ => { }));
         Assert.Contains("System.Action<System.Int32>", floatOne.Message, StringComparison.Ordinal);
 
         // A callback taking object is not one taking string, though C# would convert it.
         Action<object> any = o => heard.Add("any " + o);
         Bus.AddEventListener("Text", any);
-        Exception text = Assert.Throws<Exception>(() => Bus.TriggerEvent("Text", "hello"));
+        Exception text = Assert.Throws<InvalidOperationException>(() => Bus.TriggerEvent("Text", "hello"));
         Assert.Equal(
             "triggerEvnet Text error : eventCode of parameters are not match. Needed type System.Action<System.Object>, given p1 type System.String.",
             text.Message);
@@ -92,7 +92,7 @@ public sealed class NamedEventBusTests : IDisposable
     {
         Bus.AddEventListener<int>("A", v => heard.Add("got " + v));
 
-        Exception e = Assert.Throws<Exception>(() => Bus.RemoveEventListener("A", () => { }));
+        Exception e = Assert.Throws<InvalidOperationException>(() => Bus.RemoveEventListener("A", () => { }));
 
         Assert.Equal(
             "trying to remove incorrect eventCode Is A  need Listener eventCode Is System.Action<System.Int32> , given listener eventCode Is System.Action.",
@@ -150,7 +150,7 @@ public sealed class NamedEventBusTests : IDisposable
         add(Bus, heard);
         add(Bus, heard);
 
-        Exception e = Assert.Throws<Exception>(() => trigger(Bus));
+        Exception e = Assert.Throws<InvalidOperationException>(() => trigger(Bus));
 
         Assert.Equal(message, e.Message);
         Assert.Empty(heard);

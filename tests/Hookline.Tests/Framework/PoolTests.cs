@@ -97,7 +97,7 @@ public sealed class PoolTests
         _ = what;
         registry.pools.Clear();
 
-        Exception e = Assert.Throws<Exception>(() => call(registry));
+        Exception e = Assert.Throws<InvalidOperationException>(() => call(registry));
 
         Assert.Equal("Pool not exist!", e.Message);
     }
@@ -123,7 +123,7 @@ public sealed class PoolTests
         _ = new HeadlessHost();
         Marker m = new GameObject("Alone").AddComponent<Marker>();
 
-        Exception e = Assert.Throws<Exception>(() => m.Spawn(PoolType.PoinBinoculars, Vector3.Zero));
+        Exception e = Assert.Throws<InvalidOperationException>(() => m.Spawn(PoolType.PoinBinoculars, Vector3.Zero));
 
         Assert.Equal("Pool not exist!", e.Message);
     }

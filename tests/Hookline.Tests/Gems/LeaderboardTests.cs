@@ -95,13 +95,11 @@ public sealed class LeaderboardTests : IDisposable
     public void TheDesktopServiceSignsInTheComputersUserWithoutLoggingTheName()
     {
         var service = new LocalLeaderboardService();
-        GameCenterManager manager = Manager(service);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (manager.signInState is SignInState.NotAsked or SignInState.Pending && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
+        var heard = new HeardService(service);
+        GameCenterManager manager = Manager(heard);
+        host.Step();
+        Assert.True(heard.answered.Wait(TimeSpan.FromSeconds(30)), "the sign-in never answered");
+        host.Step();
 
         string user = Environment.UserName;
         Skip.If(string.IsNullOrWhiteSpace(user), "this system reports no user name");
@@ -197,5 +195,23 @@ public sealed class LeaderboardTests : IDisposable
         }
 
         public void ShowLeaderboard() => shown++;
+    }
+
+    /// <summary>The desktop's own service, telling the test when its sign-in has answered.</summary>
+    private sealed class HeardService(ILeaderboardService inner) : ILeaderboardService
+    {
+        public readonly ManualResetEventSlim answered = new();
+
+        public bool IsSignedIn => inner.IsSignedIn;
+
+        public void SignInLocalPlayer(Action<bool, string?> completed) => inner.SignInLocalPlayer((ok, reason) =>
+        {
+            completed(ok, reason);
+            answered.Set();
+        });
+
+        public void ReportScore(string leaderboardId, long score, Action<bool> completed) => inner.ReportScore(leaderboardId, score, completed);
+
+        public void ShowLeaderboard() => inner.ShowLeaderboard();
     }
 }

@@ -74,7 +74,7 @@ public sealed class ExplosiveTests
         Assert.Equal(1, Count("LuuDan"));
         Assert.True(h.host.RunUntil(() => load.isDestroyed, 2f));
 
-        Assert.Contains("[info] Bummmmm", log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Bummmmm", StringComparison.Ordinal));
         Assert.Equal(0, Count("LuuDan"));
         Assert.Equal(1, Count("EFBomb"));
         Assert.Equal(smashes, Count("efStoneDestroy"));

@@ -275,7 +275,8 @@ public sealed class PromotionDownloadTests
         kit.Host.Step();
         Assert.Null(GameInfomationsManager.instance);
 
-        Thread.Sleep(600);
+        // The worker hands its outcome back to the main thread even for a manager that is gone.
+        kit.Settle(m);
         kit.Host.Step(20);
         Assert.DoesNotContain(kit.Server.Requests, r => r.Path == GameInfomationsManager.ConfigPath);
         Assert.Empty(m.RemotePromotionGameInfoList);

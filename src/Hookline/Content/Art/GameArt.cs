@@ -129,6 +129,11 @@ public static class GameArt
         Task.WaitAll(jobs.ToArray());
     }
 
+    /// <summary>A fresh painting of that sprite's picture, kept by nobody but the caller (the window's icon).</summary>
+    public static PixelCanvas Paint(string name) => Entries.TryGetValue(name, out Entry e)
+        ? PaintEntry(e)
+        : throw new KeyNotFoundException($"GameArt has no sprite named '{name}'");
+
     private static Task<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) => Task.Run(() => PaintEntry(entry)), e);
 
     private static PixelCanvas PaintEntry(Entry e)

@@ -32,6 +32,16 @@ internal static class Icons
         Icon(r, "icon_punch", Punch);
         Icon(r, "icon_time", Hourglass);
         Icon(r, "icon_money", Money);
+        Icon(r, "app_icon", AppIcon);
+    }
+
+    /// <summary>The game's own icon, for the window: a gem on a round wooden plate.</summary>
+    private static void AppIcon(PixelCanvas c)
+    {
+        Shape plate = Shape.Circle(48, 48, 40);
+        c.Fill(plate, Paint.Linear(0, 8, 0, 88, Wood, WoodDark));
+        c.Stroke(plate, 6, Ink);
+        Catchables.Diamond(c, 48, 52, 28, 3.5f, Gold);
     }
 
     private static void Icon(GameArt.Registry r, string name, Action<PixelCanvas> paint) =>

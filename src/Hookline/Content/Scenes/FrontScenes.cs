@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
+using Hookline.Shared;
 using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
@@ -56,8 +57,19 @@ public static class FrontScenes
         return canvasGo.transform;
     }
 
+    /// <summary>A button with an icon on the left and words beside it that follow the language.</summary>
+    public static Button WordButton(string name, Transform parent, string face, string icon, Phrase words, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
+    {
+        Button button = WordButton(name, parent, face, icon, words.Text, anchor, offset, size, textSize, onClick, out Text label);
+        LocalText.Attach(label, words);
+        return button;
+    }
+
     /// <summary>A button with an icon on the left and a word beside it.</summary>
-    public static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
+    public static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick) =>
+        WordButton(name, parent, face, icon, word, anchor, offset, size, textSize, onClick, out _);
+
+    private static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick, out Text label)
     {
         Image back = Image(name, parent, face, anchor, offset, size, raycast: true);
         Button button = back.gameObject.AddComponent<Button>();
@@ -65,7 +77,7 @@ public static class FrontScenes
         float side = size.Y * 0.62f;
         Image(name + "Icon", back.transform, icon, Left, new Vector2(size.Y * 0.55f, 3), new Vector2(side, side));
         float textLeft = size.Y * 0.95f, textRight = size.X - 18;
-        Text label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y * 0.7f));
+        label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y * 0.7f));
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = (int)(textSize * 0.5f);
         label.resizeTextMaxSize = (int)textSize;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hookline.Content.Art;
 using Hookline.Content.Sound;
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
@@ -161,7 +162,9 @@ public static class LevelHud
         Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 380));
         board.transform.localPosition = new Vector3(0, 750, 0);
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 112), new Vector2(86, 86));
-        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44));
+        LocalText.Attach(
+            Label("TxtTargetTitle", board.transform, string.Empty, 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44)),
+            static () => controlGamePlay.TargetLabel.TrimEnd(':', '：'));
         c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
 
         // Shown only when the gold carried in is what set the target, so the player sees why it is lower.
@@ -181,10 +184,10 @@ public static class LevelHud
     private static void BuildPausePanel(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelPausegame", ui, 0.6f);
-        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(720, 300));
+        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(800, 300));
         board.transform.localPosition = new Vector3(0, 450, 0);
         Image(board.name + "Icon", board.transform, "icon_pause", Middle, new Vector2(0, 70), new Vector2(90, 90));
-        GameObject row = Panel("PauseButtons", board.transform, Middle, new Vector2(0, -62), new Vector2(680, 80));
+        GameObject row = Panel("PauseButtons", board.transform, Middle, new Vector2(0, -62), new Vector2(760, 80));
         row.AddComponent<HorizontalRow>().spacing = 18f;
         Vector2 size = new(112, 80);
         Build.Button("ButtonResume", row.transform, "ui_button_green", "icon_play", Middle, Vector2.Zero, size, c.ClosePanelPause);
@@ -193,6 +196,8 @@ public static class LevelHud
         Button music = Build.Button("ButtonMusicPause", row.transform, "ui_button_round", null, Middle, Vector2.Zero, new Vector2(80, 80), c.ChangeSTMusic);
         c.OnMusic = Image("OnMusic", music.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
         c.OffMusic = Image("OffMusic", music.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        SettingsPanel settings = SettingsScreens.Create(ui);
+        Build.Button("ButtonSettings", row.transform, "ui_button_round", "icon_settings", Middle, Vector2.Zero, new Vector2(80, 80), settings.Open);
         Button next = Build.Button("PauNextLevel", row.transform, "ui_button_green", "icon_next", Middle, Vector2.Zero, size, c.PauseNextLevel);
         c.PauNextLevel = next.gameObject;
         c.PanelPausegame = dim.gameObject;
@@ -232,7 +237,7 @@ public static class LevelHud
         Image(plate.name + "Coin", plate.transform, "icon_coin", Left, new Vector2(34, 0), new Vector2(32, 32));
 
         // The words from the left, the number flush right: whatever the language, they do not meet.
-        Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft);
+        LocalText.Attach(Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft), static () => BestLabel);
         Text score = Label("TxtHighScore", plate.transform, "0", 24, GoldText, Right, new Vector2(-66, 0), new Vector2(100, 34), TextAnchor.MiddleRight);
         ShowHighScore ticker = plate.gameObject.AddComponent<ShowHighScore>();
         ticker.txtHighScore = score;

@@ -250,6 +250,10 @@ public static class LevelScene
         c.AudWin = GameSounds.Get("AudWin");
         c.AudFail = GameSounds.Get("AudFail");
         go.AddComponent<KeyboardPlay>();
+
+        // In play the pad throws and spends; the focus moves only while a panel is up.
+        go.AddComponent<Shared.PadFocus>().navigating = () =>
+            c.resultsShown > 0 || (c.PanelPausegame != null && c.PanelPausegame.activeSelf) || (c.panelStartGame != null && c.panelStartGame.activeSelf);
         go.AddComponent<Framework.Status.GameController>();
 
         LevelHud.Create(c);

@@ -50,6 +50,7 @@ public static class ShopScene
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();
+        go.AddComponent<Shared.PadFocus>();
 
         BuildTopBar(shop, ui.transform);
         BuildCards(shop, ui.transform);

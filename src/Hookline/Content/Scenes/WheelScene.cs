@@ -127,6 +127,7 @@ public static class WheelScene
 
         var controller = new GameObject("RoundGift");
         controller.AddComponent<WheelKeys>();
+        controller.AddComponent<Shared.PadFocus>();
         RoundGift g = controller.AddComponent<RoundGift>();
         g.NumAngle = Sectors;
         g.MinLap = 5;

@@ -1,0 +1,29 @@
+using Hookline.Platform.Desktop;
+
+namespace Hookline.Tests.Desktop;
+
+/// <summary>The fonts made ready while the window opens, before any window exists.</summary>
+[Collection("Engine")]
+public sealed class FontPreparationTests
+{
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_cjk_face_is_rasterised_at_the_start_only_when_asked_and_otherwise_on_first_need(bool ahead)
+    {
+        RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: ahead);
+        try
+        {
+            Assert.Equal(ahead, prepared.CjkRaster.IsValueCreated);
+
+            // The first such text asks for it, and gets the same face either way.
+            RaylibFonts.Raster? raster = await prepared.CjkRaster.Value;
+            Skip.If(raster == null, "no font with Chinese and Japanese glyphs is installed here");
+            Assert.True(raster.Value.Atlas.Width > 0);
+        }
+        finally
+        {
+            prepared.Release();
+        }
+    }
+}
