@@ -16,9 +16,9 @@ public sealed class LevelSession
 {
     public LevelSession()
     {
-        Laze = new TimedPowerUp(KeySave.keyLaze, -1.2f);
-        Power = new TimedPowerUp(KeySave.keyPower, 0f);
-        Punch = new TimedPowerUp(KeySave.keyPunch, 1.2f);
+        Laze = new TimedPowerUp(PowerUp.Laser, -1.2f);
+        Power = new TimedPowerUp(PowerUp.Power, 0f);
+        Punch = new TimedPowerUp(PowerUp.Punch, 1.2f);
         Timed = new[] { Laze, Power, Punch };
         Players = new[] { new PlayerSlot("You:", 0), new PlayerSlot("P2:", 1) };
     }
@@ -184,14 +184,14 @@ public sealed class PlayerSlot
 /// <summary>A power-up that runs for 30 seconds once started: its stock, its clock and the panel that shows the clock.</summary>
 public sealed class TimedPowerUp
 {
-    public TimedPowerUp(string stockKey, float panelHeight)
+    public TimedPowerUp(PowerUp kind, float panelHeight)
     {
-        StockKey = stockKey;
+        Kind = kind;
         PanelHeight = panelHeight;
     }
 
-    /// <summary>The saved key of its stock.</summary>
-    public string StockKey { get; }
+    /// <summary>Which power-up it is, as its stock is saved.</summary>
+    public PowerUp Kind { get; }
 
     /// <summary>Where its clock panel stands, up from the middle of the view (world units).</summary>
     public float PanelHeight { get; }

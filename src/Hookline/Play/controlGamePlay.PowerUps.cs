@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -148,15 +147,14 @@ public sealed partial class controlGamePlay
         SetText(p.StockLabel, NumberText(p.Stock));
         MovePopupTime(p.ClockPanel, p.Parked - new Vector3(2f, 0f, 0f), 0.5f);
         p.IsClose = true;
-        SaveStock(p.StockKey, p.Stock);
+        SaveStock(p.Kind, p.Stock);
     }
 
     /// <summary>Used stock is saved at once.</summary>
-    private void SaveStock(string key, int stock)
+    private void SaveStock(PowerUp kind, int stock)
     {
         ResetNumBonues();
-        PlayerPrefs.SetInt(key, stock);
-        PlayerPrefs.Save();
+        PlayerProgress.SetStock(kind, stock);
     }
 
     public void AddBomb()
@@ -180,7 +178,7 @@ public sealed partial class controlGamePlay
         delayTimeLuudan = 1f;
         numBomb--;
         animatorPlay?.SetAnimator(3);
-        SaveStock(KeySave.KeyBomb, numBomb);
+        SaveStock(PowerUp.Bomb, numBomb);
     }
 
     /// <summary>Each timed power-up's clock is shown; one that ran out slides its panel back and ends its effect.</summary>
