@@ -127,7 +127,7 @@ public static class Benchmark
         var host = new HeadlessHost(designSize: GameConfig.designSize);
         Rand.Seed(Seed);
         PlayerPrefs.Use(new PrefsStore());
-        PlayerPrefs.SetInt(KeySave.KeyBomb, Bombs);
+        PlayerProgress.SetStock(PowerUp.Bomb, Bombs);
         host.LoadScene(scene);
         controlGamePlay? control = controlGamePlay.Instance;
         if (control == null)

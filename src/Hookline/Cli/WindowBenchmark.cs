@@ -27,7 +27,7 @@ public static class WindowBenchmark
     {
         Rand.Seed(Benchmark.Seed);
         PlayerPrefs.Use(new PrefsStore());
-        PlayerPrefs.SetInt(KeySave.KeyBomb, Benchmark.Bombs);
+        PlayerProgress.SetStock(PowerUp.Bomb, Benchmark.Bombs);
         using DesktopHost? desktop = GameWindow.Open(() => GameWindow.Start(scene), vsync: false);
         if (desktop == null)
         {

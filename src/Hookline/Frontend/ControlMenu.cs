@@ -5,7 +5,6 @@ using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
@@ -91,14 +90,13 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
         PanelChooseLevel?.SetActive(false);
 
         SeedFirstStart();
-        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
-        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        IsMusic = PlayerProgress.Music;
+        HighScore = PlayerProgress.HighScore;
         if (txtHighScore != null)
         {
             txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        PlayerPrefs.Save();
         StartCoroutine(MusicIconsNextFrame());
     }
 
@@ -152,24 +150,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     }
 
     /// <summary>The very first start seeds the stock; a key that already holds a value keeps it.</summary>
-    public static void SeedFirstStart()
-    {
-        if (PlayerPrefs.GetInt(KeySave.KeyFirstOpen, 0) != 0)
-        {
-            return;
-        }
-
-        PlayerPrefs.SetInt(KeySave.KeyFirstOpen, 1);
-        Seed(KeySave.keyGem, 10);
-        Seed(KeySave.KeyBomb, 3);
-        Seed(KeySave.keyLaze, 1);
-        Seed(KeySave.keyPunch, 1);
-        Seed(KeySave.keyPower, 1);
-        Seed(KeySave.keyMusic, 1);
-        ProgressRules.MarkStockSeeded();
-    }
-
-    private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
+    public static void SeedFirstStart() => PlayerProgress.SeedFirstStart();
 
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
@@ -221,8 +202,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 
         OnMusic?.SetActive(IsMusic == 1);
         OffMusic?.SetActive(IsMusic != 1);
-        PlayerPrefs.SetInt(KeySave.keyMusic, IsMusic);
-        PlayerPrefs.Save();
+        PlayerProgress.SetMusic(IsMusic);
     }
 
     public void OpenSettings()
@@ -273,7 +253,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 
     public void OpenShop()
     {
-        PlayerPrefs.SetInt("MainMenu", 1);
+        PlayerProgress.SetShopFromMenu(true);
         SceneManager.LoadSceneAsync(ShopScene);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -88,7 +87,7 @@ public sealed partial class controlGamePlay
         PlaySound(AudTouch, false);
         StartTimed(ref timeLaze, ref numLaze, txtNumLaze, ShowTimeLaze, STTimeLaze);
         IsCloseLaze = true;
-        SaveStock(KeySave.keyLaze, numLaze);
+        SaveStock(PowerUp.Laser, numLaze);
     }
 
     public void AddPower()
@@ -107,7 +106,7 @@ public sealed partial class controlGamePlay
 
         StartTimed(ref timePower, ref numPower, txtNumPower, ShowTimePower, STTimePower);
         IsClosePower = true;
-        SaveStock(KeySave.keyPower, numPower);
+        SaveStock(PowerUp.Power, numPower);
     }
 
     public void AddPunch()
@@ -121,7 +120,7 @@ public sealed partial class controlGamePlay
         luoicau?.SetHookPunch(true);
         StartTimed(ref timePunch, ref numPunch, txtNumPunch, ShowTimePunch, STTimePunch);
         IsClosePunch = true;
-        SaveStock(KeySave.keyPunch, numPunch);
+        SaveStock(PowerUp.Punch, numPunch);
     }
 
     /// <summary>A timed power-up starts: 30 seconds on its clock, one less in stock, its clock panel slides in.</summary>
@@ -134,11 +133,10 @@ public sealed partial class controlGamePlay
     }
 
     /// <summary>Used stock is saved at once.</summary>
-    private void SaveStock(string key, int stock)
+    private void SaveStock(PowerUp kind, int stock)
     {
         ResetNumBonues();
-        PlayerPrefs.SetInt(key, stock);
-        PlayerPrefs.Save();
+        PlayerProgress.SetStock(kind, stock);
     }
 
     public void AddBomb()
@@ -162,7 +160,7 @@ public sealed partial class controlGamePlay
         delayTimeLuudan = 1f;
         numBomb--;
         animatorPlay?.SetAnimator(3);
-        SaveStock(KeySave.KeyBomb, numBomb);
+        SaveStock(PowerUp.Bomb, numBomb);
     }
 
     public void CheckBonues()

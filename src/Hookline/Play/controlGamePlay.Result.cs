@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hookline.Ads;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
@@ -51,13 +50,7 @@ public sealed partial class controlGamePlay
     public int KeptGold()
     {
         int basis = IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold;
-        if (!isSecoundPlay)
-        {
-            return basis;
-        }
-
-        int kept = basis - LvelTargetGold;
-        return kept > 0 ? kept : 0;
+        return PlayerProgress.KeptGold(basis, isSecoundPlay, LvelTargetGold);
     }
 
     /// <summary>Single and double play: the time is up.</summary>
@@ -74,42 +67,20 @@ public sealed partial class controlGamePlay
             StopRope(daycau1, luoicau1);
         }
 
-        if (_GameMapMode == 0 && Gold > HighScore)
-        {
-            PlayerPrefs.SetInt(KeySave.keyHighScore, Gold);
-        }
-
-        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
-        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
         ReportLevelEnd(Gold);
-        ArchiveData archive = ArchiveData.GetInstance();
-        string goldKey = _GameMapMode == 0 ? KeySave.keyGold : KeySave.keyGoldDouble;
         if (Gold < NewTargetGold)
         {
             PlaySound(AudFail, false);
+            PlayerProgress.LevelLost(_GameMapMode, Gold, Gem, timeGift);
             resultPopup?.showStateLose(isSecoundPlay ? KeptGold() : Gold);
-            PlayerPrefs.SetInt(goldKey, 0);
-            PlayerPrefs.SetInt(KeySave.KeyBomb, 1);
-            PlayerPrefs.Save();
             Log.Info("level " + Level + " lost: gold " + Gold + ", target " + NewTargetGold);
             return;
         }
 
         PlaySound(AudWin, false);
         levelInARow++;
-        PlayerPrefs.SetInt(KeySave.keyLevelInARow, levelInARow);
         int kept = KeptGold();
-        PlayerPrefs.SetInt(goldKey, kept);
-        if (archive.GetMapLevel(_GameMapMode) < Level)
-        {
-            archive.SetMapLevel(_GameMapMode, Level);
-        }
-
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-        PlayerPrefs.SetInt(KeySave.KeyBomb, numBomb);
-        PlayerPrefs.Save();
+        PlayerProgress.LevelWon(_GameMapMode, Level, Gold, kept, Gem, timeGift, levelInARow, new Stock(numBomb, numLaze, numPower, numPunch));
         Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
         resultPopup?.showStateWin(kept);
     }
@@ -129,7 +100,6 @@ public sealed partial class controlGamePlay
         StopRope(daycau, luoicau);
         StopRope(daycau1, luoicau1);
 
-        ArchiveData archive = ArchiveData.GetInstance();
         // Player 1 must at least tie player 2, and together, with the gold carried into the level
         // (the target is a carried total, as the early advance counts it), they must reach the target.
         int together = Gold + P1_GoldNum + P2_GoldNum;
@@ -137,23 +107,8 @@ public sealed partial class controlGamePlay
         bool missed = together < NewTargetGold;
         bool won = !behind && !missed;
         ReportLevelEnd(together);
-        if (!won)
-        {
-            PlaySound(AudFail, false);
-            PlayerPrefs.SetInt(KeySave.keyGoldVS, 0);
-            archive.SetVSLevelResult(Level - 1, 0);
-        }
-        else
-        {
-            PlaySound(AudWin, false);
-            PlayerPrefs.SetInt(KeySave.keyGoldVS, KeptGold());
-            archive.SetVSLevelResult(Level - 1, 1);
-            if (archive.GetMapLevel(2) < Level)
-            {
-                archive.SetMapLevel(2, Level);
-            }
-        }
-
+        PlaySound(won ? AudWin : AudFail, false);
+        PlayerProgress.BattleEnded(Level, won, won ? KeptGold() : 0);
         battleWon = won;
         battleReason = BattleReason(behind, missed, together, NewTargetGold);
         if (txtBattleReason != null)
@@ -186,7 +141,7 @@ public sealed partial class controlGamePlay
     /// </summary>
     private void ReportLevelEnd(int gold)
     {
-        ProgressRules.LevelEnded();
+        PlayerProgress.LevelEnded();
         GameCenterManager.Instance?.ReportScore(GameCenterManager.LeaderboardOf(_GameMapMode), gold, Level);
     }
 
@@ -207,7 +162,7 @@ public sealed partial class controlGamePlay
         {
             if (isSuccess)
             {
-                Instance?.GrantGems(4, saveNow: true);
+                Instance?.GrantGems(4, owned: true);
             }
         });
     }
@@ -215,7 +170,7 @@ public sealed partial class controlGamePlay
     /// <summary>On to the shop, which opens the following level.</summary>
     public void NextLevel()
     {
-        ArchiveData.GetInstance().SetCurrentMapLevel(Level);
+        PlayerProgress.SetCurrentLevel(Level);
         LeaveTo("ShopItem");
     }
 
@@ -228,20 +183,7 @@ public sealed partial class controlGamePlay
         }
 
         ReportLevelEnd(IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold);
-        PlayerPrefs.SetInt(BalanceKey(_GameMapMode), KeptGold());
-        ArchiveData archive = ArchiveData.GetInstance();
-        if (archive.GetMapLevel(_GameMapMode) < Level)
-        {
-            archive.SetMapLevel(_GameMapMode, Level);
-        }
-
-        archive.SetCurrentMapLevel(Level);
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
-        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
-        PlayerPrefs.Save();
+        PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
         LeaveTo("ShopItem");
     }
 

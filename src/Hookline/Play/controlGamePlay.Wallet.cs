@@ -1,5 +1,4 @@
 using Hookline.Framework;
-using Hookline.Platform.Prefs;
 using Hookline.Progress;
 using Hookline.Shared;
 
@@ -56,15 +55,17 @@ public sealed partial class controlGamePlay
     public void AddTime(float seconds) => TimePlay += seconds;
 
     /// <summary>
-    /// Gems for the level's balance, written to the store at once when asked (before the counters
-    /// hear of it, so a counter that reads the store shows the new count); every gem counter hears of it.
+    /// Gems for the level's balance; every gem counter hears of it. Gems that are the player's at
+    /// once (<paramref name="owned"/>: a won level's gem, a watched break's) are durable before the
+    /// counters hear of it, so a counter that reads the store shows the new count; gems found
+    /// during play are kept with the level's other balances at its end.
     /// </summary>
-    public void GrantGems(int gems, bool saveNow = false)
+    public void GrantGems(int gems, bool owned = false)
     {
-        Gem += gems;
-        if (saveNow)
+        Gem = (int)Math.Clamp((long)Gem + gems, int.MinValue, int.MaxValue);
+        if (owned)
         {
-            PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+            PlayerProgress.SetGems(Gem);
         }
 
         GemUpdatedEvent.Trigger();

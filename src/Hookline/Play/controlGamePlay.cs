@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -149,9 +148,8 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     protected override void Start()
     {
-        ArchiveData archive = ArchiveData.GetInstance();
-        _GameMapMode = archive.GetControlMode();
-        isSecoundPlay = Level <= archive.GetMapLevel(_GameMapMode);
+        _GameMapMode = PlayerProgress.ControlMode;
+        isSecoundPlay = Level <= PlayerProgress.MapLevel(_GameMapMode);
         if (Level >= 4)
         {
             TargetGold -= 300;
@@ -164,7 +162,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
         AudTarget ??= Resources.Load<AudioClip>(FallbackThrowSound);
         Platform.App.Application.sleepTimeout = Platform.App.SleepTimeout.NeverSleep;
-        timeGift = PlayerPrefs.GetFloat(KeySave.keyTimeGift, 0f);
+        timeGift = PlayerProgress.TimeGift;
 
         MusicControl = GetComponent<AudioSource>();
         levelMusic = MusicControl?.clip;
@@ -173,7 +171,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         HideColor.a = 0f;
         EfectOpenScreen();
 
-        isMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
+        isMusic = PlayerProgress.Music;
         if (isMusic == 1 && MusicControl != null)
         {
             MusicControl.loop = true;
@@ -181,19 +179,20 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         }
 
         SetPositionTime();
-        numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
-        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
-        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
-        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+        Stock stock = PlayerProgress.Stock;
+        numBomb = stock.Bombs;
+        numPower = stock.Powers;
+        numLaze = stock.Lasers;
+        numPunch = stock.Punches;
 
-        TimePlay = TimeMap + BoughtTime();
-        PlayerPrefs.SetFloat(KeySave.keyTime, 0f);
+        TimePlay = TimeMap + PlayerProgress.BoughtTime;
+        PlayerProgress.UseBoughtTime();
 
-        int carried = PlayerPrefs.GetInt(BalanceKey(_GameMapMode), 0);
+        int carried = PlayerProgress.CarriedGold(_GameMapMode);
         carriedGold = carried;
         Gold = carried;
-        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
-        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        Gem = PlayerProgress.Gems;
+        HighScore = PlayerProgress.HighScore;
         Endmap = MAX_LEVEL;
 
         timeLaze = 0f;
@@ -247,7 +246,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
         ShowStartPanel();
-        levelInARow = PlayerPrefs.GetInt(KeySave.keyLevelInARow, 0);
+        levelInARow = PlayerProgress.LevelInARow;
         SetText(txtLevel, LevelLabel + " " + Level);
     }
 
@@ -289,36 +288,14 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         timeGift -= Time.deltaTime;
     }
 
-    protected override void OnDestroy() => PlayerPrefs.Save();
+    // Whatever was written without a save (a framework record, the mode) is made durable when the level goes.
+    protected override void OnDestroy() => PlayerProgress.SavePending();
 
     /// <summary>The most extra time the shop sells for one level.</summary>
-    public const float MaxBoughtTime = 30f;
-
-    /// <summary>
-    /// The extra time bought in the shop. The shop never sells more than 30 seconds, so a stored value
-    /// outside 0 to 30 is damage: it is brought into that range with one log line, and the level's
-    /// clock still ends.
-    /// </summary>
-    private static float BoughtTime()
-    {
-        float bought = PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
-        if (bought is >= 0f and <= MaxBoughtTime)
-        {
-            return bought;
-        }
-
-        float kept = Math.Clamp(bought, 0f, MaxBoughtTime);
-        Log.Warning("saved extra time " + bought.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s is out of range; playing with " + kept + " s");
-        return kept;
-    }
+    public const float MaxBoughtTime = PlayerProgress.MaxBoughtTime;
 
     /// <summary>The key of the carried gold of a play mode.</summary>
-    public static string BalanceKey(int mode) => mode switch
-    {
-        1 => KeySave.keyGoldDouble,
-        2 => KeySave.keyGoldVS,
-        _ => KeySave.keyGold,
-    };
+    public static string BalanceKey(int mode) => PlayerProgress.BalanceKey(mode);
 
     /// <summary>The scene's one sound channel. A looped sound replaces what plays; a one-shot plays over it.</summary>
     public void PlaySound(AudioClip? _sound, bool loop)
@@ -427,8 +404,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     public void ChangeSTMusic()
     {
         isMusic = isMusic == 1 ? 0 : 1;
-        PlayerPrefs.SetInt(KeySave.keyMusic, isMusic);
-        PlayerPrefs.Save();
+        PlayerProgress.SetMusic(isMusic);
         ShowMusicIcons();
         if (MusicControl == null)
         {

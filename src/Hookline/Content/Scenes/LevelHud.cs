@@ -3,7 +3,6 @@ using Hookline.Content.Art;
 using Hookline.Content.Sound;
 using Hookline.Options;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
@@ -226,7 +225,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildHighScore(Transform ui)
     {
-        if (ArchiveData.GetInstance().GetControlMode() != 0 || PlayerPrefs.GetInt(KeySave.keyHighScore, 0) <= 0)
+        if (PlayerProgress.ControlMode != 0 || PlayerProgress.HighScore <= 0)
         {
             return;
         }
