@@ -4,9 +4,11 @@ using Hookline.Progress;
 namespace Hookline.Tests.Prefs;
 
 [Collection("Engine")]
-public sealed class ArchiveDataTests
+public sealed class ArchiveDataTests : IDisposable
 {
     private readonly PrefsStore store = new();
+
+    public void Dispose() => store.Dispose();
     private readonly ArchiveData archive = ArchiveData.GetInstance();
 
     public ArchiveDataTests() => PlayerPrefs.Use(store);
