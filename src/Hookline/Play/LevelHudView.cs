@@ -11,7 +11,7 @@ public sealed record LevelHudView(ScoreView Score, PowerUpButtons PowerUps, Star
 /// player, time, the target in force and the carried gold.
 /// </summary>
 public sealed record ScoreView(
-    GameObject Single,
+    GameObject SinglePlay,
     Text Gold,
     Text Target,
     Text Time,

@@ -123,7 +123,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public Text txtLevel => Hud.Score.Mission;
 
-    public GameObject scoreControl1 => Hud.Score.Single;
+    public GameObject scoreControl1 => Hud.Score.SinglePlay;
 
     public GameObject scoreControl2 => Hud.Score.Battle;
 
