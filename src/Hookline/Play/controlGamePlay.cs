@@ -313,8 +313,11 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         }
 
         PlayerHooks hooks = PlayerHooks.Find(_GameMapMode);
-        (Session.Player1.Hook, Session.Player1.Rope) = (hooks.luoicau, hooks.daycau);
-        (Session.Player2.Hook, Session.Player2.Rope) = (hooks.luoicau1, hooks.daycau1);
+        foreach (PlayerSlot player in Session.Players)
+        {
+            player.Hook = hooks.Hook(second: player.Index == 1);
+            player.Rope = hooks.Rope(second: player.Index == 1);
+        }
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
