@@ -373,7 +373,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void EndPicture()
+    private static void EndPicture()
     {
         textShader?.Leave();
         Rlgl.PopMatrix();
