@@ -373,7 +373,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void EndPicture()
+    private void EndPicture()
     {
         textShader?.Leave();
         Rlgl.PopMatrix();
