@@ -3,6 +3,7 @@ using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
 using Hookline.Content.Levels;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -48,6 +49,8 @@ public static class Program
         Engine.Reset(GameConfig.designSize);
         DataPaths.Override = options.DataDir;
         GameSettings.Current = GameSettings.Load(DataPaths.DataDirectory, Environment.GetEnvironmentVariable);
+        PlayerOptions.Current = GameSettings.Current.Options;
+        GameOptions.ApplyVolumes(PlayerOptions.Current);
         Application.identifier = GameSettings.Current.Store.ApplicationId;
         GameConfig.MoreGameAndroidUrl = GameSettings.Current.Store.DeveloperPageUrl;
         if (options.PromoServerPort is int promoPort)
@@ -132,6 +135,7 @@ public static class Program
         }
 
         Application.Initialize(DataPaths.DataDirectory);
+        GameOptions.SaveFolder = DataPaths.DataDirectory;
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script, prefs.HoldsFolder);
     }
 

@@ -285,6 +285,8 @@ public static class Application
     /// The language named by a POSIX or BCP 47 locale such as "zh_CN.UTF-8", "pt-BR" or "zh-Hant".
     /// A plain "zh" gives <see cref="SystemLanguage.Chinese"/>; "C", "POSIX" and empty give Unknown.
     /// </summary>
+    private static readonly System.Buffers.SearchValues<char> LocaleSuffixStarts = System.Buffers.SearchValues.Create(".@");
+
     public static SystemLanguage LanguageFromLocale(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale))
@@ -293,7 +295,7 @@ public static class Application
         }
 
         string s = locale.Trim();
-        int cut = s.IndexOfAny(new[] { '.', '@' });
+        int cut = s.AsSpan().IndexOfAny(LocaleSuffixStarts);
         if (cut >= 0)
         {
             s = s[..cut];

@@ -17,10 +17,17 @@ public static class Screen
         {
             width = ReferenceWidth;
             height = ReferenceHeight;
+            fullScreen = false;
         };
     }
 
     public static int width { get; set; } = ReferenceWidth;
 
     public static int height { get; set; } = ReferenceHeight;
+
+    /// <summary>
+    /// Whether the game fills the screen. Set by the game, the desktop host follows it before the
+    /// next frame; the host also sets it when the player switches with F11.
+    /// </summary>
+    public static bool fullScreen { get; set; }
 }

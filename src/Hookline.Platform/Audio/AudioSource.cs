@@ -156,6 +156,7 @@ public static class AudioKit
 
     public static bool paused => Engine.Current.Audio.paused;
 
+
     /// <summary>Names of every clip started since the engine started, in order.</summary>
     public static IReadOnlyList<string> PlayedHistory => Engine.Current.Audio.history;
 }

@@ -93,7 +93,8 @@ public abstract class Behaviour : Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => Engine.Current.Routines.Stop(routine);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "components stop their routines as they start them, through themselves")]
+    public void StopCoroutine(Coroutine? routine) => RoutineRunner.Stop(routine);
 
     public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);
 

@@ -84,7 +84,7 @@ internal sealed class RoutineRunner
         return c;
     }
 
-    public void Stop(Coroutine? c)
+    public static void Stop(Coroutine? c)
     {
         if (c != null)
         {

@@ -36,7 +36,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
             return audio;
         }
 
-        Raylib.InitAudioDevice();
+        NativeLogs.OpeningSound(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("no sound device: the game runs silent");

@@ -108,6 +108,8 @@ public sealed class DesktopHost : IHost, IDisposable
                 host.ToggleFullScreen();
             }
 
+            Screen.fullScreen = host.borderless;
+
             return host;
         }
         catch
@@ -203,6 +205,11 @@ public sealed class DesktopHost : IHost, IDisposable
         }
 
         if (ReadInput(Input.Input.feed))
+        {
+            Screen.fullScreen = !borderless;
+        }
+
+        if (Screen.fullScreen != borderless)
         {
             ToggleFullScreen();
         }
@@ -317,7 +324,7 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync && !(options.FixedStep > 0f))
         {
@@ -500,6 +507,7 @@ public sealed class DesktopHost : IHost, IDisposable
             }
         }
 
+        PadReader.Read(feed);
         return fullScreenKey;
     }
 

@@ -19,6 +19,8 @@ public static class FontCatalog
     private const int ListerTimeoutMs = 10_000;
 
     // Families in order of preference, compared with spaces, dashes and case taken out.
+    private static readonly System.Buffers.SearchValues<char> StyleSeparators = System.Buffers.SearchValues.Create("-_ ");
+
     private static readonly string[] LatinFamilies =
     {
         "dejavusans", "notosans", "liberationsans", "ubuntu", "opensans", "roboto", "cantarell",
@@ -237,7 +239,7 @@ public static class FontCatalog
 
         string family = stem;
         string style = "Regular";
-        int cut = stem.LastIndexOfAny(new[] { '-', '_', ' ' });
+        int cut = stem.AsSpan().LastIndexOfAny(StyleSeparators);
         if (cut > 0 && IsStyleWord(Normalize(stem[(cut + 1)..])))
         {
             family = stem[..cut];

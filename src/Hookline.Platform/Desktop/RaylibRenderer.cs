@@ -357,7 +357,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void EndPicture()
+    private static void EndPicture()
     {
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IHost
     public float frameTime { get; set; }
 
     /// <summary>The pointer's look the game asked for at the last frame (a window would show it).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read from the host like the window it stands for")]
     public CursorShape cursor => Input.Input.cursor;
 
     /// <summary>A headless run ends only when the game, the script or the frame limit ends it.</summary>

@@ -35,6 +35,33 @@ public enum KeyCode
     RightAlt,
 }
 
+/// <summary>
+/// The buttons of a gamepad in the common layout: A, B, X, Y by place (A the bottom face
+/// button), the d-pad, the shoulders (LB, RB), the triggers read as buttons (LT, RT), Start and
+/// Back. The left stick pushed past half way reads as its own four directions.
+/// </summary>
+public enum PadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    Start,
+    Back,
+    Left,
+    Right,
+    Up,
+    Down,
+    LB,
+    RB,
+    LT,
+    RT,
+    StickLeft,
+    StickRight,
+    StickUp,
+    StickDown,
+}
+
 /// <summary>The pointer's look that the game asks of the host.</summary>
 public enum CursorShape
 {
@@ -44,9 +71,16 @@ public enum CursorShape
     Hand,
 }
 
-/// <summary>What a host reports each frame: the pointer and the keys that went down.</summary>
+/// <summary>What a host reports each frame: the pointer, the keys and the gamepads' buttons that went down.</summary>
 public sealed class InputFeed
 {
+    /// <summary>How many gamepads are followed.</summary>
+    public const int MaxPads = 4;
+
+    internal readonly bool[] padConnected = new bool[MaxPads];
+    internal readonly HashSet<int> padHeld = new();
+    internal readonly List<int> padPressedQueue = new();
+    internal readonly List<int> padReleasedQueue = new();
     internal readonly HashSet<KeyCode> held = new();
     internal readonly List<KeyCode> pressedQueue = new();
     internal readonly List<KeyCode> releasedQueue = new();
@@ -114,6 +148,49 @@ public sealed class InputFeed
             releasedQueue.Add(key);
         }
     }
+
+    /// <summary>Whether a pad is plugged in at that place (0 the first); unplugging lets go of its buttons.</summary>
+    public void SetPadConnected(int pad, bool connected)
+    {
+        if ((uint)pad >= MaxPads || padConnected[pad] == connected)
+        {
+            return;
+        }
+
+        padConnected[pad] = connected;
+        if (!connected)
+        {
+            for (int b = 0; b <= (int)PadButton.StickDown; b++)
+            {
+                ReleasePad(pad, (PadButton)b);
+            }
+        }
+    }
+
+    /// <summary>A pad's button went down; the pad counts as plugged in from then on.</summary>
+    public void PressPad(int pad, PadButton button)
+    {
+        if ((uint)pad >= MaxPads)
+        {
+            return;
+        }
+
+        padConnected[pad] = true;
+        if (padHeld.Add(PadSlot(pad, button)))
+        {
+            padPressedQueue.Add(PadSlot(pad, button));
+        }
+    }
+
+    public void ReleasePad(int pad, PadButton button)
+    {
+        if ((uint)pad < MaxPads && padHeld.Remove(PadSlot(pad, button)))
+        {
+            padReleasedQueue.Add(PadSlot(pad, button));
+        }
+    }
+
+    internal static int PadSlot(int pad, PadButton button) => (pad * 32) + (int)button;
 }
 
 /// <summary>
@@ -176,6 +253,47 @@ public static class Input
     /// <summary>Some key went down this frame.</summary>
     public static bool anyKeyDown => keyboardHolder == null && Down.Count > 0;
 
+    /// <summary>True while at least one gamepad is plugged in (key hints then show its buttons).</summary>
+    public static bool padConnected
+    {
+        get
+        {
+            for (int i = 0; i < InputFeed.MaxPads; i++)
+            {
+                if (feed.padConnected[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True while the pad at that place (0 the first) is plugged in.</summary>
+    public static bool IsPadConnected(int pad) => (uint)pad < InputFeed.MaxPads && feed.padConnected[pad];
+
+    /// <summary>A pad's button went down this frame (pads read as up while a layer holds the keyboard).</summary>
+    public static bool GetPadDown(int pad, PadButton button) => keyboardHolder == null && PadDown.Contains(InputFeed.PadSlot(pad, button));
+
+    /// <summary>A pad's button is held.</summary>
+    public static bool GetPad(int pad, PadButton button) => keyboardHolder == null && PadHeld.Contains(InputFeed.PadSlot(pad, button));
+
+    /// <summary>Some button of some pad went down this frame.</summary>
+    public static bool anyPadButtonDown => keyboardHolder == null && PadDown.Count > 0;
+
+    /// <summary>
+    /// Lets a button of any pad stand for a key as well: while it is bound, its press is also that
+    /// key's press for everyone who reads keys (Escape for a back button, say). Set once by the
+    /// game at start and kept for the whole process (the engine's reset leaves it).
+    /// </summary>
+    public static void BindPadButton(PadButton button, KeyCode key) => PadKeys[(int)button] = key;
+
+    private static readonly KeyCode[] PadKeys = new KeyCode[(int)PadButton.StickDown + 1];
+    private static readonly HashSet<int> PadDown = new();
+    private static readonly HashSet<int> PadHeld = new();
+    private static readonly HashSet<KeyCode> HeldByPad = new();
+
     /// <summary>How many keys went down this frame.</summary>
     public static int keysDownCount => keyboardHolder == null ? Down.Count : 0;
 
@@ -200,6 +318,9 @@ public static class Input
         Down.Clear();
         Up.Clear();
         Held.Clear();
+        PadDown.Clear();
+        PadHeld.Clear();
+        HeldByPad.Clear();
         keyboardHolder = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
@@ -246,6 +367,10 @@ public static class Input
         feed.pressedQueue.Clear();
         feed.releasedQueue.Clear();
 
+        // A pad's button is a player's input as much as a key.
+        playerKeys += feed.padPressedQueue.Count;
+        ReadPads();
+
         pointerDown = feed.pointerPresses > 0;
         pointerUp = feed.pointerReleases > 0;
         pointerHeld = feed.pointerHeld || (pointerDown && !pointerUp);
@@ -255,5 +380,57 @@ public static class Input
         anyInputThisFrame = playerKeys > 0 || pointerDown || pointerUp || feed.pointer != lastPointer;
         lastPointer = feed.pointer;
         mousePresent = feed.pointerPresent;
+    }
+
+    private static void ReadPads()
+    {
+        PadDown.Clear();
+        foreach (int slot in feed.padPressedQueue)
+        {
+            PadDown.Add(slot);
+            PadHeld.Add(slot);
+            KeyCode key = PadKeys[slot % 32];
+            if (key != KeyCode.None)
+            {
+                Down.Add(key);
+                Held.Add(key);
+                HeldByPad.Add(key);
+            }
+        }
+
+        foreach (int slot in feed.padReleasedQueue)
+        {
+            if (!feed.padHeld.Contains(slot))
+            {
+                PadHeld.Remove(slot);
+            }
+
+            KeyCode key = PadKeys[slot % 32];
+            if (key != KeyCode.None && HeldByPad.Contains(key) && !AnyPadHolds(key))
+            {
+                HeldByPad.Remove(key);
+                Up.Add(key);
+                if (!feed.held.Contains(key))
+                {
+                    Held.Remove(key);
+                }
+            }
+        }
+
+        feed.padPressedQueue.Clear();
+        feed.padReleasedQueue.Clear();
+    }
+
+    private static bool AnyPadHolds(KeyCode key)
+    {
+        foreach (int slot in PadHeld)
+        {
+            if (PadKeys[slot % 32] == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -14,6 +14,7 @@ public sealed class PolygonCollider2D : Collider2D
     };
 
     /// <summary>The outline has a single path.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a collider's outline count is read from the collider")]
     public int pathCount => 1;
 
     /// <summary>A copy of the outline; setting it replaces the outline.</summary>

@@ -40,7 +40,7 @@ public sealed class EventSystem
     public Selectable? highlightedSelectable => hovered != null ? hovered : null;
 
     /// <summary>The graphic a press at a screen point (layout units, origin bottom-left) would land on.</summary>
-    public static Graphic? Raycast(Vector2 screen) => current.RaycastTop(screen, out _);
+    public static Graphic? Raycast(Vector2 screen) => RaycastTop(screen, out _);
 
     /// <summary>Every graphic under a screen point that takes presses, the top-most first.</summary>
     public static void RaycastAll(Vector2 screen, List<Graphic> results)
@@ -259,7 +259,7 @@ public sealed class EventSystem
     }
 
     /// <summary>Canvases from the top (highest sorting order, then the one drawn last), each graphic from the top.</summary>
-    private Graphic? RaycastTop(Vector2 screen, out Canvas? canvas)
+    private static Graphic? RaycastTop(Vector2 screen, out Canvas? canvas)
     {
         Rendering.RenderRegistry registry = Engine.Current.Rendering;
         registry.SortCanvases();

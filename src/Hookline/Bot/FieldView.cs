@@ -90,7 +90,7 @@ internal sealed class FieldView
         for (int i = 0; i < catches.Count; i++)
         {
             MouseControl m = catches[i];
-            if (m.isMoveFollow || m.isMoveFollow1 || !Shape(m.gameObject, out Vector2 c, out float r))
+            if (m.Taken || !Shape(m.gameObject, out Vector2 c, out float r))
             {
                 continue;
             }
@@ -112,7 +112,7 @@ internal sealed class FieldView
         for (int i = 0; i < bags.Count; i++)
         {
             BonuesItem b = bags[i];
-            if (b.isMoveFollow || b.isMoveFollow1 || !Shape(b.gameObject, out Vector2 c, out float r))
+            if (b.Taken || !Shape(b.gameObject, out Vector2 c, out float r))
             {
                 continue;
             }

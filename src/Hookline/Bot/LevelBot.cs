@@ -22,7 +22,7 @@ public sealed class LevelBot : Behaviour
     public float continueAfter = -1f;
 
     private readonly FieldView view = new(BlastRadius());
-    private readonly Hand[] hands = { new(KeyCode.Down), new(KeyCode.S) };
+    private readonly Hand[] hands = { new(Settings.PlayerOptions.Current.ThrowKey1), new(Settings.PlayerOptions.Current.ThrowKey2) };
     private bool startPressed;
     private float resultSeen = -1f;
     private bool continued;

@@ -127,7 +127,7 @@ public static class Benchmark
         var host = new HeadlessHost(designSize: GameConfig.designSize);
         Rand.Seed(Seed);
         PlayerPrefs.Use(new PrefsStore());
-        PlayerPrefs.SetInt(KeySave.KeyBomb, Bombs);
+        PlayerProgress.SetStock(PowerUp.Bomb, Bombs);
         host.LoadScene(scene);
         controlGamePlay? control = controlGamePlay.Instance;
         if (control == null)
@@ -167,11 +167,11 @@ public static class Benchmark
         {
             RopeHookScript rope = RopeHookScript.Instance;
             HookScript hook = HookScript.Instance;
-            Input.feed.ReleaseKey(KeyCode.Down);
+            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(KeyCode.Down);
+                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }
@@ -188,7 +188,7 @@ public static class Benchmark
             Frame(run, samples);
         }
 
-        Input.feed.ReleaseKey(KeyCode.Down);
+        Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
         Input.feed.ReleaseKey(KeyCode.Alpha1);
     }
 

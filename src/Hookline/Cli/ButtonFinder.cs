@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 
 namespace Hookline.Cli;
 
@@ -42,21 +44,14 @@ public static class ButtonFinder
             return false;
         }
 
-        Canvas? canvas = CanvasOf(found.transform);
-        if (canvas == null || found.transform is not RectTransform rt)
+        if (!ScreenPlaces.TryCentre(found, out layoutPoint))
         {
             why = "the button is not on a canvas";
             return false;
         }
 
-        Vector4 r = rt.rect;
-        Vector2 centreLocal = new(r.X + r.Z / 2f, r.Y + r.W / 2f);
-        Vector2 world = Vector2.Transform(centreLocal, rt.localToWorldMatrix);
-        layoutPoint = canvas.WorldToLayout(world);
-
         // A press goes to whatever lies on top there; a covered button is not pressable.
-        Graphic? top = EventSystem.Raycast(new Vector2(layoutPoint.X, Hookline.Platform.Input.Input.ScreenHeight - layoutPoint.Y));
-        if (top != null && !IsWithin(top.transform, found.transform))
+        if (ScreenPlaces.Cover(found, layoutPoint) is { } top)
         {
             why = "the button is covered by '" + top.name + "'";
             return false;
@@ -84,32 +79,5 @@ public static class ButtonFinder
         }
 
         return false;
-    }
-
-    private static bool IsWithin(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static Canvas? CanvasOf(Transform t)
-    {
-        for (Transform? p = t; p != null; p = p.parent)
-        {
-            Canvas? c = p.gameObject.GetComponent<Canvas>();
-            if (c != null)
-            {
-                return c;
-            }
-        }
-
-        return null;
     }
 }

@@ -5,11 +5,13 @@ using System.Text.Unicode;
 using Hookline.Ads.Local;
 using Hookline.Frontend;
 using Hookline.Frontend.Loading;
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Progress.Screens;
 using Hookline.Promotion;
+using Hookline.Shared;
 using Hookline.Shop;
 using Hookline.Wheel;
 
@@ -67,6 +69,7 @@ public static class Probe
 
             Shop(w);
             Wheel(w);
+            SettingsValues(w);
             w.WriteEndObject();
         }
 
@@ -84,6 +87,32 @@ public static class Probe
         {
             w.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>
+    /// While the settings panel is up, its values: the two volumes (per cent), full screen, the
+    /// language chosen ("system" or a code) and the language in force, each player's throw key,
+    /// and whether the controls page is up.
+    /// </summary>
+    private static void SettingsValues(Utf8JsonWriter w)
+    {
+        if (!SettingsPanel.IsOpen || SettingsPanel.Instance is not { } panel)
+        {
+            return;
+        }
+
+        Settings.PlayerOptions o = Settings.PlayerOptions.Current;
+        w.WriteStartObject("settings");
+        w.WriteNumber("musicVolume", o.MusicVolume);
+        w.WriteNumber("effectsVolume", o.EffectsVolume);
+        w.WriteBoolean("fullScreen", Platform.App.Screen.fullScreen);
+        w.WriteString("language", o.Language);
+        w.WriteString("shownLanguage", Lang.Current.ToString());
+        w.WriteString("throwKey1", Settings.PlayerOptions.KeyName(o.ThrowKey1));
+        w.WriteString("throwKey2", Settings.PlayerOptions.KeyName(o.ThrowKey2));
+        w.WriteBoolean("choosingKey", panel.choosingKeyFor != 0);
+        w.WriteBoolean("controlsPage", panel.controlsShown);
+        w.WriteEndObject();
     }
 
     /// <summary>The lucky wheel, where one is open: spins, the last sector drawn, the countdown, and where the pointer points.</summary>

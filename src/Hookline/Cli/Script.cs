@@ -13,10 +13,11 @@ public enum ScriptOp
     Quit,
     Press,
     WaitFor,
+    Pad,
 }
 
 /// <summary>One line of a script.</summary>
-public readonly record struct ScriptCommand(ScriptOp Op, int Line, float A = 0, float B = 0, KeyCode Key = KeyCode.None, string? Path = null);
+public readonly record struct ScriptCommand(ScriptOp Op, int Line, float A = 0, float B = 0, KeyCode Key = KeyCode.None, string? Path = null, PadButton Button = PadButton.A);
 
 /// <summary>Reads a script: one command per line, '#' starts a comment.</summary>
 public static class Script
@@ -120,6 +121,26 @@ public static class Script
 
                     commands.Add(new ScriptCommand(ScriptOp.Key, lineNo, Key: key));
                     break;
+                case "pad":
+                    if (parts.Length is < 2 or > 3)
+                    {
+                        Fail("pad takes a button and at most the pad's number (1 or 2)");
+                    }
+
+                    if (PadName(parts[1]) is not PadButton button)
+                    {
+                        Fail("unknown pad button '" + InputText.Shown(parts[1]) + "' (A, B, X, Y, Start, Back, Left, Right, Up, Down, LB, RB, LT, RT)");
+                        break;
+                    }
+
+                    float pad = parts.Length == 3 ? Number(parts[2]) : 1f;
+                    if (pad is not (1f or 2f))
+                    {
+                        Fail("a pad's number is 1 or 2");
+                    }
+
+                    commands.Add(new ScriptCommand(ScriptOp.Pad, lineNo, A: pad - 1, Button: button));
+                    break;
                 case "screenshot":
                     Arity(1);
                     commands.Add(new ScriptCommand(ScriptOp.Screenshot, lineNo, Path: parts[1]));
@@ -148,6 +169,26 @@ public static class Script
 
         return commands;
     }
+
+    /// <summary>A pad button by its name on the pad (any case); null for any other name.</summary>
+    public static PadButton? PadName(string name) => name.ToLowerInvariant() switch
+    {
+        "a" => PadButton.A,
+        "b" => PadButton.B,
+        "x" => PadButton.X,
+        "y" => PadButton.Y,
+        "start" => PadButton.Start,
+        "back" => PadButton.Back,
+        "left" => PadButton.Left,
+        "right" => PadButton.Right,
+        "up" => PadButton.Up,
+        "down" => PadButton.Down,
+        "lb" => PadButton.LB,
+        "rb" => PadButton.RB,
+        "lt" => PadButton.LT,
+        "rt" => PadButton.RT,
+        _ => null,
+    };
 
     /// <summary>Space, Down, Up, Left, Right, Escape, Enter, P, F11, digits and letters.</summary>
     public static KeyCode KeyName(string name)

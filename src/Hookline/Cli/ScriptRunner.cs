@@ -21,6 +21,8 @@ public sealed class ScriptRunner
     private bool releasePointer;
     private Vector2 clickedAt;
     private KeyCode releaseKey = KeyCode.None;
+    private int releasePad = -1;
+    private PadButton releaseButton;
 
     /// <param name="screenshot">Saves the next frame to a path; null where there is no window.</param>
     public ScriptRunner(List<ScriptCommand> commands, TextWriter output, Action<string>? screenshot)
@@ -55,6 +57,13 @@ public sealed class ScriptRunner
         {
             Input.feed.ReleaseKey(releaseKey);
             releaseKey = KeyCode.None;
+            return true;
+        }
+
+        if (releasePad >= 0)
+        {
+            Input.feed.ReleasePad(releasePad, releaseButton);
+            releasePad = -1;
             return true;
         }
 
@@ -102,6 +111,12 @@ public sealed class ScriptRunner
                 case ScriptOp.Key:
                     Input.feed.PressKey(c.Key);
                     releaseKey = c.Key;
+                    return true;
+                case ScriptOp.Pad:
+                    // Pressed on the pad the line names (a pad pressed counts as plugged in), let go next frame.
+                    releasePad = (int)c.A;
+                    releaseButton = c.Button;
+                    Input.feed.PressPad(releasePad, releaseButton);
                     return true;
                 case ScriptOp.Screenshot:
                     if (screenshot == null)

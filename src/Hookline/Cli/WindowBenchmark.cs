@@ -27,7 +27,7 @@ public static class WindowBenchmark
     {
         Rand.Seed(Benchmark.Seed);
         PlayerPrefs.Use(new PrefsStore());
-        PlayerPrefs.SetInt(KeySave.KeyBomb, Benchmark.Bombs);
+        PlayerProgress.SetStock(PowerUp.Bomb, Benchmark.Bombs);
         using DesktopHost? desktop = GameWindow.Open(() => GameWindow.Start(scene), vsync: false);
         if (desktop == null)
         {
@@ -237,7 +237,7 @@ public static class WindowBenchmark
         {
             RopeHookScript? rope = RopeHookScript.Instance;
             HookScript? hook = HookScript.Instance;
-            Input.feed.ReleaseKey(KeyCode.Down);
+            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope == null || hook == null)
             {
@@ -246,7 +246,7 @@ public static class WindowBenchmark
 
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(KeyCode.Down);
+                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }

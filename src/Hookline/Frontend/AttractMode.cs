@@ -93,7 +93,7 @@ public sealed class AttractPlay : Behaviour
         show.playerStore.Save();
         PlayerPrefs.UseCopy(show.playerStore.InMemoryCopy());
         ArchiveData.GetInstance().SetControlMode(0);
-        PlayerPrefs.SetInt(KeySave.keyGold, AttractMode.CarriedInto(level));
+        PlayerProgress.SetCarriedGold(0, AttractMode.CarriedInto(level));
         show.ShowDemoLabel();
         show.onLoaded = show.SceneLoaded;
         SceneManager.sceneLoaded += show.onLoaded;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
@@ -17,7 +17,7 @@ namespace Hookline.Frontend;
 /// stock on the very first start, the music switch, the no-network notice, the exit dialog on the
 /// back key, and the ways out to the shop and the lucky wheel.
 /// </summary>
-public sealed class ControlMenu : Behaviour, IMenuClick
+public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 {
     public const string ShopScene = "ShopItem";
     public const string WheelScene = "GetGifts";
@@ -46,6 +46,9 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     public GameObject? PanelCheckNetWork;
     public GameObject? PanelExitGame;
     public Text? txtHighScore;
+
+    /// <summary>The settings panel over the menu.</summary>
+    public SettingsPanel? settingsPanel;
 
     /// <summary>The high score read at start.</summary>
     public int HighScore;
@@ -87,14 +90,13 @@ public sealed class ControlMenu : Behaviour, IMenuClick
         PanelChooseLevel?.SetActive(false);
 
         SeedFirstStart();
-        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
-        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        IsMusic = PlayerProgress.Music;
+        HighScore = PlayerProgress.HighScore;
         if (txtHighScore != null)
         {
             txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
         }
 
-        PlayerPrefs.Save();
         StartCoroutine(MusicIconsNextFrame());
     }
 
@@ -106,10 +108,16 @@ public sealed class ControlMenu : Behaviour, IMenuClick
             ShowHighRecommentedOnEnable();
         }
 
+        Retranslate();
+        StartCoroutine(AfterSettlement());
+    }
+
+    /// <summary>The title for the language: the Chinese one for the two Chinese languages.</summary>
+    public void Retranslate()
+    {
         bool chinese = Lang.Current is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional;
         _icon1?.gameObject.SetActive(!chinese);
         _icon2?.gameObject.SetActive(chinese);
-        StartCoroutine(AfterSettlement());
     }
 
     protected override void Update()
@@ -127,7 +135,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape) && !SettingsPanel.IsOpen)
         {
             // The back key opens the exit dialog; on the desktop, pressed again it closes it.
             if (PanelExitGame != null && PanelExitGame.activeSelf && !quitting)
@@ -142,24 +150,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
     }
 
     /// <summary>The very first start seeds the stock; a key that already holds a value keeps it.</summary>
-    public static void SeedFirstStart()
-    {
-        if (PlayerPrefs.GetInt(KeySave.KeyFirstOpen, 0) != 0)
-        {
-            return;
-        }
-
-        PlayerPrefs.SetInt(KeySave.KeyFirstOpen, 1);
-        Seed(KeySave.keyGem, 10);
-        Seed(KeySave.KeyBomb, 3);
-        Seed(KeySave.keyLaze, 1);
-        Seed(KeySave.keyPunch, 1);
-        Seed(KeySave.keyPower, 1);
-        Seed(KeySave.keyMusic, 1);
-        ProgressRules.MarkStockSeeded();
-    }
-
-    private static void Seed(string key, int value) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, value));
+    public static void SeedFirstStart() => PlayerProgress.SeedFirstStart();
 
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
@@ -211,8 +202,13 @@ public sealed class ControlMenu : Behaviour, IMenuClick
 
         OnMusic?.SetActive(IsMusic == 1);
         OffMusic?.SetActive(IsMusic != 1);
-        PlayerPrefs.SetInt(KeySave.keyMusic, IsMusic);
-        PlayerPrefs.Save();
+        PlayerProgress.SetMusic(IsMusic);
+    }
+
+    public void OpenSettings()
+    {
+        PlaySound();
+        settingsPanel?.Open();
     }
 
     public void ClickChooseGameMode()
@@ -257,7 +253,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick
 
     public void OpenShop()
     {
-        PlayerPrefs.SetInt("MainMenu", 1);
+        PlayerProgress.SetShopFromMenu(true);
         SceneManager.LoadSceneAsync(ShopScene);
     }
 

@@ -1,3 +1,4 @@
+using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Progress;
@@ -19,7 +20,7 @@ public sealed class MenuKeys : Behaviour
     protected override void Update()
     {
         ControlMenu? menu = ControlMenu.Instance;
-        if (menu == null || Input.GetKeyDown(KeyCode.Escape) || (loadingPanel != null && loadingPanel.activeInHierarchy))
+        if (menu == null || SettingsPanel.IsOpen || Input.GetKeyDown(KeyCode.Escape) || (loadingPanel != null && loadingPanel.activeInHierarchy))
         {
             return;
         }

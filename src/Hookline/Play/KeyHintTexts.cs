@@ -20,7 +20,7 @@ public static class KeyHintTexts
     public static readonly Phrase Player2 = new("P2", "2P", "2P", "2P", "J2");
 
     /// <summary>True while a gamepad is connected: the hints show its buttons instead of the keys.</summary>
-    public static bool PadConnected() => false;
+    public static bool PadConnected() => Platform.Input.Input.padConnected;
 
     /// <summary>The caps of a hint on the keyboard, in the current language.</summary>
     public static string[] Keys(KeyHint hint) => hint switch
@@ -30,8 +30,8 @@ public static class KeyHintTexts
         KeyHint.Power => ["3"],
         KeyHint.Punch => ["4"],
         KeyHint.Pause => ["P", "Esc"],
-        KeyHint.Throw1 => [Click.Text, "↓", Space.Text],
-        _ => ["S"],
+        KeyHint.Throw1 => [Click.Text, Options.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey1), Space.Text],
+        _ => [Options.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey2)],
     };
 
     /// <summary>The caps of a hint on the gamepad (player 2's throw is on the second pad).</summary>

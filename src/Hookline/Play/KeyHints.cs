@@ -73,7 +73,7 @@ public sealed class KeyHints : Behaviour
     private bool CountUses()
     {
         controlGamePlay? c = controlGamePlay.Instance;
-        if (!countsUses || c == null || c.resultsShown > 0 || !(Input.anyKeyDown || Input.GetMouseButtonDown(0)))
+        if (!countsUses || c == null || c.resultsShown > 0 || !(Input.anyKeyDown || Input.anyPadButtonDown || Input.GetMouseButtonDown(0)))
         {
             return false;
         }
@@ -88,13 +88,18 @@ public sealed class KeyHints : Behaviour
 
         if (!paused && !starting)
         {
-            hidden |= Count(KeyCode.Alpha1, KeyHint.Bomb) | Count(KeyCode.Alpha2, KeyHint.Laser) | Count(KeyCode.Alpha3, KeyHint.Power) | Count(KeyCode.Alpha4, KeyHint.Punch);
-            if (Input.GetKeyDown(KeyCode.Down) || Input.GetKeyDown(KeyCode.Space) || (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI()))
+            hidden |= Count(KeyCode.Alpha1, PadButton.LB, KeyHint.Bomb) | Count(KeyCode.Alpha2, PadButton.RB, KeyHint.Laser)
+                | Count(KeyCode.Alpha3, PadButton.Left, KeyHint.Power) | Count(KeyCode.Alpha4, PadButton.Right, KeyHint.Punch);
+            PlayerOptions keys = PlayerOptions.Current;
+            if (Input.GetKeyDown(keys.ThrowKey1) || Input.GetKeyDown(KeyCode.Space) || PadThrows(0) || (Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI()))
             {
                 hidden |= counts.Use(KeyHint.Throw1);
             }
 
-            hidden |= Count(KeyCode.S, KeyHint.Throw2);
+            if (Input.GetKeyDown(keys.ThrowKey2) || PadThrows(1))
+            {
+                hidden |= counts.Use(KeyHint.Throw2);
+            }
         }
 
         if (hidden)
@@ -106,7 +111,10 @@ public sealed class KeyHints : Behaviour
         return hidden;
     }
 
-    private bool Count(KeyCode key, KeyHint hint) => Input.GetKeyDown(key) && counts.Use(hint);
+    private bool Count(KeyCode key, PadButton button, KeyHint hint) =>
+        (Input.GetKeyDown(key) || Input.GetPadDown(0, button) || Input.GetPadDown(1, button)) && counts.Use(hint);
+
+    private static bool PadThrows(int pad) => Input.GetPadDown(pad, PadButton.A) || Input.GetPadDown(pad, PadButton.RT);
 
     /// <summary>The data folder the program keeps its files in (empty where there is none).</summary>
     public static string DataFolder => Application.persistentDataPath;

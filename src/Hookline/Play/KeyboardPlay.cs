@@ -4,9 +4,13 @@ using Hookline.Platform.Input;
 namespace Hookline.Play;
 
 /// <summary>
-/// The desktop's keys in a level: Down or Space throw player 1's hook, S player 2's; Enter
+/// The desktop's keys in a level: Down (or the key the settings give) or Space throw player 1's
+/// hook, S (or the settings' key) player 2's; Enter
 /// presses the default button of the panel on top; P opens the pause panel and closes it again;
-/// 1 to 4 spend a bomb, a laser guide, double power, a piercing hook.
+/// 1 to 4 spend a bomb, a laser guide, double power, a piercing hook. On a gamepad, A or the
+/// right trigger throws (the first pad player 1's hook, the second pad player 2's), LB, RB and
+/// the d-pad's left and right spend the four power-ups in the same order; Start and B stand for
+/// P and Escape (see <see cref="PadKeys"/>). While a panel is up the pad moves the focus instead.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
@@ -14,6 +18,11 @@ public sealed class KeyboardPlay : Behaviour
     {
         controlGamePlay? c = controlGamePlay.Instance;
         if (c == null)
+        {
+            return;
+        }
+
+        if (Options.SettingsPanel.IsOpen)
         {
             return;
         }
@@ -27,14 +36,13 @@ public sealed class KeyboardPlay : Behaviour
         bool pauseShowing = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
         bool startShowing = c.panelStartGame != null && c.panelStartGame.activeSelf;
 
-        if (Input.GetKeyDown(KeyCode.Down) || Input.GetKeyDown(KeyCode.Space))
+        bool playing = !pauseShowing && !startShowing;
+        foreach (PlayerSlot player in c.Session.Players)
         {
-            HookScript.Instance?.checkTouchScene();
-        }
-
-        if (Input.GetKeyDown(KeyCode.S) && HookScript1.Instance is { } second)
-        {
-            second.checkTouchScene();
+            if (player.Hook != null && player.Throws(playing))
+            {
+                player.Hook.checkTouchScene();
+            }
         }
 
         if (Input.GetKeyDown(KeyCode.Return))
@@ -58,22 +66,22 @@ public sealed class KeyboardPlay : Behaviour
 
         if (!pauseShowing && !startShowing)
         {
-            if (Input.GetKeyDown(KeyCode.Alpha1))
+            if (Input.GetKeyDown(KeyCode.Alpha1) || AnyPad(PadButton.LB))
             {
                 c.AddBomb();
             }
 
-            if (Input.GetKeyDown(KeyCode.Alpha2))
+            if (Input.GetKeyDown(KeyCode.Alpha2) || AnyPad(PadButton.RB))
             {
                 c.AddLaze();
             }
 
-            if (Input.GetKeyDown(KeyCode.Alpha3))
+            if (Input.GetKeyDown(KeyCode.Alpha3) || AnyPad(PadButton.Left))
             {
                 c.AddPower();
             }
 
-            if (Input.GetKeyDown(KeyCode.Alpha4))
+            if (Input.GetKeyDown(KeyCode.Alpha4) || AnyPad(PadButton.Right))
             {
                 c.AddPunch();
             }
@@ -81,6 +89,8 @@ public sealed class KeyboardPlay : Behaviour
     }
 
     private bool startClicked;
+
+    private static bool AnyPad(PadButton button) => Input.GetPadDown(0, button) || Input.GetPadDown(1, button);
 
     /// <summary>On a result: Enter goes on (next after a win, play again after a loss), Escape goes home.</summary>
     private static void ResultKeys(controlGamePlay c)

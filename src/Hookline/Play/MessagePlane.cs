@@ -85,7 +85,8 @@ public sealed class MessagePlane : Behaviour
     /// <summary>The next step of a count from <paramref name="counter"/> towards <paramref name="reward"/>.</summary>
     public static int NextCount(int counter, int reward)
     {
-        int left = Math.Abs(reward - counter);
+        // Counted in longs: the distance between two ints may not fit in one.
+        long left = Math.Abs((long)reward - counter);
         int step = left >= 100 ? 100 : left > 10 ? 10 : 1;
         return reward > counter ? counter + step : counter - step;
     }
@@ -150,7 +151,7 @@ public sealed class MessagePlane : Behaviour
                     yield return WaitForEndOfFrame.Instance;
                 }
 
-                ArchiveData.GetInstance().UseMoney(-info.reward);
+                ArchiveData.GetInstance().UseMoney(-(long)info.reward);
             }
 
             while (Time.time - start < info.time)

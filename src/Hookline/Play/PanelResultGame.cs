@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Hookline.Ads;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 
@@ -36,7 +35,7 @@ public sealed class PanelResultGame : Behaviour
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.GrantGems(1, saveNow: true);
+            control.GrantGems(1, owned: true);
         }
     }
 
@@ -69,7 +68,7 @@ public sealed class PanelResultGame : Behaviour
             gemBonusFx?.SetActive(true);
 
             // One gem came with the win; the break brings four more.
-            controlGamePlay.Instance?.GrantGems(4, saveNow: true);
+            controlGamePlay.Instance?.GrantGems(4, owned: true);
         });
     }
 

@@ -12,6 +12,12 @@ public readonly record struct PlayerHooks(HookScript? luoicau, RopeHookScript? d
     /// <summary>The scene's hooks and ropes for this play mode (0 single: no player 2).</summary>
     public static PlayerHooks Find(int playMode) => playMode != 0 ? Live : Live with { luoicau1 = null, daycau1 = null };
 
+    /// <summary>A player's hook (player 2's when <paramref name="second"/>).</summary>
+    public HookBase? Hook(bool second) => second ? luoicau1 : luoicau;
+
+    /// <summary>A player's rope.</summary>
+    public RopeBase? Rope(bool second) => second ? daycau1 : daycau;
+
     /// <summary>
     /// The hook whose collider touched, if it is thrown and free to take something. In two-player
     /// play the other hook, wherever it is, has nothing to do with this contact.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -13,14 +12,22 @@ public sealed partial class controlGamePlay
 {
     public const float PowerUpSeconds = 30f;
 
-    public int numBomb;
-    public int numLaze;
-    public int numPower;
-    public int numPunch;
-    public float timeLaze;
-    public float timePower;
-    public float timePunch;
-    public float delayTimeLuudan;
+    // The stock and the clocks, as the controller's own names for them.
+    public int numBomb { get => Session.numBomb; set => Session.numBomb = value; }
+
+    public int numLaze { get => Session.Laze.Stock; set => Session.Laze.Stock = value; }
+
+    public int numPower { get => Session.Power.Stock; set => Session.Power.Stock = value; }
+
+    public int numPunch { get => Session.Punch.Stock; set => Session.Punch.Stock = value; }
+
+    public float timeLaze { get => Session.Laze.Clock; set => Session.Laze.Clock = value; }
+
+    public float timePower { get => Session.Power.Clock; set => Session.Power.Clock = value; }
+
+    public float timePunch { get => Session.Punch.Clock; set => Session.Punch.Clock = value; }
+
+    public float delayTimeLuudan { get => Session.delayTimeLuudan; set => Session.delayTimeLuudan = value; }
 
     /// <summary>The bomb thrown down the rope.</summary>
     public Prefab? LuuDan;
@@ -28,33 +35,40 @@ public sealed partial class controlGamePlay
     /// <summary>The laser guide line, shown while it runs.</summary>
     public GameObject? Laze;
 
-    public Text? txtNumBomb;
-    public Text? txtNumLaze;
-    public Text? txtNumPower;
-    public Text? txtNumPunch;
-    public GameObject? ShowTimeLaze;
-    public GameObject? ShowTimePower;
-    public GameObject? ShowTimePunch;
-    public Text? txtTimeLaze;
-    public Text? txtTimePower;
-    public Text? txtTimePunch;
-    public Vector3 STTimeLaze;
-    public Vector3 STTimePower;
-    public Vector3 STTimePunch;
-    public bool IsCloseLaze;
-    public bool IsClosePower;
-    public bool IsClosePunch;
+    public Text txtNumBomb => Hud.PowerUps.BombStock;
 
-    private int shownLaze = int.MinValue;
-    private int shownPower = int.MinValue;
-    private int shownPunch = int.MinValue;
+    // The timed power-ups' labels and panels, as views of their entries.
+    public Text? txtNumLaze => Session.Laze.StockLabel;
+
+    public Text? txtNumPower => Session.Power.StockLabel;
+
+    public Text? txtNumPunch => Session.Punch.StockLabel;
+
+    public GameObject? ShowTimeLaze => Session.Laze.ClockPanel;
+
+    public GameObject? ShowTimePower => Session.Power.ClockPanel;
+
+    public GameObject? ShowTimePunch => Session.Punch.ClockPanel;
+
+    public Text? txtTimeLaze => Session.Laze.ClockLabel;
+
+    public Text? txtTimePower => Session.Power.ClockLabel;
+
+    public Text? txtTimePunch => Session.Punch.ClockLabel;
+
+    public Vector3 STTimeLaze => Session.Laze.Parked;
+
+    public Vector3 STTimePower => Session.Power.Parked;
+
+    public Vector3 STTimePunch => Session.Punch.Parked;
 
     public void ResetNumBonues()
     {
         SetText(txtNumBomb, NumberText(numBomb));
-        SetText(txtNumLaze, NumberText(numLaze));
-        SetText(txtNumPower, NumberText(numPower));
-        SetText(txtNumPunch, NumberText(numPunch));
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            SetText(p.StockLabel, NumberText(p.Stock));
+        }
     }
 
     /// <summary>Parks the three clock panels just beyond the right edge of the view.</summary>
@@ -62,9 +76,10 @@ public sealed partial class controlGamePlay
     {
         Vector3 corner = Camera.main != null ? Camera.main.ScreenToWorldPoint(Vector3.Zero) : new Vector3(-8.888889f, -5f, 0f);
         float l = MathF.Abs(corner.X);
-        Place(ShowTimeLaze, new Vector3(l + 1.2f, -1.2f, 0f));
-        Place(ShowTimePower, new Vector3(l + 1.2f, 0f, 0f));
-        Place(ShowTimePunch, new Vector3(l + 1.2f, 1.2f, 0f));
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            Place(p.ClockPanel, new Vector3(l + 1.2f, p.PanelHeight, 0f));
+        }
     }
 
     public void MovePopupTime(GameObject? _targetTF, Vector3 _EndP, float _time)
@@ -80,20 +95,18 @@ public sealed partial class controlGamePlay
 
     public void AddLaze()
     {
-        if (timeLaze > 0f || numLaze <= 0)
+        if (!CanStart(Session.Laze))
         {
             return;
         }
 
         PlaySound(AudTouch, false);
-        StartTimed(ref timeLaze, ref numLaze, txtNumLaze, ShowTimeLaze, STTimeLaze);
-        IsCloseLaze = true;
-        SaveStock(KeySave.keyLaze, numLaze);
+        StartTimed(Session.Laze);
     }
 
     public void AddPower()
     {
-        if (timePower > 0f || numPower <= 0)
+        if (!CanStart(Session.Power))
         {
             return;
         }
@@ -105,40 +118,43 @@ public sealed partial class controlGamePlay
             luoicau.speed = 10f;
         }
 
-        StartTimed(ref timePower, ref numPower, txtNumPower, ShowTimePower, STTimePower);
-        IsClosePower = true;
-        SaveStock(KeySave.keyPower, numPower);
+        StartTimed(Session.Power);
     }
 
     public void AddPunch()
     {
-        if (timePunch > 0f || numPunch <= 0)
+        if (!CanStart(Session.Punch))
         {
             return;
         }
 
         PlaySound(AudTouch, false);
         luoicau?.SetHookPunch(true);
-        StartTimed(ref timePunch, ref numPunch, txtNumPunch, ShowTimePunch, STTimePunch);
-        IsClosePunch = true;
-        SaveStock(KeySave.keyPunch, numPunch);
+        StartTimed(Session.Punch);
     }
 
-    /// <summary>A timed power-up starts: 30 seconds on its clock, one less in stock, its clock panel slides in.</summary>
-    private void StartTimed(ref float clock, ref int stock, Text? stockLabel, GameObject? panel, Vector3 parked)
+    /// <summary>A timed power-up starts only when it is not running and one is in stock.</summary>
+    private static bool CanStart(TimedPowerUp p) => !p.Running && p.Stock > 0;
+
+    /// <summary>
+    /// A timed power-up starts: 30 seconds on its clock, one less in stock, its clock panel slides
+    /// in, and the stock is saved.
+    /// </summary>
+    private void StartTimed(TimedPowerUp p)
     {
-        clock = PowerUpSeconds;
-        stock--;
-        SetText(stockLabel, NumberText(stock));
-        MovePopupTime(panel, parked - new Vector3(2f, 0f, 0f), 0.5f);
+        p.Clock = PowerUpSeconds;
+        p.Stock--;
+        SetText(p.StockLabel, NumberText(p.Stock));
+        MovePopupTime(p.ClockPanel, p.Parked - new Vector3(2f, 0f, 0f), 0.5f);
+        p.IsClose = true;
+        SaveStock(p.Kind, p.Stock);
     }
 
     /// <summary>Used stock is saved at once.</summary>
-    private void SaveStock(string key, int stock)
+    private void SaveStock(PowerUp kind, int stock)
     {
         ResetNumBonues();
-        PlayerPrefs.SetInt(key, stock);
-        PlayerPrefs.Save();
+        PlayerProgress.SetStock(kind, stock);
     }
 
     public void AddBomb()
@@ -162,81 +178,45 @@ public sealed partial class controlGamePlay
         delayTimeLuudan = 1f;
         numBomb--;
         animatorPlay?.SetAnimator(3);
-        SaveStock(KeySave.KeyBomb, numBomb);
+        SaveStock(PowerUp.Bomb, numBomb);
     }
 
+    /// <summary>Each timed power-up's clock is shown; one that ran out slides its panel back and ends its effect.</summary>
     public void CheckBonues()
     {
-        if (timeLaze > 0f)
+        foreach (TimedPowerUp p in Session.Timed)
         {
-            if (Laze != null && !Laze.activeSelf)
+            bool running = p.Running;
+            if (p == Session.Laze && Laze != null && Laze.activeSelf != running)
             {
-                Laze.SetActive(true);
+                Laze.SetActive(running);
             }
 
-            ShowClock(txtTimeLaze, timeLaze, ref shownLaze);
-        }
-        else
-        {
-            if (Laze != null && Laze.activeSelf)
+            ShowClock(p.ClockLabel, running ? p.Clock : 0f, ref p.shownSeconds);
+            if (running || !p.IsClose)
             {
-                Laze.SetActive(false);
+                continue;
             }
 
-            ShowClock(txtTimeLaze, 0f, ref shownLaze);
-            if (IsCloseLaze)
+            MovePopupTime(p.ClockPanel, p.Parked, 0.5f);
+            p.IsClose = false;
+            if (p == Session.Punch)
             {
-                MovePopupTime(ShowTimeLaze, STTimeLaze, 0.5f);
-                IsCloseLaze = false;
-            }
-        }
-
-        SetPower();
-        if (timePunch > 0f)
-        {
-            ShowClock(txtTimePunch, timePunch, ref shownPunch);
-        }
-        else
-        {
-            ShowClock(txtTimePunch, 0f, ref shownPunch);
-            if (IsClosePunch)
-            {
-                MovePopupTime(ShowTimePunch, STTimePunch, 0.5f);
-                IsClosePunch = false;
-                luoicau?.SetHookPunch(false);
-                if (_GameMapMode != 0)
+                foreach (PlayerSlot player in Session.Players)
                 {
-                    luoicau1?.SetHookPunch(false);
+                    player.Hook?.SetHookPunch(false);
                 }
-            }
-        }
-    }
-
-    public void SetPower()
-    {
-        if (timePower > 0f)
-        {
-            ShowClock(txtTimePower, timePower, ref shownPower);
-        }
-        else
-        {
-            ShowClock(txtTimePower, 0f, ref shownPower);
-            if (IsClosePower)
-            {
-                MovePopupTime(ShowTimePower, STTimePower, 0.5f);
-                IsClosePower = false;
             }
         }
     }
 
     private void RememberClockPanels()
     {
-        STTimeLaze = ShowTimeLaze?.transform.position ?? Vector3.Zero;
-        STTimePower = ShowTimePower?.transform.position ?? Vector3.Zero;
-        STTimePunch = ShowTimePunch?.transform.position ?? Vector3.Zero;
-        IsCloseLaze = false;
-        IsClosePower = false;
-        IsClosePunch = false;
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            p.Parked = p.ClockPanel?.transform.position ?? Vector3.Zero;
+            p.IsClose = false;
+        }
     }
 
     private static void Place(GameObject? panel, Vector3 world)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hookline.Ads;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
@@ -16,18 +15,23 @@ namespace Hookline.Play;
 public sealed partial class controlGamePlay
 {
     /// <summary>The result popup of single and double play.</summary>
-    public Prefab? prefabPanelResultGame;
+    public Prefab prefabPanelResultGame => Hud.ResultPopup;
 
     // The battle panel, in the scene.
-    public GameObject? panelResultGameVS;
-    public GameObject? endResultGame;
-    public GameObject? _sucessResult;
-    public GameObject? _failResult;
-    public GameObject? _nextBtnShow;
-    public Button? buttonX5;
+    public GameObject panelResultGameVS => Hud.Battle.Panel;
+
+    public GameObject endResultGame => Hud.Battle.Board;
+
+    public GameObject _sucessResult => Hud.Battle.Won;
+
+    public GameObject _failResult => Hud.Battle.Lost;
+
+    public GameObject _nextBtnShow => Hud.Battle.Next;
+
+    public Button buttonX5 => Hud.Battle.X5;
 
     /// <summary>The battle panel's line saying what decided the battle.</summary>
-    public Text? txtBattleReason;
+    public Text txtBattleReason => Hud.Battle.Reason;
 
     /// <summary>Battle play: what decided it, as the panel says it (empty until the battle is over).</summary>
     public string battleReason { get; private set; } = string.Empty;
@@ -50,14 +54,8 @@ public sealed partial class controlGamePlay
     /// </summary>
     public int KeptGold()
     {
-        int basis = IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold;
-        if (!isSecoundPlay)
-        {
-            return basis;
-        }
-
-        int kept = basis - LvelTargetGold;
-        return kept > 0 ? kept : 0;
+        int basis = IsBattle ? Session.GoldTogether : Gold;
+        return PlayerProgress.KeptGold(basis, isSecoundPlay, LvelTargetGold);
     }
 
     /// <summary>Single and double play: the time is up.</summary>
@@ -65,51 +63,25 @@ public sealed partial class controlGamePlay
     {
         resultsShown++;
         Transform? parent = panelStartGame != null ? panelStartGame.transform.parent : null;
-        GameObject? popupObject = prefabPanelResultGame?.Instantiate(parent);
+        GameObject? popupObject = prefabPanelResultGame.Instantiate(parent);
         resultPopup = popupObject?.GetComponent<PanelResultGame>();
 
-        StopRope(daycau, luoicau);
-        if (_GameMapMode == 1)
-        {
-            StopRope(daycau1, luoicau1);
-        }
+        StopRopes();
 
-        if (_GameMapMode == 0 && Gold > HighScore)
-        {
-            PlayerPrefs.SetInt(KeySave.keyHighScore, Gold);
-        }
-
-        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
-        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
         ReportLevelEnd(Gold);
-        ArchiveData archive = ArchiveData.GetInstance();
-        string goldKey = _GameMapMode == 0 ? KeySave.keyGold : KeySave.keyGoldDouble;
         if (Gold < NewTargetGold)
         {
             PlaySound(AudFail, false);
+            PlayerProgress.LevelLost(_GameMapMode, Gold, Gem, timeGift);
             resultPopup?.showStateLose(isSecoundPlay ? KeptGold() : Gold);
-            PlayerPrefs.SetInt(goldKey, 0);
-            PlayerPrefs.SetInt(KeySave.KeyBomb, 1);
-            PlayerPrefs.Save();
             Log.Info("level " + Level + " lost: gold " + Gold + ", target " + NewTargetGold);
             return;
         }
 
         PlaySound(AudWin, false);
         levelInARow++;
-        PlayerPrefs.SetInt(KeySave.keyLevelInARow, levelInARow);
         int kept = KeptGold();
-        PlayerPrefs.SetInt(goldKey, kept);
-        if (archive.GetMapLevel(_GameMapMode) < Level)
-        {
-            archive.SetMapLevel(_GameMapMode, Level);
-        }
-
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-        PlayerPrefs.SetInt(KeySave.KeyBomb, numBomb);
-        PlayerPrefs.Save();
+        PlayerProgress.LevelWon(_GameMapMode, Level, Gold, kept, Gem, timeGift, levelInARow, new Stock(numBomb, numLaze, numPower, numPunch));
         Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
         resultPopup?.showStateWin(kept);
     }
@@ -118,42 +90,25 @@ public sealed partial class controlGamePlay
     public void OnEndResultGame()
     {
         resultsShown++;
-        panelResultGameVS?.SetActive(true);
+        panelResultGameVS.SetActive(true);
         if (buttonX5 != null)
         {
             buttonX5.interactable = RewardedVideo.IsReady();
         }
 
-        endResultGame?.transform.DOMove(Vector3.Zero, 0.1f);
+        endResultGame.transform.DOMove(Vector3.Zero, 0.1f);
         PlaySound(AudTouch, false);
-        StopRope(daycau, luoicau);
-        StopRope(daycau1, luoicau1);
+        StopRopes();
 
-        ArchiveData archive = ArchiveData.GetInstance();
         // Player 1 must at least tie player 2, and together, with the gold carried into the level
         // (the target is a carried total, as the early advance counts it), they must reach the target.
-        int together = Gold + P1_GoldNum + P2_GoldNum;
+        int together = Session.GoldTogether;
         bool behind = P1_GoldNum < P2_GoldNum;
         bool missed = together < NewTargetGold;
         bool won = !behind && !missed;
         ReportLevelEnd(together);
-        if (!won)
-        {
-            PlaySound(AudFail, false);
-            PlayerPrefs.SetInt(KeySave.keyGoldVS, 0);
-            archive.SetVSLevelResult(Level - 1, 0);
-        }
-        else
-        {
-            PlaySound(AudWin, false);
-            PlayerPrefs.SetInt(KeySave.keyGoldVS, KeptGold());
-            archive.SetVSLevelResult(Level - 1, 1);
-            if (archive.GetMapLevel(2) < Level)
-            {
-                archive.SetMapLevel(2, Level);
-            }
-        }
-
+        PlaySound(won ? AudWin : AudFail, false);
+        PlayerProgress.BattleEnded(Level, won, won ? KeptGold() : 0);
         battleWon = won;
         battleReason = BattleReason(behind, missed, together, NewTargetGold);
         if (txtBattleReason != null)
@@ -161,9 +116,9 @@ public sealed partial class controlGamePlay
             txtBattleReason.text = battleReason;
         }
 
-        _sucessResult?.SetActive(won);
-        _failResult?.SetActive(!won);
-        _nextBtnShow?.SetActive(won);
+        _sucessResult.SetActive(won);
+        _failResult.SetActive(!won);
+        _nextBtnShow.SetActive(won);
         Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
     }
 
@@ -186,7 +141,7 @@ public sealed partial class controlGamePlay
     /// </summary>
     private void ReportLevelEnd(int gold)
     {
-        ProgressRules.LevelEnded();
+        PlayerProgress.LevelEnded();
         GameCenterManager.Instance?.ReportScore(GameCenterManager.LeaderboardOf(_GameMapMode), gold, Level);
     }
 
@@ -207,7 +162,7 @@ public sealed partial class controlGamePlay
         {
             if (isSuccess)
             {
-                Instance?.GrantGems(4, saveNow: true);
+                Instance?.GrantGems(4, owned: true);
             }
         });
     }
@@ -215,7 +170,7 @@ public sealed partial class controlGamePlay
     /// <summary>On to the shop, which opens the following level.</summary>
     public void NextLevel()
     {
-        ArchiveData.GetInstance().SetCurrentMapLevel(Level);
+        PlayerProgress.SetCurrentLevel(Level);
         LeaveTo("ShopItem");
     }
 
@@ -227,21 +182,8 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        ReportLevelEnd(IsBattle ? Gold + P1_GoldNum + P2_GoldNum : Gold);
-        PlayerPrefs.SetInt(BalanceKey(_GameMapMode), KeptGold());
-        ArchiveData archive = ArchiveData.GetInstance();
-        if (archive.GetMapLevel(_GameMapMode) < Level)
-        {
-            archive.SetMapLevel(_GameMapMode, Level);
-        }
-
-        archive.SetCurrentMapLevel(Level);
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
-        PlayerPrefs.SetFloat(KeySave.keyTimeGift, timeGift);
-        PlayerPrefs.Save();
+        ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold);
+        PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
         LeaveTo("ShopItem");
     }
 
@@ -282,16 +224,12 @@ public sealed partial class controlGamePlay
         EfectCloseScreen(scene);
     }
 
-    private static void StopRope(RopeBase? rope, HookBase? hook)
+    /// <summary>Every player's rope and hook stop where they are.</summary>
+    private void StopRopes()
     {
-        if (rope != null)
+        foreach (PlayerSlot player in Session.Players)
         {
-            rope.speed = 0f;
-        }
-
-        if (hook != null)
-        {
-            hook.speed = 0f;
+            player.Stop();
         }
     }
 }

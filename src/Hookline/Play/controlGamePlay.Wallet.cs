@@ -1,5 +1,4 @@
 using Hookline.Framework;
-using Hookline.Platform.Prefs;
 using Hookline.Progress;
 using Hookline.Shared;
 
@@ -16,17 +15,7 @@ public sealed partial class controlGamePlay
     public void CreditGold(int amount) => Gold += amount;
 
     /// <summary>Battle play: gold for the player who delivered it.</summary>
-    public void CreditPlayerGold(bool player2, int amount)
-    {
-        if (player2)
-        {
-            P2_GoldNum += amount;
-        }
-        else
-        {
-            P1_GoldNum += amount;
-        }
-    }
+    public void CreditPlayerGold(bool player2, int amount) => Session.Players[player2 ? 1 : 0].Gold += amount;
 
     /// <summary>One more of a power-up in stock, shown at once (saved with the level's other stock).</summary>
     public void GrantPowerUp(TypeBonues kind)
@@ -56,15 +45,17 @@ public sealed partial class controlGamePlay
     public void AddTime(float seconds) => TimePlay += seconds;
 
     /// <summary>
-    /// Gems for the level's balance, written to the store at once when asked (before the counters
-    /// hear of it, so a counter that reads the store shows the new count); every gem counter hears of it.
+    /// Gems for the level's balance; every gem counter hears of it. Gems that are the player's at
+    /// once (<paramref name="owned"/>: a won level's gem, a watched break's) are durable before the
+    /// counters hear of it, so a counter that reads the store shows the new count; gems found
+    /// during play are kept with the level's other balances at its end.
     /// </summary>
-    public void GrantGems(int gems, bool saveNow = false)
+    public void GrantGems(int gems, bool owned = false)
     {
-        Gem += gems;
-        if (saveNow)
+        Gem = (int)Math.Clamp((long)Gem + gems, int.MinValue, int.MaxValue);
+        if (owned)
         {
-            PlayerPrefs.SetInt(KeySave.keyGem, Gem);
+            PlayerProgress.SetGems(Gem);
         }
 
         GemUpdatedEvent.Trigger();

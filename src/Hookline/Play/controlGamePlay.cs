@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
@@ -17,38 +16,53 @@ namespace Hookline.Play;
 /// power-up clocks, shows time, gold, target and mission, keeps the counters the playfield
 /// credits, owns the scene's sound channel, the start and pause panels and the fades.
 /// </summary>
-public sealed partial class controlGamePlay : Behaviour
+public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 {
     public const int MAX_LEVEL = 50;
 
     private static readonly WaitForSeconds NextLevelCheckPause = new(2f);
 
-    // Level values of the scene.
-    public int Level = 1;
-    public int TargetGold = 650;
-    public int LvelTargetGold = 650;
-    public float TimeMap = 60f;
+    /// <summary>The level being played: its clocks, gold, target, stock and players.</summary>
+    public LevelSession Session { get; set; } = new();
 
-    public int NewTargetGold;
-    public int Endmap;
-    public int _GameMapMode;
-    public bool isSecoundPlay;
+    // The level's values, as the controller's own names for them.
+    public int Level { get => Session.Level; set => Session.Level = value; }
 
-    // Counters.
-    public int Gold;
+    public int TargetGold { get => Session.TargetGold; set => Session.TargetGold = value; }
+
+    public int LvelTargetGold { get => Session.LvelTargetGold; set => Session.LvelTargetGold = value; }
+
+    public float TimeMap { get => Session.TimeMap; set => Session.TimeMap = value; }
+
+    public int NewTargetGold { get => Session.NewTargetGold; set => Session.NewTargetGold = value; }
+
+    public int Endmap { get => Session.Endmap; set => Session.Endmap = value; }
+
+    public int _GameMapMode { get => Session.GameMapMode; set => Session.GameMapMode = value; }
+
+    public bool isSecoundPlay { get => Session.isSecoundPlay; set => Session.isSecoundPlay = value; }
+
+    public int Gold { get => Session.Gold; set => Session.Gold = value; }
 
     /// <summary>The gold carried into the level (the mode's saved balance at start).</summary>
-    public int carriedGold;
-    public int P1_GoldNum;
-    public int P2_GoldNum;
-    public float tempGold;
-    public int Gem;
-    public int HighScore;
-    public int levelInARow;
-    public float timeGift;
+    public int carriedGold { get => Session.carriedGold; set => Session.carriedGold = value; }
 
-    // Clocks.
-    public float TimePlay;
+    public int P1_GoldNum { get => Session.Player1.Gold; set => Session.Player1.Gold = value; }
+
+    public int P2_GoldNum { get => Session.Player2.Gold; set => Session.Player2.Gold = value; }
+
+    public int Gem { get => Session.Gem; set => Session.Gem = value; }
+
+    public int HighScore { get => Session.HighScore; set => Session.HighScore = value; }
+
+    public int levelInARow { get => Session.levelInARow; set => Session.levelInARow = value; }
+
+    public float timeGift { get => Session.timeGift; set => Session.timeGift = value; }
+
+    public float TimePlay { get => Session.TimePlay; set => Session.TimePlay = value; }
+
+    /// <summary>The gold the single-play HUD has counted up to.</summary>
+    public float tempGold;
 
     // Flags and references.
     public bool isPauseGame;
@@ -58,58 +72,111 @@ public sealed partial class controlGamePlay : Behaviour
     public SpriteRenderer? _EfectBlack;
     public Color ShowColor = Color.black;
     public Color HideColor = Color.black;
-    public HookScript? luoicau;
-    public RopeHookScript? daycau;
-    public HookScript1? luoicau1;
-    public RopeHookScript1? daycau1;
+
+    // The players' hooks and ropes, as views of the two slots.
+    public HookScript? luoicau => Session.Player1.Hook as HookScript;
+
+    public RopeHookScript? daycau => Session.Player1.Rope as RopeHookScript;
+
+    public HookScript1? luoicau1 => Session.Player2.Hook as HookScript1;
+
+    public RopeHookScript1? daycau1 => Session.Player2.Rope as RopeHookScript1;
+
     public PlayerAnimator? animatorPlay;
     public Sequence? mySequence;
 
-    // Scene objects and texts.
-    public GameObject? panelStartGame;
-    public GameObject? StartGame;
-    public Text? txtTargetGold;
-    public GameObject? PanelPausegame;
-    public GameObject? PauseGame;
-    public GameObject? PauNextLevel;
-    public Text? txtTimePlay;
-    public Text? txtScore;
-    public Text? txtTargetScore;
-    public Text? txtLevel;
-    public GameObject? scoreControl1;
-    public GameObject? scoreControl2;
-    public Text? time_Text;
-    public Text? p1_Gold;
-    public Text? p2_Gold;
+    private LevelHudView? hud;
+
+    /// <summary>The level's canvas as the level builder made it (set before the level starts).</summary>
+    public LevelHudView Hud
+    {
+        get => hud ?? throw new InvalidOperationException("the level's canvas is built with the level");
+        set => hud = value;
+    }
+
+    // The canvas's parts, as the controller's own names for them.
+    public GameObject panelStartGame => Hud.Start.Panel;
+
+    public GameObject StartGame => Hud.Start.Board;
+
+    public Text txtTargetGold => Hud.Start.Target;
 
     /// <summary>The start panel's line with the carried gold, shown when that gold set the target.</summary>
-    public Text? txtCarriedGold;
+    public Text txtCarriedGold => Hud.Start.Carried;
 
-    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
-    public Text? txtTargetBattle;
-    public Text? txtCarriedBattle;
+    public GameObject PanelPausegame => Hud.Pause.Panel;
+
+    public GameObject PauseGame => Hud.Pause.Board;
+
+    public GameObject PauNextLevel => Hud.Pause.NextLevel;
 
     /// <summary>The pause panel's music switch: the two faces of its button.</summary>
-    public GameObject? OnMusic;
-    public GameObject? OffMusic;
-    public Transform? PosGold;
-    public Transform? PosTime;
-    public Transform? PosBomb;
-    public Transform? PosLaze;
-    public Transform? PosPower;
-    public Transform? PosPunch;
+    public GameObject OnMusic => Hud.Pause.MusicOn;
 
-    // Sound clips.
-    public AudioClip? AudTarget;
-    public AudioClip? AudHook;
-    public AudioClip? AudBnGold;
-    public AudioClip? AudShotTrue;
-    public AudioClip? AudBnGift;
-    public AudioClip? AudPull;
-    public AudioClip? AudTnt;
-    public AudioClip? AudTouch;
-    public AudioClip? AudWin;
-    public AudioClip? AudFail;
+    public GameObject OffMusic => Hud.Pause.MusicOff;
+
+    public Text txtTimePlay => Hud.Score.Time;
+
+    public Text txtScore => Hud.Score.Gold;
+
+    public Text txtTargetScore => Hud.Score.Target;
+
+    public Text txtLevel => Hud.Score.Mission;
+
+    public GameObject scoreControl1 => Hud.Score.SinglePlay;
+
+    public GameObject scoreControl2 => Hud.Score.Battle;
+
+    public Text time_Text => Hud.Score.BattleTime;
+
+    public Text p1_Gold => Hud.Score.Player1Gold;
+
+    public Text p2_Gold => Hud.Score.Player2Gold;
+
+    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
+    public Text txtTargetBattle => Hud.Score.BattleTarget;
+
+    public Text txtCarriedBattle => Hud.Score.BattleCarried;
+
+    // Where reward flights end.
+    public Transform PosGold => Hud.Score.Gold.transform;
+
+    public Transform PosTime => Hud.Score.Time.transform;
+
+    public Transform PosBomb => Hud.PowerUps.Bomb;
+
+    public Transform PosLaze => Hud.PowerUps.Laze;
+
+    public Transform PosPower => Hud.PowerUps.Power;
+
+    public Transform PosPunch => Hud.PowerUps.Punch;
+
+    /// <summary>The level's sounds as the level builder picked them.</summary>
+    public LevelSounds Sounds { get; set; } = LevelSounds.None;
+
+    // The throw sound when the level was given none.
+    private AudioClip? fallbackThrow;
+
+    // The sounds, as the controller's own names for them.
+    public AudioClip? AudTarget => Sounds.Throw ?? fallbackThrow;
+
+    public AudioClip? AudHook => Sounds.Hook;
+
+    public AudioClip? AudBnGold => Sounds.BnGold;
+
+    public AudioClip? AudShotTrue => Sounds.ShotTrue;
+
+    public AudioClip? AudBnGift => Sounds.BnGift;
+
+    public AudioClip? AudPull => Sounds.Pull;
+
+    public AudioClip? AudTnt => Sounds.Tnt;
+
+    public AudioClip? AudTouch => Sounds.Touch;
+
+    public AudioClip? AudWin => Sounds.Win;
+
+    public AudioClip? AudFail => Sounds.Fail;
 
     /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
     public const string FallbackThrowSound = "Sounds/AudTarget";
@@ -123,8 +190,6 @@ public sealed partial class controlGamePlay : Behaviour
     // What the labels last showed, so a label is only rebuilt when its value changes.
     private int shownSeconds = int.MinValue;
     private int shownGold = int.MinValue;
-    private int shownP1 = int.MinValue;
-    private int shownP2 = int.MinValue;
 
     private static readonly SceneInstance<controlGamePlay> instance = new();
 
@@ -149,9 +214,8 @@ public sealed partial class controlGamePlay : Behaviour
 
     protected override void Start()
     {
-        ArchiveData archive = ArchiveData.GetInstance();
-        _GameMapMode = archive.GetControlMode();
-        isSecoundPlay = Level <= archive.GetMapLevel(_GameMapMode);
+        _GameMapMode = PlayerProgress.ControlMode;
+        isSecoundPlay = Level <= PlayerProgress.MapLevel(_GameMapMode);
         if (Level >= 4)
         {
             TargetGold -= 300;
@@ -162,9 +226,12 @@ public sealed partial class controlGamePlay : Behaviour
             LvelTargetGold += 900;
         }
 
-        AudTarget ??= Resources.Load<AudioClip>(FallbackThrowSound);
+        if (Sounds.Throw is null)
+        {
+            fallbackThrow = Resources.Load<AudioClip>(FallbackThrowSound);
+        }
         Platform.App.Application.sleepTimeout = Platform.App.SleepTimeout.NeverSleep;
-        timeGift = PlayerPrefs.GetFloat(KeySave.keyTimeGift, 0f);
+        timeGift = PlayerProgress.TimeGift;
 
         MusicControl = GetComponent<AudioSource>();
         levelMusic = MusicControl?.clip;
@@ -173,7 +240,7 @@ public sealed partial class controlGamePlay : Behaviour
         HideColor.a = 0f;
         EfectOpenScreen();
 
-        isMusic = PlayerPrefs.GetInt(KeySave.keyMusic, 1);
+        isMusic = PlayerProgress.Music;
         if (isMusic == 1 && MusicControl != null)
         {
             MusicControl.loop = true;
@@ -181,24 +248,27 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         SetPositionTime();
-        numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
-        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
-        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
-        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
+        Stock stock = PlayerProgress.Stock;
+        numBomb = stock.Bombs;
+        numPower = stock.Powers;
+        numLaze = stock.Lasers;
+        numPunch = stock.Punches;
 
-        TimePlay = TimeMap + BoughtTime();
-        PlayerPrefs.SetFloat(KeySave.keyTime, 0f);
+        TimePlay = TimeMap + PlayerProgress.BoughtTime;
+        PlayerProgress.UseBoughtTime();
 
-        int carried = PlayerPrefs.GetInt(BalanceKey(_GameMapMode), 0);
+        int carried = PlayerProgress.CarriedGold(_GameMapMode);
         carriedGold = carried;
         Gold = carried;
-        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
-        HighScore = PlayerPrefs.GetInt(KeySave.keyHighScore, 0);
+        Gem = PlayerProgress.Gems;
+        HighScore = PlayerProgress.HighScore;
         Endmap = MAX_LEVEL;
 
-        timeLaze = 0f;
-        timePower = 0f;
-        timePunch = 0f;
+        foreach (TimedPowerUp p in Session.Timed)
+        {
+            p.Clock = 0f;
+        }
+
         RememberClockPanels();
         canShowResult = true;
         int runningTarget = TargetGold + (_GameMapMode != 0 ? 900 : 0);
@@ -221,41 +291,46 @@ public sealed partial class controlGamePlay : Behaviour
             StartCoroutine(CheckNextLevelLoop());
         }
 
-        PanelPausegame?.SetActive(false);
+        PanelPausegame.SetActive(false);
         timeLaze = -1f;
         SetText(txtTargetScore, TargetLabel + NewTargetGold);
 
         if (IsBattle)
         {
-            scoreControl1?.SetActive(false);
-            scoreControl2?.SetActive(true);
+            scoreControl1.SetActive(false);
+            scoreControl2.SetActive(true);
             ShowBattleGold();
             SetText(txtTargetBattle, TargetLabel + NewTargetGold);
             SetText(txtCarriedBattle, PlayTexts.CarriedWords.Text + NumberText(carried));
         }
         else
         {
-            scoreControl1?.SetActive(true);
-            scoreControl2?.SetActive(false);
+            scoreControl1.SetActive(true);
+            scoreControl2.SetActive(false);
             SetCount(txtScore, GoldLabel, Gold);
             shownGold = Gold;
             tempGold = carried;
         }
 
-        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(_GameMapMode);
+        PlayerHooks hooks = PlayerHooks.Find(_GameMapMode);
+        foreach (PlayerSlot player in Session.Players)
+        {
+            player.Hook = hooks.Hook(second: player.Index == 1);
+            player.Rope = hooks.Rope(second: player.Index == 1);
+        }
 
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
         ShowStartPanel();
-        levelInARow = PlayerPrefs.GetInt(KeySave.keyLevelInARow, 0);
+        levelInARow = PlayerProgress.LevelInARow;
         SetText(txtLevel, LevelLabel + " " + Level);
     }
 
     protected override void Update()
     {
         // The back key opens the pause panel and closes it again; once the level is over it
-        // leads home (the keyboard's part).
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0)
+        // leads home (the keyboard's part). Over the settings panel it is the panel's.
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Options.SettingsPanel.IsOpen)
         {
             TogglePause();
         }
@@ -281,44 +356,23 @@ public sealed partial class controlGamePlay : Behaviour
             float dt = Time.deltaTime;
             delayTimeLuudan -= dt;
             TimePlay -= dt;
-            timePunch -= dt;
-            timePower -= dt;
-            timeLaze -= dt;
+            foreach (TimedPowerUp p in Session.Timed)
+            {
+                p.Clock -= dt;
+            }
         }
 
         timeGift -= Time.deltaTime;
     }
 
-    protected override void OnDestroy() => PlayerPrefs.Save();
+    // Whatever was written without a save (a framework record, the mode) is made durable when the level goes.
+    protected override void OnDestroy() => PlayerProgress.SavePending();
 
     /// <summary>The most extra time the shop sells for one level.</summary>
-    public const float MaxBoughtTime = 30f;
-
-    /// <summary>
-    /// The extra time bought in the shop. The shop never sells more than 30 seconds, so a stored value
-    /// outside 0 to 30 is damage: it is brought into that range with one log line, and the level's
-    /// clock still ends.
-    /// </summary>
-    private static float BoughtTime()
-    {
-        float bought = PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
-        if (bought is >= 0f and <= MaxBoughtTime)
-        {
-            return bought;
-        }
-
-        float kept = Math.Clamp(bought, 0f, MaxBoughtTime);
-        Log.Warning("saved extra time " + bought.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s is out of range; playing with " + kept + " s");
-        return kept;
-    }
+    public const float MaxBoughtTime = PlayerProgress.MaxBoughtTime;
 
     /// <summary>The key of the carried gold of a play mode.</summary>
-    public static string BalanceKey(int mode) => mode switch
-    {
-        1 => KeySave.keyGoldDouble,
-        2 => KeySave.keyGoldVS,
-        _ => KeySave.keyGold,
-    };
+    public static string BalanceKey(int mode) => PlayerProgress.BalanceKey(mode);
 
     /// <summary>The scene's one sound channel. A looped sound replaces what plays; a one-shot plays over it.</summary>
     public void PlaySound(AudioClip? _sound, bool loop)
@@ -353,7 +407,7 @@ public sealed partial class controlGamePlay : Behaviour
         {
             // Paused while the panel slid away: the game stays held until the pause is closed.
             isPauseGame = PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
-            panelStartGame?.SetActive(false);
+            panelStartGame.SetActive(false);
         });
         PlaySound(AudTouch, false);
     }
@@ -370,7 +424,7 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf && !closing;
-        PanelPausegame?.SetActive(true);
+        Hud.Pause.Panel.SetActive(true);
         if (PauseGame != null)
         {
             mySequence = DOTween.Sequence();
@@ -378,13 +432,12 @@ public sealed partial class controlGamePlay : Behaviour
         }
 
         isPauseGame = true;
-        HoldRope(daycau, luoicau, alreadyShowing);
-        if (_GameMapMode != 0)
+        foreach (PlayerSlot player in Session.Players)
         {
-            HoldRope(daycau1, luoicau1, alreadyShowing);
+            player.Hold(alreadyShowing);
         }
 
-        PauNextLevel?.SetActive(NextLevelAllowed());
+        PauNextLevel.SetActive(NextLevelAllowed());
         ShowMusicIcons();
         PlaySound(AudTouch, false);
     }
@@ -427,8 +480,7 @@ public sealed partial class controlGamePlay : Behaviour
     public void ChangeSTMusic()
     {
         isMusic = isMusic == 1 ? 0 : 1;
-        PlayerPrefs.SetInt(KeySave.keyMusic, isMusic);
-        PlayerPrefs.Save();
+        PlayerProgress.SetMusic(isMusic);
         ShowMusicIcons();
         if (MusicControl == null)
         {
@@ -451,8 +503,8 @@ public sealed partial class controlGamePlay : Behaviour
 
     private void ShowMusicIcons()
     {
-        OnMusic?.SetActive(isMusic == 1);
-        OffMusic?.SetActive(isMusic != 1);
+        OnMusic.SetActive(isMusic == 1);
+        OffMusic.SetActive(isMusic != 1);
     }
 
     public void ClosePanelPause()
@@ -465,16 +517,14 @@ public sealed partial class controlGamePlay : Behaviour
             mySequence.OnComplete(() =>
             {
                 pauseClosing = null;
-                PanelPausegame?.SetActive(false);
+                PanelPausegame.SetActive(false);
             });
         }
 
-        if (_GameMapMode != 0)
+        for (int i = Session.Players.Length - 1; i >= 0; i--)
         {
-            ReleaseRope(daycau1, luoicau1);
+            Session.Players[i].Release();
         }
-
-        ReleaseRope(daycau, luoicau);
 
         // Paused over the start panel (the back key works there too): resuming goes back to the
         // start panel's hold, not straight into play with the panel still up.
@@ -520,14 +570,14 @@ public sealed partial class controlGamePlay : Behaviour
             return false;
         }
 
-        return IsBattle ? Gold + P1_GoldNum + P2_GoldNum > NewTargetGold : Gold > NewTargetGold;
+        return IsBattle ? Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
     }
 
     private IEnumerator CheckNextLevelLoop()
     {
         while (true)
         {
-            PauNextLevel?.SetActive(NextLevelAllowed());
+            PauNextLevel.SetActive(NextLevelAllowed());
             yield return NextLevelCheckPause;
         }
     }
@@ -535,48 +585,12 @@ public sealed partial class controlGamePlay : Behaviour
     private void ShowStartPanel()
     {
         isPauseGame = true;
-        panelStartGame?.SetActive(true);
+        panelStartGame.SetActive(true);
         SetText(txtTargetGold, NewTargetGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (StartGame != null)
         {
             mySequence = DOTween.Sequence();
             mySequence.Append(StartGame.transform.DOMove(Vector3.Zero, 0.5f));
-        }
-    }
-
-    private static void HoldRope(RopeBase? rope, HookBase? hook, bool alreadyHeld)
-    {
-        if (rope != null)
-        {
-            if (!alreadyHeld)
-            {
-                rope.tempSpeed = rope.speed;
-            }
-
-            rope.speed = 0f;
-        }
-
-        if (hook != null)
-        {
-            if (!alreadyHeld)
-            {
-                hook.tempSpeed = hook.speed;
-            }
-
-            hook.speed = 0f;
-        }
-    }
-
-    private static void ReleaseRope(RopeBase? rope, HookBase? hook)
-    {
-        if (hook != null)
-        {
-            hook.speed = hook.tempSpeed;
-        }
-
-        if (rope != null)
-        {
-            rope.speed = rope.tempSpeed;
         }
     }
 
@@ -615,16 +629,14 @@ public sealed partial class controlGamePlay : Behaviour
 
     private void ShowBattleGold()
     {
-        if (P1_GoldNum != shownP1)
+        for (int i = 0; i < Session.Players.Length; i++)
         {
-            shownP1 = P1_GoldNum;
-            SetCount(p1_Gold, "You:", P1_GoldNum);
-        }
-
-        if (P2_GoldNum != shownP2)
-        {
-            shownP2 = P2_GoldNum;
-            SetCount(p2_Gold, "P2:", P2_GoldNum);
+            PlayerSlot player = Session.Players[i];
+            if (player.Gold != player.shownGold)
+            {
+                player.shownGold = player.Gold;
+                SetCount(i == 0 ? p1_Gold : p2_Gold, player.Caption, player.Gold);
+            }
         }
     }
 
@@ -646,6 +658,18 @@ public sealed partial class controlGamePlay : Behaviour
     }
 
     // The gold counts up every frame after a catch: composed in the label, it makes no string.
+    /// <summary>The HUD's captions again, in the language just chosen.</summary>
+    public void Retranslate()
+    {
+        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+        if (shownGold != int.MinValue)
+        {
+            SetCount(txtScore, GoldLabel, shownGold);
+        }
+
+        SetText(txtLevel, LevelLabel + " " + Level);
+    }
+
     private static void SetCount(Text? label, string caption, int value) => label?.SetText(caption, value);
 
     private static void SetText(Text? label, string value)

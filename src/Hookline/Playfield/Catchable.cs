@@ -16,25 +16,36 @@ namespace Hookline.Playfield;
 /// </summary>
 public abstract class Catchable : Behaviour
 {
+    /// <summary>The player whose hook took it: −1 none yet, 0 player 1, 1 player 2.</summary>
+    private int takenBy = -1;
+
+    /// <summary>A hook has taken it (it rides on it, or it has been delivered).</summary>
+    public bool Taken => takenBy >= 0;
+
     /// <summary>Player 1's hook has caught it: only then does a thrown bomb blow it up.</summary>
-    public bool IsCollLuuDan;
+    public bool IsCollLuuDan => takenBy == 0;
 
-    public bool isMoveFollow;
+    /// <summary>It rides on player 1's hook (and stays so once delivered).</summary>
+    public bool isMoveFollow => takenBy == 0;
 
-    public bool IsCollLuuDan1;
+    public bool IsCollLuuDan1 => takenBy == 1;
 
-    public bool isMoveFollow1;
+    /// <summary>It rides on player 2's hook.</summary>
+    public bool isMoveFollow1 => takenBy == 1;
 
     /// <summary>The reward flight that pays it out.</summary>
     public Prefab? ItemBonues;
 
-    public RopeHookScript? daycau;
+    /// <summary>The players' hooks and ropes as the level has them.</summary>
+    private PlayerHooks players;
 
-    public RopeHookScript1? daycau1;
+    public RopeHookScript? daycau => players.daycau;
 
-    public HookScript? luoicau;
+    public RopeHookScript1? daycau1 => players.daycau1;
 
-    public HookScript1? luoicau1;
+    public HookScript? luoicau => players.luoicau;
+
+    public HookScript1? luoicau1 => players.luoicau1;
 
     /// <summary>How far below the hook's tie point its centre hangs once caught.</summary>
     public float hangDepth;
@@ -60,7 +71,7 @@ public abstract class Catchable : Behaviour
     public void moveFllowTarget(Transform target)
     {
         bool second = luoicau1 != null && target == luoicau1.transform;
-        if (Delivered(second) || !PlayfieldRules.RideHome(transform, target, second ? daycau1 : daycau))
+        if (Delivered(second) || !PlayfieldRules.RideHome(transform, target, players.Rope(second)))
         {
             return;
         }
@@ -72,11 +83,8 @@ public abstract class Catchable : Behaviour
     protected override void Start()
     {
         PlayMode = ArchiveData.GetInstance().GetControlMode();
-        IsCollLuuDan = false;
-        isMoveFollow = false;
-        IsCollLuuDan1 = false;
-        isMoveFollow1 = false;
-        (luoicau, daycau, luoicau1, daycau1) = PlayerHooks.Find(PlayMode);
+        takenBy = -1;
+        players = PlayerHooks.Find(PlayMode);
         picture = GetComponentInChildren<SpriteRenderer>();
         Started();
     }
@@ -114,13 +122,10 @@ public abstract class Catchable : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (isMoveFollow && luoicau != null)
+        HookBase? carrier = takenBy < 0 ? null : players.Hook(second: takenBy == 1);
+        if (carrier != null)
         {
-            moveFllowTarget(luoicau.transform);
-        }
-        else if (isMoveFollow1 && PlayMode != 0 && luoicau1 != null)
-        {
-            moveFllowTarget(luoicau1.transform);
+            moveFllowTarget(carrier.transform);
         }
     }
 
@@ -149,12 +154,11 @@ public abstract class Catchable : Behaviour
 
     private void TouchedByHook(Collider2D other)
     {
-        if (isMoveFollow || isMoveFollow1)
+        if (Taken)
         {
             return;
         }
 
-        var players = new PlayerHooks(luoicau, daycau, PlayMode != 0 ? luoicau1 : null, PlayMode != 0 ? daycau1 : null);
         if (players.FreeHook(PlayfieldRules.HookOf(other), out HookBase hook, out RopeBase rope, out bool second) && LetsTake())
         {
             Take(second, hook, rope);
@@ -163,17 +167,7 @@ public abstract class Catchable : Behaviour
 
     private void Take(bool second, HookBase hook, RopeBase rope)
     {
-        if (second)
-        {
-            IsCollLuuDan1 = true;
-            isMoveFollow1 = true;
-        }
-        else
-        {
-            IsCollLuuDan = true;
-            isMoveFollow = true;
-        }
-
+        takenBy = second ? 1 : 0;
         PlayfieldRules.Carry(transform, picture, hook, rope, PullSpeedNow, Valuable, Worth, hangDepth);
     }
 }

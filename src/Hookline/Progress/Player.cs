@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 
 namespace Hookline.Progress;
 
@@ -37,12 +36,12 @@ public sealed class Player : Behaviour
         }
     }
 
-    public int GetMoney() => PlayerPrefs.GetInt(KeyMoney, 0);
+    public int GetMoney() => PlayerProgress.ReadRecord(KeyMoney, 0);
 
     public void SetMoney(int money) => SetAndSave(KeyMoney, money);
 
     /// <summary>The best level reached on a map (1 to 3).</summary>
-    public int GetLevel(int map) => PlayerPrefs.GetInt(LevelKey(map), 0);
+    public int GetLevel(int map) => PlayerProgress.ReadRecord(LevelKey(map), 0);
 
     /// <summary>Raises the best level of a map; a lower one is ignored.</summary>
     public void SetLevel(int map, int level)
@@ -54,24 +53,24 @@ public sealed class Player : Behaviour
     }
 
     /// <summary>Whether gun 2 or 3 is active.</summary>
-    public bool GetGunActive(int gun) => PlayerPrefs.GetInt(GunKey(gun, "Active"), 0) == 1;
+    public bool GetGunActive(int gun) => PlayerProgress.ReadRecord(GunKey(gun, "Active"), 0) == 1;
 
     public void SetGunActive(int gun, bool active) => SetAndSave(GunKey(gun, "Active"), active ? 1 : 0);
 
-    public int GetGunAmmo(int gun) => PlayerPrefs.GetInt(GunKey(gun, "Ammo"), 0);
+    public int GetGunAmmo(int gun) => PlayerProgress.ReadRecord(GunKey(gun, "Ammo"), 0);
 
     public void SetGunAmmo(int gun, int ammo) => SetAndSave(GunKey(gun, "Ammo"), ammo);
 
-    public int GetMedikit() => PlayerPrefs.GetInt(KeyMedikit, StartMedikits);
+    public int GetMedikit() => PlayerProgress.ReadRecord(KeyMedikit, StartMedikits);
 
     public void SetMedikit(int count) => SetAndSave(KeyMedikit, count);
 
-    public int GetBomb() => PlayerPrefs.GetInt(KeyBomb, 0);
+    public int GetBomb() => PlayerProgress.ReadRecord(KeyBomb, 0);
 
     public void SetBomb(int count) => SetAndSave(KeyBomb, count);
 
     /// <summary>The index of the map played last.</summary>
-    public int GetLastMapIndex() => PlayerPrefs.GetInt(KeyLastMap, 0);
+    public int GetLastMapIndex() => PlayerProgress.ReadRecord(KeyLastMap, 0);
 
     public void SetLastMapIndex(int index) => SetAndSave(KeyLastMap, index);
 
@@ -85,12 +84,12 @@ public sealed class Player : Behaviour
         }
 
         slot.Set(this);
-        if (!PlayerPrefs.HasKey(KeyMoney))
+        if (!PlayerProgress.HasRecord(KeyMoney))
         {
             SetMoney(StartMoney);
         }
 
-        if (!PlayerPrefs.HasKey(KeyMedikit))
+        if (!PlayerProgress.HasRecord(KeyMedikit))
         {
             SetMedikit(StartMedikits);
         }
@@ -102,7 +101,6 @@ public sealed class Player : Behaviour
 
     private static void SetAndSave(string key, int value)
     {
-        PlayerPrefs.SetInt(key, value);
-        PlayerPrefs.Save();
+        PlayerProgress.WriteRecord(key, value, save: true);
     }
 }

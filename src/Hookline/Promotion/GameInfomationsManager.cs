@@ -16,6 +16,7 @@ namespace Hookline.Promotion;
 /// Downloads run on worker threads; their answers are handled here on the main thread. With no
 /// server set (the default) nothing is asked and the common list serves.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The stop source is cancelled when the object goes; downloads still running on workers read its token afterwards, so it is never disposed under them.")]
 public sealed class GameInfomationsManager : Behaviour
 {
     public const string ActivePath = "/api/activeconfig/activedata_android.json";

@@ -45,7 +45,7 @@ internal static class PromotionIcons
         throw new KeyNotFoundException("no built-in promotion icon '" + name + "'");
     }
 
-    private static IReadOnlyList<Texture> Make()
+    private static List<Texture> Make()
     {
         var list = new List<Texture>(Icons.Length);
         foreach (var icon in Icons)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Hookline.Platform.Core;
 using Hookline.Platform.Storage;
@@ -56,6 +57,9 @@ public sealed record GameSettings
     public WindowSettings Window { get; init; } = new();
     public StoreSettings Store { get; init; } = new();
 
+    /// <summary>The settings panel's values as the file held them at start.</summary>
+    public PlayerOptions Options { get; init; } = PlayerOptions.Defaults;
+
     /// <summary>Reads <c>settings.json</c> in <paramref name="dataDirectory"/> and the environment over it.</summary>
     public static GameSettings Load(string dataDirectory, Func<string, string?> environment)
     {
@@ -100,6 +104,7 @@ public sealed record GameSettings
                 Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
                 Window = (file?.Window ?? new WindowSettings()).Checked(),
                 Store = (file?.Store ?? new StoreSettings()).Checked(),
+                Options = ReadOptions(bytes),
             };
         }
         catch (JsonException e)
@@ -107,6 +112,26 @@ public sealed record GameSettings
             Log.Warning("settings: " + path + " is not readable settings JSON" + Where(e) + "; using the defaults");
             return Defaults with { FileReadable = false };
         }
+    }
+
+    /// <summary>The "options" section, read value by value on its own (the file is known to be JSON here).</summary>
+    private static PlayerOptions ReadOptions(byte[] bytes)
+    {
+        var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
+        JsonObject? root = JsonNode.Parse(bytes, documentOptions: documentOptions) as JsonObject;
+        JsonNode? section = null;
+        if (root != null)
+        {
+            foreach (KeyValuePair<string, JsonNode?> p in root)
+            {
+                if (string.Equals(p.Key, PlayerOptions.Section, StringComparison.OrdinalIgnoreCase))
+                {
+                    section = p.Value;
+                }
+            }
+        }
+
+        return PlayerOptions.Read(section);
     }
 
     /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>

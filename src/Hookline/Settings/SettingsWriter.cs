@@ -32,6 +32,13 @@ public static class SettingsWriter
         return SaveSection(dataDirectory, "window", JsonSerializer.SerializeToNode(window, SectionOptions));
     }
 
+    /// <summary>Puts the settings panel's values in the file's "options" section; false (and a log line) when it could not.</summary>
+    public static bool SaveOptions(string dataDirectory, PlayerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return SaveSection(dataDirectory, PlayerOptions.Section, options.ToJson());
+    }
+
     internal static bool SaveSection(string dataDirectory, string section, JsonNode? value)
     {
         string path = Path.Combine(dataDirectory, GameSettings.FileName);

@@ -108,6 +108,10 @@ public static class Build
         return t;
     }
 
+    /// <summary>A label of words that follow the language (shown again when it changes).</summary>
+    public static Text Label(string name, Transform parent, Phrase words, float size, Color color, Vector2 anchor, Vector2 offset, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter) =>
+        LocalText.Attach(Label(name, parent, words.Text, size, color, anchor, offset, box, align), words);
+
     /// <summary>A chunky button with an icon on it.</summary>
     public static Button Button(string name, Transform parent, string face, string? icon, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
     {

@@ -21,7 +21,7 @@ public static class GameConfig
 
     // Kept for completeness; nothing in the game reads these.
     public static readonly bool isDebuged = true;
-    public static readonly bool isShowFps = false;
+    public static readonly bool isShowFps; // off
 
     public static string s_iOSId { get; set; } = "";
 

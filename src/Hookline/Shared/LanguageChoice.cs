@@ -40,4 +40,8 @@ public static class LanguageChoice
     }
 
     public static GameLanguage FromSystem(SystemLanguage system) => FromName(system.ToString());
+
+    /// <summary>The language a settings choice names: "system" (or anything unknown) is the computer's, else a code (en, zh-Hans, zh-Hant, ja, pt).</summary>
+    public static GameLanguage FromOption(string code) =>
+        Lang.Parse(code) ?? FromSystem(Application.systemLanguage);
 }

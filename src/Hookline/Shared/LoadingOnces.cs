@@ -76,7 +76,7 @@ public sealed class LoadingOnces : Behaviour
     public void DealSystemLangugae()
     {
         languageChosen = true;
-        currentGameLanguage = StartLanguage ?? LanguageChoice.FromName(Application.systemLanguage.ToString());
+        currentGameLanguage = StartLanguage ?? LanguageChoice.FromOption(Settings.PlayerOptions.Current.Language);
         LanguageChosen?.Invoke();
     }
 

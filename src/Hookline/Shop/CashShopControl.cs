@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 
@@ -16,8 +15,8 @@ public sealed class CashShopControl : Behaviour
 
     protected override void Start()
     {
-        Gold = PlayerPrefs.GetInt(KeySave.keyGold, 0);
-        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
+        Gold = PlayerProgress.CarriedGold(0);
+        Gem = PlayerProgress.Gems;
         if (txtGold != null)
         {
             txtGold.text = Gold.ToString(CultureInfo.InvariantCulture);

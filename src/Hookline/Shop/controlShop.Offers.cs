@@ -1,6 +1,5 @@
 using Hookline.Ads;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Progress;
 
 namespace Hookline.Shop;
@@ -188,14 +187,7 @@ public sealed partial class controlShop
     /// <summary>Writes the stock and the balances, then makes them durable.</summary>
     private void SaveAll()
     {
-        PlayerPrefs.SetInt(KeySave.KeyBomb, numBomb);
-        PlayerPrefs.SetInt(KeySave.keyLaze, numLaser);
-        PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-        PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-        PlayerPrefs.SetFloat(KeySave.keyTime, numTime);
-        PlayerPrefs.SetInt(KeySave.keyGem, Gem);
-        PlayerPrefs.SetInt(KeySave.keyGold, Gold);
-        PlayerPrefs.Save();
+        PlayerProgress.ShopBalances(new Stock(numBomb, numLaser, numPower, numPunch), numTime, Gem, Gold);
     }
 
     /// <summary>True when the gems cover the price (equal is enough); otherwise says so.</summary>
@@ -242,13 +234,13 @@ public sealed partial class controlShop
 
     private void MakeRewardCallbacks()
     {
-        powerReward = isSuccess => Rewarded(isSuccess, KeySave.keyPower, ref numPower, txtNumPower);
-        punchReward = isSuccess => Rewarded(isSuccess, KeySave.keyPunch, ref numPunch, txtNumPunch);
-        laserReward = isSuccess => Rewarded(isSuccess, KeySave.keyLaze, ref numLaser, txtNumLaser);
+        powerReward = isSuccess => Rewarded(isSuccess, PowerUp.Power, ref numPower, txtNumPower);
+        punchReward = isSuccess => Rewarded(isSuccess, PowerUp.Punch, ref numPunch, txtNumPunch);
+        laserReward = isSuccess => Rewarded(isSuccess, PowerUp.Laser, ref numLaser, txtNumLaser);
     }
 
     /// <summary>A watched video gives one of the item, no gems taken.</summary>
-    private void Rewarded(bool isSuccess, string key, ref int count, Platform.Ui.Text? label)
+    private void Rewarded(bool isSuccess, PowerUp kind, ref int count, Platform.Ui.Text? label)
     {
         if (!isSuccess)
         {
@@ -258,8 +250,7 @@ public sealed partial class controlShop
         if (isDestroyed)
         {
             // The shop was left while the video ran: the item still goes into the stock.
-            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
-            PlayerPrefs.Save();
+            PlayerProgress.GrantOne(kind);
             return;
         }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Hookline.Frontend.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Play;
@@ -81,10 +80,10 @@ public sealed partial class controlShop : Behaviour
 
     protected override void OnEnable()
     {
-        if (PlayerPrefs.GetInt(KeyMainMenu, 0) != 1)
+        if (!PlayerProgress.ShopFromMenu)
         {
             // After a level: two-player play goes straight on, single play may go on from here.
-            if (ArchiveData.GetInstance().GetControlMode() != 0)
+            if (PlayerProgress.ControlMode != 0)
             {
                 SkipScreen();
             }
@@ -96,7 +95,7 @@ public sealed partial class controlShop : Behaviour
         else
         {
             // From the menu: buy and go back, but no level starts from here.
-            PlayerPrefs.SetInt(KeyMainMenu, 0);
+            PlayerProgress.SetShopFromMenu(false);
             _playBtn?.SetActive(false);
         }
     }
@@ -104,23 +103,24 @@ public sealed partial class controlShop : Behaviour
     protected override void Start()
     {
         musicControl = GetComponent<AudioSource>();
-        IsMusic = PlayerPrefs.GetInt(KeySave.keyMusic);
+        IsMusic = PlayerProgress.MusicAsStored;
         if (IsMusic == 1 && musicControl != null)
         {
             musicControl.loop = false;
             musicControl.Play();
         }
 
-        Gold = PlayerPrefs.GetInt(KeySave.keyGold, 0);
-        Gem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
-        numBomb = PlayerPrefs.GetInt(KeySave.KeyBomb, 0);
+        Gold = PlayerProgress.CarriedGold(0);
+        Gem = PlayerProgress.Gems;
+        Stock stock = PlayerProgress.Stock;
+        numBomb = stock.Bombs;
 
         // Extra time bought on an earlier visit and not yet played stays, so buying something
         // else now does not write it back as 0; the limit still holds the total at 30 seconds.
-        numTime = PlayerPrefs.GetFloat(KeySave.keyTime, 0f);
-        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
-        numLaser = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
-        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
+        numTime = PlayerProgress.BoughtTime;
+        numPunch = stock.Punches;
+        numLaser = stock.Lasers;
+        numPower = stock.Powers;
 
         DrawPrices();
 
@@ -239,8 +239,7 @@ public sealed partial class controlShop : Behaviour
 
     private void nextLevel(bool showLoading)
     {
-        ArchiveData archive = ArchiveData.GetInstance();
-        int level = ChooseNextLevel(archive.GetMapLevel(archive.GetControlMode()), archive.GetCurrentMapLevel());
+        int level = ChooseNextLevel(PlayerProgress.MapLevel(PlayerProgress.ControlMode), PlayerProgress.CurrentLevel);
         loadLevel(controlGamePlay.LevelSceneName(level), showLoading);
     }
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Hookline.Ads;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Tweens;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
@@ -110,18 +109,17 @@ public sealed class RoundGift : Behaviour
     protected override void Awake()
     {
         DateTime now = WheelClock.Now;
-        if (PlayerPrefs.HasKey(KeySave.keySpins))
+        if (PlayerProgress.HasSpins)
         {
-            nextFreeSpinTime = FreeSpinTime.Read(PlayerPrefs.GetString(KeySave.keyNextFreeSpins), now);
+            nextFreeSpinTime = FreeSpinTime.Read(PlayerProgress.NextFreeSpins, now);
         }
         else
         {
-            PlayerPrefs.SetInt(KeySave.keySpins, INIT_SPIN_COUNT);
             nextFreeSpinTime = now.AddHours(1);
-            PlayerPrefs.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(nextFreeSpinTime));
+            PlayerProgress.FirstWheelVisit(FreeSpinTime.Write(nextFreeSpinTime));
         }
 
-        numSpin = PlayerPrefs.GetInt(KeySave.keySpins, 0);
+        numSpin = PlayerProgress.Spins;
         instance.Set(this);
     }
 
@@ -132,10 +130,11 @@ public sealed class RoundGift : Behaviour
             NumAngle = 1;
         }
 
-        numGem = PlayerPrefs.GetInt(KeySave.keyGem, 0);
-        numLaze = PlayerPrefs.GetInt(KeySave.keyLaze, 0);
-        numPunch = PlayerPrefs.GetInt(KeySave.keyPunch, 0);
-        numPower = PlayerPrefs.GetInt(KeySave.keyPower, 0);
+        numGem = PlayerProgress.Gems;
+        Stock stock = PlayerProgress.Stock;
+        numLaze = stock.Lasers;
+        numPunch = stock.Punches;
+        numPower = stock.Powers;
         Show(txtNumGem, numGem);
         Show(txtNumLaze, numLaze);
         Show(txtNumPunch, numPunch);
@@ -147,12 +146,10 @@ public sealed class RoundGift : Behaviour
 
         DateTime date = WheelClock.Now;
         int today = date.Year * 10000 + date.Month * 100 + date.Day;
-        TimePlay = PlayerPrefs.GetInt(KeySave.keyOldTimePlay, 0);
+        TimePlay = PlayerProgress.LastWheelDay;
         if (TimePlay < today)
         {
-            PlayerPrefs.SetInt(KeySave.keyOldTimePlay, today);
-            PlayerPrefs.SetInt(KeySave.keyNumSpinGift, PlayerPrefs.GetInt(KeySave.keyNumSpinGift, 0) + 5);
-            PlayerPrefs.Save();
+            PlayerProgress.DailyWheelVisit(today);
         }
 
         if (RoundBGR != null)
@@ -192,7 +189,11 @@ public sealed class RoundGift : Behaviour
         }
 
         numSpin -= 1;
-        PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+        AngleRotate = RandomRotate() + MinLap * 360;
+
+        // The spent spin and its prize are saved together before the wheel turns: however the
+        // game ends during the turn, the player has both, once.
+        PlayerProgress.SpinDrawn(numSpin, PrizeOf(Value));
         Show(txtNumSpin, numSpin);
         if (SoundSetting.IsOn)
         {
@@ -200,8 +201,6 @@ public sealed class RoundGift : Behaviour
         }
 
         isSpinning = true;
-
-        AngleRotate = RandomRotate() + MinLap * 360;
 
         // What completes the last landing to a whole turn, taken from where the wheel really is,
         // so every spin ends exactly on its sector however many came before.
@@ -248,6 +247,20 @@ public sealed class RoundGift : Behaviour
         isSpinning = false;
     }
 
+    /// <summary>What a sector pays: 1 and 11 two gems, 2, 4, 6, 9 and 12 one, 8 three; 3 a laser, 5 a double power, 7 a punch; 10 the bombs refilled.</summary>
+    public static WheelPrize PrizeOf(int sector) => sector switch
+    {
+        1 or 11 => new WheelPrize(2),
+        2 or 4 or 6 or 9 or 12 => new WheelPrize(1),
+        8 => new WheelPrize(3),
+        3 => new WheelPrize(0, PowerUp.Laser),
+        5 => new WheelPrize(0, PowerUp.Power),
+        7 => new WheelPrize(0, PowerUp.Punch),
+        10 => new WheelPrize(0, BombRefill: true),
+        _ => default,
+    };
+
+    /// <summary>The spin's prize (saved when the spin began) comes into the counters, with its popup.</summary>
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
@@ -257,50 +270,41 @@ public sealed class RoundGift : Behaviour
         }
 
         AudioKit.StopSound("Luckywheel");
-        switch (Value)
+        WheelPrize prize = PrizeOf(Value);
+        numGem += prize.Gems;
+        switch (prize.One)
         {
-            case 1:
-            case 11:
-                AddGems(2);
-                ShowPopup(icon2Gem);
-                break;
-            case 2:
-            case 4:
-            case 6:
-            case 9:
-            case 12:
-                AddGems(1);
-                ShowPopup(icon1Gem);
-                break;
-            case 3:
+            case PowerUp.Laser:
                 numLaze += 1;
-                PlayerPrefs.SetInt(KeySave.keyLaze, numLaze);
-                Show(txtNumLaze, numLaze);
-                ShowPopup(iconLaze);
                 break;
-            case 5:
+            case PowerUp.Power:
                 numPower += 1;
-                PlayerPrefs.SetInt(KeySave.keyPower, numPower);
-                Show(txtNumPower, numPower);
-                ShowPopup(iconPower);
                 break;
-            case 7:
+            case PowerUp.Punch:
                 numPunch += 1;
-                PlayerPrefs.SetInt(KeySave.keyPunch, numPunch);
-                Show(txtNumPunch, numPunch);
-                ShowPopup(iconpunch);
-                break;
-            case 8:
-                AddGems(3);
-                ShowPopup(icon3Gem);
-                break;
-            case 10:
-                PlayerPrefs.SetInt(KeySave.KeyBomb, ProgressRules.BombsAfterWheelPrize(PlayerPrefs.GetInt(KeySave.KeyBomb, 0)));
-                ShowPopup(iconBomb);
                 break;
         }
 
-        PlayerPrefs.Save();
+        Show(txtNumGem, numGem);
+        Show(txtNumLaze, numLaze);
+        Show(txtNumPower, numPower);
+        Show(txtNumPunch, numPunch);
+        if (prize == default)
+        {
+            // A sector beyond the table pays nothing and shows nothing.
+            return;
+        }
+
+        ShowPopup(Value switch
+        {
+            1 or 11 => icon2Gem,
+            2 or 4 or 6 or 9 or 12 => icon1Gem,
+            8 => icon3Gem,
+            3 => iconLaze,
+            5 => iconPower,
+            7 => iconpunch,
+            _ => iconBomb,
+        });
     }
 
     public void ShowPopup(GameObject? go)
@@ -384,9 +388,8 @@ public sealed class RoundGift : Behaviour
         // Due once less than a second is left (however long ago it fell due: one grant, a new hour).
         if (timeSpan.Ticks < TimeSpan.TicksPerSecond)
         {
-            AddSpins(2);
             nextFreeSpinTime = WheelClock.Now.AddHours(1);
-            PlayerPrefs.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(nextFreeSpinTime));
+            AddSpins(2, FreeSpinTime.Write(nextFreeSpinTime));
         }
     }
 
@@ -401,29 +404,30 @@ public sealed class RoundGift : Behaviour
         {
             // The wheel closed while the break ran: the spins are still the player's.
             numSpin += 2;
-            PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+            PlayerProgress.SetSpins(numSpin);
             return;
         }
 
         AddSpins(2);
     }
 
-    private void AddSpins(int spins)
+    private void AddSpins(int spins, string? nextFreeSpins = null)
     {
         numSpin += spins;
-        PlayerPrefs.SetInt(KeySave.keySpins, numSpin);
+        if (nextFreeSpins != null)
+        {
+            PlayerProgress.FreeSpinsGranted(numSpin, nextFreeSpins);
+        }
+        else
+        {
+            PlayerProgress.SetSpins(numSpin);
+        }
+
         Show(txtNumSpin, numSpin);
         if (prefabEffectAddSpinCount != null && txtNumSpin != null)
         {
             Instantiate(prefabEffectAddSpinCount, txtNumSpin.transform.position, 0f, txtNumSpin.transform.parent);
         }
-    }
-
-    private void AddGems(int gems)
-    {
-        numGem += gems;
-        PlayerPrefs.SetInt(KeySave.keyGem, numGem);
-        Show(txtNumGem, numGem);
     }
 
     private static void Show(Text? label, int value)

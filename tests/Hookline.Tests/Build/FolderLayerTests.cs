@@ -19,7 +19,7 @@ public sealed class FolderLayerTests
     [
         ["Settings", "Content.Art", "Content.Sound", "Framework"],
         ["Shared"],
-        ["Progress"],
+        ["Progress", "Options"],
         ["Content.Levels", "Promotion", "Ads"],
         ["Play"],
         ["Playfield"],

@@ -3,7 +3,7 @@ using Hookline.Platform.Core;
 namespace Hookline.Tests.Core;
 
 /// <summary>Writes every lifecycle call it gets into a shared journal.</summary>
-internal class Recorder : Behaviour
+internal sealed class Recorder : Behaviour
 {
     public static readonly List<string> Journal = new();
 

@@ -37,17 +37,7 @@ public sealed class QuitSignalTests : IDisposable
         string script = Path.Combine(work, "play.txt");
         File.WriteAllText(script, "wait 0.5\nprobe\nwait 86400\n");
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "hookline.dll"), "--scene", "Level1", "--headless", "--data-dir", data, "--lang", "en", "--script", script })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process run = Process.Start(start)!;
+        using Process run = HeadlessGame.Start("Level1", data, script);
         using var stderr = new PipeLines(run.StandardError);
         using var stdout = new PipeLines(run.StandardOutput, line => line.StartsWith('{'));
         string? probe = stdout.WaitFor(TimeSpan.FromSeconds(60));

@@ -39,10 +39,17 @@ public sealed class WindowRunTests
         int colours = WindowSession.Colours(shot);
         Assert.True(colours > 200, "only " + colours + " colours in the screenshot");
 
+        // The console holds the game's own lines only: no sound library's or window library's
+        // messages (on a machine without a sound card they once were dozens).
+        Assert.All(Lines(stdout), line => Assert.StartsWith("{", line, StringComparison.Ordinal));
+        Assert.All(Lines(stderr), line => Assert.Matches(@"^\[(info|warn|error)\] ", line));
+
         // Quitting saved the store: the bought time was used up and written back.
         string saved = File.ReadAllText(Path.Combine(session.Data, "prefs.json"));
         Assert.Contains("\"BonuesTime\"", saved, StringComparison.Ordinal);
     }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [SkippableFact]
     public void APlayerGoesFromTheBootThroughTheMenuAWonFirstLevelAndTheShopToLevelTwo()

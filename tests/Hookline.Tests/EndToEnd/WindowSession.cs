@@ -78,7 +78,7 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>The probe lines the game printed, in order.</summary>
     public static List<string> ProbeLines(string stdout) =>
-        stdout.Split('\n').Where(l => l.StartsWith("{", StringComparison.Ordinal)).ToList();
+        stdout.Split('\n').Where(l => l.StartsWith('{')).ToList();
 
     /// <summary>How many different colours a screenshot has (a drawn frame has many).</summary>
     public static int Colours(string png)

@@ -1,4 +1,5 @@
 using Hookline.Frontend;
+using Hookline.Options;
 using Hookline.Play;
 using Hookline.Promotion;
 using Hookline.Shared;
@@ -31,6 +32,7 @@ public sealed class AddedTextsTests
         ("sponsor break: paused", Hookline.Ads.Local.SponsorGames.PausedWords),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
+        .. SettingsTexts.Every.Select(p => ("settings: " + p.English, p)),
     ];
 
     public static TheoryData<string> Names

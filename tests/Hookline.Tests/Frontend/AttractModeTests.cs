@@ -12,10 +12,12 @@ using Hookline.Shared;
 namespace Hookline.Tests.Frontend;
 
 [Collection("Engine")]
-public sealed class AttractModeTests
+public sealed class AttractModeTests : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly PrefsStore store = new();
+
+    public void Dispose() => store.Dispose();
 
     public AttractModeTests()
     {

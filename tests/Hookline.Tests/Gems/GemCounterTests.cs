@@ -9,10 +9,12 @@ using Hookline.Progress.Screens;
 namespace Hookline.Tests.Gems;
 
 [Collection("Engine")]
-public sealed class GemCounterTests
+public sealed class GemCounterTests : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly PrefsStore store = new();
+
+    public void Dispose() => store.Dispose();
 
     public GemCounterTests()
     {

@@ -22,7 +22,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void TheSignInAnswerFromAnotherThreadIsHeardOnTheMainThreadAtTheNextFrame()
     {
-        var service = new FakeService { answer = (true, null), answerFromThread = true };
+        using var service = new FakeService { answer = (true, null), answerFromThread = true };
         GameCenterManager manager = Manager(service);
         host.Step();
         service.answered.Wait(TimeSpan.FromSeconds(10));
@@ -54,7 +54,7 @@ public sealed class LeaderboardTests : IDisposable
     [InlineData(Failure.AnsweredTwice, "sign-in failed (no account here); playing signed out")]
     public void AFailedSignInLogsOneLineAndTheGameGoesOnSignedOut(Failure failure, string expected)
     {
-        var service = new FakeService
+        using var service = new FakeService
         {
             answer = (false, "no account here"),
             throwOnSignIn = failure == Failure.Thrown,
@@ -95,7 +95,7 @@ public sealed class LeaderboardTests : IDisposable
     public void TheDesktopServiceSignsInTheComputersUserWithoutLoggingTheName()
     {
         var service = new LocalLeaderboardService();
-        var heard = new HeardService(service);
+        using var heard = new HeardService(service);
         GameCenterManager manager = Manager(heard);
         host.Step();
         Assert.True(heard.answered.Wait(TimeSpan.FromSeconds(30)), "the sign-in never answered");
@@ -143,13 +143,15 @@ public sealed class LeaderboardTests : IDisposable
         protected internal override void Update() => updates++;
     }
 
-    private sealed class FakeService : ILeaderboardService
+    private sealed class FakeService : ILeaderboardService, IDisposable
     {
         public (bool ok, string? reason) answer = (true, null);
         public bool answerFromThread;
         public bool answerTwice;
         public bool throwOnSignIn;
         public readonly ManualResetEventSlim answered = new();
+
+        public void Dispose() => answered.Dispose();
         public string? reportedId;
         public long reportedScore;
         public int shown;
@@ -198,9 +200,11 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     /// <summary>The desktop's own service, telling the test when its sign-in has answered.</summary>
-    private sealed class HeardService(ILeaderboardService inner) : ILeaderboardService
+    private sealed class HeardService(ILeaderboardService inner) : ILeaderboardService, IDisposable
     {
         public readonly ManualResetEventSlim answered = new();
+
+        public void Dispose() => answered.Dispose();
 
         public bool IsSignedIn => inner.IsSignedIn;
 

@@ -11,7 +11,7 @@ public sealed class ContactTests
     public enum SwitchOff
     {
         Collider,
-        Object,
+        GameObject,
         Parent,
     }
 
@@ -113,7 +113,7 @@ public sealed class ContactTests
 
     [Theory]
     [InlineData(SwitchOff.Collider)]
-    [InlineData(SwitchOff.Object)]
+    [InlineData(SwitchOff.GameObject)]
     [InlineData(SwitchOff.Parent)]
     public void ASwitchedOffColliderTakesNoPartAndIsForgotten(SwitchOff how)
     {
@@ -129,7 +129,7 @@ public sealed class ContactTests
                 case SwitchOff.Collider:
                     b.GetComponent<Collider2D>()!.enabled = on;
                     break;
-                case SwitchOff.Object:
+                case SwitchOff.GameObject:
                     b.SetActive(on);
                     break;
                 default:

@@ -164,6 +164,51 @@ public sealed class KeyHintTests : IDisposable
         Assert.False(hints.counts.dirty);
     }
 
+    [Fact]
+    public void WithAPadPluggedInItsButtonsShowAndItsPressesCount()
+    {
+        PlayerOptions old = PlayerOptions.Current;
+        try
+        {
+            PlayerOptions.Current = new PlayerOptions { ThrowKey2 = KeyCode.K };
+            LevelHarness h = Level(1);
+            KeyHints hints = Hints();
+            Assert.Contains("K", CapTexts(hints.keyboard[(int)KeyHint.Throw2]));
+
+            Input.feed.SetPadConnected(0, true);
+            h.host.Step();
+            Assert.False(Shown(hints, KeyHint.Bomb));
+            Assert.True(hints.pad[(int)KeyHint.Bomb] is { activeInHierarchy: true });
+            Assert.Contains("LB", CapTexts(hints.pad[(int)KeyHint.Bomb]));
+
+            for (int i = 0; i < KeyHintCounts.HideAfter; i++)
+            {
+                Input.feed.PressPad(0, PadButton.LB);
+                h.host.Step();
+                Input.feed.ReleasePad(0, PadButton.LB);
+                h.host.Step();
+            }
+
+            Assert.Equal(KeyHintCounts.HideAfter, hints.counts[KeyHint.Bomb]);
+            Assert.False(hints.pad[(int)KeyHint.Bomb]!.activeInHierarchy);
+
+            Input.feed.SetPadConnected(0, false);
+            h.host.Step();
+            Assert.True(Shown(hints, KeyHint.Laser));
+        }
+        finally
+        {
+            PlayerOptions.Current = old;
+        }
+    }
+
+    private static List<string> CapTexts(GameObject? caps)
+    {
+        var texts = new List<Hookline.Platform.Ui.Text>();
+        caps?.GetComponentsInChildren(texts);
+        return texts.Select(t => t.text).ToList();
+    }
+
     private static LevelHarness Level(int mode)
     {
         var store = new PrefsStore();

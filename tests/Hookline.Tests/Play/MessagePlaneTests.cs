@@ -80,6 +80,29 @@ public sealed class MessagePlaneTests : IDisposable
         Assert.Equal(500 + reward, store.GetInt("PlayerMoney"));
     }
 
+    public static TheoryData<int, int, int> FarSteps => new()
+    {
+        // counter, reward, next count: the distance between the two does not fit in an int
+        { 0, int.MinValue, -100 },
+        { int.MaxValue, int.MinValue, int.MaxValue - 100 },
+        { int.MinValue, int.MaxValue, int.MinValue + 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarSteps))]
+    public void A_count_steps_the_same_way_between_any_two_ints(int counter, int reward, int next)
+    {
+        Assert.Equal(next, MessagePlane.NextCount(counter, reward));
+    }
+
+    [Fact]
+    public void The_lowest_reward_counts_down_like_any_other()
+    {
+        plane.ShowInformation("Bonus", int.MinValue, 1f);
+
+        Assert.Equal(["-100", "-200", "-300"], CountFrames(3));
+    }
+
     [Fact]
     public void Warnings_go_before_waiting_information_and_a_shown_message_is_never_cut_short()
     {

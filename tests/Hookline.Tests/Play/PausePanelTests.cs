@@ -37,8 +37,8 @@ public sealed class PausePanelTests
     }
 
     [Theory]
-    [InlineData(100, new[] { "ButtonResume", "ButtonTryPause", "ButtonHomePause", "ButtonMusicPause" })]
-    [InlineData(5000, new[] { "ButtonResume", "ButtonTryPause", "ButtonHomePause", "ButtonMusicPause", "PauNextLevel" })]
+    [InlineData(100, new[] { "ButtonResume", "ButtonTryPause", "ButtonHomePause", "ButtonMusicPause", "ButtonSettings" })]
+    [InlineData(5000, new[] { "ButtonResume", "ButtonTryPause", "ButtonHomePause", "ButtonMusicPause", "ButtonSettings", "PauNextLevel" })]
     public void ThePanelsButtonsStandAsOneRowCentredWhateverIsShown(int gold, string[] shown)
     {
         var h = new LevelHarness().Load(target: 650).Start();

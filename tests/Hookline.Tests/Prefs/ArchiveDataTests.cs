@@ -4,9 +4,11 @@ using Hookline.Progress;
 namespace Hookline.Tests.Prefs;
 
 [Collection("Engine")]
-public sealed class ArchiveDataTests
+public sealed class ArchiveDataTests : IDisposable
 {
     private readonly PrefsStore store = new();
+
+    public void Dispose() => store.Dispose();
     private readonly ArchiveData archive = ArchiveData.GetInstance();
 
     public ArchiveDataTests() => PlayerPrefs.Use(store);
@@ -59,7 +61,7 @@ public sealed class ArchiveDataTests
     }
 
     [Fact]
-    public void Its_writes_are_lost_unless_someone_saves()
+    public void Progress_is_on_disk_at_once_and_the_mode_and_sensitivity_wait_for_a_save()
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
@@ -68,13 +70,13 @@ public sealed class ArchiveDataTests
         PlayerPrefs.Use(game);
 
         archive.SetControlMode(1);
-        archive.SetMapLevel(1, 3);
-        archive.SetVSLevelResult(2, 1);
         archive.SetSensivityValue(0.7f);
-
         Assert.Equal(0, new PrefsStore(path).Count);
-        PlayerPrefs.Save();
+
+        archive.SetMapLevel(1, 3);
         Assert.Equal(3, new PrefsStore(path).GetInt("Map_Level1"));
+        archive.SetVSLevelResult(2, 1);
+        Assert.Equal(1, new PrefsStore(path).GetInt("VSLevelResult2"));
     }
 
     [Fact]

@@ -21,6 +21,10 @@ public sealed class LevelMapTests
         { 1, new[] { ("Map_Level0", 20) }, new[] { 1 }, Array.Empty<int>() },
         { 2, new[] { ("Map_Level0", 20), ("Map_Level2", 3), ("VSLevelResult1", 1) }, new[] { 2 }, new[] { 1, 3, 4 } },
         { 2, new[] { ("Map_Level2", 0) }, Array.Empty<int>(), new[] { 1 } },
+
+        // Damaged saves: a level below 0 still leaves level 1 open.
+        { 0, new[] { ("Map_Level0", -3) }, new[] { 1 }, Array.Empty<int>() },
+        { 2, new[] { ("Map_Level2", int.MinValue) }, Array.Empty<int>(), new[] { 1 } },
     };
 
     [Theory]
@@ -290,6 +294,23 @@ public sealed class LevelMapTests
         var items = new List<MapLevelItem>();
         MapLevelPlane.Instance!._levelItemList!.gameObject.GetComponentsInChildren(items);
         return items;
+    }
+
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void WithADamagedLevelBelowZeroLevelOneStillStarts(int stored)
+    {
+        var store = new PrefsStore();
+        store.SetInt("Map_Level0", stored);
+        var h = new MenuHarness(store).Load();
+        h.OpenMap(0);
+
+        ClickLevel(h, 1);
+
+        Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1", 7f), "the map stayed on " + SceneManager.GetActiveScene().name);
+        Assert.Equal(0, store.GetInt("Map_Level0", -1));
+        Assert.Equal(0, store.GetInt("Current_Level", -1));
     }
 
     private static void ClickLevel(MenuHarness h, int level)

@@ -160,6 +160,8 @@ internal sealed class PromotionKit : IDisposable
         }
     }
 
+    private static readonly System.Text.Json.JsonSerializerOptions AsAServerWrites = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>A catalogue document with these (package, icon address, name) entries.</summary>
     public static string Catalogue(params (string Package, string IconUrl, string Name)[] games)
     {
@@ -177,7 +179,7 @@ internal sealed class PromotionKit : IDisposable
         }
 
         // Written as a server would: names in their own letters, not as \u escapes.
-        return System.Text.Json.JsonSerializer.Serialize(new { GameConfigs = entries }, new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        return System.Text.Json.JsonSerializer.Serialize(new { GameConfigs = entries }, AsAServerWrites);
     }
 
     /// <summary>A real PNG of a small painted square.</summary>

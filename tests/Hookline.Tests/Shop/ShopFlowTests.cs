@@ -78,6 +78,19 @@ public sealed class ShopFlowTests : IDisposable
         Assert.Equal(plays + 1, LoadingOnces.Instance!.playTimes);
     }
 
+    [Theory]
+    [InlineData(7, -5)]
+    [InlineData(-3, 4)]
+    [InlineData(int.MinValue, int.MinValue)]
+    public void WithADamagedLevelBelowZeroThePlayButtonLeadsToLevelOne(int reached, int current)
+    {
+        var h = new ShopHarness(Saved(reached: reached, current: current)).Open();
+
+        h.ClickPlay();
+
+        Assert.True(h.host.RunUntil(() => h.scene == "Level1", 7f), "the shop went to " + h.scene);
+    }
+
     [Fact]
     public void AfterTheFiftiethLevelThePlayButtonLeadsToOneOfTheLevelsElevenToFortyNine()
     {

@@ -17,8 +17,10 @@ namespace Hookline.Content.Art;
 /// ui_bar_frame                256 × 48        384×72    the bar's socket, nine-slice 34 px
 /// ui_bar_fill                 256 × 48        384×72    the bar's gold filling (drawn filled left to right)
 /// ui_toggle_on                256 × 256       384×384   glowing frame of the chosen mode card
+/// ui_focus                    128 × 128       192×192   bright blue ring of the gamepad's focus, nine-slice 36 px
 /// icon_shop, icon_wheel, icon_trophy, icon_lock, icon_single, icon_double, icon_battle,
-/// icon_nonet, icon_back                                  64 × 64 layout, as the other icons
+/// icon_nonet, icon_back, icon_settings (a gear), icon_pad (a gamepad)
+///                                                        64 × 64 layout, as the other icons
 /// </code>
 /// </summary>
 internal static class Menu
@@ -37,6 +39,9 @@ internal static class Menu
         r.Ui("ui_bar_frame", 256, 48, BarFrame, border: 34);
         r.Ui("ui_bar_fill", 256, 48, BarFill);
         r.Ui("ui_toggle_on", 256, 256, ToggleGlow, border: 70);
+        r.Ui("ui_focus", 128, 128, FocusRing, border: 36);
+        Icon(r, "icon_settings", Gear);
+        Icon(r, "icon_pad", Pad);
         Icon(r, "icon_shop", Cart);
         Icon(r, "icon_wheel", Wheel);
         Icon(r, "icon_trophy", Trophy);
@@ -149,6 +154,44 @@ internal static class Menu
         c.FillSoft(frame.Stroked(18), GoldLight.WithAlpha(0.85f), 10);
         c.Stroke(frame, 9, Gold);
         c.Stroke(frame, 3, WarmWhite);
+    }
+
+    /// <summary>The gamepad's focus: a sky-blue ring, unlike the gold of a chosen card.</summary>
+    private static void FocusRing(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        Shape frame = Shape.RoundRect(12, 12, w - 24, h - 24, 22);
+        c.FillSoft(frame.Stroked(14), Color.Rgb(90, 210, 255).WithAlpha(0.9f), 8);
+        c.Stroke(frame, 11, Ink);
+        c.Stroke(frame, 7, Color.Rgb(90, 210, 255));
+        c.Stroke(frame, 2.5f, WarmWhite);
+    }
+
+    private static void Gear(PixelCanvas c)
+    {
+        var teeth = new Shape();
+        for (int i = 0; i < 8; i++)
+        {
+            teeth.Add(Shape.RoundRect(41, 12, 14, 20, 3).Rotated(i * MathF.PI / 4, 48, 48));
+        }
+
+        Shape wheel = teeth.Add(Shape.Circle(48, 48, 27));
+        c.Stroke(wheel, 9, Ink);
+        c.Fill(wheel, Paint.Linear(0, 20, 0, 80, WarmWhite, Color.Rgb(240, 222, 186)));
+        Shape hole = Shape.Circle(48, 48, 10);
+        c.Fill(hole, WoodDark);
+        c.Stroke(hole, 3, Ink);
+    }
+
+    private static void Pad(PixelCanvas c)
+    {
+        Shape body = Shape.RoundRect(12, 30, 72, 40, 18);
+        c.Stroke(body, 9, Ink);
+        c.Fill(body, Paint.Linear(0, 30, 0, 70, WarmWhite, Color.Rgb(240, 222, 186)));
+        Shape cross = new Shape().Add(Shape.Rect(24, 46, 18, 6)).Add(Shape.Rect(30, 40, 6, 18));
+        c.Fill(cross, Ink);
+        c.Fill(Shape.Circle(62, 44, 4.5f), Green);
+        c.Fill(Shape.Circle(72, 54, 4.5f), Red);
     }
 
     private static void Cart(PixelCanvas c)

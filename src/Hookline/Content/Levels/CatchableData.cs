@@ -125,11 +125,12 @@ public sealed class CatchableTable
 
     public static CatchableTable Game => Shipped.Value;
 
+    private static readonly JsonSerializerOptions ReadOptions = new() { Converters = { new JsonStringEnumConverter() } };
+
     /// <summary>Reads a table; throws with the reason when a kind cannot work.</summary>
     public static CatchableTable Parse(string json)
     {
-        var options = new JsonSerializerOptions { Converters = { new JsonStringEnumConverter() } };
-        CatchableTable table = JsonSerializer.Deserialize<CatchableTable>(json, options) ?? throw new InvalidDataException("empty catchables document");
+        CatchableTable table = JsonSerializer.Deserialize<CatchableTable>(json, ReadOptions) ?? throw new InvalidDataException("empty catchables document");
         foreach ((string name, CatchableKind k) in table.Kinds)
         {
             if (k.Component == "MouseControl" && k.SpeedGold <= 0f)

@@ -4,15 +4,17 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
+using Hookline.Shared;
 using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Content.Scenes;
 
-/// <summary>What the front end's scenes share: the camera, the mine backdrop and the canvas.</summary>
+/// <summary>What the scenes share: the camera and the canvas (every scene), the mine backdrop (the front end's).</summary>
 public static class FrontScenes
 {
-    public static void Camera(Color background)
+    /// <summary>The scene's main camera, ten units back, five units half-height; fitted to the window unless asked not to.</summary>
+    public static void Camera(Color background, bool fitToWindow = true)
     {
         var go = new GameObject("Main Camera");
         go.tag = "MainCamera";
@@ -20,7 +22,10 @@ public static class FrontScenes
         Camera cam = go.AddComponent<Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = background;
-        go.AddComponent<ScaleCamera>();
+        if (fitToWindow)
+        {
+            go.AddComponent<ScaleCamera>();
+        }
     }
 
     /// <summary>Sky, earth and ledge as in a level, with a few treasures in the ground.</summary>
@@ -43,21 +48,32 @@ public static class FrontScenes
         }
     }
 
-    /// <summary>A camera-mode canvas of 1334 × 750 layout units.</summary>
-    public static Transform Canvas(string name, int sortingOrder)
+    /// <summary>A camera-mode canvas of 1334 × 750 layout units (or the size given).</summary>
+    public static Transform Canvas(string name, int sortingOrder, Vector2? size = null)
     {
         var canvasGo = GameObject.CreateUi(name, null);
         Canvas canvas = canvasGo.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = sortingOrder;
         canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
+        canvasGo.rectTransform.sizeDelta = size ?? new Vector2(1334, 750);
         canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
         return canvasGo.transform;
     }
 
+    /// <summary>A button with an icon on the left and words beside it that follow the language.</summary>
+    public static Button WordButton(string name, Transform parent, string face, string icon, Phrase words, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
+    {
+        Button button = WordButton(name, parent, face, icon, words.Text, anchor, offset, size, textSize, onClick, out Text label);
+        LocalText.Attach(label, words);
+        return button;
+    }
+
     /// <summary>A button with an icon on the left and a word beside it.</summary>
-    public static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick)
+    public static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick) =>
+        WordButton(name, parent, face, icon, word, anchor, offset, size, textSize, onClick, out _);
+
+    private static Button WordButton(string name, Transform parent, string face, string icon, string word, Vector2 anchor, Vector2 offset, Vector2 size, float textSize, Action onClick, out Text label)
     {
         Image back = Image(name, parent, face, anchor, offset, size, raycast: true);
         Button button = back.gameObject.AddComponent<Button>();
@@ -65,7 +81,7 @@ public static class FrontScenes
         float side = size.Y * 0.62f;
         Image(name + "Icon", back.transform, icon, Left, new Vector2(size.Y * 0.55f, 3), new Vector2(side, side));
         float textLeft = size.Y * 0.95f, textRight = size.X - 18;
-        Text label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y * 0.7f));
+        label = Label(name + "Text", back.transform, word, textSize, Cream, Left, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y * 0.7f));
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = (int)(textSize * 0.5f);
         label.resizeTextMaxSize = (int)textSize;

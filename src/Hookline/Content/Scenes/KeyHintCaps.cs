@@ -26,7 +26,7 @@ public static class KeyHintCaps
     public static readonly Color Player1Colour = Color.Hex("#2F6FD0");
     public static readonly Color Player2Colour = Color.Hex("#D0452F");
 
-    public static KeyHints Build(controlGamePlay c, Transform ui, Transform pauseButton, bool twoPlayers)
+    public static KeyHints Build(controlGamePlay c, Transform ui, PowerUpButtons powerUps, Transform pauseButton, bool twoPlayers)
     {
         FontCoverage.Require(KeyHintTexts.All);
         KeyHints hints = ui.gameObject.AddComponent<KeyHints>();
@@ -35,7 +35,7 @@ public static class KeyHintCaps
 
         (Transform? button, KeyHint hint)[] underButtons =
         {
-            (c.PosBomb, KeyHint.Bomb), (c.PosLaze, KeyHint.Laser), (c.PosPower, KeyHint.Power), (c.PosPunch, KeyHint.Punch), (pauseButton, KeyHint.Pause),
+            (powerUps.Bomb, KeyHint.Bomb), (powerUps.Laze, KeyHint.Laser), (powerUps.Power, KeyHint.Power), (powerUps.Punch, KeyHint.Punch), (pauseButton, KeyHint.Pause),
         };
         foreach ((Transform? button, KeyHint hint) in underButtons)
         {

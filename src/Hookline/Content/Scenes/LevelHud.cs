@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hookline.Content.Art;
 using Hookline.Content.Sound;
+using Hookline.Options;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
@@ -30,78 +30,69 @@ public static class LevelHud
     /// <summary>The dinosaur panel's object under the level's canvas.</summary>
     public const string DinosaurPanelName = autogeneLevel.DinosaurPanelName;
 
-    public static void Create(controlGamePlay c)
+    /// <summary>Builds the level's canvas with the controller's buttons and returns what it made.</summary>
+    public static LevelHudView Create(controlGamePlay c)
     {
-        var canvasGo = GameObject.CreateUi(CanvasName, null);
-        canvasOfLevel.Set(canvasGo.transform);
-        Canvas canvas = canvasGo.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingOrder = 10;
-        canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
-        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
-        Transform ui = canvasGo.transform;
+        Transform ui = FrontScenes.Canvas(CanvasName, 10);
+        canvasOfLevel.Set(ui);
 
-        BuildScore(c, ui);
-        BuildPowerUps(c, ui);
-        BuildClockPanels(c, ui);
-        c.PosTime = c.txtTimePlay?.transform;
+        ScoreView score = BuildScore(ui);
+        PowerUpButtons powerUps = BuildPowerUps(c, ui);
+        BuildClockPanels(c.Session, ui);
         BuildGemCounter(ui);
         BuildHighScore(ui);
         BuildDinosaurPanel(ui);
 
         Button pause = Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
-        KeyHintCaps.Build(c, ui, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
+        KeyHintCaps.Build(c, ui, powerUps, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
 
-        BuildStartPanel(c, ui);
-        BuildPausePanel(c, ui);
-        ResultPanels.BuildBattle(c, ui);
-        c.prefabPanelResultGame = ResultPanels.Popup;
+        StartPanelView start = BuildStartPanel(c, ui);
+        PausePanelView paused = BuildPausePanel(c, ui);
+        BattlePanelView battle = ResultPanels.BuildBattle(c, ui);
+        return new LevelHudView(score, powerUps, start, paused, battle, ResultPanels.Popup);
     }
 
-    private static void BuildScore(controlGamePlay c, Transform ui)
+    private static ScoreView BuildScore(Transform ui)
     {
         // Single and double play: gold and target on the left, time and mission on the right.
         GameObject single = Panel("ScoreControl1", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
         single.rectTransform.Stretch();
         Image left = Image("GoldPlate", single.transform, "ui_panel_dark", TopLeft, new Vector2(168, -58), new Vector2(304, 96));
         Image(left.name + "Coin", left.transform, "icon_coin", Left, new Vector2(34, 17), new Vector2(40, 40));
-        c.txtScore = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(179, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
+        Text gold = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(179, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
         Image(left.name + "Target", left.transform, "icon_target", Left, new Vector2(34, -22), new Vector2(34, 34));
-        c.txtTargetScore = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(179, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
-        c.PosGold = c.txtScore.transform;
+        Text target = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(179, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
 
         Image right = Image("TimePlate", single.transform, "ui_panel_dark", TopRight, new Vector2(-203, -58), new Vector2(206, 96));
         Image(right.name + "Clock", right.transform, "icon_clock", Left, new Vector2(34, 17), new Vector2(40, 40));
-        c.txtTimePlay = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(138, 17), new Vector2(130, 40), TextAnchor.MiddleLeft);
-        c.txtLevel = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(103, -22), new Vector2(186, 32), TextAnchor.MiddleCenter);
-        c.scoreControl1 = single;
+        Text time = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(138, 17), new Vector2(130, 40), TextAnchor.MiddleLeft);
+        Text mission = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(103, -22), new Vector2(186, 32), TextAnchor.MiddleCenter);
 
         // Battle play: each player's gold and the time.
         GameObject battle = Panel("ScoreControl2", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
         battle.rectTransform.Stretch();
         Image p1 = Image("P1Plate", battle.transform, "ui_panel_dark", TopLeft, new Vector2(125, -44), new Vector2(220, 66));
-        c.p1_Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
+        Text p1Gold = Label("TxtP1Gold", p1.transform, "You:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
         Image p2 = Image("P2Plate", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -44), new Vector2(220, 66));
-        c.p2_Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
+        Text p2Gold = Label("TxtP2Gold", p2.transform, "P2:0", 30, GoldText, Middle, Vector2.Zero, new Vector2(200, 50));
         Image t = Image("TimePlateBattle", battle.transform, "ui_panel_dark", Top, new Vector2(0, -120), new Vector2(150, 56));
-        c.time_Text = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
+        Text battleTime = Label("TxtTimeBattle", t.transform, "0", 30, Cream, Middle, Vector2.Zero, new Vector2(140, 48));
 
         // What the two must reach together, and the gold they carried in towards it (under player 2, clear of the gems).
         Image goal = Image("TargetPlateBattle", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -118), new Vector2(220, 70));
-        c.txtTargetBattle = Label("TxtTargetBattle", goal.transform, controlGamePlay.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
-        c.txtCarriedBattle = Label("TxtCarriedBattle", goal.transform, PlayTexts.CarriedWords.Text + "0", 20, Cream, Middle, new Vector2(0, -16), new Vector2(204, 28));
-        c.txtTargetBattle.resizeTextForBestFit = true;
-        c.txtTargetBattle.resizeTextMinSize = 12;
-        c.txtTargetBattle.resizeTextMaxSize = 22;
-        c.txtCarriedBattle.resizeTextForBestFit = true;
-        c.txtCarriedBattle.resizeTextMinSize = 12;
-        c.txtCarriedBattle.resizeTextMaxSize = 20;
+        Text battleTarget = Label("TxtTargetBattle", goal.transform, controlGamePlay.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
+        Text battleCarried = Label("TxtCarriedBattle", goal.transform, PlayTexts.CarriedWords.Text + "0", 20, Cream, Middle, new Vector2(0, -16), new Vector2(204, 28));
+        battleTarget.resizeTextForBestFit = true;
+        battleTarget.resizeTextMinSize = 12;
+        battleTarget.resizeTextMaxSize = 22;
+        battleCarried.resizeTextForBestFit = true;
+        battleCarried.resizeTextMinSize = 12;
+        battleCarried.resizeTextMaxSize = 20;
         battle.SetActive(false);
-        c.scoreControl2 = battle;
+        return new ScoreView(single, gold, target, time, mission, battle, p1Gold, p2Gold, battleTime, battleTarget, battleCarried);
     }
 
-    private static void BuildPowerUps(controlGamePlay c, Transform ui)
+    private static PowerUpButtons BuildPowerUps(controlGamePlay c, Transform ui)
     {
         // Two buttons on each side of the miner, in the sky band.
         (string icon, Action click, float x)[] buttons =
@@ -121,57 +112,50 @@ public static class LevelHud
             places[i] = b.transform;
         }
 
-        c.txtNumBomb = counts[0];
-        c.txtNumLaze = counts[1];
-        c.txtNumPower = counts[2];
-        c.txtNumPunch = counts[3];
-        c.PosBomb = places[0];
-        c.PosLaze = places[1];
-        c.PosPower = places[2];
-        c.PosPunch = places[3];
+        c.Session.Laze.StockLabel = counts[1];
+        c.Session.Power.StockLabel = counts[2];
+        c.Session.Punch.StockLabel = counts[3];
+        return new PowerUpButtons(places[0], places[1], places[2], places[3], counts[0]);
     }
 
     /// <summary>A clock panel's plate, from its place (layout units): 80 to the left, 52 to the right.</summary>
     public const float ClockLeft = -80f, ClockRight = 52f;
 
-    private static void BuildClockPanels(controlGamePlay c, Transform ui)
+    private static void BuildClockPanels(LevelSession session, Transform ui)
     {
         // A panel is parked 1.2 world units past the right edge and slides 2 units in, so its place
         // lies 0.8 units (60 layout units) inside the edge when shown: the plate spans from
         // ClockLeft to ClockRight around that place, wholly off the screen parked and wholly on it shown.
-        GameObject Clock(string name, string icon, out Text seconds)
+        void Clock(TimedPowerUp powerUp, string name, string icon)
         {
             Image plate = Image(name, ui, "ui_panel_dark", Middle, new Vector2(800, 0), new Vector2(ClockRight - ClockLeft, 72));
             plate.rectTransform.pivot = new Vector2(-ClockLeft / (ClockRight - ClockLeft), 0.5f);
             Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
-            seconds = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(64, 44));
-            return plate.gameObject;
+            powerUp.ClockLabel = Label(name + "Text", plate.transform, "0", 30, Cream, Left, new Vector2(96, 0), new Vector2(64, 44));
+            powerUp.ClockPanel = plate.gameObject;
         }
 
-        c.ShowTimeLaze = Clock("ShowTimeLaze", "icon_laze", out Text laze);
-        c.ShowTimePower = Clock("ShowTimePower", "icon_power", out Text power);
-        c.ShowTimePunch = Clock("ShowTimePunch", "icon_punch", out Text punch);
-        c.txtTimeLaze = laze;
-        c.txtTimePower = power;
-        c.txtTimePunch = punch;
+        Clock(session.Laze, "ShowTimeLaze", "icon_laze");
+        Clock(session.Power, "ShowTimePower", "icon_power");
+        Clock(session.Punch, "ShowTimePunch", "icon_punch");
     }
 
-    private static void BuildStartPanel(controlGamePlay c, Transform ui)
+    private static StartPanelView BuildStartPanel(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelStartGame", ui, 0.55f);
         Image board = Image("StartGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(520, 380));
         board.transform.localPosition = new Vector3(0, 750, 0);
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 112), new Vector2(86, 86));
-        Label("TxtTargetTitle", board.transform, controlGamePlay.TargetLabel.TrimEnd(':', '：'), 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44));
-        c.txtTargetGold = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
+        LocalText.Attach(
+            Label("TxtTargetTitle", board.transform, string.Empty, 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44)),
+            static () => controlGamePlay.TargetLabel.TrimEnd(':', '：'));
+        Text target = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
 
         // Shown only when the gold carried in is what set the target, so the player sees why it is lower.
         Text carried = Label("TxtCarriedGold", board.transform, "", 24, Cream, Middle, new Vector2(0, -58), new Vector2(460, 32));
         carried.gameObject.SetActive(false);
-        c.txtCarriedGold = carried;
         Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -128), new Vector2(190, 80), c.ClickStartGame);
-        c.panelStartGame = dim.gameObject;
-        c.StartGame = board.gameObject;
+        return new StartPanelView(dim.gameObject, board.gameObject, target, carried);
     }
 
     /// <summary>
@@ -179,26 +163,26 @@ public static class LevelHud
     /// the early advance, as one centred row that closes up around whatever is hidden. Another
     /// button is added to the row as a child of <c>PauseButtons</c>.
     /// </summary>
-    private static void BuildPausePanel(controlGamePlay c, Transform ui)
+    private static PausePanelView BuildPausePanel(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelPausegame", ui, 0.6f);
-        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(720, 300));
+        Image board = Image("PauseGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(800, 300));
         board.transform.localPosition = new Vector3(0, 450, 0);
         Image(board.name + "Icon", board.transform, "icon_pause", Middle, new Vector2(0, 70), new Vector2(90, 90));
-        GameObject row = Panel("PauseButtons", board.transform, Middle, new Vector2(0, -62), new Vector2(680, 80));
+        GameObject row = Panel("PauseButtons", board.transform, Middle, new Vector2(0, -62), new Vector2(760, 80));
         row.AddComponent<HorizontalRow>().spacing = 18f;
         Vector2 size = new(112, 80);
         Build.Button("ButtonResume", row.transform, "ui_button_green", "icon_play", Middle, Vector2.Zero, size, c.ClosePanelPause);
         Build.Button("ButtonTryPause", row.transform, "ui_button_orange", "icon_retry", Middle, Vector2.Zero, size, c.OnTryPlayGame);
         Build.Button("ButtonHomePause", row.transform, "ui_button_red", "icon_home", Middle, Vector2.Zero, size, c.BackHome);
         Button music = Build.Button("ButtonMusicPause", row.transform, "ui_button_round", null, Middle, Vector2.Zero, new Vector2(80, 80), c.ChangeSTMusic);
-        c.OnMusic = Image("OnMusic", music.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
-        c.OffMusic = Image("OffMusic", music.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        GameObject musicOn = Image("OnMusic", music.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        GameObject musicOff = Image("OffMusic", music.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(52, 52)).gameObject;
+        SettingsPanel settings = SettingsScreens.Create(ui);
+        Build.Button("ButtonSettings", row.transform, "ui_button_round", "icon_settings", Middle, Vector2.Zero, new Vector2(80, 80), settings.Open);
         Button next = Build.Button("PauNextLevel", row.transform, "ui_button_green", "icon_next", Middle, Vector2.Zero, size, c.PauseNextLevel);
-        c.PauNextLevel = next.gameObject;
-        c.PanelPausegame = dim.gameObject;
-        c.PauseGame = board.gameObject;
         dim.gameObject.SetActive(false);
+        return new PausePanelView(dim.gameObject, board.gameObject, next.gameObject, musicOn, musicOff);
     }
 
     /// <summary>The gems under the gold plate; it follows the level's balance, dinosaur grants included.</summary>
@@ -221,7 +205,7 @@ public static class LevelHud
     /// </summary>
     private static void BuildHighScore(Transform ui)
     {
-        if (ArchiveData.GetInstance().GetControlMode() != 0 || PlayerPrefs.GetInt(KeySave.keyHighScore, 0) <= 0)
+        if (PlayerProgress.ControlMode != 0 || PlayerProgress.HighScore <= 0)
         {
             return;
         }
@@ -233,7 +217,7 @@ public static class LevelHud
         Image(plate.name + "Coin", plate.transform, "icon_coin", Left, new Vector2(34, 0), new Vector2(32, 32));
 
         // The words from the left, the number flush right: whatever the language, they do not meet.
-        Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft);
+        LocalText.Attach(Label("TxtBest", plate.transform, best, 22, Cream, Left, new Vector2(110, 0), new Vector2(104, 34), TextAnchor.MiddleLeft), static () => BestLabel);
         Text score = Label("TxtHighScore", plate.transform, "0", 24, GoldText, Right, new Vector2(-66, 0), new Vector2(100, 34), TextAnchor.MiddleRight);
         ShowHighScore ticker = plate.gameObject.AddComponent<ShowHighScore>();
         ticker.txtHighScore = score;

@@ -36,7 +36,7 @@ public static class LevelScene
         bool twoPlayers = mode != 0;
         Physics2D.IgnoreLayerCollision(Layers.Field, Layers.Field);
 
-        BuildCamera();
+        FrontScenes.Camera(Color.Hex("#F6C177"));
         BuildBackground();
         float p1x = twoPlayers ? -1.5f : 0f;
         GameObject miner = BuildMiner(p1x, withAnimator: true, flip: false);
@@ -91,17 +91,6 @@ public static class LevelScene
         g.Stone2 = Playfield.Template("Stone2");
         g.TNT1 = Playfield.Template("TNT1");
         g.TNT2 = Playfield.Template("TNT2");
-    }
-
-    private static void BuildCamera()
-    {
-        var go = new GameObject("Main Camera");
-        go.tag = "MainCamera";
-        go.transform.position = new Vector3(0, 0, -10);
-        Camera cam = go.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
-        cam.backgroundColor = Color.Hex("#F6C177");
-        go.AddComponent<ScaleCamera>();
     }
 
     private static void BuildBackground()
@@ -235,24 +224,26 @@ public static class LevelScene
         black.color = Color.black;
 
         controlGamePlay c = go.AddComponent<controlGamePlay>();
-        c.Level = level.Level;
-        c.TargetGold = level.TargetGold;
-        c.LvelTargetGold = level.LvelTargetGold;
-        c.TimeMap = level.TimeMap;
-        c.AudTarget = GameSounds.Get("AudTarget");
-        c.AudHook = GameSounds.Get("AudHook");
-        c.AudBnGold = GameSounds.Get("AudBnGold");
-        c.AudShotTrue = GameSounds.Get("AudShotTrue");
-        c.AudBnGift = GameSounds.Get("AudBnGift");
-        c.AudPull = GameSounds.Get("AudPull");
-        c.AudTnt = GameSounds.Get("AudTnt");
-        c.AudTouch = GameSounds.Get("AudTouch");
-        c.AudWin = GameSounds.Get("AudWin");
-        c.AudFail = GameSounds.Get("AudFail");
+        c.Session = new LevelSession(level.Level, level.TargetGold, level.LvelTargetGold, level.TimeMap);
+        c.Sounds = new LevelSounds(
+            GameSounds.Get("AudTarget"),
+            GameSounds.Get("AudHook"),
+            GameSounds.Get("AudBnGold"),
+            GameSounds.Get("AudShotTrue"),
+            GameSounds.Get("AudBnGift"),
+            GameSounds.Get("AudPull"),
+            GameSounds.Get("AudTnt"),
+            GameSounds.Get("AudTouch"),
+            GameSounds.Get("AudWin"),
+            GameSounds.Get("AudFail"));
         go.AddComponent<KeyboardPlay>();
+
+        // In play the pad throws and spends; the focus moves only while a panel is up.
+        go.AddComponent<Shared.PadFocus>().navigating = () =>
+            c.resultsShown > 0 || (c.PanelPausegame != null && c.PanelPausegame.activeSelf) || (c.panelStartGame != null && c.panelStartGame.activeSelf);
         go.AddComponent<Framework.Status.GameController>();
 
-        LevelHud.Create(c);
+        c.Hud = LevelHud.Create(c);
         return c;
     }
 }

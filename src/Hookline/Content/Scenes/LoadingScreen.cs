@@ -3,6 +3,7 @@ using Hookline.Framework;
 using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
+using Hookline.Shared;
 using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
@@ -38,7 +39,7 @@ public static class LoadingScreen
         FrontScenes.Picture("Diamond", board.transform, "diamond", Middle, new Vector2(245, 70), 56);
 
         // A tip is decoration: it draws from its own random numbers, not from the game's seeded ones.
-        string tip = MenuTexts.TipWords[Random.Shared.Next(MenuTexts.TipWords.Length)].Text;
+        Phrase tip = MenuTexts.TipWords[Random.Shared.Next(MenuTexts.TipWords.Length)];
         Text hint = Label("TxtTip", board.transform, tip, 24, Ink, Middle, new Vector2(0, -88), new Vector2(640, 64));
         hint.outlineWidth = 0;
         hint.shadowOffset = Vector2.Zero;

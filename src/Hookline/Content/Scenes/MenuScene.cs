@@ -44,6 +44,7 @@ public static class MenuScene
         AudioSource click = controller.AddComponent<AudioSource>();
         ControlMenu menu = controller.AddComponent<ControlMenu>();
         controller.AddComponent<AttractMode>();
+        controller.AddComponent<Shared.PadFocus>();
         menu.audioSource = click;
         menu.AudClick = GameSounds.Get("AudTouch");
         menu.AudRefuse = GameSounds.Get("AudRefuse");
@@ -71,6 +72,8 @@ public static class MenuScene
         BuildLevelPanel(menu, ui, loading);
         menu.adHighlyRecommentedPlane = MoreGamesScreens.HighlyRecommended(ui);
         BuildExitDialog(menu, ui);
+        menu.settingsPanel = SettingsScreens.Create(ui);
+        menu.settingsPanel.closed = menu.PlaySound;
         loading.transform.SetAsLastSibling();
 
         MenuKeys keys = ui.gameObject.AddComponent<MenuKeys>();
@@ -93,10 +96,10 @@ public static class MenuScene
 
         Image best = Image("HighScorePlate", p, "ui_panel_dark", Top, new Vector2(0, -226), new Vector2(340, 92));
         Image(best.name + "Icon", best.transform, "icon_trophy", Left, new Vector2(50, 0), new Vector2(66, 66));
-        Label("TxtHighScoreTitle", best.transform, MenuTexts.HighScore, 22, Cream, Left, new Vector2(200, 20), new Vector2(220, 30));
+        Label("TxtHighScoreTitle", best.transform, MenuTexts.HighScoreWords, 22, Cream, Left, new Vector2(200, 20), new Vector2(220, 30));
         menu.txtHighScore = Label("TxtHighScore", best.transform, "0", 40, GoldText, Left, new Vector2(200, -14), new Vector2(220, 46));
 
-        WordButton("ButtonPlay", p, "ui_button_green", "icon_play", MenuTexts.PlayWords.Text, Middle, new Vector2(0, -20), new Vector2(340, 118), 50, menu.ClickChooseGameMode);
+        WordButton("ButtonPlay", p, "ui_button_green", "icon_play", MenuTexts.PlayWords, Middle, new Vector2(0, -20), new Vector2(340, 118), 50, menu.ClickChooseGameMode);
 
         (string name, string icon, Phrase words, Action click, float x)[] row =
         {
@@ -108,7 +111,7 @@ public static class MenuScene
         {
             Button(name, p, "ui_button_round", icon, Bottom, new Vector2(x, 160), new Vector2(112, 112), click);
             Image plate = Image(name + "Plate", p, "ui_panel_dark", Bottom, new Vector2(x, 86), new Vector2(200, 44));
-            Text word = Label(name + "Text", plate.transform, words.Text, 24, Cream, Middle, new Vector2(0, 1), new Vector2(186, 36));
+            Text word = Label(name + "Text", plate.transform, words, 24, Cream, Middle, new Vector2(0, 1), new Vector2(186, 36));
             word.resizeTextForBestFit = true;
             word.resizeTextMinSize = 14;
             word.resizeTextMaxSize = 24;
@@ -119,6 +122,7 @@ public static class MenuScene
         Button musicButton = Button("ButtonMusic", p, "ui_button_round", null, TopRight, new Vector2(-58, -56), new Vector2(84, 84), menu.ChangeSTMusic);
         menu.OnMusic = Image("OnMusic", musicButton.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
         menu.OffMusic = Image("OffMusic", musicButton.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
+        Button("ButtonSettings", p, "ui_button_round", "icon_settings", TopRight, new Vector2(-156, -56), new Vector2(84, 84), menu.OpenSettings);
         menu.PanelMainMenu = panel;
     }
 
@@ -127,7 +131,7 @@ public static class MenuScene
         Image dim = Blocker("PanelChooseMapMode", ui, 0.55f);
         Image board = Image("Board", dim.transform, "ui_panel", Middle, new Vector2(0, -10), new Vector2(940, 560));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, 16), new Vector2(520, 118));
-        Label("TxtTitle", ribbon.transform, MenuTexts.ChooseModeWords.Text, 44, Cream, Middle, new Vector2(0, 10), new Vector2(400, 62));
+        Label("TxtTitle", ribbon.transform, MenuTexts.ChooseModeWords, 44, Cream, Middle, new Vector2(0, 10), new Vector2(400, 62));
 
         ChooseModePanelScript script = board.gameObject.AddComponent<ChooseModePanelScript>();
         ToggleGroup group = board.gameObject.AddComponent<ToggleGroup>();
@@ -142,8 +146,8 @@ public static class MenuScene
         {
             Image card = Image(cards[i].name, board.transform, "ui_panel_dark", Middle, new Vector2(cards[i].x, 10), new Vector2(250, 290), raycast: true);
             Image(cards[i].name + "Icon", card.transform, cards[i].icon, Middle, new Vector2(0, 52), new Vector2(130, 130));
-            Label(cards[i].name + "Text", card.transform, cards[i].title.Text, 38, GoldText, Middle, new Vector2(0, -48), new Vector2(220, 50));
-            Text hint = Label(cards[i].name + "Hint", card.transform, cards[i].hint.Text, 20, Cream, Middle, new Vector2(0, -100), new Vector2(224, 48));
+            Label(cards[i].name + "Text", card.transform, cards[i].title, 38, GoldText, Middle, new Vector2(0, -48), new Vector2(220, 50));
+            Text hint = Label(cards[i].name + "Hint", card.transform, cards[i].hint, 20, Cream, Middle, new Vector2(0, -100), new Vector2(224, 48));
             hint.resizeTextForBestFit = true;
             hint.resizeTextMinSize = 12;
             hint.resizeTextMaxSize = 20;
@@ -163,7 +167,7 @@ public static class MenuScene
         script._battleModeBtn = toggles[2];
 
         Button("ButtonBackHome", board.transform, "ui_button_round", "icon_back", TopLeft, new Vector2(40, -40), new Vector2(86, 86), menu.onBackToHome);
-        WordButton("ButtonContinue", board.transform, "ui_button_green", "icon_next", MenuTexts.ContinueWords.Text, Bottom, new Vector2(0, 18), new Vector2(300, 96), 38, menu.OnClickContinueBtn);
+        WordButton("ButtonContinue", board.transform, "ui_button_green", "icon_next", MenuTexts.ContinueWords, Bottom, new Vector2(0, 18), new Vector2(300, 96), 38, menu.OnClickContinueBtn);
         menu.PanelChooseMapMode = dim.gameObject;
         return script;
     }
@@ -185,7 +189,7 @@ public static class MenuScene
         }
 
         Image ribbon = Image("Ribbon", p, "ui_ribbon", Top, new Vector2(0, -62), new Vector2(520, 118));
-        Label("TxtTitle", ribbon.transform, MenuTexts.ChooseLevelWords.Text, 42, Cream, Middle, new Vector2(0, 10), new Vector2(400, 60));
+        Label("TxtTitle", ribbon.transform, MenuTexts.ChooseLevelWords, 42, Cream, Middle, new Vector2(0, 10), new Vector2(400, 60));
 
         Button("ButtonBackMode", p, "ui_button_round", "icon_back", TopLeft, new Vector2(60, -56), new Vector2(86, 86), menu.onClickonBackToMapMode);
         Image badge = Image("ModeBadge", p, "ui_panel_dark", TopLeft, new Vector2(170, -56), new Vector2(100, 86));
@@ -227,7 +231,7 @@ public static class MenuScene
     {
         Image plate = Image("PanelCheckNetWork", ui, "ui_panel_dark", Bottom, new Vector2(0, 30), new Vector2(560, 52));
         Image(plate.name + "Icon", plate.transform, "icon_nonet", Left, new Vector2(30, 0), new Vector2(42, 42));
-        Text note = Label("TxtNoNetwork", plate.transform, MenuTexts.NoNetworkWords.Text, 22, Cream, Middle, new Vector2(0, 1), new Vector2(420, 40));
+        Text note = Label("TxtNoNetwork", plate.transform, MenuTexts.NoNetworkWords, 22, Cream, Middle, new Vector2(0, 1), new Vector2(420, 40));
         note.resizeTextForBestFit = true;
         note.resizeTextMinSize = 12;
         note.resizeTextMaxSize = 22;
@@ -240,12 +244,12 @@ public static class MenuScene
         Image dim = Blocker("PanelExitGame", ui, 0.6f);
         Image board = Image("Board", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(600, 330));
         Image(board.name + "Icon", board.transform, "icon_home", Middle, new Vector2(0, 82), new Vector2(92, 92));
-        Text question = Label("TxtExit", board.transform, MenuTexts.ExitQuestionWords.Text, 38, Cream, Middle, new Vector2(0, 6), new Vector2(520, 56));
+        Text question = Label("TxtExit", board.transform, MenuTexts.ExitQuestionWords, 38, Cream, Middle, new Vector2(0, 6), new Vector2(520, 56));
         question.resizeTextForBestFit = true;
         question.resizeTextMinSize = 20;
         question.resizeTextMaxSize = 38;
-        WordButton("ButtonExitGame", board.transform, "ui_button_red", "icon_close", MenuTexts.QuitWords.Text, Middle, new Vector2(-128, -90), new Vector2(220, 86), 32, menu.OnClickExitGame);
-        WordButton("ButtonCloseExit", board.transform, "ui_button_green", "icon_play", MenuTexts.StayWords.Text, Middle, new Vector2(128, -90), new Vector2(220, 86), 32, menu.OnClickCloseExitGame);
+        WordButton("ButtonExitGame", board.transform, "ui_button_red", "icon_close", MenuTexts.QuitWords, Middle, new Vector2(-128, -90), new Vector2(220, 86), 32, menu.OnClickExitGame);
+        WordButton("ButtonCloseExit", board.transform, "ui_button_green", "icon_play", MenuTexts.StayWords, Middle, new Vector2(128, -90), new Vector2(220, 86), 32, menu.OnClickCloseExitGame);
         menu.PanelExitGame = dim.gameObject;
     }
 }

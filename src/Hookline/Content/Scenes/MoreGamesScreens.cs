@@ -83,7 +83,7 @@ public static class MoreGamesScreens
         Image board = Image("Board", screen.transform, "ui_panel", Middle, new Vector2(0, -40), new Vector2(1250, 624));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, 26), new Vector2(560, 116));
         Image(ribbon.name + "Icon", ribbon.transform, "icon_games", Left, new Vector2(110, 12), new Vector2(56, 56));
-        Text title = Label("TxtTitle", ribbon.transform, PromotionTexts.MoreGamesWords.Text, 44, Cream, Middle, new Vector2(30, 12), new Vector2(340, 62));
+        Text title = Label("TxtTitle", ribbon.transform, PromotionTexts.MoreGamesWords, 44, Cream, Middle, new Vector2(30, 12), new Vector2(340, 62));
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 24;
         title.resizeTextMaxSize = 44;
@@ -102,7 +102,7 @@ public static class MoreGamesScreens
         controller.highlight = frame.rectTransform;
         frame.gameObject.SetActive(false);
 
-        Text empty = Label("TxtEmpty", board.transform, PromotionTexts.EmptyWords.Text, 34, Ink, Middle, gridAt, new Vector2(900, 80));
+        Text empty = Label("TxtEmpty", board.transform, PromotionTexts.EmptyWords, 34, Ink, Middle, gridAt, new Vector2(900, 80));
         empty.outlineWidth = 0;
         empty.shadowOffset = Vector2.Zero;
         controller.emptyNote = empty.gameObject;
@@ -165,7 +165,7 @@ public static class MoreGamesScreens
         Image(card.name + "Download", t, "icon_download", Bottom, new Vector2(-98, 28), new Vector2(30, 30));
         item.dowloadTotal = Label("TxtDownloads", t, string.Empty, 22, GoldText, Bottom, new Vector2(-36, 28), new Vector2(90, 30), TextAnchor.MiddleLeft);
         Image get = Image("Get", t, "ui_button_green", Bottom, new Vector2(70, 28), new Vector2(100, 40));
-        Text word = Label("TxtGet", get.transform, PromotionTexts.GetWords.Text, 22, Cream, Middle, new Vector2(0, 2), new Vector2(88, 32));
+        Text word = Label("TxtGet", get.transform, PromotionTexts.GetWords, 22, Cream, Middle, new Vector2(0, 2), new Vector2(88, 32));
         word.resizeTextForBestFit = true;
         word.resizeTextMinSize = 12;
         word.resizeTextMaxSize = 22;
@@ -181,7 +181,7 @@ public static class MoreGamesScreens
         Image dim = Blocker("RecommentedSonTrans", root.transform, 0.6f);
         Image board = Image("Board", dim.transform, "ui_panel", Middle, new Vector2(0, -26), new Vector2(620, 560));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, 26), new Vector2(520, 116));
-        Text title = Label("TxtTitle", ribbon.transform, PromotionTexts.RecommendedWords.Text, 40, Cream, Middle, new Vector2(0, 12), new Vector2(300, 60));
+        Text title = Label("TxtTitle", ribbon.transform, PromotionTexts.RecommendedWords, 40, Cream, Middle, new Vector2(0, 12), new Vector2(300, 60));
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 22;
         title.resizeTextMaxSize = 40;
@@ -207,7 +207,7 @@ public static class MoreGamesScreens
         panel._descriptionText.resizeTextMinSize = 14;
         panel._descriptionText.resizeTextMaxSize = 22;
 
-        FrontScenes.WordButton("Button_Open", board.transform, "ui_button_green", "icon_play", PromotionTexts.TakeALookWords.Text, Bottom, new Vector2(0, 34), new Vector2(300, 86), 34, panel.OnClickOpenBtn);
+        FrontScenes.WordButton("Button_Open", board.transform, "ui_button_green", "icon_play", PromotionTexts.TakeALookWords, Bottom, new Vector2(0, 34), new Vector2(300, 86), 34, panel.OnClickOpenBtn);
         Button("Button_Close", board.transform, "ui_button_round", "icon_close", TopRight, new Vector2(-44, -96), new Vector2(72, 72), static () => { });
 
         // The panel stays hidden until the menu asks for it.
@@ -223,12 +223,12 @@ public static class MoreGamesScreens
         go.AddComponent<Button>();
 
         Image badge = Image("Image_Ads", go.transform, "ui_button_red", TopRight, new Vector2(0, 2), new Vector2(70, 36));
-        Text ad = Label("TxtAds", badge.transform, PromotionTexts.AdWords.Text, 18, Cream, Middle, new Vector2(0, 1), new Vector2(60, 26));
+        Text ad = Label("TxtAds", badge.transform, PromotionTexts.AdWords, 18, Cream, Middle, new Vector2(0, 1), new Vector2(60, 26));
         ad.resizeTextForBestFit = true;
         ad.resizeTextMinSize = 10;
         ad.resizeTextMaxSize = 18;
         Image plate = Image("CaptionPlate", go.transform, "ui_panel_dark", Bottom, new Vector2(0, -30), new Vector2(170, 40));
-        Text caption = Label("TxtCaption", plate.transform, PromotionTexts.MoreGamesWords.Text, 21, Cream, Middle, new Vector2(0, 1), new Vector2(158, 32));
+        Text caption = Label("TxtCaption", plate.transform, PromotionTexts.MoreGamesWords, 21, Cream, Middle, new Vector2(0, 1), new Vector2(158, 32));
         caption.resizeTextForBestFit = true;
         caption.resizeTextMinSize = 12;
         caption.resizeTextMaxSize = 21;
@@ -247,7 +247,7 @@ public static class MoreGamesScreens
         HighRecommentInLoading opener = app.AddComponent<HighRecommentInLoading>();
         app.AddComponent<Button>().onClick.AddListener(opener.OnClickOpenBtn);
 
-        Text title = Label("TxtAlsoLike", t, PromotionTexts.AlsoLikeWords.Text, 21, Ink, Left, new Vector2(256, 22), new Vector2(276, 30), TextAnchor.MiddleLeft);
+        Text title = Label("TxtAlsoLike", t, PromotionTexts.AlsoLikeWords, 21, Ink, Left, new Vector2(256, 22), new Vector2(276, 30), TextAnchor.MiddleLeft);
         title.outlineWidth = 0;
         title.shadowOffset = Vector2.Zero;
         title.resizeTextForBestFit = true;
@@ -257,7 +257,7 @@ public static class MoreGamesScreens
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 16;
         name.resizeTextMaxSize = 30;
-        FrontScenes.WordButton("Button_Open", t, "ui_button_green", "icon_play", PromotionTexts.TakeALookWords.Text, Right, new Vector2(-124, 2), new Vector2(216, 72), 26, opener.OnClickOpenBtn);
+        FrontScenes.WordButton("Button_Open", t, "ui_button_green", "icon_play", PromotionTexts.TakeALookWords, Right, new Vector2(-124, 2), new Vector2(216, 72), 26, opener.OnClickOpenBtn);
         return plane.gameObject;
     }
 }

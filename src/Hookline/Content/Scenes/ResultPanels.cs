@@ -36,7 +36,7 @@ public static class ResultPanels
         popup.panel = board.gameObject;
 
         GameObject win = Panel("GroupWin", board.transform, Middle, Vector2.Zero, new Vector2(600, 420));
-        Label("TxtTitleWin", win.transform, WinTitle.Text, 44, WinTint, Top, new Vector2(0, -62), new Vector2(540, 60));
+        Label("TxtTitleWin", win.transform, WinTitle, 44, WinTint, Top, new Vector2(0, -62), new Vector2(540, 60));
         Image(win.name + "Coin", win.transform, "icon_coin", Middle, new Vector2(-110, 62), new Vector2(54, 54));
         popup.textGoldWin = Label("TextGoldWin", win.transform, "Gold: 0", 40, GoldText, Middle, new Vector2(70, 62), new Vector2(300, 52), TextAnchor.MiddleLeft);
         Image glow = Image("GemBonusFx", win.transform, "fx_spark", Middle, new Vector2(-70, -12), new Vector2(110, 110), Color.Hex("#FFE7F3"));
@@ -51,7 +51,7 @@ public static class ResultPanels
         popup.groupWin = win;
 
         GameObject lose = Panel("GroupLose", board.transform, Middle, Vector2.Zero, new Vector2(600, 420));
-        Label("TxtTitleLose", lose.transform, LoseTitle.Text, 44, LoseTint, Top, new Vector2(0, -62), new Vector2(540, 60));
+        Label("TxtTitleLose", lose.transform, LoseTitle, 44, LoseTint, Top, new Vector2(0, -62), new Vector2(540, 60));
         Image(lose.name + "Coin", lose.transform, "icon_coin", Middle, new Vector2(-110, 30), new Vector2(54, 54));
         popup.textGoldLose = Label("TextGoldLose", lose.transform, "Gold: 0", 40, GoldText, Middle, new Vector2(70, 30), new Vector2(300, 52), TextAnchor.MiddleLeft);
         popup.groupLose = lose;
@@ -66,23 +66,22 @@ public static class ResultPanels
     });
 
     /// <summary>Battle play's own result panel: hidden until the battle is over, its body waiting above the view.</summary>
-    public static void BuildBattle(controlGamePlay c, Transform ui)
+    public static BattlePanelView BuildBattle(controlGamePlay c, Transform ui)
     {
         Image dim = Blocker("PanelResultGameVS", ui, 0.6f);
         Image board = Image("EndResultGame", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(600, 380));
         board.transform.localPosition = new Vector3(0, 750, 0);
 
         GameObject won = Panel("SucessResult", board.transform, Middle, Vector2.Zero, new Vector2(600, 380));
-        Label("TxtBattleWin", won.transform, BattleWinTitle.Text, 48, WinTint, Top, new Vector2(0, -70), new Vector2(540, 64));
+        Label("TxtBattleWin", won.transform, BattleWinTitle, 48, WinTint, Top, new Vector2(0, -70), new Vector2(540, 64));
         GameObject lost = Panel("FailResult", board.transform, Middle, Vector2.Zero, new Vector2(600, 380));
-        Label("TxtBattleLose", lost.transform, BattleLoseTitle.Text, 48, LoseTint, Top, new Vector2(0, -70), new Vector2(540, 64));
+        Label("TxtBattleLose", lost.transform, BattleLoseTitle, 48, LoseTint, Top, new Vector2(0, -70), new Vector2(540, 64));
 
         // What decided it: the target (with the gold against it), or player 2 ahead.
         Text reason = Label("TxtBattleReason", board.transform, "", 24, Cream, Middle, new Vector2(0, 66), new Vector2(540, 62));
         reason.resizeTextForBestFit = true;
         reason.resizeTextMinSize = 14;
         reason.resizeTextMaxSize = 24;
-        c.txtBattleReason = reason;
 
         Button x5 = Build.Button("ButtonX5VS", board.transform, "ui_button_orange", null, Middle, new Vector2(0, -8), new Vector2(160, 66), c.onClickButtonX5);
         Label("TxtX5", x5.transform, "x5", 30, Cream, Middle, new Vector2(-24, 2), new Vector2(70, 44));
@@ -92,12 +91,7 @@ public static class ResultPanels
         Build.Button("ButtonTryVS", board.transform, "ui_button_orange", "icon_retry", Bottom, new Vector2(0, 66), new Vector2(140, 80), c.OnTryPlayGame);
         Button next = Build.Button("ButtonNextVS", board.transform, "ui_button_green", "icon_next", Bottom, new Vector2(170, 66), new Vector2(140, 80), c.NextLevel);
 
-        c.panelResultGameVS = dim.gameObject;
-        c.endResultGame = board.gameObject;
-        c._sucessResult = won;
-        c._failResult = lost;
-        c._nextBtnShow = next.gameObject;
-        c.buttonX5 = x5;
         dim.gameObject.SetActive(false);
+        return new BattlePanelView(dim.gameObject, board.gameObject, won, lost, next.gameObject, x5, reason);
     }
 }

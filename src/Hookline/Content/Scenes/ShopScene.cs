@@ -40,8 +40,8 @@ public static class ShopScene
 
     public static void Build()
     {
-        BuildCamera();
-        GameObject ui = BuildCanvas();
+        FrontScenes.Camera(Color.Hex("#5A3420"));
+        GameObject ui = FrontScenes.Canvas("Canvas", 10, new Vector2(Canvas.LayoutWidth, Canvas.LayoutHeight)).gameObject;
         Image("Backdrop", ui.transform, "shop_backdrop", Middle, Vector2.Zero, Vector2.Zero).rectTransform.Stretch();
 
         var go = new GameObject("Shop", ui.transform);
@@ -50,34 +50,12 @@ public static class ShopScene
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();
+        go.AddComponent<Shared.PadFocus>();
 
         BuildTopBar(shop, ui.transform);
         BuildCards(shop, ui.transform);
         BuildCounter(shop, ui.transform);
         BuildLoadingPanel(shop, ui.transform);
-    }
-
-    private static void BuildCamera()
-    {
-        var cam = new GameObject("Main Camera");
-        cam.tag = "MainCamera";
-        cam.transform.position = new Vector3(0, 0, -10);
-        Camera camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = Color.Hex("#5A3420");
-        cam.AddComponent<ScaleCamera>();
-    }
-
-    private static GameObject BuildCanvas()
-    {
-        GameObject canvasGo = GameObject.CreateUi("Canvas", null);
-        Canvas canvas = canvasGo.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingOrder = 10;
-        canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(Canvas.LayoutWidth, Canvas.LayoutHeight);
-        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
-        return canvasGo;
     }
 
     /// <summary>A point given from the top left of the picture, as an offset from the top-left anchor.</summary>

@@ -102,31 +102,20 @@ public static class WheelScene
 
     public static void Build()
     {
-        var camGo = new GameObject("Main Camera");
-        camGo.tag = "MainCamera";
-        camGo.transform.position = new Vector3(0, 0, -10);
-        Camera cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
-        cam.backgroundColor = Violet;
+        FrontScenes.Camera(Violet, fitToWindow: false);
 
         var fps = new GameObject("ShowFps");
         fps.AddComponent<ShowFps>().Show = GameConfig.isShowFps;
 
-        GameObject canvasGo = GameObject.CreateUi("Canvas", null);
-        Canvas canvas = canvasGo.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.sortingOrder = 10;
-        canvasGo.AddComponent<CanvasScaler>();
-        canvasGo.AddComponent<UIAdaptation>();
-        canvasGo.rectTransform.sizeDelta = new Vector2(1334, 750);
-        canvasGo.transform.localScale = new Vector3(1f / LevelScene.LayoutPerWorld, 1f / LevelScene.LayoutPerWorld, 1f);
-        Transform ui = canvasGo.transform;
+        Transform ui = FrontScenes.Canvas("Canvas", 10);
+        ui.gameObject.AddComponent<UIAdaptation>();
 
         Image backdrop = Image("Backdrop", ui, "wheel_backdrop", Middle, Vector2.Zero, new Vector2(1334, 750));
         backdrop.rectTransform.Stretch();
 
         var controller = new GameObject("RoundGift");
         controller.AddComponent<WheelKeys>();
+        controller.AddComponent<Shared.PadFocus>();
         RoundGift g = controller.AddComponent<RoundGift>();
         g.NumAngle = Sectors;
         g.MinLap = 5;

@@ -51,7 +51,7 @@ public sealed class MapLevelItem : Behaviour
     /// <summary>Refreshes the two markers; <paramref name="currentLevel"/> is the highest level won in the mode.</summary>
     public void Init(bool isVSMode, int currentLevel)
     {
-        isWin = ArchiveData.GetInstance().GetVSLevelResult(_id) == 1;
+        isWin = PlayerProgress.BattleWon(_id);
         if (currentLevel < _id || !isVSMode || isWin)
         {
             _chooseEffect?.SetActive(_id <= currentLevel);

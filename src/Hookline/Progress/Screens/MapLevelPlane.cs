@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Shared;
 
@@ -72,8 +71,8 @@ public sealed class MapLevelPlane : Behaviour
 
     protected override void OnEnable()
     {
-        gameMapMode = ArchiveData.GetInstance().GetControlMode();
-        EndMap = _currentLevelIndex = ArchiveData.GetInstance().GetMapLevel(gameMapMode);
+        gameMapMode = PlayerProgress.ControlMode;
+        EndMap = _currentLevelIndex = PlayerProgress.MapLevel(gameMapMode);
         StartCoroutine(Refresh());
     }
 
@@ -94,16 +93,9 @@ public sealed class MapLevelPlane : Behaviour
     public void ClickGame()
     {
         FindObjectOfType<IMenuClick>()?.PlaySound();
-        if (_currentLevelIndex <= 0 && ArchiveData.GetInstance().GetControlMode() == 0)
+        if (_currentLevelIndex <= 0 && PlayerProgress.ControlMode == 0)
         {
-            PlayerPrefs.SetInt(KeySave.keyGold, 0);
-            if (ProgressRules.FreshRunResetsBombs())
-            {
-                PlayerPrefs.SetInt(KeySave.KeyBomb, 0);
-            }
-
-            PlayerPrefs.SetInt(KeySave.keyLevelInARow, 0);
-            PlayerPrefs.Save();
+            PlayerProgress.StartFreshRun();
         }
 
         LoadLevel();
@@ -112,8 +104,8 @@ public sealed class MapLevelPlane : Behaviour
     /// <summary>Loads scene "Level" + (index + 1) behind the loading screen.</summary>
     public void LoadLevel()
     {
-        _currentLevelIndex = Math.Min(_currentLevelIndex, LevelCount - 1);
-        ArchiveData.GetInstance().SetCurrentMapLevel(_currentLevelIndex);
+        _currentLevelIndex = Math.Clamp(_currentLevelIndex, 0, LevelCount - 1);
+        PlayerProgress.SetCurrentLevel(_currentLevelIndex);
         string sceneName = "Level" + (_currentLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
         LoadingGame.Begin(this, loadingPanel, sceneName);
     }

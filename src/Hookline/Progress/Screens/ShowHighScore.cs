@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 
 namespace Hookline.Progress.Screens;
@@ -23,7 +22,7 @@ public sealed class ShowHighScore : Behaviour
         TimeDestroy = Lifetime;
         if (txtHighScore != null)
         {
-            txtHighScore.text = PlayerPrefs.GetInt(KeySave.keyHighScore, 0).ToString(CultureInfo.InvariantCulture);
+            txtHighScore.text = PlayerProgress.HighScore.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hookline.Framework;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 
@@ -68,7 +67,7 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
         }
     }
 
-    protected override void Awake() => setTextGems(PlayerPrefs.GetInt(KeySave.keyGem, 10));
+    protected override void Awake() => setTextGems(PlayerProgress.GemsOr(10));
 
     protected override void OnEnable()
     {
@@ -108,7 +107,7 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
         this.StopEventListener();
     }
 
-    private int CurrentGems() => showLevelBalance && LevelBalance(out int gems) ? gems : PlayerPrefs.GetInt(KeySave.keyGem, 0);
+    private int CurrentGems() => showLevelBalance && LevelBalance(out int gems) ? gems : PlayerProgress.Gems;
 
     private static bool LevelBalance(out int gems)
     {

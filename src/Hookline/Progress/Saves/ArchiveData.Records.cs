@@ -6,7 +6,7 @@ namespace Hookline.Progress;
 /// <summary>
 /// The general accessors of the save: a money balance that announces its changes on the named
 /// event bus, the music and sound switches, a few per-map values and plain pass-throughs to the
-/// preference store. Like the others, none of them saves.
+/// preference store. Unlike the progress accessors, none of them saves: they are not the player's progress.
 /// </summary>
 public sealed partial class ArchiveData
 {
@@ -23,58 +23,58 @@ public sealed partial class ArchiveData
     public int GetPlayerMoney() => PlayerPrefs.GetInt(KeyPlayerMoney, 0);
 
     /// <summary>Stores the balance; a negative one is stored as 0.</summary>
-    public void SetPlayerMoney(int num) => PlayerPrefs.SetInt(KeyPlayerMoney, Math.Max(0, num));
+    public void SetPlayerMoney(int num) => PlayerProgress.WriteRecord(KeyPlayerMoney, Math.Max(0, num));
 
     /// <summary>
     /// Spends <paramref name="moneyUse"/> (a negative amount credits it) and announces
     /// "ON_MONEYNUM_CHANGED" with the balance as now stored.
     /// </summary>
-    public void UseMoney(int moneyUse)
+    public void UseMoney(long moneyUse)
     {
         int old = GetPlayerMoney();
-        SetPlayerMoney((int)Math.Clamp((long)old - moneyUse, int.MinValue, int.MaxValue));
+        SetPlayerMoney((int)Math.Clamp(old - moneyUse, int.MinValue, int.MaxValue));
         EventDispatcher.GetInstance().GetEventManagerInstance.TriggerEvent(EventStringEnum.OnMoneyNumChanged, GetPlayerMoney());
     }
 
     /// <summary>On only when the stored value is exactly 1 (absent counts as on).</summary>
     public bool GetMusicIsOn() => PlayerPrefs.GetInt(KeyIsMusicOn, 1) == 1;
 
-    public void SetMusicIsOn(bool isOn) => PlayerPrefs.SetInt(KeyIsMusicOn, isOn ? 1 : 0);
+    public void SetMusicIsOn(bool isOn) => PlayerProgress.WriteRecord(KeyIsMusicOn, isOn ? 1 : 0);
 
     /// <summary>On only when the stored value is exactly 1 (absent counts as on).</summary>
     public bool GetSoundIsOn() => PlayerPrefs.GetInt(KeyIsSoundOn, 1) == 1;
 
-    public void SetSoundIsOn(bool isOn) => PlayerPrefs.SetInt(KeyIsSoundOn, isOn ? 1 : 0);
+    public void SetSoundIsOn(bool isOn) => PlayerProgress.WriteRecord(KeyIsSoundOn, isOn ? 1 : 0);
 
     public int GetExtraTime() => PlayerPrefs.GetInt(KeyExtraTime, 0);
 
-    public void SetExtraTime(int time) => PlayerPrefs.SetInt(KeyExtraTime, time);
+    public void SetExtraTime(int time) => PlayerProgress.WriteRecord(KeyExtraTime, time);
 
     public int GetTimeMode() => PlayerPrefs.GetInt(KeyTimeMode, 0);
 
-    public void SetTimeMode(int mode) => PlayerPrefs.SetInt(KeyTimeMode, mode);
+    public void SetTimeMode(int mode) => PlayerProgress.WriteRecord(KeyTimeMode, mode);
 
     public int GetIsUnLockedNum(string mapName) => PlayerPrefs.GetInt(KeyIsUnLockedNum + mapName, 0);
 
-    public void SetIsUnLockedNum(string mapName, int num) => PlayerPrefs.SetInt(KeyIsUnLockedNum + mapName, num);
+    public void SetIsUnLockedNum(string mapName, int num) => PlayerProgress.WriteRecord(KeyIsUnLockedNum + mapName, num);
 
     public int GetPassedLevels(string map) => PlayerPrefs.GetInt(KeyPassedLevels + map, 0);
 
-    public void SetPassedLevels(string map, int pass) => PlayerPrefs.SetInt(KeyPassedLevels + map, pass);
+    public void SetPassedLevels(string map, int pass) => PlayerProgress.WriteRecord(KeyPassedLevels + map, pass);
 
     public string GetChooseMapName() => PlayerPrefs.GetString(KeyChooseMapName, "");
 
-    public void SetChooseMapName(string mapName) => PlayerPrefs.SetString(KeyChooseMapName, mapName);
+    public void SetChooseMapName(string mapName) => PlayerProgress.WriteRecord(KeyChooseMapName, mapName);
 
     public int GetIsRateUsFiveStars() => PlayerPrefs.GetInt(KeyIsRated, 0);
 
-    public void SetIsRateUsFiveStars(int isRated) => PlayerPrefs.SetInt(KeyIsRated, isRated);
+    public void SetIsRateUsFiveStars(int isRated) => PlayerProgress.WriteRecord(KeyIsRated, isRated);
 
-    public void SetLocalArchiveData(string key, int value) => PlayerPrefs.SetInt(key, value);
+    public void SetLocalArchiveData(string key, int value) => PlayerProgress.WriteRecord(key, value);
 
-    public void SetLocalArchiveData(string key, float value) => PlayerPrefs.SetFloat(key, value);
+    public void SetLocalArchiveData(string key, float value) => PlayerProgress.WriteRecord(key, value);
 
-    public void SetLocalArchiveData(string key, string value) => PlayerPrefs.SetString(key, value);
+    public void SetLocalArchiveData(string key, string value) => PlayerProgress.WriteRecord(key, value);
 
     public int GetLocalArchiveData(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
 
@@ -83,5 +83,5 @@ public sealed partial class ArchiveData
     public string GetLocalArchiveData(string key, string defaultValue) => PlayerPrefs.GetString(key, defaultValue);
 
     /// <summary>Deletes the key of that name.</summary>
-    public void DeletePrefsValue(string userName) => PlayerPrefs.DeleteKey(userName);
+    public void DeletePrefsValue(string userName) => PlayerProgress.DeleteRecord(userName);
 }

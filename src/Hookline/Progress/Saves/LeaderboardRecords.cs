@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Hookline.Platform.Core;
-using Hookline.Platform.Prefs;
 
 namespace Hookline.Progress;
 
@@ -24,7 +23,7 @@ public static class LeaderboardRecords
     public static List<LeaderboardRow> Read(string leaderboardId)
     {
         var rows = new List<LeaderboardRow>();
-        string saved = PlayerPrefs.GetString(Key(leaderboardId), string.Empty);
+        string saved = PlayerProgress.ReadRecord(Key(leaderboardId), string.Empty);
         if (saved.Length == 0)
         {
             return rows;
@@ -83,7 +82,7 @@ public static class LeaderboardRecords
             b.Append(CultureInfo.InvariantCulture, $"{r.Gold}|{r.Level}|{r.Date}");
         }
 
-        PlayerPrefs.SetString(Key(leaderboardId), b.ToString());
+        PlayerProgress.WriteRecord(Key(leaderboardId), b.ToString());
     }
 
     /// <summary>Most gold first; of equal gold the earlier result stays in front.</summary>
