@@ -47,7 +47,9 @@ internal static class PngDecoder
         }
 
         int transparentGrey = -1, transparentR = -1, transparentG = -1, transparentB = -1;
-        using var compressed = new MemoryStream();
+        // Where the pixel data lies in the file; usually one chunk, read in place.
+        var pixelData = new List<(int At, int Length)>(1);
+        long pixelBytes = 0;
         int at = 8;
         bool ended = false;
         while (at + 12 <= file.Length)
@@ -62,7 +64,8 @@ internal static class PngDecoder
             ReadOnlySpan<byte> data = file.AsSpan(at + 8, length);
             if (type.SequenceEqual("IDAT"u8))
             {
-                compressed.Write(data);
+                pixelData.Add((at + 8, length));
+                pixelBytes += length;
             }
             else if (type.SequenceEqual("PLTE"u8))
             {
@@ -102,12 +105,12 @@ internal static class PngDecoder
             at += 12 + length;
         }
 
-        if (compressed.Length == 0)
+        if (pixelBytes == 0)
         {
             return "the image data is broken (no pixel data)";
         }
 
-        compressed.Position = 0;
+        using MemoryStream compressed = PixelData(file, pixelData, (int)pixelBytes);
         int bitsPerPixel = channels * depth;
         int bytesPerPixel = Math.Max(1, bitsPerPixel / 8);
         var rowRgba = new byte[width * 4];
@@ -176,6 +179,24 @@ internal static class PngDecoder
         }
 
         return ended ? null : "the image data is broken (no end)";
+    }
+
+    /// <summary>The pixel data as one stream: the file itself where it lies in one chunk, else the chunks joined.</summary>
+    private static MemoryStream PixelData(byte[] file, List<(int At, int Length)> chunks, int total)
+    {
+        if (chunks.Count == 1)
+        {
+            return new MemoryStream(file, chunks[0].At, chunks[0].Length, writable: false);
+        }
+
+        var joined = new MemoryStream(total);
+        foreach ((int chunkAt, int length) in chunks)
+        {
+            joined.Write(file, chunkAt, length);
+        }
+
+        joined.Position = 0;
+        return joined;
     }
 
     private static void ReadRow(Stream z, byte[] row, byte[] previous, int bpp)

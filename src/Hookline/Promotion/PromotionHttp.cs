@@ -112,7 +112,7 @@ internal sealed class PromotionHttp : IDisposable
                 }
 
                 await using Stream body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-                return await ReadCapped(body, maxBytes, limit.Token).ConfigureAwait(false);
+                return await ReadCapped(body, maxBytes, response.Content.Headers.ContentLength, limit.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
@@ -133,8 +133,31 @@ internal sealed class PromotionHttp : IDisposable
         }
     }
 
-    private static async Task<Fetched> ReadCapped(Stream body, int maxBytes, CancellationToken token)
+    /// <summary>
+    /// Reads the body up to the limit. An announced length (already checked against the limit) is
+    /// read straight into one array of that size, as the transport ends the body there; without
+    /// one the buffer doubles as the body comes.
+    /// </summary>
+    private static async Task<Fetched> ReadCapped(Stream body, int maxBytes, long? announced, CancellationToken token)
     {
+        if (announced is long known && known <= maxBytes)
+        {
+            byte[] exact = new byte[known];
+            int read = 0;
+            while (read < exact.Length)
+            {
+                int n = await body.ReadAsync(exact.AsMemory(read), token).ConfigureAwait(false);
+                if (n == 0)
+                {
+                    return Fetched.Failed("the answer ended after " + read.ToString(CultureInfo.InvariantCulture) + " of " + known.ToString(CultureInfo.InvariantCulture) + " bytes");
+                }
+
+                read += n;
+            }
+
+            return new Fetched(exact, null);
+        }
+
         byte[] buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
         int count = 0;
         while (true)

@@ -216,15 +216,8 @@ public sealed class BadInputTests : IDisposable
             case "folder":
                 Directory.CreateDirectory(prefs);
                 break;
-            case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", prefs))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(prefs, "/dev/zero");
+            case "pipe" or "link to /dev/zero":
+                Prefs.SpecialFile.Make(what, prefs);
                 break;
             case "lone surrogate":
                 File.WriteAllText(prefs, "{\"format\": 1, \"entries\": {\"\\ud800\": {\"type\": \"int\", \"value\": 1}}}");
