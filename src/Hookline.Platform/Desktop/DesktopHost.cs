@@ -133,23 +133,30 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>The window's drawing area in pixels.</summary>
     public (int Width, int Height) WindowSize => open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (0, 0);
 
-    /// <summary>How many draws the recorded frame made, and how many of them were text; zeros before one was recorded.</summary>
-    public (int Draws, int Texts) RecordedDraws
+    /// <summary>
+    /// How many draws the recorded frame made, how many of them were text, and in how many batches
+    /// the GPU got them (a run of quads of one texture is one batch); zeros before one was recorded.
+    /// </summary>
+    public (int Draws, int Texts, int Batches) RecordedDraws
     {
         get
         {
             if (recorded == null)
             {
-                return (0, 0);
+                return (0, 0, 0);
             }
 
-            int texts = 0;
+            int texts = 0, batches = 0;
+            ReplayOp? previous = null;
             foreach (ReplayOp op in recorded.Frame.Ops)
             {
                 texts += op.Kind == 't' ? 1 : 0;
+                bool sameBatch = previous != null && previous.Kind == op.Kind && (op.Kind == 't' ? previous.Font == op.Font : previous.Texture == op.Texture);
+                batches += sameBatch ? 0 : 1;
+                previous = op;
             }
 
-            return (recorded.Frame.Ops.Count, texts);
+            return (recorded.Frame.Ops.Count, texts, batches);
         }
     }
 

@@ -97,9 +97,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Put(texture, id, quad, c);
     }
 
+    private bool OutsidePicture(in Quad q)
+    {
+        float minX = MathF.Min(MathF.Min(q.p0.X, q.p1.X), MathF.Min(q.p2.X, q.p3.X));
+        float maxX = MathF.Max(MathF.Max(q.p0.X, q.p1.X), MathF.Max(q.p2.X, q.p3.X));
+        float minY = MathF.Min(MathF.Min(q.p0.Y, q.p1.Y), MathF.Min(q.p2.Y, q.p3.Y));
+        float maxY = MathF.Max(MathF.Max(q.p0.Y, q.p1.Y), MathF.Max(q.p2.Y, q.p3.Y));
+        return maxX <= 0 || maxY <= 0 || minX >= design.X || minY >= design.Y;
+    }
+
     /// <summary>One textured quad in a vertex colour (premultiplied), written down too when a frame is recorded.</summary>
     private void Put(Texture texture, uint id, in Quad quad, RayColor c)
     {
+        // Panels parked beside the picture (the power-up clocks, slid-away popups) cost vertices
+        // and a batch break for nothing a player sees.
+        if (OutsidePicture(quad))
+        {
+            return;
+        }
+
         recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
         textShader?.Leave();
         Rlgl.SetTexture(id);

@@ -45,14 +45,14 @@ public static class WindowBenchmark
         }
 
         bool saved = desktop.SaveRecordedFrame(folder);
-        (int draws, int texts) = desktop.RecordedDraws;
+        (int draws, int texts, int batches) = desktop.RecordedDraws;
         long ourPeak = driver.PeakResident;
         (int width, int height) = desktop.WindowSize;
         desktop.Dispose();
 
         BareResult? bare = saved ? RunReplay(folder, seconds, output) : null;
         Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare, folder);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text", draws, texts));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text, in {2} batches", draws, texts, batches));
         return bare == null ? 1 : 0;
     }
 
