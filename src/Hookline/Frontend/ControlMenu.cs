@@ -38,29 +38,45 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     /// <summary>1 music on, 0 off; mirrors the stored "Music".</summary>
     public int IsMusic;
 
-    public GameObject? OnMusic;
-    public GameObject? OffMusic;
-    public GameObject? PanelMainMenu;
-    public GameObject? PanelChooseMapMode;
-    public GameObject? PanelChooseLevel;
-    public GameObject? PanelCheckNetWork;
-    public GameObject? PanelExitGame;
-    public Text? txtHighScore;
+    private MenuView? view;
+
+    /// <summary>The menu's panels as the menu builder made them (set before the menu starts).</summary>
+    public MenuView View
+    {
+        get => view ?? throw new InvalidOperationException("the menu's panels are built with the menu");
+        set => view = value;
+    }
+
+    public GameObject OnMusic => View.OnMusic;
+
+    public GameObject OffMusic => View.OffMusic;
+
+    public GameObject PanelMainMenu => View.MainMenu;
+
+    public GameObject PanelChooseMapMode => View.ChooseMapMode;
+
+    public GameObject PanelChooseLevel => View.ChooseLevel;
+
+    public GameObject PanelCheckNetWork => View.CheckNetWork;
+
+    public GameObject PanelExitGame => View.ExitGame;
+
+    public Text txtHighScore => View.HighScore;
 
     /// <summary>The settings panel over the menu.</summary>
-    public SettingsPanel? settingsPanel;
+    public SettingsPanel settingsPanel => View.Settings;
 
     /// <summary>The high score read at start.</summary>
     public int HighScore;
 
     /// <summary>The game's icon for the Latin languages.</summary>
-    public Image? _icon1;
+    public Image _icon1 => View.LatinIcon;
 
     /// <summary>The game's icon for the two Chinese languages.</summary>
-    public Image? _icon2;
+    public Image _icon2 => View.ChineseIcon;
 
     /// <summary>The highly-recommended panel of our other games, if the menu has one.</summary>
-    public AdHighlyRecommented? adHighlyRecommentedPlane;
+    public AdHighlyRecommented? adHighlyRecommentedPlane => View.HighlyRecommended;
 
     /// <summary>Where the menu asks whether the computer has a network (tests stand in for it).</summary>
     public Func<NetworkReachability> reachability = static () => Application.internetReachability;
@@ -83,19 +99,16 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
             MoreGamesControllerFull.Ensure();
         }
 
-        PanelCheckNetWork?.SetActive(false);
-        PanelExitGame?.SetActive(false);
-        PanelMainMenu?.SetActive(true);
-        PanelChooseMapMode?.SetActive(false);
-        PanelChooseLevel?.SetActive(false);
+        PanelCheckNetWork.SetActive(false);
+        PanelExitGame.SetActive(false);
+        PanelMainMenu.SetActive(true);
+        PanelChooseMapMode.SetActive(false);
+        PanelChooseLevel.SetActive(false);
 
         SeedFirstStart();
         IsMusic = PlayerProgress.Music;
         HighScore = PlayerProgress.HighScore;
-        if (txtHighScore != null)
-        {
-            txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
-        }
+        txtHighScore.text = HighScore.ToString(CultureInfo.InvariantCulture);
 
         StartCoroutine(MusicIconsNextFrame());
     }
@@ -116,35 +129,32 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     public void Retranslate()
     {
         bool chinese = Lang.Current is GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional;
-        _icon1?.gameObject.SetActive(!chinese);
-        _icon2?.gameObject.SetActive(chinese);
+        _icon1.gameObject.SetActive(!chinese);
+        _icon2.gameObject.SetActive(chinese);
     }
 
     protected override void Update()
     {
         bool offline = reachability() == NetworkReachability.NotReachable;
-        if (PanelCheckNetWork != null)
+        if (offline)
         {
-            if (offline)
-            {
-                PanelCheckNetWork.SetActive(true);
-            }
-            else if (PanelCheckNetWork.activeSelf)
-            {
-                PanelCheckNetWork.SetActive(false);
-            }
+            PanelCheckNetWork.SetActive(true);
+        }
+        else if (PanelCheckNetWork.activeSelf)
+        {
+            PanelCheckNetWork.SetActive(false);
         }
 
         if (Input.GetKeyDown(KeyCode.Escape) && !SettingsPanel.IsOpen)
         {
             // The back key opens the exit dialog; on the desktop, pressed again it closes it.
-            if (PanelExitGame != null && PanelExitGame.activeSelf && !quitting)
+            if (PanelExitGame.activeSelf && !quitting)
             {
                 OnClickCloseExitGame();
             }
             else
             {
-                PanelExitGame?.SetActive(true);
+                PanelExitGame.SetActive(true);
             }
         }
     }
@@ -172,17 +182,17 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
 
     public void SeticonMusic(bool isMusic)
     {
-        OnMusic?.SetActive(false);
-        OffMusic?.SetActive(false);
+        OnMusic.SetActive(false);
+        OffMusic.SetActive(false);
         if (isMusic)
         {
             AudioKit.ResumeAll();
-            OnMusic?.SetActive(true);
+            OnMusic.SetActive(true);
         }
         else
         {
             AudioKit.PauseAll();
-            OffMusic?.SetActive(true);
+            OffMusic.SetActive(true);
         }
     }
 
@@ -200,45 +210,45 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
             AudioKit.ResumeAll();
         }
 
-        OnMusic?.SetActive(IsMusic == 1);
-        OffMusic?.SetActive(IsMusic != 1);
+        OnMusic.SetActive(IsMusic == 1);
+        OffMusic.SetActive(IsMusic != 1);
         PlayerProgress.SetMusic(IsMusic);
     }
 
     public void OpenSettings()
     {
         PlaySound();
-        settingsPanel?.Open();
+        settingsPanel.Open();
     }
 
     public void ClickChooseGameMode()
     {
         PlaySound();
-        PanelChooseMapMode?.SetActive(true);
+        PanelChooseMapMode.SetActive(true);
     }
 
     public void OnClickContinueBtn()
     {
         PlaySound();
-        PanelMainMenu?.SetActive(false);
-        PanelChooseMapMode?.SetActive(false);
-        PanelChooseLevel?.SetActive(true);
+        PanelMainMenu.SetActive(false);
+        PanelChooseMapMode.SetActive(false);
+        PanelChooseLevel.SetActive(true);
     }
 
     public void onClickonBackToMapMode()
     {
         PlaySound();
-        PanelMainMenu?.SetActive(false);
-        PanelChooseLevel?.SetActive(false);
-        PanelChooseMapMode?.SetActive(true);
+        PanelMainMenu.SetActive(false);
+        PanelChooseLevel.SetActive(false);
+        PanelChooseMapMode.SetActive(true);
     }
 
     public void onBackToHome()
     {
         PlaySound();
-        PanelMainMenu?.SetActive(true);
-        PanelChooseMapMode?.SetActive(false);
-        PanelChooseLevel?.SetActive(false);
+        PanelMainMenu.SetActive(true);
+        PanelChooseMapMode.SetActive(false);
+        PanelChooseLevel.SetActive(false);
     }
 
     /// <summary>The lucky wheel: the click, then its scene once the game has one.</summary>
@@ -273,9 +283,9 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
         }
     }
 
-    public void OnClickCloseExitGame() => PanelExitGame?.SetActive(false);
+    public void OnClickCloseExitGame() => PanelExitGame.SetActive(false);
 
-    public void OnClickCloseNetWorkCheck() => PanelCheckNetWork?.SetActive(false);
+    public void OnClickCloseNetWorkCheck() => PanelCheckNetWork.SetActive(false);
 
     public void OpenScreen(string name) => SceneManager.LoadSceneAsync(name);
 

@@ -3,10 +3,12 @@ using System.Numerics;
 using Hookline.Content.Sound;
 using Hookline.Frontend;
 using Hookline.Frontend.Loading;
+using Hookline.Options;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Progress.Screens;
+using Hookline.Promotion;
 using Hookline.Shared;
 using static Hookline.Content.Scenes.FrontScenes;
 using static Hookline.Shared.Build;
@@ -63,25 +65,29 @@ public static class MenuScene
         // The miner on his ledge, under every panel.
         Image miner = Picture("Miner", ui, "miner_idle", Middle, new Vector2(480, 236), 120);
         miner.transform.localScale = new Vector3(-1, 1, 1);
-        BuildMainPanel(menu, ui);
+        MainPanel main = BuildMainPanel(menu, ui);
 
         // The notice belongs to the main panel: every panel opened over it covers it too.
-        BuildNetworkNotice(menu, ui);
-        ChooseModePanelScript modes = BuildModePanel(menu, ui);
+        GameObject notice = BuildNetworkNotice(menu, ui);
+        (GameObject modePanel, ChooseModePanelScript modes) = BuildModePanel(menu, ui);
         GameObject loading = LoadingScreen.Create(ui);
-        BuildLevelPanel(menu, ui, loading);
-        menu.adHighlyRecommentedPlane = MoreGamesScreens.HighlyRecommended(ui);
-        BuildExitDialog(menu, ui);
-        menu.settingsPanel = SettingsScreens.Create(ui);
-        menu.settingsPanel.closed = menu.PlaySound;
+        GameObject levelPanel = BuildLevelPanel(menu, ui, loading);
+        AdHighlyRecommented? recommended = MoreGamesScreens.HighlyRecommended(ui);
+        GameObject exit = BuildExitDialog(menu, ui);
+        SettingsPanel settings = SettingsScreens.Create(ui);
+        settings.closed = menu.PlaySound;
         loading.transform.SetAsLastSibling();
+        menu.View = new MenuView(main.Panel, modePanel, levelPanel, notice, exit, main.HighScore, main.OnMusic, main.OffMusic, main.LatinIcon, main.ChineseIcon, settings, recommended);
 
         MenuKeys keys = ui.gameObject.AddComponent<MenuKeys>();
         keys.modeChoice = modes;
         keys.loadingPanel = loading;
     }
 
-    private static void BuildMainPanel(ControlMenu menu, Transform ui)
+    /// <summary>What the main panel holds that the menu switches: the panel, its titles, the high score and the music icons.</summary>
+    private readonly record struct MainPanel(GameObject Panel, Image LatinIcon, Image ChineseIcon, Text HighScore, GameObject OnMusic, GameObject OffMusic);
+
+    private static MainPanel BuildMainPanel(ControlMenu menu, Transform ui)
     {
         GameObject panel = Panel("PanelMainMenu", ui, Middle, Vector2.Zero, Vector2.Zero);
         panel.rectTransform.Stretch();
@@ -91,13 +97,11 @@ public static class MenuScene
         Label("Title", icon1.transform, "Hookline", 72, Cream, Middle, new Vector2(0, 12), new Vector2(500, 90));
         Image icon2 = Image("Icon2", p, "ui_ribbon", Top, new Vector2(0, -92), new Vector2(600, 140));
         Label("Title", icon2.transform, "淘金 Hookline", 64, Cream, Middle, new Vector2(0, 12), new Vector2(500, 90));
-        menu._icon1 = icon1;
-        menu._icon2 = icon2;
 
         Image best = Image("HighScorePlate", p, "ui_panel_dark", Top, new Vector2(0, -226), new Vector2(340, 92));
         Image(best.name + "Icon", best.transform, "icon_trophy", Left, new Vector2(50, 0), new Vector2(66, 66));
         Label("TxtHighScoreTitle", best.transform, MenuTexts.HighScoreWords, 22, Cream, Left, new Vector2(200, 20), new Vector2(220, 30));
-        menu.txtHighScore = Label("TxtHighScore", best.transform, "0", 40, GoldText, Left, new Vector2(200, -14), new Vector2(220, 46));
+        Text highScore = Label("TxtHighScore", best.transform, "0", 40, GoldText, Left, new Vector2(200, -14), new Vector2(220, 46));
 
         WordButton("ButtonPlay", p, "ui_button_green", "icon_play", MenuTexts.PlayWords, Middle, new Vector2(0, -20), new Vector2(340, 118), 50, menu.ClickChooseGameMode);
 
@@ -120,13 +124,13 @@ public static class MenuScene
         MoreGamesScreens.PromotionIcon(p, TopLeft, new Vector2(92, -86));
 
         Button musicButton = Button("ButtonMusic", p, "ui_button_round", null, TopRight, new Vector2(-58, -56), new Vector2(84, 84), menu.ChangeSTMusic);
-        menu.OnMusic = Image("OnMusic", musicButton.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
-        menu.OffMusic = Image("OffMusic", musicButton.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
+        GameObject onMusic = Image("OnMusic", musicButton.transform, "icon_sound_on", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
+        GameObject offMusic = Image("OffMusic", musicButton.transform, "icon_sound_off", Middle, new Vector2(0, 2), new Vector2(54, 54)).gameObject;
         Button("ButtonSettings", p, "ui_button_round", "icon_settings", TopRight, new Vector2(-156, -56), new Vector2(84, 84), menu.OpenSettings);
-        menu.PanelMainMenu = panel;
+        return new MainPanel(panel, icon1, icon2, highScore, onMusic, offMusic);
     }
 
-    private static ChooseModePanelScript BuildModePanel(ControlMenu menu, Transform ui)
+    private static (GameObject Panel, ChooseModePanelScript Script) BuildModePanel(ControlMenu menu, Transform ui)
     {
         Image dim = Blocker("PanelChooseMapMode", ui, 0.55f);
         Image board = Image("Board", dim.transform, "ui_panel", Middle, new Vector2(0, -10), new Vector2(940, 560));
@@ -168,11 +172,10 @@ public static class MenuScene
 
         Button("ButtonBackHome", board.transform, "ui_button_round", "icon_back", TopLeft, new Vector2(40, -40), new Vector2(86, 86), menu.onBackToHome);
         WordButton("ButtonContinue", board.transform, "ui_button_green", "icon_next", MenuTexts.ContinueWords, Bottom, new Vector2(0, 18), new Vector2(300, 96), 38, menu.OnClickContinueBtn);
-        menu.PanelChooseMapMode = dim.gameObject;
-        return script;
+        return (dim.gameObject, script);
     }
 
-    private static void BuildLevelPanel(ControlMenu menu, Transform ui, GameObject loading)
+    private static GameObject BuildLevelPanel(ControlMenu menu, Transform ui, GameObject loading)
     {
         Image dim = Blocker("PanelChooseLevel", ui, 0.28f);
         Transform p = dim.transform;
@@ -204,7 +207,7 @@ public static class MenuScene
         plane.previousPageButton = previous.gameObject;
         plane.nextPageButton = next.gameObject;
 
-        menu.PanelChooseLevel = dim.gameObject;
+        return dim.gameObject;
     }
 
     private static MapLevelItem BuildLevelButton(Transform strip, int index)
@@ -227,7 +230,7 @@ public static class MenuScene
         return item;
     }
 
-    private static void BuildNetworkNotice(ControlMenu menu, Transform ui)
+    private static GameObject BuildNetworkNotice(ControlMenu menu, Transform ui)
     {
         Image plate = Image("PanelCheckNetWork", ui, "ui_panel_dark", Bottom, new Vector2(0, 30), new Vector2(560, 52));
         Image(plate.name + "Icon", plate.transform, "icon_nonet", Left, new Vector2(30, 0), new Vector2(42, 42));
@@ -236,10 +239,10 @@ public static class MenuScene
         note.resizeTextMinSize = 12;
         note.resizeTextMaxSize = 22;
         Button("ButtonCloseNetWork", plate.transform, "ui_button_round", "icon_close", Right, new Vector2(-28, 0), new Vector2(44, 44), menu.OnClickCloseNetWorkCheck);
-        menu.PanelCheckNetWork = plate.gameObject;
+        return plate.gameObject;
     }
 
-    private static void BuildExitDialog(ControlMenu menu, Transform ui)
+    private static GameObject BuildExitDialog(ControlMenu menu, Transform ui)
     {
         Image dim = Blocker("PanelExitGame", ui, 0.6f);
         Image board = Image("Board", dim.transform, "ui_panel", Middle, Vector2.Zero, new Vector2(600, 330));
@@ -250,6 +253,6 @@ public static class MenuScene
         question.resizeTextMaxSize = 38;
         WordButton("ButtonExitGame", board.transform, "ui_button_red", "icon_close", MenuTexts.QuitWords, Middle, new Vector2(-128, -90), new Vector2(220, 86), 32, menu.OnClickExitGame);
         WordButton("ButtonCloseExit", board.transform, "ui_button_green", "icon_play", MenuTexts.StayWords, Middle, new Vector2(128, -90), new Vector2(220, 86), 32, menu.OnClickCloseExitGame);
-        menu.PanelExitGame = dim.gameObject;
+        return dim.gameObject;
     }
 }
