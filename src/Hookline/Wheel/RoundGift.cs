@@ -53,7 +53,16 @@ public sealed class RoundGift : Behaviour
         set => Run.Value.timeSpan = value;
     }
 
-    public GameObject? RoundBGR;
+    private WheelView? view;
+
+    /// <summary>The wheel and its counters as the wheel builder made them (set before the wheel starts).</summary>
+    public WheelView View
+    {
+        get => view ?? throw new InvalidOperationException("the wheel's canvas is built with the wheel");
+        set => view = value;
+    }
+
+    public GameObject RoundBGR => View.Disc;
     public int NumAngle = 12;
     public int MinLap = 5;
     public float timeRound = 5f;
@@ -69,24 +78,40 @@ public sealed class RoundGift : Behaviour
     public int numPunch;
     public int TimePlay;
 
-    public Text? txtNumGem;
-    public Text? txtNumLaze;
-    public Text? txtNumPower;
-    public Text? txtNumPunch;
-    public Text? txtNumSpin;
-    public Text? nextFreeSpinRemainTime;
+    public Text txtNumGem => View.Gems;
 
-    public GameObject? PopupSpin;
-    public GameObject? bgrBlack;
-    public GameObject? icon1Gem;
-    public GameObject? icon2Gem;
-    public GameObject? icon3Gem;
-    public GameObject? iconLaze;
-    public GameObject? iconPower;
-    public GameObject? iconpunch;
-    public GameObject? iconBomb;
-    public Button? adsBtnScript;
-    public Prefab? prefabEffectAddSpinCount;
+    public Text txtNumLaze => View.Lasers;
+
+    public Text txtNumPower => View.Powers;
+
+    public Text txtNumPunch => View.Punches;
+
+    public Text txtNumSpin => View.Spins;
+
+    public Text nextFreeSpinRemainTime => View.NextFreeSpin;
+
+    public GameObject PopupSpin => View.Popup.Board;
+
+    public GameObject bgrBlack => View.Popup.Dim;
+
+    public GameObject icon1Gem => View.Popup.OneGem;
+
+    public GameObject icon2Gem => View.Popup.TwoGems;
+
+    public GameObject icon3Gem => View.Popup.ThreeGems;
+
+    public GameObject iconLaze => View.Popup.Laser;
+
+    public GameObject iconPower => View.Popup.Power;
+
+    public GameObject iconpunch => View.Popup.Punch;
+
+    public GameObject iconBomb => View.Popup.Bomb;
+
+    public Button adsBtnScript => View.WatchAd;
+
+    public Prefab prefabEffectAddSpinCount => View.AddSpinEffect;
+
     public Sequence? mysequence;
 
     // The running spin, whatever the popup's animations did to mysequence since.
@@ -97,14 +122,14 @@ public sealed class RoundGift : Behaviour
     public readonly Dictionary<int, TypeGift> _Convert = new();
 
     /// <summary>The prize popup is up (it stays until closed).</summary>
-    public bool isPopupOpen => bgrBlack != null && bgrBlack.activeSelf;
+    public bool isPopupOpen => bgrBlack.activeSelf;
 
     /// <summary>The sector the pointer points at, from the wheel's drawn turn.</summary>
     public int sectorUnderPointer =>
-        RoundBGR == null ? 0 : WheelGeometry.SectorUnderPointer(RoundBGR.transform.localAngleZ, NumAngle);
+        WheelGeometry.SectorUnderPointer(RoundBGR.transform.localAngleZ, NumAngle);
 
     /// <summary>The countdown text as shown.</summary>
-    public string countdownText => nextFreeSpinRemainTime?.text ?? string.Empty;
+    public string countdownText => nextFreeSpinRemainTime.text;
 
     protected override void Awake()
     {
@@ -152,20 +177,14 @@ public sealed class RoundGift : Behaviour
             PlayerProgress.DailyWheelVisit(today);
         }
 
-        if (RoundBGR != null)
-        {
-            RoundBGR.transform.localAngleZ = WheelGeometry.HomeDegrees(NumAngle);
-        }
+        RoundBGR.transform.localAngleZ = WheelGeometry.HomeDegrees(NumAngle);
 
         StartCoroutine(BonusTimeCounter());
     }
 
     protected override void Update()
     {
-        if (adsBtnScript != null)
-        {
-            adsBtnScript.interactable = RewardedVideo.IsReady();
-        }
+        adsBtnScript.interactable = RewardedVideo.IsReady();
     }
 
     protected override void OnDestroy() => instance.Clear(this);
@@ -204,22 +223,15 @@ public sealed class RoundGift : Behaviour
 
         // What completes the last landing to a whole turn, taken from where the wheel really is,
         // so every spin ends exactly on its sector however many came before.
-        if (RoundBGR != null)
-        {
-            float home = WheelGeometry.HomeDegrees(NumAngle);
-            OldRotate = WheelGeometry.Normalize(home - RoundBGR.transform.localAngleZ);
-            Transform wheel = RoundBGR.transform;
-            mysequence = DOTween.Sequence().SetLink(gameObject);
-            mysequence.Append(wheel.DOLocalRotate(new Vector3(0, 0, AngleRotate + OldRotate), timeRound, RotateMode.FastBeyond360)
-                .SetRelative()
-                .SetEase(Ease.InOutSine));
-            mysequence.OnComplete(SpinDone);
-            spinSequence = mysequence;
-        }
-        else
-        {
-            SpinDone();
-        }
+        float home = WheelGeometry.HomeDegrees(NumAngle);
+        OldRotate = WheelGeometry.Normalize(home - RoundBGR.transform.localAngleZ);
+        Transform wheel = RoundBGR.transform;
+        mysequence = DOTween.Sequence().SetLink(gameObject);
+        mysequence.Append(wheel.DOLocalRotate(new Vector3(0, 0, AngleRotate + OldRotate), timeRound, RotateMode.FastBeyond360)
+            .SetRelative()
+            .SetEase(Ease.InOutSine));
+        mysequence.OnComplete(SpinDone);
+        spinSequence = mysequence;
     }
 
     /// <summary>Draws the sector of this spin and returns how far it lies past the wheel's home.</summary>
@@ -238,10 +250,7 @@ public sealed class RoundGift : Behaviour
     {
         spinSequence = null;
         // Keep the drawn turn within one revolution; the picture is the same.
-        if (RoundBGR != null)
-        {
-            RoundBGR.transform.localAngleZ = WheelGeometry.Normalize(RoundBGR.transform.localAngleZ);
-        }
+        RoundBGR.transform.localAngleZ = WheelGeometry.Normalize(RoundBGR.transform.localAngleZ);
 
         GetGift();
         isSpinning = false;
@@ -307,46 +316,36 @@ public sealed class RoundGift : Behaviour
         });
     }
 
-    public void ShowPopup(GameObject? go)
+    public void ShowPopup(GameObject go)
     {
-        if (PopupSpin == null)
-        {
-            return;
-        }
-
         PopupSpin.SetActive(true);
         controlIconPopup(go);
-        bgrBlack?.SetActive(true);
+        bgrBlack.SetActive(true);
         mysequence = DOTween.Sequence().SetLink(gameObject);
         mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.3f));
         mysequence.Append(ZoomPopup(Vector3.One, 0.1f));
     }
 
-    public void controlIconPopup(GameObject? g)
+    public void controlIconPopup(GameObject g)
     {
-        icon1Gem?.SetActive(false);
-        icon2Gem?.SetActive(false);
-        icon3Gem?.SetActive(false);
-        iconLaze?.SetActive(false);
-        iconPower?.SetActive(false);
-        iconpunch?.SetActive(false);
-        iconBomb?.SetActive(false);
-        g?.SetActive(true);
+        icon1Gem.SetActive(false);
+        icon2Gem.SetActive(false);
+        icon3Gem.SetActive(false);
+        iconLaze.SetActive(false);
+        iconPower.SetActive(false);
+        iconpunch.SetActive(false);
+        iconBomb.SetActive(false);
+        g.SetActive(true);
     }
 
-    public Tween ZoomPopup(Vector3 endScale, float _time) => PopupSpin!.transform.DOScale(endScale, _time);
+    public Tween ZoomPopup(Vector3 endScale, float _time) => PopupSpin.transform.DOScale(endScale, _time);
 
     public void closePopup()
     {
-        if (PopupSpin == null)
-        {
-            return;
-        }
-
         mysequence = DOTween.Sequence().SetLink(gameObject);
         mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.1f));
         mysequence.Append(ZoomPopup(Vector3.Zero, 0.3f));
-        bgrBlack?.SetActive(false);
+        bgrBlack.SetActive(false);
     }
 
     public void onClickButtonWatchAdForSpin()
@@ -380,10 +379,7 @@ public sealed class RoundGift : Behaviour
     {
         currentTime = WheelClock.Now;
         timeSpan = nextFreeSpinTime - currentTime;
-        if (nextFreeSpinRemainTime != null)
-        {
-            nextFreeSpinRemainTime.text = ShowGetItText() + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)timeSpan.TotalHours, timeSpan.Minutes, timeSpan.Seconds);
-        }
+        nextFreeSpinRemainTime.text = ShowGetItText() + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)timeSpan.TotalHours, timeSpan.Minutes, timeSpan.Seconds);
 
         // Due once less than a second is left (however long ago it fell due: one grant, a new hour).
         if (timeSpan.Ticks < TimeSpan.TicksPerSecond)
@@ -424,19 +420,10 @@ public sealed class RoundGift : Behaviour
         }
 
         Show(txtNumSpin, numSpin);
-        if (prefabEffectAddSpinCount != null && txtNumSpin != null)
-        {
-            Instantiate(prefabEffectAddSpinCount, txtNumSpin.transform.position, 0f, txtNumSpin.transform.parent);
-        }
+        Instantiate(prefabEffectAddSpinCount, txtNumSpin.transform.position, 0f, txtNumSpin.transform.parent);
     }
 
-    private static void Show(Text? label, int value)
-    {
-        if (label != null)
-        {
-            label.text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private static void Show(Text label, int value) => label.text = value.ToString(CultureInfo.InvariantCulture);
 
     private sealed class RunState
     {

@@ -120,18 +120,18 @@ public static class WheelScene
         g.NumAngle = Sectors;
         g.MinLap = 5;
         g.timeRound = 5f;
-        g.prefabEffectAddSpinCount = AddSpinCount;
 
-        BuildWheel(g, ui);
-        BuildSide(g, ui);
+        GameObject disc = BuildWheel(ui);
+        Side side = BuildSide(g, ui);
         Button("ButtonBack", ui, "ui_button_round", "icon_home", TopLeft, new Vector2(62, -58), new Vector2(84, 84), g.BackHome);
         Label("TxtTitle", ui, Title.Text, 52, GoldText, Top, new Vector2(230, -62), new Vector2(560, 70));
-        BuildPopup(g, ui);
+        WheelPopupView popup = BuildPopup(g, ui);
+        g.View = new WheelView(disc, side.Spins, side.Gems, side.Lasers, side.Powers, side.Punches, side.NextFreeSpin, side.WatchAd, AddSpinCount, popup);
     }
 
     private static Vector2 FromMiddle(Vector2 topLeft) => new(topLeft.X - 667, 375 - topLeft.Y);
 
-    private static void BuildWheel(RoundGift g, Transform ui)
+    private static GameObject BuildWheel(Transform ui)
     {
         Vector2 centre = FromMiddle(WheelCentre);
         Image rays = Image("WheelGlow", ui, "wheel_rays", Middle, centre, new Vector2(760, 760));
@@ -142,7 +142,6 @@ public static class WheelScene
             "WheelShadow", ui, "wheel_disc", Middle, centre + new Vector2(8, -12), new Vector2(WheelSize, WheelSize),
             new Color(0.1f, 0.02f, 0.2f, 1f));
         Image disc = Image("RoundBGR", ui, "wheel_disc", Middle, centre, new Vector2(WheelSize, WheelSize));
-        g.RoundBGR = disc.gameObject;
         for (int sector = 1; sector <= Sectors; sector++)
         {
             float angle = WheelGeometry.SectorCentre(sector, Sectors);
@@ -154,6 +153,7 @@ public static class WheelScene
 
         Image("WheelHub", ui, "wheel_hub", Middle, centre, new Vector2(112, 112));
         Image("WheelPointer", ui, "wheel_pointer", Middle, centre + new Vector2(0, WheelSize / 2 - 4), new Vector2(76, 102));
+        return disc.gameObject;
     }
 
     /// <summary>The picture of a prize: one, two or three gems, or a power-up.</summary>
@@ -188,7 +188,10 @@ public static class WheelScene
         }
     }
 
-    private static void BuildSide(RoundGift g, Transform ui)
+    /// <summary>The side panel's counters and the sponsor button.</summary>
+    private readonly record struct Side(Text Spins, Text Gems, Text Lasers, Text Powers, Text Punches, Text NextFreeSpin, Button WatchAd);
+
+    private static Side BuildSide(RoundGift g, Transform ui)
     {
         Image board = Image("SidePanel", ui, "ui_panel", Middle, new Vector2(330, -10), SidePanelSize);
         Transform b = board.transform;
@@ -196,20 +199,20 @@ public static class WheelScene
         // The spins: the big number in the middle of the top.
         Image spins = Image("SpinPlate", b, "ui_panel_dark", Top, new Vector2(0, -78), new Vector2(380, 92));
         Label("TxtSpinsCaption", spins.transform, SpinsCaption.Text, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
-        g.txtNumSpin = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
+        Text spinCount = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
 
         // The stock: gems, laser guides, double power, piercing hooks.
-        g.txtNumGem = Counter("Gem", b, "icon_gem", new Vector2(-105, 122));
-        g.txtNumLaze = Counter("Laze", b, "icon_laze", new Vector2(105, 122));
-        g.txtNumPower = Counter("Power", b, "icon_power", new Vector2(-105, 54));
-        g.txtNumPunch = Counter("Punch", b, "icon_punch", new Vector2(105, 54));
+        Text gems = Counter("Gem", b, "icon_gem", new Vector2(-105, 122));
+        Text lasers = Counter("Laze", b, "icon_laze", new Vector2(105, 122));
+        Text powers = Counter("Power", b, "icon_power", new Vector2(-105, 54));
+        Text punches = Counter("Punch", b, "icon_punch", new Vector2(105, 54));
 
-        g.nextFreeSpinRemainTime = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
+        Text nextFreeSpin = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
 
         // The longer languages shrink to fit on one line.
-        g.nextFreeSpinRemainTime.resizeTextForBestFit = true;
-        g.nextFreeSpinRemainTime.resizeTextMinSize = 14;
-        g.nextFreeSpinRemainTime.resizeTextMaxSize = 24;
+        nextFreeSpin.resizeTextForBestFit = true;
+        nextFreeSpin.resizeTextMinSize = 14;
+        nextFreeSpin.resizeTextMaxSize = 24;
 
         // The spin button with its ripple behind it.
         Vector2 spinAt = FromMiddle(SpinButton) - new Vector2(330, -10);
@@ -225,7 +228,7 @@ public static class WheelScene
         Button video = Button("ButtonWatchAd", b, "ui_button_orange", null, Middle, videoAt, new Vector2(280, 82), g.onClickButtonWatchAdForSpin);
         Image("VideoIcon", video.transform, "icon_play", Left, new Vector2(48, 3), new Vector2(50, 50));
         Label("TxtWatch", video.transform, WatchCaption.Text, 30, Cream, Middle, new Vector2(28, 3), new Vector2(200, 56));
-        g.adsBtnScript = video;
+        return new Side(spinCount, gems, lasers, powers, punches, nextFreeSpin, video);
     }
 
     private static Text Counter(string name, Transform parent, string icon, Vector2 at)
@@ -235,10 +238,9 @@ public static class WheelScene
         return Label("TxtNum" + name, plate.transform, "0", 34, Cream, Right, new Vector2(-58, 0), new Vector2(100, 46));
     }
 
-    private static void BuildPopup(RoundGift g, Transform ui)
+    private static WheelPopupView BuildPopup(RoundGift g, Transform ui)
     {
         Image dim = Blocker("BgrBlack", ui, 0.6f);
-        g.bgrBlack = dim.gameObject;
         dim.gameObject.SetActive(false);
 
         Image board = Image("PopupSpin", ui, "ui_panel", Middle, new Vector2(0, 0), new Vector2(520, 440));
@@ -247,19 +249,19 @@ public static class WheelScene
         Image rays = Image("PopupRays", b, "wheel_rays", Middle, new Vector2(0, 20), new Vector2(300, 300));
         rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -1f);
 
-        g.icon1Gem = PopupIcon(b, Prize.Gem1);
-        g.icon2Gem = PopupIcon(b, Prize.Gem2);
-        g.icon3Gem = PopupIcon(b, Prize.Gem3);
-        g.iconLaze = PopupIcon(b, Prize.Laze);
-        g.iconPower = PopupIcon(b, Prize.Power);
-        g.iconpunch = PopupIcon(b, Prize.Punch);
-        g.iconBomb = PopupIcon(b, Prize.Bomb);
+        GameObject oneGem = PopupIcon(b, Prize.Gem1);
+        GameObject twoGems = PopupIcon(b, Prize.Gem2);
+        GameObject threeGems = PopupIcon(b, Prize.Gem3);
+        GameObject laser = PopupIcon(b, Prize.Laze);
+        GameObject power = PopupIcon(b, Prize.Power);
+        GameObject punch = PopupIcon(b, Prize.Punch);
+        GameObject bomb = PopupIcon(b, Prize.Bomb);
 
         Button close = Button("ButtonClose", b, "ui_button_green", null, Bottom, new Vector2(0, 70), new Vector2(200, 80), g.closePopup);
         Label("TxtClose", close.transform, CloseLabel.Text, 38, Cream, Middle, new Vector2(0, 4), new Vector2(180, 60));
-        g.PopupSpin = board.gameObject;
         board.transform.localScale = Vector3.Zero;
         board.gameObject.SetActive(false);
+        return new WheelPopupView(dim.gameObject, board.gameObject, oneGem, twoGems, threeGems, laser, power, punch, bomb);
     }
 
     private static GameObject PopupIcon(Transform parent, Prize prize)
