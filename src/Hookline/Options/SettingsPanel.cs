@@ -21,18 +21,36 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
     public static SettingsPanel? Instance => instance.Value;
 
     /// <summary>True while the panel of the running scene is up.</summary>
-    public static bool IsOpen => Instance is { } p && p.panel != null && p.panel.activeInHierarchy;
+    public static bool IsOpen => Instance is { } p && p.panel.activeInHierarchy;
 
-    public GameObject? panel;
-    public GameObject? controlsPage;
-    public Slider? musicSlider;
-    public Slider? effectsSlider;
-    public Text? musicPercent;
-    public Text? effectsPercent;
-    public Text? fullScreenLabel;
-    public Text? languageLabel;
-    public Text? throwKey1Label;
-    public Text? throwKey2Label;
+    private SettingsView? view;
+
+    /// <summary>The panel's controls as the settings builder made them (set with the panel).</summary>
+    public SettingsView View
+    {
+        get => view ?? throw new InvalidOperationException("the settings panel's controls are built with the panel");
+        set => view = value;
+    }
+
+    public GameObject panel => View.Panel;
+
+    public GameObject controlsPage => View.ControlsPage;
+
+    public Slider musicSlider => View.Music;
+
+    public Slider effectsSlider => View.Effects;
+
+    public Text musicPercent => View.MusicPercent;
+
+    public Text effectsPercent => View.EffectsPercent;
+
+    public Text fullScreenLabel => View.FullScreen;
+
+    public Text languageLabel => View.Language;
+
+    public Text throwKey1Label => View.ThrowKey1;
+
+    public Text throwKey2Label => View.ThrowKey2;
 
     /// <summary>Called when the panel closes (the menu gives the click sound, the level nothing).</summary>
     public Action? closed;
@@ -41,7 +59,7 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
     public int choosingKeyFor { get; private set; }
 
     /// <summary>Whether the controls page is up.</summary>
-    public bool controlsShown => controlsPage != null && controlsPage.activeSelf;
+    public bool controlsShown => controlsPage.activeSelf;
 
     private bool volumesChanged;
 
@@ -62,8 +80,8 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
     public void Open()
     {
         choosingKeyFor = 0;
-        controlsPage?.SetActive(false);
-        panel?.SetActive(true);
+        controlsPage.SetActive(false);
+        panel.SetActive(true);
         Show();
     }
 
@@ -71,14 +89,14 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
     {
         SaveVolumes();
         choosingKeyFor = 0;
-        controlsPage?.SetActive(false);
-        panel?.SetActive(false);
+        controlsPage.SetActive(false);
+        panel.SetActive(false);
         closed?.Invoke();
     }
 
-    public void OpenControls() => controlsPage?.SetActive(true);
+    public void OpenControls() => controlsPage.SetActive(true);
 
-    public void CloseControls() => controlsPage?.SetActive(false);
+    public void CloseControls() => controlsPage.SetActive(false);
 
     public void ToggleFullScreen() => Screen.fullScreen = !Screen.fullScreen;
 
@@ -125,7 +143,7 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
         }
 
         // Full screen may also change by F11 while the panel is up.
-        if (fullScreenLabel != null && shownFullScreen != Screen.fullScreen)
+        if (shownFullScreen != Screen.fullScreen)
         {
             Show();
         }
@@ -204,8 +222,8 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
     public void Show()
     {
         PlayerOptions o = PlayerOptions.Current;
-        musicSlider?.SetValueWithoutNotify(o.MusicVolume);
-        effectsSlider?.SetValueWithoutNotify(o.EffectsVolume);
+        musicSlider.SetValueWithoutNotify(o.MusicVolume);
+        effectsSlider.SetValueWithoutNotify(o.EffectsVolume);
         ShowVolumes();
         shownFullScreen = Screen.fullScreen;
         SetText(fullScreenLabel, (shownFullScreen ? SettingsTexts.On : SettingsTexts.Off).Text);
@@ -238,11 +256,5 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
         _ => PlayerOptions.KeyName(key),
     };
 
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
+    private static void SetText(Text label, string text) => label.text = text;
 }

@@ -20,7 +20,6 @@ public static class SettingsScreens
     {
         Image dim = Blocker("PanelSettings", ui, 0.6f);
         SettingsPanel settings = dim.gameObject.AddComponent<SettingsPanel>();
-        settings.panel = dim.gameObject;
         Image board = Image("Board", dim.transform, "ui_panel", Middle, new Vector2(0, -16), new Vector2(820, 600));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, 16), new Vector2(480, 110));
         Label("TxtTitle", ribbon.transform, SettingsTexts.Title, 42, Cream, Middle, new Vector2(0, 10), new Vector2(380, 60));
@@ -28,38 +27,39 @@ public static class SettingsScreens
 
         float y = 170;
         RowLabel(b, "Music", SettingsTexts.Music, y);
-        settings.musicSlider = Volume(b, "SliderMusic", y, out settings.musicPercent);
-        settings.musicSlider.onValueChanged.AddListener(settings.SetMusicVolume);
+        Slider music = Volume(b, "SliderMusic", y, out Text musicPercent);
+        music.onValueChanged.AddListener(settings.SetMusicVolume);
         y -= RowGap;
         RowLabel(b, "Effects", SettingsTexts.Effects, y);
-        settings.effectsSlider = Volume(b, "SliderEffects", y, out settings.effectsPercent);
-        settings.effectsSlider.onValueChanged.AddListener(settings.SetEffectsVolume);
+        Slider effects = Volume(b, "SliderEffects", y, out Text effectsPercent);
+        effects.onValueChanged.AddListener(settings.SetEffectsVolume);
         y -= RowGap;
         RowLabel(b, "FullScreen", SettingsTexts.FullScreen, y);
-        settings.fullScreenLabel = ValueButton(b, "ButtonFullScreen", y, new Vector2(180, 56), settings.ToggleFullScreen);
+        Text fullScreen = ValueButton(b, "ButtonFullScreen", y, new Vector2(180, 56), settings.ToggleFullScreen);
         y -= RowGap;
         RowLabel(b, "Language", SettingsTexts.Language, y);
         Button("ButtonLanguagePrevious", b, "ui_button_round", "icon_back", Middle, new Vector2(ControlX - 130, y), new Vector2(56, 56), settings.PreviousLanguage);
         Image plate = Image("LanguagePlate", b, "ui_panel_dark", Middle, new Vector2(ControlX, y), new Vector2(190, 50));
-        settings.languageLabel = Label("TxtLanguage", plate.transform, string.Empty, 24, GoldText, Middle, new Vector2(0, 1), new Vector2(180, 40));
-        settings.languageLabel.resizeTextForBestFit = true;
-        settings.languageLabel.resizeTextMinSize = 14;
-        settings.languageLabel.resizeTextMaxSize = 24;
+        Text language = Label("TxtLanguage", plate.transform, string.Empty, 24, GoldText, Middle, new Vector2(0, 1), new Vector2(180, 40));
+        language.resizeTextForBestFit = true;
+        language.resizeTextMinSize = 14;
+        language.resizeTextMaxSize = 24;
         Button next = Button("ButtonLanguageNext", b, "ui_button_round", "icon_back", Middle, new Vector2(ControlX + 130, y), new Vector2(56, 56), settings.NextLanguage);
         next.transform.GetChild(0).localScale = new Vector3(-1, 1, 1);
         y -= RowGap;
         RowLabel(b, "Throw1", SettingsTexts.Throw1, y);
-        settings.throwKey1Label = ValueButton(b, "ButtonThrowKey1", y, new Vector2(220, 56), settings.ChooseThrowKey1);
+        Text throwKey1 = ValueButton(b, "ButtonThrowKey1", y, new Vector2(220, 56), settings.ChooseThrowKey1);
         y -= RowGap;
         RowLabel(b, "Throw2", SettingsTexts.Throw2, y);
-        settings.throwKey2Label = ValueButton(b, "ButtonThrowKey2", y, new Vector2(220, 56), settings.ChooseThrowKey2);
+        Text throwKey2 = ValueButton(b, "ButtonThrowKey2", y, new Vector2(220, 56), settings.ChooseThrowKey2);
 
         WordButton("ButtonControls", b, "ui_button_orange", "icon_pad", SettingsTexts.Controls, Bottom, new Vector2(-110, 36), new Vector2(260, 80), 30, settings.OpenControls);
         WordButton("ButtonCloseSettings", b, "ui_button_green", "icon_play", SettingsTexts.Back, Bottom, new Vector2(160, 36), new Vector2(220, 80), 30, settings.Close);
 
-        settings.controlsPage = ControlsPage(dim.transform, settings);
-        settings.controlsPage.SetActive(false);
+        GameObject controls = ControlsPage(dim.transform, settings);
+        controls.SetActive(false);
         dim.gameObject.SetActive(false);
+        settings.View = new SettingsView(dim.gameObject, controls, music, effects, musicPercent, effectsPercent, fullScreen, language, throwKey1, throwKey2);
         return settings;
     }
 
@@ -71,7 +71,7 @@ public static class SettingsScreens
         t.resizeTextMaxSize = 28;
     }
 
-    private static Slider Volume(Transform board, string name, float y, out Text? percent)
+    private static Slider Volume(Transform board, string name, float y, out Text percent)
     {
         Image track = Image(name, board, "ui_bar_frame", Middle, new Vector2(ControlX - 20, y), new Vector2(300, 44), raycast: true);
         Image fill = Image(name + "Fill", track.transform, "ui_bar_fill", Middle, Vector2.Zero, Vector2.Zero);
