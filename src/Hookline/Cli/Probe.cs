@@ -174,9 +174,9 @@ public static class Probe
         w.WriteNumber("PriceLaze", s.PriceLaze);
         w.WriteNumber("Pricepower", s.Pricepower);
         w.WriteNumber("PricePunch", s.PricePunch);
-        w.WriteString("txtShowInfor", s.txtShowInfor?.text);
-        w.WriteBoolean("playButton", s._playBtn != null && s._playBtn.activeInHierarchy);
-        w.WriteBoolean("freeOffers", s.buttonFreePower != null && s.buttonFreePower.activeInHierarchy);
+        w.WriteString("txtShowInfor", s.txtShowInfor.text);
+        w.WriteBoolean("playButton", s._playBtn.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.buttonFreePower.activeInHierarchy);
         w.WriteEndObject();
     }
 

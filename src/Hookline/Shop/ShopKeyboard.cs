@@ -13,12 +13,12 @@ public sealed class ShopKeyboard : Behaviour
     protected override void Update()
     {
         controlShop? shop = controlShop.Instance;
-        if (shop == null || (shop.loadingPanel != null && shop.loadingPanel.activeSelf) || leaving)
+        if (shop == null || shop.loadingPanel.activeSelf || leaving)
         {
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Return) && shop._playBtn != null && shop._playBtn.activeInHierarchy)
+        if (Input.GetKeyDown(KeyCode.Return) && shop._playBtn.activeInHierarchy)
         {
             leaving = true;
             shop.SkipScreen();
@@ -50,7 +50,7 @@ public sealed class ShopKeyboard : Behaviour
         }
     }
 
-    private static bool Shown(GameObject? item) => item != null && item.activeInHierarchy;
+    private static bool Shown(GameObject item) => item.activeInHierarchy;
 
     private bool leaving;
 }

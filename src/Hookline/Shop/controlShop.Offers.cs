@@ -35,13 +35,8 @@ public sealed partial class controlShop
         Tint(txtPricePunch, Gem >= PricePunch);
     }
 
-    private void Tint(Platform.Ui.Text? price, bool payable)
+    private void Tint(Platform.Ui.Text price, bool payable)
     {
-        if (price == null)
-        {
-            return;
-        }
-
         payablePrice ??= price.color;
         price.color = payable ? payablePrice.Value : RefusedPrice;
     }
@@ -151,12 +146,8 @@ public sealed partial class controlShop
     }
 
     /// <summary>Shows the highlight over an item (its depth stays).</summary>
-    public void showLightFx(GameObject? point)
+    public void showLightFx(GameObject point)
     {
-        if (lightFx == null || point == null)
-        {
-            return;
-        }
 
         lightFx.SetActive(true);
         Transform fx = lightFx.transform;
@@ -202,7 +193,7 @@ public sealed partial class controlShop
         return true;
     }
 
-    private void Bought(Platform.Ui.Text? count, int value, int price)
+    private void Bought(Platform.Ui.Text count, int value, int price)
     {
         SetText(count, Number(value));
         Gem -= price;
@@ -216,12 +207,12 @@ public sealed partial class controlShop
     private void ShowFreeOffers()
     {
         bool ready = RewardedVideo.IsReady();
-        buttonFreePower?.SetActive(ready);
-        buttonFreePunch?.SetActive(ready);
-        buttonFreeLaser?.SetActive(ready);
+        buttonFreePower.SetActive(ready);
+        buttonFreePunch.SetActive(ready);
+        buttonFreeLaser.SetActive(ready);
     }
 
-    private void WatchAdFor(Action<bool>? reward, GameObject? item, GameObject? freeButton)
+    private void WatchAdFor(Action<bool>? reward, GameObject item, GameObject freeButton)
     {
         if (reward != null && RewardedVideo.IsReady())
         {
@@ -229,7 +220,7 @@ public sealed partial class controlShop
         }
 
         showLightFx(item);
-        freeButton?.SetActive(false);
+        freeButton.SetActive(false);
     }
 
     private void MakeRewardCallbacks()
@@ -240,7 +231,7 @@ public sealed partial class controlShop
     }
 
     /// <summary>A watched video gives one of the item, no gems taken.</summary>
-    private void Rewarded(bool isSuccess, PowerUp kind, ref int count, Platform.Ui.Text? label)
+    private void Rewarded(bool isSuccess, PowerUp kind, ref int count, Platform.Ui.Text label)
     {
         if (!isSuccess)
         {

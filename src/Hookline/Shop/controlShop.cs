@@ -23,35 +23,44 @@ public sealed partial class controlShop : Behaviour
     /// <summary>The preference the menu's shop button sets before it opens the shop.</summary>
     public const string KeyMainMenu = "MainMenu";
 
-    public GameObject? loadingPanel;
+    private ShopView? view;
+
+    /// <summary>The shop's shelf and counter as the shop builder made them (set before the shop starts).</summary>
+    public ShopView View
+    {
+        get => view ?? throw new InvalidOperationException("the shop's canvas is built with the shop");
+        set => view = value;
+    }
+
+    public GameObject loadingPanel => View.LoadingPanel;
     public AudioClip? AudClick;
-    public GameObject? _playBtn;
+    public GameObject _playBtn => View.PlayButton;
     public int Gem;
     public int Gold;
     public float SequenceDuration = 0.1f;
     public float SpaceDuration = 0.01f;
-    public Text? txtGem;
-    public Text? txtGold;
-    public Text? txtNumBomb;
-    public Text? txtNumLaser;
-    public Text? txtNumPower;
-    public Text? txtNumPunch;
-    public Text? txtNumTime;
-    public Text? txtPriceBomb;
-    public Text? txtPriceLaze;
-    public Text? txtPricePunch;
-    public Text? txtPricePwer;
-    public Text? txtPriceTime;
-    public Text? txtShowInfor;
-    public GameObject? itemBomb;
-    public GameObject? itemTime;
-    public GameObject? itemPower;
-    public GameObject? itemPunch;
-    public GameObject? itemLaser;
-    public GameObject? lightFx;
-    public GameObject? buttonFreePower;
-    public GameObject? buttonFreePunch;
-    public GameObject? buttonFreeLaser;
+    public Text txtGem => View.Gem;
+    public Text txtGold => View.Gold;
+    public Text txtNumBomb => View.Bomb.Count;
+    public Text txtNumLaser => View.Laser.Count;
+    public Text txtNumPower => View.Power.Count;
+    public Text txtNumPunch => View.Punch.Count;
+    public Text txtNumTime => View.Time.Count;
+    public Text txtPriceBomb => View.Bomb.Price;
+    public Text txtPriceLaze => View.Laser.Price;
+    public Text txtPricePunch => View.Punch.Price;
+    public Text txtPricePwer => View.Power.Price;
+    public Text txtPriceTime => View.Time.Price;
+    public Text txtShowInfor => View.Info;
+    public GameObject itemBomb => View.Bomb.Item;
+    public GameObject itemTime => View.Time.Item;
+    public GameObject itemPower => View.Power.Item;
+    public GameObject itemPunch => View.Punch.Item;
+    public GameObject itemLaser => View.Laser.Item;
+    public GameObject lightFx => View.Highlight;
+    public GameObject buttonFreePower => View.FreePower;
+    public GameObject buttonFreePunch => View.FreePunch;
+    public GameObject buttonFreeLaser => View.FreeLaser;
     public int IsMusic;
     public AudioSource? musicControl;
     public Sequence? mySequence;
@@ -89,14 +98,14 @@ public sealed partial class controlShop : Behaviour
             }
             else
             {
-                _playBtn?.SetActive(true);
+                _playBtn.SetActive(true);
             }
         }
         else
         {
             // From the menu: buy and go back, but no level starts from here.
             PlayerProgress.SetShopFromMenu(false);
-            _playBtn?.SetActive(false);
+            _playBtn.SetActive(false);
         }
     }
 
@@ -140,7 +149,7 @@ public sealed partial class controlShop : Behaviour
         TintPrices();
 
         ShowClickBuyText();
-        lightFx?.SetActive(false);
+        lightFx.SetActive(false);
     }
 
     protected override void Update() => ShowFreeOffers();
@@ -255,13 +264,7 @@ public sealed partial class controlShop : Behaviour
         }
     }
 
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
+    private static void SetText(Text label, string text) => label.text = text;
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -52,32 +52,43 @@ public static class ShopScene
         go.AddComponent<ShopKeyboard>();
         go.AddComponent<Shared.PadFocus>();
 
-        BuildTopBar(shop, ui.transform);
-        BuildCards(shop, ui.transform);
-        BuildCounter(shop, ui.transform);
-        BuildLoadingPanel(shop, ui.transform);
+        (Text gold, Text gem) = BuildTopBar(shop, ui.transform);
+        Shelf shelf = BuildCards(shop, ui.transform);
+        (Text info, GameObject play) = BuildCounter(shop, ui.transform);
+
+        // The game's loading screen, shown while the next level loads.
+        GameObject loading = LoadingScreen.Create(ui.transform);
+        shop.View = new ShopView(
+            gold, gem, shelf.Highlight, shelf.Bomb, shelf.Time, shelf.Laser, shelf.Power, shelf.Punch,
+            shelf.FreeLaser, shelf.FreePower, shelf.FreePunch, info, play, loading);
     }
 
     /// <summary>A point given from the top left of the picture, as an offset from the top-left anchor.</summary>
     private static Vector2 FromTopLeft(Vector2 p) => new(p.X, -p.Y);
 
-    private static void BuildTopBar(controlShop shop, Transform ui)
+    private static (Text Gold, Text Gem) BuildTopBar(controlShop shop, Transform ui)
     {
         Image gold = Image("GoldPlate", ui, "ui_panel_dark", TopLeft, new Vector2(132, -52), new Vector2(220, 70));
         Image(gold.name + "Coin", gold.transform, "icon_coin", Left, new Vector2(38, 0), new Vector2(48, 48));
-        shop.txtGold = Label("TxtGold", gold.transform, "0", 32, GoldText, Left, new Vector2(144, 0), new Vector2(136, 44), TextAnchor.MiddleLeft);
+        Text goldCount = Label("TxtGold", gold.transform, "0", 32, GoldText, Left, new Vector2(144, 0), new Vector2(136, 44), TextAnchor.MiddleLeft);
 
         Image gem = Image("GemPlate", ui, "ui_panel_dark", TopLeft, new Vector2(336, -52), new Vector2(170, 70));
         Image(gem.name + "Icon", gem.transform, "icon_gem", Left, new Vector2(38, 0), new Vector2(48, 48));
-        shop.txtGem = Label("TxtGem", gem.transform, "0", 32, LevelHud.GemText, Left, new Vector2(114, 0), new Vector2(92, 44), TextAnchor.MiddleLeft);
+        Text gemCount = Label("TxtGem", gem.transform, "0", 32, LevelHud.GemText, Left, new Vector2(114, 0), new Vector2(92, 44), TextAnchor.MiddleLeft);
 
         Image sign = Image("Sign", ui, "shop_sign", Top, new Vector2(0, -60), new Vector2(340, 112));
         Label("TxtTitle", sign.transform, ShopTexts.Title.Text, 44, Cream, Middle, new Vector2(0, -10), new Vector2(280, 60));
 
         Button("ButtonHome", ui, "ui_button_round", "icon_home", TopLeft, FromTopLeft(HomeButton), new Vector2(76, 76), shop.BackHome);
+        return (goldCount, gemCount);
     }
 
-    private static void BuildCards(controlShop shop, Transform ui)
+    /// <summary>The shelf: the highlight, the five cards and the free offers of the three gem items.</summary>
+    private readonly record struct Shelf(
+        GameObject Highlight, ShopCardView Bomb, ShopCardView Time, ShopCardView Laser, ShopCardView Power, ShopCardView Punch,
+        GameObject FreeLaser, GameObject FreePower, GameObject FreePunch);
+
+    private static Shelf BuildCards(controlShop shop, Transform ui)
     {
         GameObject row = Panel("Items", ui, Middle, Vector2.Zero, Vector2.Zero);
         row.rectTransform.Stretch();
@@ -85,29 +96,26 @@ public static class ShopScene
         // The highlight lies behind the cards, so it shines out around the chosen one.
         Image glow = Image("LightFx", row.transform, "shop_glow", TopLeft, FromTopLeft(CardCentre(0)), new Vector2(330, 330));
         glow.gameObject.AddComponent<ShopGlow>();
-        shop.lightFx = glow.gameObject;
 
-        GameObject bomb = Card(row.transform, 0, "Bomb", "icon_bomb", "icon_coin", shop.ShowInforBomb, shop.BuyBomb, null, out shop.txtNumBomb, out shop.txtPriceBomb, out _);
-        GameObject time = Card(row.transform, 1, "Time", "icon_time", "icon_coin", shop.ShowInforTime, shop.BuyTime, null, out shop.txtNumTime, out shop.txtPriceTime, out _);
-        GameObject laser = Card(row.transform, 2, "Laser", "icon_laze", "icon_gem", shop.ShowInforLaze, shop.BuyLaze, shop.onClickWatchAdForFreeLaser, out shop.txtNumLaser, out shop.txtPriceLaze, out shop.buttonFreeLaser);
-        GameObject power = Card(row.transform, 3, "Power", "icon_power", "icon_gem", shop.ShowInforPower, shop.Buypower, shop.onClickWatchAdForFreePower, out shop.txtNumPower, out shop.txtPricePwer, out shop.buttonFreePower);
-        GameObject punch = Card(row.transform, 4, "Punch", "icon_punch", "icon_gem", shop.ShowInforPunch, shop.BuyPunch, shop.onClickWatchAdForFreePunch, out shop.txtNumPunch, out shop.txtPricePunch, out shop.buttonFreePunch);
-        shop.itemBomb = bomb;
-        shop.itemTime = time;
-        shop.itemLaser = laser;
-        shop.itemPower = power;
-        shop.itemPunch = punch;
+        ShopCardView bomb = Card(row.transform, 0, "Bomb", "icon_bomb", "icon_coin", shop.ShowInforBomb, shop.BuyBomb);
+        ShopCardView time = Card(row.transform, 1, "Time", "icon_time", "icon_coin", shop.ShowInforTime, shop.BuyTime);
+        ShopCardView laser = Card(row.transform, 2, "Laser", "icon_laze", "icon_gem", shop.ShowInforLaze, shop.BuyLaze);
+        GameObject freeLaser = FreeOffer(laser, "Laser", shop.onClickWatchAdForFreeLaser);
+        ShopCardView power = Card(row.transform, 3, "Power", "icon_power", "icon_gem", shop.ShowInforPower, shop.Buypower);
+        GameObject freePower = FreeOffer(power, "Power", shop.onClickWatchAdForFreePower);
+        ShopCardView punch = Card(row.transform, 4, "Punch", "icon_punch", "icon_gem", shop.ShowInforPunch, shop.BuyPunch);
+        GameObject freePunch = FreeOffer(punch, "Punch", shop.onClickWatchAdForFreePunch);
 
         PanelShopItem panel = row.AddComponent<PanelShopItem>();
-        panel._bomb = bomb;
-        panel._power = power;
-        panel._punch = punch;
-        panel._bilocular = laser;
+        panel._bomb = bomb.Item;
+        panel._power = power.Item;
+        panel._punch = punch.Item;
+        panel._bilocular = laser.Item;
+        return new Shelf(glow.gameObject, bomb, time, laser, power, punch, freeLaser, freePower, freePunch);
     }
 
-    /// <summary>One item: its picture (tap for what it does), its stock, its buy button and, for gem items, the free offer.</summary>
-    private static GameObject Card(Transform row, int index, string name, string icon, string currency, Action describe, Action buy, Action? free,
-        out Text? count, out Text? price, out GameObject? freeButton)
+    /// <summary>One item: its picture (tap for what it does), its stock and its buy button.</summary>
+    private static ShopCardView Card(Transform row, int index, string name, string icon, string currency, Action describe, Action buy)
     {
         Image card = Image("Item" + name, row, "ui_panel", TopLeft, FromTopLeft(CardCentre(index)), new Vector2(CardWidth, CardHeight));
 
@@ -117,42 +125,35 @@ public static class ShopScene
         Image(name + "Picture", halo.transform, icon, Middle, Vector2.Zero, new Vector2(132, 132));
 
         Image badge = Image("Stock", card.transform, "ui_button_orange", Middle, new Vector2(CardWidth / 2 - 34, CardHeight / 2 - 26), new Vector2(72, 50));
-        count = Label("TxtNum" + name, badge.transform, "0", 26, Cream, Middle, new Vector2(0, 2), new Vector2(66, 40));
+        Text count = Label("TxtNum" + name, badge.transform, "0", 26, Cream, Middle, new Vector2(0, 2), new Vector2(66, 40));
 
         Button buyButton = Button("Buy" + name, card.transform, "ui_button_green", null, Middle, BuyOffset, new Vector2(176, 66), buy);
         Image(name + "Currency", buyButton.transform, currency, Left, new Vector2(34, 3), new Vector2(42, 42));
-        price = Label("TxtPrice" + name, buyButton.transform, "0", 30, Cream, Left, new Vector2(108, 3), new Vector2(110, 44));
+        Text price = Label("TxtPrice" + name, buyButton.transform, "0", 30, Cream, Left, new Vector2(108, 3), new Vector2(110, 44));
 
-        freeButton = null;
-        if (free != null)
-        {
-            Button f = Button("ButtonFree" + name, card.transform, "ui_button_orange", null, Middle, FreeOffset, new Vector2(176, 62), free);
-            Image(name + "Video", f.transform, "icon_video", Left, new Vector2(34, 3), new Vector2(46, 46));
-            Label("TxtFree", f.transform, ShopTexts.Free.Text, 26, Cream, Left, new Vector2(110, 3), new Vector2(106, 40));
-            f.gameObject.SetActive(false);
-            freeButton = f.gameObject;
-        }
-
-        return card.gameObject;
+        return new ShopCardView(card.gameObject, count, price);
     }
 
-    private static void BuildCounter(controlShop shop, Transform ui)
+    /// <summary>A gem item's free offer for a watched video, hidden until a video is ready.</summary>
+    private static GameObject FreeOffer(ShopCardView card, string name, Action free)
+    {
+        Button f = Button("ButtonFree" + name, card.Item.transform, "ui_button_orange", null, Middle, FreeOffset, new Vector2(176, 62), free);
+        Image(name + "Video", f.transform, "icon_video", Left, new Vector2(34, 3), new Vector2(46, 46));
+        Label("TxtFree", f.transform, ShopTexts.Free.Text, 26, Cream, Left, new Vector2(110, 3), new Vector2(106, 40));
+        f.gameObject.SetActive(false);
+        return f.gameObject;
+    }
+
+    private static (Text Info, GameObject Play) BuildCounter(controlShop shop, Transform ui)
     {
         Image info = Image("InfoPlate", ui, "ui_panel_dark", TopLeft, new Vector2(560, -652), new Vector2(940, 112));
         Text line = Label("TxtShowInfor", info.transform, "", 30, Cream, Middle, Vector2.Zero, new Vector2(900, 100));
         line.resizeTextForBestFit = true;
         line.resizeTextMinSize = 18;
         line.resizeTextMaxSize = 30;
-        shop.txtShowInfor = line;
 
         Button play = Button("ButtonPlay", ui, "ui_button_green", "icon_next", TopLeft, FromTopLeft(PlayButton), new Vector2(220, 104), shop.SkipScreen);
         play.gameObject.SetActive(false);
-        shop._playBtn = play.gameObject;
-    }
-
-    private static void BuildLoadingPanel(controlShop shop, Transform ui)
-    {
-        // The game's loading screen, shown while the next level loads.
-        shop.loadingPanel = LoadingScreen.Create(ui);
+        return (line, play.gameObject);
     }
 }
