@@ -32,7 +32,7 @@ public static class LoadingScreen
 
         Image board = Image("Board", root.transform, "ui_panel", Middle, new Vector2(0, 10), new Vector2(760, 470));
         Image ribbon = Image("Ribbon", board.transform, "ui_ribbon", Top, new Vector2(0, -8), new Vector2(470, 112));
-        screen.txtLevel = Label("TxtLevel", ribbon.transform, MenuTexts.Loading, 44, Cream, Middle, new Vector2(0, 10), new Vector2(360, 62));
+        Text caption = Label("TxtLevel", ribbon.transform, MenuTexts.Loading, 44, Cream, Middle, new Vector2(0, 10), new Vector2(360, 62));
 
         FrontScenes.Picture("Miner", board.transform, "miner_pull0", Middle, new Vector2(-190, 40), 190);
         FrontScenes.Picture("Gold", board.transform, "gold2", Middle, new Vector2(150, 20), 120);
@@ -54,7 +54,7 @@ public static class LoadingScreen
         fill.fillMethod = Platform.Ui.Image.FillMethod.Horizontal;
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
-        screen._image_Fill = fill;
+        screen.View = new LoadingView(caption, fill);
         MoreGamesScreens.LoadingPanel(root.transform, screen);
 
         if (!active)

@@ -21,8 +21,17 @@ public sealed class LoadingGame : UIBaseWindow
     /// <summary>The first loading screen made (of the scene that is running).</summary>
     public static LoadingGame? Instance => first.Value;
 
+    private LoadingView? view;
+
+    /// <summary>The caption and the bar as the loading screen's builder made them (set with the screen).</summary>
+    public LoadingView View
+    {
+        get => view ?? throw new InvalidOperationException("the loading screen's caption and bar are built with the screen");
+        set => view = value;
+    }
+
     /// <summary>The progress bar: fill 0 empty, 1 full.</summary>
-    public Image? _image_Fill;
+    public Image _image_Fill => View.Fill;
 
     /// <summary>The running load.</summary>
     public AsyncOperation? async;
@@ -45,7 +54,7 @@ public sealed class LoadingGame : UIBaseWindow
     public MoreGameInfo? adhrm;
 
     /// <summary>The caption above the bar: the level that is loading.</summary>
-    public Text? txtLevel;
+    public Text txtLevel => View.Caption;
 
     protected override void Awake()
     {
@@ -115,10 +124,7 @@ public sealed class LoadingGame : UIBaseWindow
 
     public void SetBulletPosition(float asyncValue)
     {
-        if (_image_Fill != null)
-        {
-            _image_Fill.fillAmount = asyncValue;
-        }
+        _image_Fill.fillAmount = asyncValue;
     }
 
     /// <summary>Picks a promoted game for the panel; with no games in the lists the panel is left as it is.</summary>
@@ -151,11 +157,6 @@ public sealed class LoadingGame : UIBaseWindow
 
     private void ShowCaption(string sceneName)
     {
-        if (txtLevel == null)
-        {
-            return;
-        }
-
         const string prefix = "Level";
         if (sceneName.StartsWith(prefix, StringComparison.Ordinal)
             && int.TryParse(sceneName.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
