@@ -223,9 +223,26 @@ public sealed class Image : Graphic
         Span<float> ys = stackalloc float[] { y0, y0 + bottom, y1 - top, y1 };
         Span<float> us = stackalloc float[] { 0, b.X / tw, 1 - b.Z / tw, 1 };
         Span<float> vs = stackalloc float[] { 1, 1 - b.Y / th, b.W / th, 0 };
-        for (int iy = 0; iy < 3; iy++)
+
+        // Where the middle stretches by the same factor as the borders (the image at its own size
+        // along that axis), the three slices are one: draw them as one quad there.
+        int columns = fillCenter && OneScale(left, w - left - right, right, b.X, tw - b.X - b.Z, b.Z) ? 1 : 3;
+        int rows = fillCenter && OneScale(bottom, h - bottom - top, top, b.Y, th - b.Y - b.W, b.W) ? 1 : 3;
+        if (columns == 1)
         {
-            for (int ix = 0; ix < 3; ix++)
+            xs[1] = x1;
+            us[1] = 1;
+        }
+
+        if (rows == 1)
+        {
+            ys[1] = y1;
+            vs[1] = 0;
+        }
+
+        for (int iy = 0; iy < rows; iy++)
+        {
+            for (int ix = 0; ix < columns; ix++)
             {
                 if ((ix == 1 && iy == 1 && !fillCenter) || xs[ix + 1] <= xs[ix] || ys[iy + 1] <= ys[iy])
                 {
@@ -235,6 +252,20 @@ public sealed class Image : Graphic
                 DrawRect(renderer, texture, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy + 1], us[ix + 1], vs[iy], tint);
             }
         }
+    }
+
+    /// <summary>Whether three slices of these drawn lengths and texel lengths are drawn at one scale.</summary>
+    private static bool OneScale(float start, float middle, float end, float startTexels, float middleTexels, float endTexels)
+    {
+        if (middleTexels <= 0 || middle <= 0)
+        {
+            return false;
+        }
+
+        float scale = middle / middleTexels;
+        const float Tolerance = 1e-4f;
+        return (startTexels <= 0 ? start <= 0 : MathF.Abs((start / startTexels) - scale) <= Tolerance * scale)
+            && (endTexels <= 0 ? end <= 0 : MathF.Abs((end / endTexels) - scale) <= Tolerance * scale);
     }
 
     /// <summary>

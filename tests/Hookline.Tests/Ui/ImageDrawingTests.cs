@@ -111,6 +111,39 @@ public sealed class ImageDrawingTests
         }
     }
 
+    [Theory]
+    [InlineData(30, 30, true, 1)]
+    [InlineData(60, 30, true, 3)]
+    [InlineData(30, 60, true, 3)]
+    [InlineData(60, 60, true, 9)]
+    [InlineData(30, 30, false, 8)]
+    public void ASlicedImageAtItsOwnSizeAlongAnAxisIsOneSliceThere(float width, float height, bool fillCenter, int quads)
+    {
+        var kit = new UiKit();
+        RecordingRenderer drawn = kit.Record();
+        Image image = kit.Box("Cap", 667, 375, width, height).gameObject.AddComponent<Image>();
+        image.sprite = Sprite(30, 30, new Vector4(10, 10, 10, 10));
+        image.type = Image.Type.Sliced;
+        image.fillCenter = fillCenter;
+        kit.host.Step();
+
+        Assert.Equal(quads, drawn.quads.Count);
+
+        // Together the slices cover the rectangle once; one slice shows the whole picture.
+        float covered = 0;
+        foreach (DrawnQuad q in drawn.quads)
+        {
+            covered += (q.right - q.left) * (q.bottom - q.top);
+        }
+
+        Assert.Equal(fillCenter ? width * height : (width * height) - 100, covered, 2);
+        if (quads == 1)
+        {
+            Assert.Equal(Vector2.Zero, drawn.quads[0].quad.uv0, new NearVector(1e-4f));
+            Assert.Equal(Vector2.One, drawn.quads[0].quad.uv2, new NearVector(1e-4f));
+        }
+    }
+
     [Fact]
     public void CanvasGroupsMultiplyTheAlphaAndADisabledButtonIsTinted()
     {

@@ -21,7 +21,8 @@ internal static class Ui
         r.Ui("ui_button_orange", 128, 64, c => Button(c, Orange), border: 40);
         r.Ui("ui_button_red", 128, 64, c => Button(c, Red), border: 40);
         r.Ui("ui_button_round", 64, 64, RoundButton);
-        r.Ui("ui_keycap", 48, 48, KeyCap, border: 18);
+        // Painted at the caps' own height, so a square cap is drawn as one quad and a wide one as three.
+        r.Ui("ui_keycap", 30, 30, KeyCap, border: 18);
         r.Add(new GameArt.Entry("ui_white", 4, 4, 1f, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector4.Zero, c => c.Clear(Color.white)));
     }
 
