@@ -165,7 +165,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     /// <summary>The click, when music and sound are on.</summary>
     public void PlaySound()
     {
-        if (SoundSetting.IsOn && audioSource != null)
+        if (PlayerProgress.SoundOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudClick);
         }
@@ -174,7 +174,7 @@ public sealed class ControlMenu : Behaviour, IMenuClick, IRetranslate
     /// <summary>The refusal, when sound is on.</summary>
     public void PlayRefusal()
     {
-        if (SoundSetting.IsOn && audioSource != null)
+        if (PlayerProgress.SoundOn && audioSource != null)
         {
             audioSource.PlayOneShot(AudRefuse);
         }

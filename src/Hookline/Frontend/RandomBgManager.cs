@@ -37,7 +37,7 @@ public sealed class RandomBgManager : Behaviour
     // plays with the sound switched off.
     private void PlayOne(List<AudioClip> clips)
     {
-        if (source == null || clips.Count == 0 || !SoundSetting.IsOn)
+        if (source == null || clips.Count == 0 || !PlayerProgress.SoundOn)
         {
             return;
         }

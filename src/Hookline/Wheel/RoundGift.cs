@@ -214,7 +214,7 @@ public sealed class RoundGift : Behaviour
         // game ends during the turn, the player has both, once.
         PlayerProgress.SpinDrawn(numSpin, PrizeOf(Value));
         Show(txtNumSpin, numSpin);
-        if (SoundSetting.IsOn)
+        if (PlayerProgress.SoundOn)
         {
             AudioKit.PlaySound("Luckywheel", loop: true);
         }
@@ -273,7 +273,7 @@ public sealed class RoundGift : Behaviour
     public void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
-        if (SoundSetting.IsOn)
+        if (PlayerProgress.SoundOn)
         {
             AudioKit.PlaySound("Win");
         }

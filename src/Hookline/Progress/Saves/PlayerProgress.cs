@@ -170,6 +170,9 @@ public static partial class PlayerProgress
     /// <summary>1 = music and sound on, 0 = off (absent counts as on).</summary>
     public static int Music => PlayerPrefs.GetInt(KeySave.keyMusic, 1);
 
+    /// <summary>Whether music and sound are on: every sound of the menu and the wheel asks it.</summary>
+    public static bool SoundOn => Music == 1;
+
     /// <summary>As stored, absent as 0 (the shop's reading).</summary>
     public static int MusicAsStored => PlayerPrefs.GetInt(KeySave.keyMusic);
 
