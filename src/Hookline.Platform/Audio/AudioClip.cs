@@ -7,17 +7,24 @@ public enum AudioChannel
     Music,
 }
 
-/// <summary>A mono sound. Samples are made on first need, so the headless host never renders them.</summary>
+/// <summary>
+/// A mono sound. Samples are made on first need, so the headless host never renders them, and
+/// are kept as 16-bit PCM: half the memory of the rendered floats, with the noise floor at
+/// −96 dBFS, far under anything a tune or an effect plays.
+/// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]> data;
+    /// <summary>What one step of <see cref="pcm"/> is worth: full scale (±1) is ±32767.</summary>
+    public const float PcmStep = 1f / 32767f;
+
+    private readonly Lazy<short[]> data;
 
     public AudioClip(string name, float seconds, int sampleRate, Func<float[]> render)
     {
         this.name = name;
         length = seconds;
         frequency = sampleRate;
-        data = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+        data = new Lazy<short[]>(() => ToPcm(render()), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string name { get; }
@@ -32,8 +39,8 @@ public sealed class AudioClip
 
     public bool samplesReady => data.IsValueCreated;
 
-    /// <summary>The samples (−1..1); rendered on the first call.</summary>
-    public float[] samples => data.Value;
+    /// <summary>The samples in steps of <see cref="PcmStep"/> (beyond ±1 clipped); rendered on the first call.</summary>
+    public short[] pcm => data.Value;
 
     private int preparing;
 
@@ -45,8 +52,19 @@ public sealed class AudioClip
             return;
         }
 
-        ThreadPool.QueueUserWorkItem(static clip => _ = clip.samples, this, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static clip => _ = clip.pcm, this, preferLocal: false);
     }
 
     public override string ToString() => name;
+
+    private static short[] ToPcm(float[] rendered)
+    {
+        var pcm = new short[rendered.Length];
+        for (int i = 0; i < rendered.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(rendered[i], -1f, 1f) * 32767f);
+        }
+
+        return pcm;
+    }
 }

@@ -494,7 +494,7 @@ internal sealed class AudioMixer
             return true;
         }
 
-        float[] data = v.clip.samples;
+        short[] data = v.clip.pcm;
         if (data.Length == 0)
         {
             return false;
@@ -516,7 +516,7 @@ internal sealed class AudioMixer
             }
 
             g = Toward(g, target);
-            output[s] += data[index] * g;
+            output[s] += data[index] * (g * AudioClip.PcmStep);
             v.position += step;
             if (g <= 0f && target <= 0f)
             {

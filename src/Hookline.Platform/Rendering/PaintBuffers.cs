@@ -6,17 +6,16 @@ namespace Hookline.Platform.Rendering;
 /// The working memory of one picture being painted: the rasterizer, the coverage planes and the
 /// blur's lines. A canvas takes a set when it first paints and hands it back when its painting
 /// ends, so the next picture reuses the same arrays instead of making its own. Sets handed back
-/// wait in a shared stack while anything is still painting; when the last canvas ends its
-/// painting the stack is emptied, so nothing is kept between bursts of painting (the stack owns
-/// itself and clears itself).
+/// wait in a shared stack by weak reference only: the collector takes them once painting goes
+/// quiet, and a canvas that never hands its set back (a helper canvas dropped mid-painting)
+/// costs only that set, never the whole stack (which owns itself).
 /// </summary>
 internal sealed class PaintBuffers
 {
     /// <summary>Full-size planes kept per set (a blur takes four at once, a clip one more).</summary>
     private const int MaxPlanes = 6;
 
-    private static readonly Stack<PaintBuffers> Idle = new();
-    private static int leased;
+    private static readonly Stack<WeakReference<PaintBuffers>> Idle = new();
 
     private readonly List<float[]> planes = new();
 
@@ -25,17 +24,14 @@ internal sealed class PaintBuffers
     /// <summary>Coverage of the last rasterized shape, row-major over its pixel box.</summary>
     public float[] Scratch { get; private set; } = new float[256];
 
-    /// <summary>Sets handed out and not yet back (for tests).</summary>
-    internal static int Leased => Volatile.Read(ref leased);
-
-    /// <summary>Sets waiting to be reused (for tests).</summary>
+    /// <summary>Sets handed back and not yet taken by the collector (for tests).</summary>
     internal static int Waiting
     {
         get
         {
             lock (Idle)
             {
-                return Idle.Count;
+                return Idle.Count(w => w.TryGetTarget(out _));
             }
         }
     }
@@ -50,25 +46,23 @@ internal sealed class PaintBuffers
     {
         lock (Idle)
         {
-            leased++;
-            return Idle.Count > 0 ? Idle.Pop() : new PaintBuffers();
+            while (Idle.Count > 0)
+            {
+                if (Idle.Pop().TryGetTarget(out PaintBuffers? kept))
+                {
+                    return kept;
+                }
+            }
         }
+
+        return new PaintBuffers();
     }
 
     public static void Return(PaintBuffers buffers)
     {
         lock (Idle)
         {
-            leased--;
-            if (leased == 0)
-            {
-                // Nothing paints any more: the memory goes back with this last set.
-                Idle.Clear();
-            }
-            else
-            {
-                Idle.Push(buffers);
-            }
+            Idle.Push(new WeakReference<PaintBuffers>(buffers));
         }
     }
 

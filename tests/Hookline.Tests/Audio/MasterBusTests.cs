@@ -22,16 +22,19 @@ public sealed class MasterBusTests
     [InlineData(12.0)]
     public void The_limiter_leaves_a_sound_under_its_knee_untouched_and_holds_everything_else_under_the_ceiling(double dbfs)
     {
+        // A clip holds at most full scale: louder than that is a full-scale clip played louder.
         float amplitude = (float)Math.Pow(10, dbfs / 20);
+        float inClip = Math.Min(amplitude, 1f);
+        AudioClip sine = Sine(inClip, 441);
+        float[] input = sine.Floats().Select(x => x * (amplitude / inClip)).ToArray();
         AudioMixer mixer = Device();
-        mixer.Play(Sine(amplitude, 441), 1f, loop: true, owner: null);
+        mixer.Play(sine, amplitude / inClip, loop: true, owner: null);
 
         float[] output = mixer.Render(Rate / 2);
 
         float peak = output.Max(Math.Abs);
         if (amplitude <= PeakLimiter.Knee)
         {
-            float[] input = Sine(amplitude, 441).samples;
             for (int i = PeakLimiter.LookAhead; i < output.Length; i++)
             {
                 Assert.Equal(input[i - PeakLimiter.LookAhead], output[i], 1e-6f);
@@ -40,7 +43,6 @@ public sealed class MasterBusTests
         else
         {
             Assert.InRange(peak, PeakLimiter.Knee, 0.8913f);
-            float[] input = Sine(amplitude, 441).samples;
             var gains = new List<float>();
             for (int i = Rate / 10; i < output.Length; i++)
             {
@@ -62,7 +64,7 @@ public sealed class MasterBusTests
     public void A_sudden_loud_start_is_held_under_the_ceiling_from_its_first_sample(float level)
     {
         AudioMixer mixer = Device();
-        mixer.Play(Level(level), 1f, loop: false, owner: null);
+        mixer.Play(Level(1f), level, loop: false, owner: null);
 
         float[] output = mixer.Render(4096);
 
@@ -75,7 +77,7 @@ public sealed class MasterBusTests
         AudioMixer mixer = Device();
         AudioClip tune = Hookline.Content.Sound.GameSounds.Get("MusicLevel");
         AudioClip barrel = Hookline.Content.Sound.GameSounds.Get("AudTnt");
-        _ = (tune.samples, barrel.samples);
+        _ = (tune.pcm, barrel.pcm);
         mixer.Play(tune, 1f, loop: true, owner: null);
         var output = new List<float>();
         for (int k = 0; k < 4; k++)

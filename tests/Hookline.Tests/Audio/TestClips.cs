@@ -7,6 +7,9 @@ internal static class TestClips
 {
     public const int Rate = AudioMixer.OutputRate;
 
+    /// <summary>How far a mix of a few test clips may sit from their exact levels: clips keep 16-bit samples.</summary>
+    public const float PcmTolerance = 2 * AudioClip.PcmStep;
+
     /// <summary>A flat level: what any fade or gain does to it shows directly in the output.</summary>
     public static AudioClip Level(float level, string name = "level", AudioChannel channel = AudioChannel.Effects, float seconds = 2f)
     {
@@ -28,9 +31,12 @@ internal static class TestClips
     /// <summary>The clip with its samples made, so the mixer plays it from the first block.</summary>
     public static AudioClip Made(AudioClip clip)
     {
-        _ = clip.samples;
+        _ = clip.pcm;
         return clip;
     }
+
+    /// <summary>The clip's samples as the mixer hears them (−1..1).</summary>
+    public static float[] Floats(this AudioClip clip) => clip.pcm.Select(s => s * AudioClip.PcmStep).ToArray();
 
     public static AudioMixer Device() => new() { deviceDriven = true };
 

@@ -82,8 +82,8 @@ public sealed class VoiceTests
 
         float[] output = mixer.Render(AudioMixer.FadeSamples + PeakLimiter.LookAhead + 64);
 
-        Assert.Equal(Level, before, 1e-5f);
-        Assert.Equal(after, output[^1], 1e-5f);
+        Assert.Equal(Level, before, PcmTolerance);
+        Assert.Equal(after, output[^1], PcmTolerance);
         Assert.True(LargestStep(output) <= (Level / AudioMixer.FadeSamples) + 1e-5f, $"{how}: a step of {LargestStep(output)}");
     }
 
@@ -103,8 +103,8 @@ public sealed class VoiceTests
         Assert.All(clanks, id => Assert.Equal(0, id));
         Assert.DoesNotContain("clank", mixer.history);
         Assert.True(mixer.IsPlaying(tune));
-        Assert.Equal(0.2f, output.Max(Math.Abs), 1e-5f);
-        Assert.Equal(0.2f, output[^1], 1e-5f);
+        Assert.Equal(0.2f, output.Max(Math.Abs), PcmTolerance);
+        Assert.Equal(0.2f, output[^1], PcmTolerance);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class VoiceTests
         {
             AudioKit.StartRecording(path);
             Engine.Current.Audio.Play(Level(0.25f, seconds: 4f), 1f, loop: false, owner: null);
-            Engine.Current.Audio.Play(Level(2f, "too loud", seconds: 0.5f), 1f, loop: false, owner: null);
+            Engine.Current.Audio.Play(Level(1f, "too loud", seconds: 0.5f), 2f, loop: false, owner: null);
             host.RunSeconds(2f);
             AudioKit.StopRecording();
 

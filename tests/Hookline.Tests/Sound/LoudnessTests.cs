@@ -1,5 +1,6 @@
 using Hookline.Content.Sound;
 using Hookline.Platform.Audio;
+using Hookline.Tests.Audio;
 
 namespace Hookline.Tests.Sound;
 
@@ -118,6 +119,6 @@ public sealed class LoudnessTests
     private static (float[] Samples, bool Loop) Render(string name)
     {
         AudioClip? wheel = WheelSounds.All().FirstOrDefault(c => c.name == name);
-        return wheel != null ? (wheel.samples, name == "Luckywheel") : (SoundSynth.Render(name), SoundSynth.IsLoop(name));
+        return wheel != null ? (wheel.Floats(), name == "Luckywheel") : (SoundSynth.Render(name), SoundSynth.IsLoop(name));
     }
 }

@@ -66,6 +66,8 @@ internal static class Dinosaur
             Piece(shapes, i);
         }
 
+        shapes.EndPainting();
+
         Color slot = Color.Rgb(40, 24, 18);
         for (int p = 0; p < shapes.Pixels.Length; p += 4)
         {

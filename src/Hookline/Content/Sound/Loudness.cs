@@ -72,19 +72,39 @@ public static class Loudness
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Integrated(ReadOnlySpan<float> samples, bool loop)
     {
-        double[] y = Weighted(samples, loop);
+        // The weighted samples are squared as they come and summed per 100 ms hop, and each
+        // block is its four hops: a tune is measured without a weighted copy of its whole length.
         int block = (int)(Window * Rate);
         int hop = block / 4;
-        var powers = new List<double>();
-        for (int start = 0; start + block <= y.Length; start += hop)
+        int hops = samples.Length / hop;
+        var hopSums = new double[hops];
+        var shelf = Biquad.Shelf(Rate);
+        var high = Biquad.HighPass(Rate);
+        if (loop)
+        {
+            // Run in from the loop's end, as if it had already played once.
+            foreach (float x in samples)
+            {
+                high.Next(shelf.Next(x));
+            }
+        }
+
+        for (int k = 0; k < hops; k++)
         {
             double sum = 0;
-            for (int i = start; i < start + block; i++)
+            for (int i = k * hop; i < (k + 1) * hop; i++)
             {
-                sum += y[i] * y[i];
+                double y = high.Next(shelf.Next(samples[i]));
+                sum += y * y;
             }
 
-            double p = sum / block;
+            hopSums[k] = sum;
+        }
+
+        var powers = new List<double>();
+        for (int k = 0; k + 4 <= hops; k++)
+        {
+            double p = (hopSums[k] + hopSums[k + 1] + hopSums[k + 2] + hopSums[k + 3]) / block;
             if (Lufs(p) > -70)
             {
                 powers.Add(p);

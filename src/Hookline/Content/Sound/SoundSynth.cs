@@ -71,9 +71,10 @@ public static class SoundSynth
         // A plain gain moves the loudness by as much; only limiting needs another measure.
         double gain = Math.Pow(10, (lufs - measured) / 20);
         float peak = Mix.Peak(samples);
+        var result = new float[samples.Length];
         for (int pass = 0; ; pass++)
         {
-            float[] result = Scaled(samples, gain);
+            Scale(samples, gain, result);
             if (peak * gain <= PeakLimiter.Knee)
             {
                 return result;
@@ -92,15 +93,12 @@ public static class SoundSynth
 
     private static double Measure(float[] samples, bool loop, bool music) => music ? Loudness.Integrated(samples, loop) : Loudness.Momentary(samples, loop);
 
-    private static float[] Scaled(float[] samples, double gain)
+    private static void Scale(float[] samples, double gain, float[] result)
     {
-        var result = new float[samples.Length];
         for (int i = 0; i < result.Length; i++)
         {
             result[i] = (float)(samples[i] * gain);
         }
-
-        return result;
     }
 
     /// <summary>True for clips made to repeat seamlessly (the reel-in ratchet and the music).</summary>
