@@ -1,3 +1,4 @@
+using Hookline.Platform.Core;
 namespace Hookline.Platform.Audio;
 
 /// <summary>Which volume control a clip's voices answer to (besides the master volume).</summary>
@@ -52,7 +53,7 @@ public sealed class AudioClip
             return;
         }
 
-        ThreadPool.QueueUserWorkItem(static clip => _ = clip.pcm, this, preferLocal: false);
+        _ = StartWork.Run(() => _ = pcm);
     }
 
     public override string ToString() => name;

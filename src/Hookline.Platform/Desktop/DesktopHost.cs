@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
@@ -267,14 +266,10 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>
     /// Once the first frame is out, most of what the start allocated (pictures painted and
     /// uploaded, glyphs rasterised, scratch of every kind) is garbage spread over a heap grown to
-    /// the start's size. One compacting collection, large objects included, hands that memory
-    /// back to the system instead of keeping it for the whole run.
+    /// the start's size. One compacting collection hands that memory back to the system instead
+    /// of keeping it for the whole run.
     /// </summary>
-    private static void ReleaseStartMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void ReleaseStartMemory() => HeapCompaction.Now();
 
     /// <summary>Closes the sound device, the renderer and the window.</summary>
     public void Dispose()

@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame(EngineColor clear)
     {
+        uploadedBytes = 0;
         if (frameOpen)
         {
             // A second picture in one window frame starts over on the same buffer.
@@ -423,6 +424,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return t;
     }
 
+    /// <summary>Bytes of pictures uploaded in one frame after which the garbage they leave is collected (a scene arriving, never a sprite drawn for the first time in play).</summary>
+    internal const long CollectAfterUploading = 4L << 20;
+
+    private long uploadedBytes;
+
     private uint Upload(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture g)
@@ -450,6 +456,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Texture2D gpu = UploadPixels(canvas);
+        uploadedBytes += canvas.Pixels.Length;
+        if (uploadedBytes >= CollectAfterUploading)
+        {
+            // The painted copies of what went up are garbage now, beside whatever their painting
+            // left: collected at once, a scene's arrival does not grow the heap by all its pictures.
+            uploadedBytes = 0;
+            HeapCompaction.Now();
+        }
+
         if (gpu.Id == 0)
         {
             Log.Warning("texture " + texture.Name + " could not be uploaded");

@@ -179,7 +179,7 @@ public static class AtomicFile
 
         for (int attempt = 0; ; attempt++)
         {
-            string candidate = stem + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+            string candidate = stem + Random.Shared.NextInt64(1L << 47).ToString("x12", CultureInfo.InvariantCulture);
             try
             {
                 var stream = new FileStream(candidate, options);

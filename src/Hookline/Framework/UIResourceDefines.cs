@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 
 namespace Hookline.Framework;
 
@@ -25,7 +25,7 @@ public static class UIResourceDefines
     /// <summary>The template of the panel that hosts a window.</summary>
     public const string UIWindowPanelPath = "UIInterface/Common/UIWindowPanel";
 
-    public static readonly FrozenDictionary<UIType, string> windowPrefabPathDic = new Dictionary<UIType, string>
+    public static readonly ReadOnlyDictionary<UIType, string> windowPrefabPathDic = new Dictionary<UIType, string>
     {
         [UIType.StartGame] = "StartGame",
         [UIType.GameMenu] = "GameMenu",
@@ -36,7 +36,7 @@ public static class UIResourceDefines
         [UIType.MoreGame] = "MoreGame",
         [UIType.LeaderBoard] = "LeaderBoard",
         [UIType.SelfProfile] = "SelfProfile",
-    }.ToFrozenDictionary();
+    }.AsReadOnly();
 
     /// <summary>"UIInterface/" and the window's entry; <see cref="UIType.UnKnown"/> has none and fails.</summary>
     public static string GetUIPrefabPath(UIType uiType)

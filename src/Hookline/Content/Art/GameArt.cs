@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 
 namespace Hookline.Content.Art;
@@ -74,7 +75,7 @@ public static class GameArt
     private static readonly object Gate = new();
     // Pictures being painted (or painted) ahead of their first drawing; each leaves when its
     // texture takes it, so none outlives its upload.
-    private static readonly ConcurrentDictionary<string, Task<PixelCanvas>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<PixelCanvas>> Painted = new();
     private static volatile bool paintAhead;
 
     /// <summary>Every sprite name, family by family.</summary>
@@ -95,7 +96,7 @@ public static class GameArt
                 throw new KeyNotFoundException($"GameArt has no sprite named '{name}'; known names: {string.Join(", ", Names)}");
             }
 
-            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out Task<PixelCanvas>? job) ? job.GetAwaiter().GetResult() : PaintEntry(e));
+            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out Lazy<PixelCanvas>? job) ? job.Value : PaintEntry(e));
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
             if (paintAhead)
@@ -119,14 +120,17 @@ public static class GameArt
     /// <summary>Paints every sprite on worker threads, side by side, and waits until all are done (tools and tests).</summary>
     public static void PaintAll()
     {
-        var jobs = new List<Task<PixelCanvas>>();
+        var jobs = new List<Lazy<PixelCanvas>>();
         foreach (string name in Names)
         {
             Get(name);
             jobs.Add(StartPainting(Entries[name]));
         }
 
-        Task.WaitAll(jobs.ToArray());
+        foreach (Lazy<PixelCanvas> job in jobs)
+        {
+            _ = job.Value;
+        }
     }
 
     /// <summary>A fresh painting of that sprite's picture, kept by nobody but the caller (the window's icon).</summary>
@@ -134,7 +138,16 @@ public static class GameArt
         ? PaintEntry(e)
         : throw new KeyNotFoundException($"GameArt has no sprite named '{name}'");
 
-    private static Task<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) => Task.Run(() => PaintEntry(entry)), e);
+    /// <summary>
+    /// Queues the picture on the start's workers. Whoever needs it first paints it: a worker, or
+    /// the frame that draws it before any worker got to it (which then does not wait in line).
+    /// </summary>
+    private static Lazy<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) =>
+    {
+        var job = new Lazy<PixelCanvas>(() => PaintEntry(entry), LazyThreadSafetyMode.ExecutionAndPublication);
+        StartWork.Run(() => job.Value);
+        return job;
+    }, e);
 
     private static PixelCanvas PaintEntry(Entry e)
     {
