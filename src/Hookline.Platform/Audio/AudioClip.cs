@@ -53,7 +53,7 @@ public sealed class AudioClip
             return;
         }
 
-        _ = StartWork.Run(() => _ = pcm);
+        _ = ContentWorkers.Run(() => _ = pcm);
     }
 
     public override string ToString() => name;

@@ -145,7 +145,7 @@ public static class GameArt
     private static Lazy<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) =>
     {
         var job = new Lazy<PixelCanvas>(() => PaintEntry(entry), LazyThreadSafetyMode.ExecutionAndPublication);
-        StartWork.Run(() => job.Value);
+        ContentWorkers.Run(() => job.Value);
         return job;
     }, e);
 
