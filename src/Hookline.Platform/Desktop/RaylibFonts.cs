@@ -325,12 +325,32 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
 
         BakeField(&atlas, recs, set.Length, GlyphPadding);
+        CropToGlyphs(&atlas, recs, set.Length, GlyphPadding);
         slot.face = face;
         slot.spacingFactor = 0f;
         slot.embolden = FontCatalog.MissingWeight(face.Style) * GlyphSize;
         slot.requested.Clear();
         slot.requested.UnionWith(set);
         return new Raster(font, atlas);
+    }
+
+    /// <summary>
+    /// raylib makes the atlas a power of two tall, and the glyphs seldom fill it: the empty rows
+    /// under the last one are cut off before it goes to the GPU (the text is placed by the
+    /// texture's own size, so nothing else changes).
+    /// </summary>
+    private static void CropToGlyphs(Image* atlas, Rectangle* recs, int count, int padding)
+    {
+        int bottom = 1;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
+        }
+
+        if (bottom < atlas->Height)
+        {
+            Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, bottom));
+        }
     }
 
     /// <summary>

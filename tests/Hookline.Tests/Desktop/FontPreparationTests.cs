@@ -26,4 +26,27 @@ public sealed class FontPreparationTests
             prepared.Release();
         }
     }
+
+    [SkippableFact]
+    public unsafe void The_atlas_ends_under_its_lowest_glyph_and_cuts_none()
+    {
+        RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: false);
+        try
+        {
+            Skip.If(prepared.LatinRaster == null, "no font with Latin glyphs is installed here");
+            RaylibFonts.Raster raster = prepared.LatinRaster.Value;
+            int lowest = 0;
+            for (int i = 0; i < raster.Font.GlyphCount; i++)
+            {
+                Raylib_cs.Rectangle r = raster.Font.Recs[i];
+                lowest = Math.Max(lowest, (int)MathF.Ceiling(r.Y + r.Height) + RaylibFonts.GlyphPadding);
+            }
+
+            Assert.Equal(Math.Max(1, lowest), raster.Atlas.Height);
+        }
+        finally
+        {
+            prepared.Release();
+        }
+    }
 }
