@@ -139,7 +139,7 @@ public static class GameArt
         : throw new KeyNotFoundException($"GameArt has no sprite named '{name}'");
 
     /// <summary>
-    /// Queues the picture on the start's workers. Whoever needs it first paints it: a worker, or
+    /// Queues the picture on the content workers. Whoever needs it first paints it: a worker, or
     /// the frame that draws it before any worker got to it (which then does not wait in line).
     /// </summary>
     private static Lazy<PixelCanvas> StartPainting(Entry e) => Painted.GetOrAdd(e.Name, static (_, entry) =>

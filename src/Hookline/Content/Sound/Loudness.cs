@@ -24,19 +24,31 @@ public static class Loudness
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] Weighted(ReadOnlySpan<float> samples, bool loop)
     {
-        var shelf = Biquad.Shelf(Rate);
-        var high = Biquad.HighPass(Rate);
+        (Biquad shelf, Biquad high) = Weighting(samples, loop);
         var y = new double[samples.Length];
-        int passes = loop ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
+        for (int i = 0; i < samples.Length; i++)
         {
-            for (int i = 0; i < samples.Length; i++)
-            {
-                y[i] = high.Next(shelf.Next(samples[i]));
-            }
+            y[i] = high.Next(shelf.Next(samples[i]));
         }
 
         return y;
+    }
+
+    /// <summary>The K-weighting's two filters, from silence or, for a loop, run in from its end as if it had already played once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (Biquad Shelf, Biquad High) Weighting(ReadOnlySpan<float> samples, bool loop)
+    {
+        var shelf = Biquad.Shelf(Rate);
+        var high = Biquad.HighPass(Rate);
+        if (loop)
+        {
+            foreach (float x in samples)
+            {
+                high.Next(shelf.Next(x));
+            }
+        }
+
+        return (shelf, high);
     }
 
     /// <summary>The loudness of the loudest window of the clip (400 ms; 100 ms for very short clips), the clip heard in silence or, for a loop, repeating.</summary>
@@ -78,16 +90,7 @@ public static class Loudness
         int hop = block / 4;
         int hops = samples.Length / hop;
         var hopSums = new double[hops];
-        var shelf = Biquad.Shelf(Rate);
-        var high = Biquad.HighPass(Rate);
-        if (loop)
-        {
-            // Run in from the loop's end, as if it had already played once.
-            foreach (float x in samples)
-            {
-                high.Next(shelf.Next(x));
-            }
-        }
+        (Biquad shelf, Biquad high) = Weighting(samples, loop);
 
         for (int k = 0; k < hops; k++)
         {
