@@ -80,62 +80,63 @@ public sealed record GameSettings
         return fromFile with { Promotion = promo.Checked() };
     }
 
-    /// <summary>The file's settings, or the defaults (and one log line) when it is missing or damaged.</summary>
+    /// <summary>Every section of the file, each read by one of the game's subsystems.</summary>
+    public static readonly string[] Sections = { "promotion", "window", "store", PlayerOptions.Section, KeyHintCounts.Section, "ads" };
+
+    /// <summary>
+    /// The file's settings: a missing or damaged file gives the defaults, a damaged section gives
+    /// that section's defaults, and each such fault gets one log line (for every section, those
+    /// read later by other subsystems too).
+    /// </summary>
     internal static GameSettings ReadFile(string path)
     {
-        if (!TryReadText(path, out byte[] bytes, out string? problem))
+        SettingsDocument.ForgetReports();
+        SettingsDocument document = SettingsDocument.Read(path);
+        if (document.Missing)
         {
-            if (problem != null)
-            {
-                Log.Warning("settings: " + path + " cannot be read (" + problem + "); using the defaults");
-                return Defaults with { FileReadable = false };
-            }
-
             return Defaults;
+        }
+
+        GameSettings settings = ReadSections(document);
+        document.Report(Sections);
+        return settings with
+        {
+            Promotion = settings.Promotion.Checked(),
+            Window = settings.Window.Checked(),
+            Store = settings.Store.Checked(),
+            Options = document.TryGetSection(PlayerOptions.Section, out JsonElement options)
+                ? PlayerOptions.Read(JsonNode.Parse(options.GetRawText()))
+                : PlayerOptions.Defaults,
+            FileReadable = !document.Damaged,
+        };
+    }
+
+    /// <summary>The sections read into records, as the file has them (unchecked, nothing logged); a section its record cannot take is marked damaged.</summary>
+    internal static GameSettings ReadSections(SettingsDocument document) => new()
+    {
+        Promotion = Typed(document, "promotion", new PromotionSettings()),
+        Window = Typed(document, "window", new WindowSettings()),
+        Store = Typed(document, "store", new StoreSettings()),
+    };
+
+    // A section read whole into its record; a value of the wrong kind makes it damaged.
+    private static T Typed<T>(SettingsDocument document, string name, T defaults)
+    {
+        if (!document.TryGetSection(name, out JsonElement section))
+        {
+            return defaults;
         }
 
         try
         {
-            SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
-
-            // Each section: absent or null is its defaults, and every value is checked.
-            return new GameSettings
-            {
-                Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
-                Window = (file?.Window ?? new WindowSettings()).Checked(),
-                Store = (file?.Store ?? new StoreSettings()).Checked(),
-                Options = ReadOptions(bytes),
-            };
+            return section.Deserialize<T>(FileOptions) ?? defaults;
         }
         catch (JsonException e)
         {
-            Log.Warning("settings: " + path + " is not readable settings JSON" + Where(e) + "; using the defaults");
-            return Defaults with { FileReadable = false };
+            document.MarkDamaged(name, "a value has the wrong kind" + (e.LineNumber is long line ? " on the section's line " + (line + 1) : string.Empty));
+            return defaults;
         }
     }
-
-    /// <summary>The "options" section, read value by value on its own (the file is known to be JSON here).</summary>
-    private static PlayerOptions ReadOptions(byte[] bytes)
-    {
-        var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
-        JsonObject? root = JsonNode.Parse(bytes, documentOptions: documentOptions) as JsonObject;
-        JsonNode? section = null;
-        if (root != null)
-        {
-            foreach (KeyValuePair<string, JsonNode?> p in root)
-            {
-                if (string.Equals(p.Key, PlayerOptions.Section, StringComparison.OrdinalIgnoreCase))
-                {
-                    section = p.Value;
-                }
-            }
-        }
-
-        return PlayerOptions.Read(section);
-    }
-
-    /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>
-    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
 
     /// <summary>
     /// The file's bytes when it is a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a
@@ -163,15 +164,6 @@ public sealed record GameSettings
 
     /// <summary>Where the parser stopped. Its message may quote the file, and the file may hold a password: say where only.</summary>
     internal static string Where(JsonException e) => e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
-
-    /// <summary>The shape of the file: the same sections, each optional.</summary>
-    private sealed class SettingsFile
-    {
-        public PromotionSettings? Promotion { get; set; }
-
-        public WindowSettings? Window { get; set; }
-        public StoreSettings? Store { get; set; }
-    }
 }
 
 /// <summary>
