@@ -164,7 +164,7 @@ public static class Program
 
         RunLoop.Run(host, new RunSettings { BeforeFrame = beforeFrame, Frames = options.Frames });
         AudioKit.StopRecording();
-        return ScriptEnd(runner, 0);
+        return SavedAtQuit(ScriptEnd(runner, 0));
     }
 
     /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
@@ -203,7 +203,24 @@ public static class Program
             LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
         AudioKit.StopRecording();
-        return ScriptEnd(runner, 0);
+        return SavedAtQuit(ScriptEnd(runner, 0));
+    }
+
+    /// <summary>Exit status 3 (unless the run already failed) when the player's progress could not be saved, even at quit.</summary>
+    public const int UnsavedExitCode = 3;
+
+    // The run's last chance to keep the player's progress: one more try, and the exit code says how it went.
+    private static int SavedAtQuit(int code)
+    {
+        PrefsStore player = PlayerPrefs.Player;
+        if (player.Save() || player.LastSaveFault == SaveFault.None)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: the progress of this run could not be saved (" + player.LastSaveFault
+            + "); the saves on the disk are those of the last save that got through");
+        return code == 0 ? UnsavedExitCode : code;
     }
 
     /// <summary>--record-audio: the mix goes to the file from the first frame; false (and a line) when the file cannot be made.</summary>
@@ -229,6 +246,7 @@ public static class Program
     private static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
+        Progress.Screens.SaveFailedNotice.Ensure();
         if (bot)
         {
             BotRun.PlayEveryLevel(continueAfter);

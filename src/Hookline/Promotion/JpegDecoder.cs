@@ -193,7 +193,7 @@ internal sealed class JpegDecoder
         height = (data[p + 1] << 8) | data[p + 2];
         width = (data[p + 3] << 8) | data[p + 4];
         int count = data[p + 5];
-        if (count is not (1 or 3) || end - p < 6 + count * 3)
+        if (width == 0 || height == 0 || count is not (1 or 3) || end - p < 6 + count * 3)
         {
             return count == 4 ? "unreadable image header (CMYK JPEG)" : "unreadable image header";
         }
@@ -220,11 +220,6 @@ internal sealed class JpegDecoder
     // may declare 65535 a side, and its stores would not fit in memory (nor in an int).
     private string? MakeStores()
     {
-        if (width == 0 || height == 0)
-        {
-            return "unreadable image header";
-        }
-
         mcusX = (width + 8 * maxH - 1) / (8 * maxH);
         mcusY = (height + 8 * maxV - 1) / (8 * maxV);
         foreach (Component c in components)

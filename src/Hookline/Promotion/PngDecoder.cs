@@ -21,7 +21,7 @@ internal static class PngDecoder
         // As declared, unsigned: the caller checks it before any arithmetic on it.
         width = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(16));
         height = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(20));
-        return true;
+        return width > 0 && height > 0;
     }
 
     /// <summary>Decodes into <paramref name="into"/>; null when done, or why the data is broken.</summary>

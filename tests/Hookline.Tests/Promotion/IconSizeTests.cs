@@ -10,12 +10,10 @@ public sealed class IconSizeTests
     [Theory]
     [InlineData("jpeg", 60000, 60000, "60000x60000")]
     [InlineData("jpeg", 65535, 65535, "65535x65535")]
-    [InlineData("jpeg", 0, 16, "0x16")]
     [InlineData("jpeg", 2000, 10, "2000x10")]
     [InlineData("png", 60000, 60000, "60000x60000")]
     [InlineData("png", -1, 16, "4294967295x16")]
     [InlineData("png", 16, int.MinValue, "16x2147483648")]
-    [InlineData("png", 0, 0, "0x0")]
     public void AnIconDeclaringASizeOutOfRangeIsRefusedByThatSize(string kind, int width, int height, string named)
     {
         byte[] file = kind == "png" ? PromotionKit.PngClaiming(width, height) : JpegClaiming((ushort)width, (ushort)height);
