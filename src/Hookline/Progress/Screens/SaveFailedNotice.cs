@@ -39,9 +39,9 @@ public sealed class SaveFailedNotice : Behaviour
         }
 
         GameObject root = OverlayCanvas("SaveFailedNotice", null, SortingOrder);
-        Image back = Image("SaveFailedPlate", root.transform, "ui_panel_dark", Top, new Vector2(0, -54), new Vector2(1000, 92));
-        Text line = Label("TxtSaveFailed", back.transform, string.Empty, 28, Cream, Middle, new Vector2(0, 16), new Vector2(960, 40));
-        Text again = Label("TxtSaveRetry", back.transform, SaveTexts.RetryWords.Text, 20, Cream, Middle, new Vector2(0, -22), new Vector2(960, 30));
+        Image back = Image("SaveFailedPlate", root.transform, "ui_panel_dark", Top, new Vector2(0, -54), new Vector2(920, 92));
+        Text line = Label("TxtSaveFailed", back.transform, string.Empty, 28, Cream, Middle, new Vector2(0, 16), new Vector2(880, 40));
+        Text again = Label("TxtSaveRetry", back.transform, SaveTexts.RetryWords.Text, 20, Cream, Middle, new Vector2(0, -22), new Vector2(880, 30));
         foreach (Text t in new[] { line, again })
         {
             t.resizeTextForBestFit = true;
