@@ -78,7 +78,7 @@ public sealed partial record AdSettings
         AdSettings settings = ParseSection(ads, problems);
         if (problems.Count > 0)
         {
-            Log.Warning("ads: " + FileName + ": " + string.Join("; ", problems) + "; using the defaults there");
+            SettingsDocument.ReportOnce(SettingsDocument.Where("ads", document.FilePath) + string.Join("; ", problems) + "; using the defaults there");
         }
 
         return settings;

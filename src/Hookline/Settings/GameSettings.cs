@@ -101,11 +101,11 @@ public sealed record GameSettings
         document.Report(Sections);
         return settings with
         {
-            Promotion = settings.Promotion.Checked(),
-            Window = settings.Window.Checked(),
-            Store = settings.Store.Checked(),
+            Promotion = settings.Promotion.Checked(path),
+            Window = settings.Window.Checked(path),
+            Store = settings.Store.Checked(path),
             Options = document.TryGetSection(PlayerOptions.Section, out JsonElement options)
-                ? PlayerOptions.Read(JsonNode.Parse(options.GetRawText()))
+                ? PlayerOptions.Read(JsonNode.Parse(options.GetRawText()), path)
                 : PlayerOptions.Defaults,
             FileReadable = !document.Damaged,
         };
@@ -198,31 +198,32 @@ public sealed record PromotionSettings
 
     public TimeSpan Timeout => TimeSpan.FromSeconds(TimeoutSeconds);
 
-    /// <summary>These settings with any out-of-range limit put back to its default (one log line each).</summary>
-    public PromotionSettings Checked()
+    /// <summary>These settings with any out-of-range limit put back to its default (one log line each, naming <paramref name="file"/> when they came from one).</summary>
+    public PromotionSettings Checked(string? file = null)
     {
+        string where = SettingsDocument.Where("promotion", file);
         PromotionSettings s = this;
         if (!(TimeoutSeconds > 0 && TimeoutSeconds <= 300))
         {
-            Log.Warning("settings: promotion timeoutSeconds must lie in (0, 300]; using " + DefaultTimeoutSeconds);
+            Log.Warning(where + "timeoutSeconds must lie in (0, 300]; using " + DefaultTimeoutSeconds);
             s = s with { TimeoutSeconds = DefaultTimeoutSeconds };
         }
 
         if (MaxDocumentBytes is <= 0 or > 16 * 1024 * 1024)
         {
-            Log.Warning("settings: promotion maxDocumentBytes must lie in 1..16 MiB; using the default");
+            Log.Warning(where + "maxDocumentBytes must lie in 1..16 MiB; using the default");
             s = s with { MaxDocumentBytes = DefaultMaxDocumentBytes };
         }
 
         if (MaxIconBytes is <= 0 or > 16 * 1024 * 1024)
         {
-            Log.Warning("settings: promotion maxIconBytes must lie in 1..16 MiB; using the default");
+            Log.Warning(where + "maxIconBytes must lie in 1..16 MiB; using the default");
             s = s with { MaxIconBytes = DefaultMaxIconBytes };
         }
 
         if (MaxIconSide is <= 0 or > 4096)
         {
-            Log.Warning("settings: promotion maxIconSide must lie in 1..4096; using " + DefaultMaxIconSide);
+            Log.Warning(where + "maxIconSide must lie in 1..4096; using " + DefaultMaxIconSide);
             s = s with { MaxIconSide = DefaultMaxIconSide };
         }
 
@@ -283,25 +284,26 @@ public sealed record StoreSettings
         return true;
     }
 
-    /// <summary>These settings with any unusable value put back to its default (one log line each).</summary>
-    public StoreSettings Checked()
+    /// <summary>These settings with any unusable value put back to its default (one log line each, naming <paramref name="file"/> when they came from one).</summary>
+    public StoreSettings Checked(string? file = null)
     {
+        string where = SettingsDocument.Where("store", file);
         StoreSettings s = this;
         if (!IsWebAddress(AppDetailsUrl))
         {
-            Log.Warning("settings: store appDetailsUrl must be an http or https address; using the default");
+            Log.Warning(where + "appDetailsUrl must be an http or https address; using the default");
             s = s with { AppDetailsUrl = DefaultAppDetailsUrl };
         }
 
         if (!IsWebAddress(DeveloperPageUrl))
         {
-            Log.Warning("settings: store developerPageUrl must be an http or https address; using the default");
+            Log.Warning(where + "developerPageUrl must be an http or https address; using the default");
             s = s with { DeveloperPageUrl = DefaultDeveloperPageUrl };
         }
 
         if (!IsPackageName(ApplicationId))
         {
-            Log.Warning("settings: store applicationId must be a package name (letters, digits, '.', '_', '-'); using " + DefaultApplicationId);
+            Log.Warning(where + "applicationId must be a package name (letters, digits, '.', '_', '-'); using " + DefaultApplicationId);
             s = s with { ApplicationId = DefaultApplicationId };
         }
 

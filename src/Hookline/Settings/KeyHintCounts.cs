@@ -70,7 +70,7 @@ public sealed class KeyHintCounts
         document.Report([Section]);
         if (document.TryGetSection(Section, out JsonElement hints))
         {
-            result.Read(hints);
+            result.Read(hints, document.FilePath);
         }
 
         return result;
@@ -95,7 +95,7 @@ public sealed class KeyHintCounts
         return saved;
     }
 
-    private void Read(JsonElement hints)
+    private void Read(JsonElement hints, string file)
     {
         bool bad = false;
         for (int i = 0; i < Names.Length; i++)
@@ -117,7 +117,7 @@ public sealed class KeyHintCounts
 
         if (bad)
         {
-            Log.Warning("settings: a count in \"" + Section + "\" is not a whole number from 0 up; that hint starts again");
+            SettingsDocument.ReportOnce(SettingsDocument.Where(Section, file) + "a count is not a whole number from 0 up; that hint starts again");
         }
     }
 }

@@ -107,7 +107,7 @@ public sealed class SettingsDocument
     {
         if (FileFault != null)
         {
-            Once("settings: " + FilePath + " " + FileFault + "; using the defaults");
+            ReportOnce("settings: " + FilePath + " " + FileFault + "; using the defaults");
             return;
         }
 
@@ -115,10 +115,14 @@ public sealed class SettingsDocument
         {
             if (FaultOf(name) is string fault)
             {
-                Once("settings: " + name + " section of " + FilePath + ": " + fault + "; not readable settings JSON there, so using the defaults for that section");
+                ReportOnce("settings: " + name + " section of " + FilePath + ": " + fault + "; not readable settings JSON there, so using the defaults for that section");
             }
         }
     }
+
+    /// <summary>How a line about one value of a section begins: the section and, when known, the file.</summary>
+    public static string Where(string section, string? file) =>
+        file == null ? "settings: " + section + " " : "settings: " + section + " section of " + file + ": ";
 
     /// <summary>Called when the game reads its settings at start: every fault found from now on is news again.</summary>
     public static void ForgetReports()
@@ -129,7 +133,8 @@ public sealed class SettingsDocument
         }
     }
 
-    private static void Once(string line)
+    /// <summary>Writes the line unless it was written since the settings were read at start (a reader that runs again, at each level, says a fault once).</summary>
+    public static void ReportOnce(string line)
     {
         lock (Reported)
         {

@@ -144,6 +144,41 @@ public sealed class SettingsDamageTests : IDisposable
         }
     }
 
+    // section → a value out of its range, and a piece of its one line
+    [Theory]
+    [InlineData("promotion", "{ \"timeoutSeconds\": 0 }", "timeoutSeconds must lie in")]
+    [InlineData("window", "{ \"width\": 5, \"height\": 5 }", "width and height must lie in")]
+    [InlineData("store", "{ \"applicationId\": \"not a package\" }", "applicationId must be a package name")]
+    [InlineData("options", "{ \"musicVolume\": \"loud\" }", "musicVolume must be a number from 0 to 100")]
+    [InlineData("hints", "{ \"bomb\": -1 }", "a count is not a whole number")]
+    [InlineData("ads", "{ \"breakSeconds\": 99 }", "is not a number of seconds")]
+    public void AValueOutOfItsRangeGivesOneLineNamingTheFileAndTheSection(string section, string body, string fault)
+    {
+        string path = folder.File(GameSettings.FileName);
+        File.WriteAllBytes(path, FileWith(string.Empty, string.Empty));
+        Dictionary<string, object> sound = ReadAll(folder.Path);
+        Dictionary<string, object> defaults = ReadAll(Path.Combine(folder.Path, "none"));
+        int before = log.LinesAbout(folder.Path).Count;
+        string text = Encoding.UTF8.GetString(FileWith(string.Empty, string.Empty));
+        string old = Array.Find(Sound, s => s.Name == section).Body;
+        File.WriteAllText(path, text.Replace("\"" + section + "\": " + old, "\"" + section + "\": " + body, StringComparison.Ordinal));
+
+        // What a start reads, and the hints again as the next level reads them.
+        GameSettings.Load(folder.Path, static _ => null);
+        AdSettings.Load(folder.Path);
+        KeyHintCounts.Load(folder.Path);
+        KeyHintCounts.Load(folder.Path);
+
+        string line = Assert.Single(log.LinesAbout(folder.Path).Skip(before));
+        Dictionary<string, object> now = ReadAll(folder.Path);
+        Assert.Contains("settings: " + section + " section of " + path + ": ", line, StringComparison.Ordinal);
+        Assert.Contains(fault, line, StringComparison.Ordinal);
+        foreach ((string name, _) in Sound)
+        {
+            Assert.Equal(name == section ? defaults[name] : sound[name], now[name]);
+        }
+    }
+
     [Fact]
     public void TheSoundFileIsReadWholeWithoutALine()
     {

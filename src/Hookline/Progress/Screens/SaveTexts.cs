@@ -41,7 +41,8 @@ public static class SaveTexts
         "ゲームはそのまま続きます。次の保存時と終了時にもう一度保存を試みます。",
         "Seu jogo continua; o salvamento é tentado de novo no próximo salvamento e ao sair.");
 
-    private static readonly Phrase[] Every = [DiskFullWords, DeniedWords, TooLargeWords, FailedWords, RetryWords];
+    /// <summary>Every text above.</summary>
+    public static readonly Phrase[] Every = [DiskFullWords, DeniedWords, TooLargeWords, FailedWords, RetryWords];
 
     /// <summary>The words for a fault (none for <see cref="SaveFault.None"/>).</summary>
     public static Phrase? For(SaveFault fault) => fault switch
