@@ -68,7 +68,7 @@ public static class OutputFile
             PosixFiles.ModeRegular => OutputKind.Regular,
             PosixFiles.ModeFifo or PosixFiles.ModeCharDevice or PosixFiles.ModeBlockDevice => OutputKind.Stream,
             PosixFiles.ModeFolder => Refuse("it is a folder", out refusal),
-            0xA000 => Refuse("it is a link to " + (new FileInfo(full).LinkTarget ?? "something") + "; name the file itself", out refusal),
+            PosixFiles.ModeLink => Refuse("it is a link to " + (new FileInfo(full).LinkTarget ?? "something") + "; name the file itself", out refusal),
             _ => Refuse("it is a socket or another special file", out refusal),
         };
     }

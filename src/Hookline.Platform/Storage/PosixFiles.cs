@@ -16,6 +16,7 @@ internal static partial class PosixFiles
     internal const int ModeCharDevice = 0x2000;
     internal const int ModeBlockDevice = 0x6000;
     internal const int ModeSocket = 0xC000;
+    internal const int ModeLink = 0xA000;
 
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
