@@ -230,20 +230,19 @@ public static class Input
     public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
 
     /// <summary>
-    /// A layer over everything (a full-screen break) that takes the keyboard: while it holds it,
-    /// the keys read as up for everyone else. Let go by the holder, or by the engine's reset.
+    /// The layer that has the keyboard (and the pads): the newest live holder. While someone holds
+    /// it, the keys read as up for everyone else; when the holder lets go (or is destroyed) the one
+    /// under it has them again.
     /// </summary>
-    public static object? keyboardHolder { get; private set; }
+    public static object? keyboardHolder => keyboardHolds.top;
 
-    public static void HoldKeyboard(object holder) => keyboardHolder = holder;
+    /// <summary>The live holds on the keyboard, newest on top.</summary>
+    public static Core.HoldSet keyboardHolds { get; private set; } = new("keyboard");
 
-    public static void ReleaseKeyboard(object holder)
-    {
-        if (ReferenceEquals(keyboardHolder, holder))
-        {
-            keyboardHolder = null;
-        }
-    }
+    /// <summary>Takes the keyboard for <paramref name="holder"/> (one that holds it already keeps its place).</summary>
+    public static Core.Hold HoldKeyboard(object holder) => keyboardHolds.Take(holder);
+
+    public static void ReleaseKeyboard(object holder) => keyboardHolds.ReleaseAll(holder);
 
     /// <summary>A key that went down this frame, read by the layer holding the keyboard.</summary>
     public static bool GetKeyDown(object holder, KeyCode key) => ReferenceEquals(holder, keyboardHolder) && Down.Contains(key);
@@ -321,7 +320,7 @@ public static class Input
         PadDown.Clear();
         PadHeld.Clear();
         HeldByPad.Clear();
-        keyboardHolder = null;
+        keyboardHolds = new Core.HoldSet("keyboard");
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
         lastPointer = Vector2.Zero;
