@@ -10,13 +10,17 @@ public sealed class Hold
     private readonly HoldSet set;
     private bool released;
 
-    internal Hold(HoldSet set, object owner)
+    internal Hold(HoldSet set, object owner, int order)
     {
         this.set = set;
         this.owner = owner;
+        this.order = order;
     }
 
     public object owner { get; }
+
+    /// <summary>Where the holder stands among the others: a higher order stays above whatever comes later.</summary>
+    public int order { get; }
 
     /// <summary>Not released, and its owner is not destroyed.</summary>
     public bool isAlive => !released && !IsGone(owner);
@@ -38,12 +42,21 @@ public sealed class Hold
         GameObject g => g.isDestroyed,
         _ => false,
     };
+
+    /// <summary>The owner is hidden (its object inactive): its hold stands aside until it shows again.</summary>
+    internal static bool IsAside(object owner) => owner switch
+    {
+        Component c => !c.gameObject.activeInHierarchy,
+        GameObject g => !g.activeInHierarchy,
+        _ => false,
+    };
 }
 
 /// <summary>
-/// The live holds on one shared thing, newest on top. The thing is held while any hold is alive;
-/// for a thing that only one may use at a time (the keyboard) the newest live hold's owner has it,
-/// and when that one goes the next one down has it again. Main thread only.
+/// The live holds on one shared thing, highest order on top and the newest on top of its order.
+/// The thing is held while any hold is alive; for a thing that only one may use at a time (the
+/// keyboard) the top hold's owner has it, and when that one goes the next one down has it again.
+/// Main thread only.
 /// </summary>
 public sealed class HoldSet
 {
@@ -55,8 +68,8 @@ public sealed class HoldSet
     /// <summary>Called after a hold was taken or let go (also when a gone owner's hold is dropped).</summary>
     public Action? changed { get; set; }
 
-    /// <summary>A new hold on top; an owner that already holds keeps its hold, where it is.</summary>
-    public Hold Take(object owner)
+    /// <summary>A new hold on top of those of its order or below; an owner that already holds keeps its hold, where it is.</summary>
+    public Hold Take(object owner, int order = 0)
     {
         Prune();
         for (int i = 0; i < holds.Count; i++)
@@ -67,29 +80,36 @@ public sealed class HoldSet
             }
         }
 
-        var hold = new Hold(this, owner);
-        holds.Add(hold);
+        var hold = new Hold(this, owner, order);
+        int at = holds.Count;
+        while (at > 0 && holds[at - 1].order > order)
+        {
+            at--;
+        }
+
+        holds.Insert(at, hold);
         changed?.Invoke();
         return hold;
     }
 
-    /// <summary>Some hold is alive.</summary>
-    public bool isHeld
-    {
-        get
-        {
-            Prune();
-            return holds.Count > 0;
-        }
-    }
+    /// <summary>Some hold is alive and its owner shown.</summary>
+    public bool isHeld => top != null;
 
-    /// <summary>The owner of the newest live hold, or null.</summary>
+    /// <summary>The owner of the top live hold whose owner is shown, or null.</summary>
     public object? top
     {
         get
         {
             Prune();
-            return holds.Count > 0 ? holds[^1].owner : null;
+            for (int i = holds.Count - 1; i >= 0; i--)
+            {
+                if (!Hold.IsAside(holds[i].owner))
+                {
+                    return holds[i].owner;
+                }
+            }
+
+            return null;
         }
     }
 

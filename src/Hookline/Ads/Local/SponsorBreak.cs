@@ -172,7 +172,7 @@ public sealed class SponsorBreak : Behaviour
     {
         clock = Time.HoldClock(this);
         sound = AudioKit.HoldSound(this);
-        keys = Input.HoldKeyboard(this);
+        keys = Input.HoldKeyboard(this, SortingOrder);
     }
 
     private void Refresh()
