@@ -98,6 +98,85 @@ public sealed class WaysOutTests
         game.AssertNothingHeld("the next press after " + way);
     }
 
+    public static TheoryData<string, string> PanelsAndPlaces()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach ((string panel, string[] places, _) in Table)
+        {
+            foreach (string place in places)
+            {
+                rows.Add(panel, place);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAndPlaces))]
+    public void A_click_beside_a_panel_leaves_it_up_and_reaches_nothing_under_it(string panel, string place)
+    {
+        var game = new Game();
+        game.GoTo(place);
+        game.Open(panel, place);
+        string scene = SceneManager.GetActiveScene().name;
+        TypeAction hook = controlGamePlay.Instance is { } level ? level.Session.Players[0].Rope!.typeAction : TypeAction.Nghi;
+
+        // The bottom left corner: the field under a level's panels, no button of any panel.
+        game.host.Click(8, 742);
+        game.host.RunSeconds(0.5f);
+        Assert.True(game.IsUp(panel), panel + " went with a click beside it");
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        if (controlGamePlay.Instance is { } after)
+        {
+            Assert.Equal(hook, after.Session.Players[0].Rope!.typeAction);
+        }
+    }
+
+    [Fact]
+    public void A_pause_panel_closed_twice_gives_the_level_back_once()
+    {
+        var game = new Game();
+        game.GoTo(PausePanel);
+        int clicks = AudioKit.PlayedHistory.Count(n => n == "AudTouch");
+
+        // Resume clicked and Enter pressed in one frame: two ways out at once.
+        Vector2 at = LevelButton("ButtonResume");
+        Input.feed.MovePointer(at);
+        Input.feed.PressPointer();
+        game.host.Step();
+        Input.feed.ReleasePointer();
+        Input.feed.PressKey(KeyCode.Return);
+        game.host.Step();
+        Input.feed.ReleaseKey(KeyCode.Return);
+        game.host.RunSeconds(0.5f);
+        Assert.False(controlGamePlay.Instance!.isPausePanelShown);
+        Assert.Equal(clicks + 1, AudioKit.PlayedHistory.Count(n => n == "AudTouch"));
+        game.LeadOn(Level);
+    }
+
+    [Fact]
+    public void A_panel_that_comes_up_over_another_takes_the_keys_and_hands_them_back_when_it_goes()
+    {
+        var game = new Game();
+        game.GoTo(Menu);
+        game.Open(Leaderboard, Menu);
+
+        // The highly-recommended panel comes up by itself now and then, over whatever is shown.
+        game.Open(Recommended, Menu);
+        game.host.Key(KeyCode.Escape);
+        Assert.False(game.IsUp(Recommended), "Escape did not close the panel on top");
+        Assert.True(game.IsUp(Leaderboard), "Escape reached the leaderboard under the panel on top");
+
+        game.host.Key(KeyCode.Escape);
+        Assert.False(game.IsUp(Leaderboard));
+        Assert.False(game.IsUp(ExitDialog), "the Escape that closed the leaderboard reached the menu");
+        game.AssertNothingHeld("both panels closed");
+        game.LeadOn(Menu);
+    }
+
+    private static Vector2 LevelButton(string name) => ButtonFinder.TryFind(name, out Vector2 at, out string? why) ? at : throw new InvalidOperationException(why);
+
     /// <summary>The game in the headless host, reached as a player reaches it, with the local sponsor breaks.</summary>
     private sealed class Game
     {
