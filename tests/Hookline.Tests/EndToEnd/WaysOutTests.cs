@@ -33,7 +33,7 @@ public sealed class WaysOutTests
     private const string Watched = "watched, then its button", WatchedEnter = "watched, then Enter", FocusLost = "focus lost and back, then its button";
 
     // The places a panel opens from.
-    private const string WonResult = "won result", LostResult = "lost result", Level = "level", PausePanel = "pause panel", Shop = "shop", Wheel = "wheel", Menu = "menu", Map = "map";
+    private const string WonResult = "won result", LostResult = "lost result", Level = "level", StartPanel = "start panel", PausePanel = "pause panel", Shop = "shop", Wheel = "wheel", Menu = "menu", Map = "map";
 
     // The panels.
     private const string Break = "sponsor break", Pause = "pause panel", Settings = "settings panel", Controls = "controls page", Leaderboard = "leaderboard",
@@ -43,6 +43,7 @@ public sealed class WaysOutTests
     {
         (Break, new[] { WonResult, LostResult, Shop, Wheel }, new[] { OwnButton, Escape, PadB, Watched, WatchedEnter, FocusLost }),
         (Pause, new[] { Level }, new[] { OwnButton, Escape, Enter, P, PadB, PadStart, PadA }),
+        (Pause, new[] { StartPanel }, new[] { OwnButton, Escape, Enter, PadB, PadA }),
         (Settings, new[] { PausePanel, Menu }, new[] { OwnButton, Escape, PadB, PadA }),
         (Controls, new[] { PausePanel, Menu }, new[] { OwnButton, Escape, PadB, PadA }),
         (Leaderboard, new[] { Menu }, new[] { OwnButton, Escape, PadB, PadA }),
@@ -214,6 +215,10 @@ public sealed class WaysOutTests
         {
             switch (place)
             {
+                case StartPanel:
+                    Load("Level1");
+                    host.RunSeconds(0.6f);
+                    break;
                 case WonResult or LostResult or Level or PausePanel:
                     PlayerProgress.SetControlMode(place == LostResult ? 2 : 0);
                     Load("Level1");
@@ -267,6 +272,11 @@ public sealed class WaysOutTests
                 case Break:
                     Press(place switch { WonResult => "ButtonX5", LostResult => "ButtonX5VS", Shop => "ButtonFreePunch", _ => "ButtonWatchAd" });
                     host.RunUntil(() => SponsorBreak.Current != null, 2f);
+                    break;
+                case Pause when place == StartPanel:
+                    // Over the start panel the back key pauses (the pause button lies under the panel's shade).
+                    Key(KeyCode.Escape);
+                    host.RunUntil(() => Control.isPausePanelShown, 2f);
                     break;
                 case Pause:
                     Press("ButtonPause");
@@ -392,6 +402,13 @@ public sealed class WaysOutTests
                     Assert.True(host.RunUntil(() => controlGamePlay.Instance is { resultsShown: 0 }, 10f), "play again did not load the level");
                     break;
                 case Level:
+                    AssertLevelClock(runs: true);
+                    break;
+                case StartPanel:
+                    Assert.True(Control.panelStartGame.activeSelf, "the start panel went with the pause panel");
+                    AssertLevelClock(runs: false);
+                    Press("ButtonStart");
+                    Assert.True(host.RunUntil(() => !Control.isPauseGame, 2f), "the level did not start after the pause over its start panel");
                     AssertLevelClock(runs: true);
                     break;
                 case PausePanel:
