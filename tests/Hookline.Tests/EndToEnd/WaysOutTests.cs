@@ -30,6 +30,7 @@ public sealed class WaysOutTests
 {
     // The ways out: the panel's own button, keys, pad buttons, and for a break the ends that come by themselves first.
     private const string OwnButton = "its button", Escape = "Escape", Enter = "Enter", P = "P", PadB = "pad B", PadStart = "pad Start", PadA = "pad A on its button";
+    private const string EnterThenBack = "Enter, then Escape out of the more-games screen it opens";
     private const string Watched = "watched, then its button", WatchedEnter = "watched, then Enter", FocusLost = "focus lost and back, then its button";
 
     // The places a panel opens from.
@@ -41,14 +42,14 @@ public sealed class WaysOutTests
 
     private static readonly (string Panel, string[] Places, string[] Ways)[] Table =
     {
-        (Break, new[] { WonResult, LostResult, Shop, Wheel }, new[] { OwnButton, Escape, PadB, Watched, WatchedEnter, FocusLost }),
+        (Break, new[] { WonResult, LostResult, Shop, Wheel }, new[] { OwnButton, Escape, PadB, PadA, Watched, WatchedEnter, FocusLost }),
         (Pause, new[] { Level }, new[] { OwnButton, Escape, Enter, P, PadB, PadStart, PadA }),
         (Pause, new[] { StartPanel }, new[] { OwnButton, Escape, Enter, PadB, PadA }),
         (Settings, new[] { PausePanel, Menu }, new[] { OwnButton, Escape, PadB, PadA }),
         (Controls, new[] { PausePanel, Menu }, new[] { OwnButton, Escape, PadB, PadA }),
         (Leaderboard, new[] { Menu }, new[] { OwnButton, Escape, PadB, PadA }),
         (MoreGames, new[] { Menu }, new[] { OwnButton, Escape, PadB, PadA }),
-        (Recommended, new[] { Menu }, new[] { OwnButton, Escape, PadB, PadA }),
+        (Recommended, new[] { Menu }, new[] { OwnButton, Escape, PadB, PadA, EnterThenBack }),
         (ExitDialog, new[] { Menu, Map }, new[] { OwnButton, Escape, PadB, PadA }),
         (Prize, new[] { Wheel }, new[] { OwnButton, Escape, Enter, PadB, PadA }),
     };
@@ -356,6 +357,13 @@ public sealed class WaysOutTests
                     break;
                 case P:
                     Key(KeyCode.P);
+                    break;
+                case EnterThenBack:
+                    Key(KeyCode.Return);
+                    Assert.True(host.RunUntil(() => IsUp(MoreGames), 2f), "Enter did not open the more-games screen");
+                    host.RunSeconds(0.5f);
+                    Key(KeyCode.Escape);
+                    Assert.True(host.RunUntil(() => !IsUp(MoreGames), 2f), "Escape did not close the more-games screen");
                     break;
                 case PadB:
                     Pad(PadButton.B);
