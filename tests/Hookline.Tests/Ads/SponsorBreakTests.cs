@@ -104,6 +104,9 @@ public class SponsorBreakTests
 
         Assert.Null(SponsorBreak.Current);
         Assert.Equal(new[] { watched }, answers);
+
+        // Closed again (its button's click still on its way, say): nothing more happens.
+        shown.Close();
         float before = Time.time;
         host.RunSeconds(1f);
         Assert.Equal(1f, Time.timeScale);
