@@ -75,10 +75,10 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(new[] { "/tmp/last.png before frame 3" }, host.Shots);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_first_signal_asks_to_quit_and_a_second_ends_the_process_at_once()
     {
-        Skip.If(OperatingSystem.IsWindows());
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "no POSIX signals here");
         var exits = new List<int>();
         using QuitSignals signals = QuitSignals.Listen(exits.Add);
 

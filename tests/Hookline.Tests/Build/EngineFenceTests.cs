@@ -24,11 +24,11 @@ public sealed class EngineFenceTests
         string source = "namespace Hookline.Probe;\ninternal static class Probe\n{\n    internal static void Run()\n    {\n        " + statement + "\n    }\n}\n";
         CSharpCompilation compilation = CSharpCompilation.Create(
             "fence-probe",
-            new[] { CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest)) },
+            new[] { CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest), cancellationToken: TestContext.Current.CancellationToken) },
             GameReferences.Value,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
-        Diagnostic[] errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
+        Diagnostic[] errors = compilation.GetDiagnostics(TestContext.Current.CancellationToken).Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
 
         if (compiles)
         {

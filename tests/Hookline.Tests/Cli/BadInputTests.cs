@@ -205,11 +205,11 @@ public sealed class BadInputTests : IDisposable
         { "missing", 0, "" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(PrintPrefsCases))]
     public void Printing_the_saves_reports_what_stands_in_the_file_s_place(string what, int exitCode, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         string prefs = folder.File("prefs.json");
         switch (what)
         {
@@ -241,11 +241,11 @@ public sealed class BadInputTests : IDisposable
         { "missing", "there is no such file" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ScriptFiles))]
     public void A_script_that_is_no_regular_file_of_a_script_s_size_is_refused(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "/dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "/dev/zero", "a Unix special file");
         string script = folder.File("script.txt");
         switch (what)
         {
@@ -290,11 +290,11 @@ public sealed class BadInputTests : IDisposable
         { "link to /dev/zero", "not a regular file" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsFiles))]
     public void A_damaged_levels_file_is_refused_with_its_reason(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         string levels = folder.File("levels.json");
         switch (what)
         {
@@ -368,10 +368,10 @@ public sealed class BadInputTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_font_lister_that_never_ends_is_given_up_on()
     {
-        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "uses a shell");
         // Prints a little, then holds its output open far longer than the time allowed.
         string? output = FontCatalog.RunLister("sh", ["-c", "echo one; sleep 8; echo two"], timeoutMs: 500);
 
@@ -379,10 +379,10 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("did not finish", Assert.Single(log.Lines, l => l.Contains("fonts:", StringComparison.Ordinal)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_font_lister_with_a_long_answer_is_read_whole()
     {
-        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "uses a shell");
         // More than a pipe holds, so it only finishes if its output is read while it runs.
         string? output = FontCatalog.RunLister("sh", ["-c", "head -c 300000 /dev/zero | tr '\\0' x"], timeoutMs: 20_000);
 

@@ -13,7 +13,7 @@ internal sealed class WindowSession : IDisposable
     public WindowSession()
     {
         string? xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
+        Assert.SkipWhen(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
         work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         // Another test run on this machine may pick the same free number in the same moment; the
@@ -25,7 +25,7 @@ internal sealed class WindowSession : IDisposable
             started = StartServer(xvfb!, display);
         }
 
-        Skip.If(started == null, "Xvfb did not start a display that answers");
+        Assert.SkipWhen(started == null, "Xvfb did not start a display that answers");
         server = started!;
     }
 
@@ -94,7 +94,7 @@ internal sealed class WindowSession : IDisposable
         }
 
         Assert.True(ended, "the game did not quit at the end of its script");
-        Skip.If(
+        Assert.SkipWhen(
             run.ExitCode == 1 && stderr.All(TimeSpan.FromSeconds(10)).Contains("no window could be opened", StringComparison.Ordinal),
             "the virtual display could not give the game a window (no OpenGL here?)");
         Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.All(TimeSpan.FromSeconds(10)));

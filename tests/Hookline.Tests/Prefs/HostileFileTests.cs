@@ -120,11 +120,11 @@ public sealed class HostileFileTests : IDisposable
 
     private static T Within<T>(Func<T> call) => SpecialFile.Within(call);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(SpecialFiles))]
     public void A_special_file_as_the_save_is_moved_aside_not_read(string kind)
     {
-        Skip.If(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
         MakeSpecial(kind);
 
         PrefsStore store = Within(() => Open());
@@ -139,11 +139,11 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(5, Open().GetInt("NumberGold"));
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(SpecialFiles))]
     public void A_snapshot_of_a_special_file_says_so(string kind)
     {
-        Skip.If(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
         MakeSpecial(kind);
 
         (bool ok, string? problem) = Within(() => (PrefsStore.TryReadSnapshot(PrefsPath, out _, out string? p), p));
@@ -152,10 +152,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Contains("not a regular file", problem);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_link_planted_at_a_temporary_name_is_never_written_through()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         string victim = Path.Combine(folder.Path, "elsewhere", "victim.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(victim)!);
         File.WriteAllText(victim, "not the game's");
@@ -176,10 +176,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(id, Application.LoadOrCreateDeviceId(Path.Combine(folder.Path, "data")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_save_linked_to_a_file_inside_the_folder_is_saved_there_and_the_link_stays()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         string target = folder.File(Path.Combine("kept", "saves.json"));
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var first = new PrefsStore(target);
@@ -198,10 +198,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Empty(log.LinesAbout(folder.Path));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_save_linked_out_of_the_folder_is_read_but_not_written_there()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         using var outside = new TempFolder();
         string target = outside.File("saves.json");
         var first = new PrefsStore(target);

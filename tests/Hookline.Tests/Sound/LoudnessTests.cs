@@ -65,7 +65,7 @@ public sealed class LoudnessTests
     public void The_table_holds_every_clip_of_the_game()
     {
         var names = SoundSynth.Names.Concat(WheelSounds.All().Select(c => c.name)).Order(StringComparer.Ordinal);
-        Assert.Equal(names, Clips.Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+        Assert.Equal(names, Clips.Select(row => row.Data.Item1).Order(StringComparer.Ordinal));
     }
 
     // Effects within 3 LU of the reference (their loudest 400 ms, or 100 ms for a click), the
@@ -92,9 +92,9 @@ public sealed class LoudnessTests
     public void The_tunes_sit_six_to_eight_lu_under_the_effects_that_play_over_them()
     {
         var effects = new List<double>();
-        foreach (var row in Clips.Where(row => (Kind)row[1] == Kind.Effect))
+        foreach (var row in Clips.Where(row => row.Data.Item2 == Kind.Effect))
         {
-            (float[] s, bool loop) = Render((string)row[0]);
+            (float[] s, bool loop) = Render(row.Data.Item1);
             effects.Add(Loudness.Momentary(s, loop));
         }
 

@@ -35,7 +35,7 @@ public class SoundSynthTests
     [Fact]
     public void Names_are_exactly_the_clips_the_scenes_use()
     {
-        var expected = Clips.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
+        var expected = Clips.Select(row => row.Data.Item1).Order(StringComparer.Ordinal);
         Assert.Equal(expected, SoundSynth.Names.Order(StringComparer.Ordinal));
     }
 
