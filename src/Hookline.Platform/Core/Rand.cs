@@ -6,7 +6,10 @@ namespace Hookline.Platform.Core;
 /// </summary>
 public static class Rand
 {
+    // The one unseeded generator: the owner of every draw, until a run or a test seeds it.
+#pragma warning disable RS0030
     private static Random random = new();
+#pragma warning restore RS0030
 
     public static void Seed(int seed) => random = new Random(seed);
 
