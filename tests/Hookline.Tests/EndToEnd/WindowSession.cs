@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hookline.Promotion;
 
 namespace Hookline.Tests.EndToEnd;
 
@@ -108,8 +109,13 @@ internal sealed class WindowSession : IDisposable
     /// <summary>How many different colours a screenshot has (a drawn frame has many).</summary>
     public static int Colours(string png)
     {
-        (int width, int height, byte[] rgba) = PngReader.Read(png);
-        Assert.Equal((1334, 750), (width, height));
+        // Read by the game's own decoder, at full size.
+        byte[] file = File.ReadAllBytes(png);
+        Assert.True(PngDecoder.ReadSize(file, out long width, out long height), png + " is not a PNG file");
+        Assert.Equal((1334L, 750L), (width, height));
+        var pixels = new IconPixels((int)width, (int)height, (int)Math.Max(width, height));
+        Assert.Null(PngDecoder.Decode(file, pixels));
+        byte[] rgba = pixels.Finish().Pixels;
         var colours = new HashSet<int>();
         for (int i = 0; i < rgba.Length; i += 4 * 97)
         {

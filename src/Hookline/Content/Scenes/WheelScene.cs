@@ -30,9 +30,6 @@ public static class WheelScene
     /// <summary>Where the video button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 VideoButton = new(667 + 330, 375 + 222);
 
-    /// <summary>Where the popup's close button lies on the picture (origin top-left).</summary>
-    public static readonly Vector2 CloseButton = new(667, 375 + 150);
-
     /// <summary>Where the back button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 BackButton = new(62, 58);
 
