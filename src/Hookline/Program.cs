@@ -118,6 +118,7 @@ public static class Program
         }
 
         LoadingOnces.StartLanguage = options.Language;
+        LoadingOnces.StartTextLanguage = options.TextLanguage;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());

@@ -13,6 +13,9 @@ public sealed class CommandLine
 
     public GameLanguage? Language { get; private set; }
 
+    /// <summary>With --lang naming a language that only has a text file: its code.</summary>
+    public string? TextLanguage { get; private set; }
+
     public bool Headless { get; private set; }
 
     /// <summary>In a window: frames per second of play when each frame moves the game on by a fixed step (0: the real clock).</summary>
@@ -78,11 +81,26 @@ public sealed class CommandLine
             o.Scene = r.Value();
             o.SceneGiven = true;
         }),
-        new("--lang", "CODE", "en, zh-Hans, zh-Hant, ja or pt instead of the system language", static (o, r) =>
-        {
-            string code = r.Value();
-            o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (en, zh-Hans, zh-Hant, ja, pt)");
-        }),
+        new(
+            "--lang",
+            "CODE",
+            "en, zh-Hans, zh-Hant, ja or pt instead of the system language\n"
+                + "(or the code of any other language file in the Texts folder)",
+            static (o, r) =>
+            {
+                string code = r.Value();
+                if (Lang.Parse(code) is GameLanguage language)
+                {
+                    o.Language = language;
+                    return;
+                }
+
+                // A language that only has a text file shows its texts; everything else reads English.
+                o.TextLanguage = GameTexts.Languages.Contains(code) && !code.Contains('/', StringComparison.Ordinal)
+                    ? code
+                    : throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (" + string.Join(", ", Lang.Codes.Union(GameTexts.Languages)) + ")");
+                o.Language = GameLanguage.English;
+            }),
         new("--data-dir", "DIR", "keep saves in DIR instead of the user's data folder", static (o, r) =>
         {
             string dir = r.Value();

@@ -16,6 +16,21 @@ public static class Lang
     public static GameLanguage Current =>
         LoadingOnces.Instance?.currentGameLanguage ?? LoadingOnces.StartLanguage ?? GameLanguage.English;
 
+    /// <summary>The codes of the five languages the settings offer, in their order.</summary>
+    public static readonly IReadOnlyList<string> Codes = ["en", "zh-Hans", "zh-Hant", "ja", "pt"];
+
+    /// <summary>The code of the language the texts are shown in: one of the five, or one that only has a text file.</summary>
+    public static string Code => LoadingOnces.StartTextLanguage ?? CodeOf(Current);
+
+    public static string CodeOf(GameLanguage language) => language switch
+    {
+        GameLanguage.ChineseSimplified => "zh-Hans",
+        GameLanguage.ChineseTraditional => "zh-Hant",
+        GameLanguage.Japanese => "ja",
+        GameLanguage.Portuguese => "pt",
+        _ => "en",
+    };
+
     public static string Pick(string english, string chineseSimplified, string chineseTraditional, string japanese, string portuguese) =>
         Current switch
         {
