@@ -72,7 +72,7 @@ public enum CursorShape
 }
 
 /// <summary>What a host reports each frame: the pointer, the keys and the gamepads' buttons that went down.</summary>
-public sealed class InputFeed
+public sealed partial class InputFeed
 {
     /// <summary>How many gamepads are followed.</summary>
     public const int MaxPads = 4;
@@ -322,6 +322,7 @@ public static class Input
         PadHeld.Clear();
         HeldByPad.Clear();
         keyboardHolder = null;
+        frameTap = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
         lastPointer = Vector2.Zero;
@@ -332,8 +333,15 @@ public static class Input
 
     private static Vector2 lastPointer;
 
+    /// <summary>
+    /// Set, it sees (and may replace) the feed as each frame takes it, before anything reads it:
+    /// a recorder keeps what came in, a recorded run played again puts back what came in then.
+    /// </summary>
+    public static Action<InputFeed>? frameTap { get; set; }
+
     internal static void BeginFrame()
     {
+        frameTap?.Invoke(feed);
         Down.Clear();
         Up.Clear();
         int playerKeys = feed.otherKeys;

@@ -45,7 +45,7 @@ public sealed class AttractMode : Behaviour
         {
             idle = 0f;
             int open = OpenLevels();
-            AttractPlay.Begin(level > 0 ? Math.Min(level, open) : Random.Shared.Next(1, open + 1));
+            AttractPlay.Begin(level > 0 ? Math.Min(level, open) : Rand.Range(1, open + 1));
         }
     }
 
