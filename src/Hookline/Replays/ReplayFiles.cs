@@ -37,6 +37,29 @@ public static class ReplayFiles
     /// <summary>The path of a level's best run in a mode, or null where replays are not kept.</summary>
     public static string? PathOf(int level, int mode) => Folder is string f ? Path.Combine(f, FileName(level, mode)) : null;
 
+    /// <summary>The levels and modes whose best run is kept as a file, in order.</summary>
+    public static IReadOnlyList<(int Level, int Mode)> Kept()
+    {
+        var kept = new List<(int, int)>();
+        if (Folder is not string folder || !Directory.Exists(folder))
+        {
+            return kept;
+        }
+
+        for (int mode = 0; mode < 3; mode++)
+        {
+            foreach (int level in Content.Levels.LevelData.Levels.Keys.Order())
+            {
+                if (File.Exists(Path.Combine(folder, FileName(level, mode))))
+                {
+                    kept.Add((level, mode));
+                }
+            }
+        }
+
+        return kept;
+    }
+
     /// <summary>Keeps a run as its level's and mode's best; false (with one log line) when it could not be written.</summary>
     public static bool Keep(RunReplay run)
     {

@@ -53,7 +53,9 @@ public sealed class RunPlayback : Behaviour
 
     public event Action<RunPlayback>? Interrupted;
 
+    private static readonly FrameInput Nothing = new();
     private FramePacker.Reader? reader;
+    private bool interrupted;
     private PrefsStore? playerStore;
     private Vector2 realPointer;
     private Vector2 fedPointer;
@@ -117,7 +119,7 @@ public sealed class RunPlayback : Behaviour
     /// <summary>Puts the recorded frame into the feed in place of whatever the host put there.</summary>
     internal void Feed(InputFeed feed)
     {
-        if (Done || reader == null || Fed == 0)
+        if (interrupted || reader == null || Fed == 0 || (Done && !endOnInput))
         {
             return;
         }
@@ -131,6 +133,14 @@ public sealed class RunPlayback : Behaviour
 
         realPointer = now;
         pointerKnown = true;
+        if (Done)
+        {
+            // Watched to its end, the level stands on its result: the player's input is not the game's.
+            feed.Replace(Nothing);
+            fedPointer = Nothing.Pointer;
+            return;
+        }
+
         FrameInput frame = reader.Input;
         RemapThrowKeys(frame);
         feed.Replace(frame);
@@ -201,6 +211,7 @@ public sealed class RunPlayback : Behaviour
 
     private void Interrupt()
     {
+        interrupted = true;
         Done = true;
         Engine.Current.framePace = null;
         Interrupted?.Invoke(this);
