@@ -20,7 +20,8 @@ public sealed class FramePacker
     private const byte FocusChanged = 64;
     private const byte OtherKeys = 128;
 
-    private readonly MemoryStream stream = new();
+    // Room for a minute of play with each frame's step, so steady play does not grow it.
+    private readonly MemoryStream stream = new(16 * 1024);
     private readonly BinaryWriter writer;
     private readonly FrameInput last = new();
     private float lastStep = 1f / 60f;

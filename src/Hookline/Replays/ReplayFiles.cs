@@ -69,6 +69,15 @@ public static class ReplayFiles
         }
 
         byte[] bytes = run.ToBytes();
+        if (bytes.Length > RunReplay.MaxFileBytes)
+        {
+            // A run paused for a very long while in a window: its numbers are kept, its frames are not.
+            // The older run is no longer the best: it goes rather than stand for this one.
+            Log.Warning("replays: the run of level " + run.Level + " takes " + bytes.Length + " bytes, more than a replay may; its best is kept without it");
+            AtomicFile.TryDelete(path);
+            return false;
+        }
+
         if (!AtomicFile.TryWrite(path, bytes, out string? problem))
         {
             Log.Warning("replays: could not keep " + path + " (" + problem + ")");
