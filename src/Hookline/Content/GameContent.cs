@@ -65,6 +65,7 @@ public static class GameContent
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
+        FontCoverage.Require(Progress.Screens.SaveTexts.All);
         FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Progress.Screens.MapLevelBest.WatchBestWords.AllVersions);
     }
 }
