@@ -156,6 +156,25 @@ public sealed class ReplayTests : IDisposable
         Assert.False(ReplayRuns.Play(Copy(run, seed: run.Seed + 1)).Exact);
     }
 
+    [Theory]
+    [InlineData(0, KeyCode.W, KeyCode.S)]
+    [InlineData(1, KeyCode.S, KeyCode.Down)]
+    public void ThrowKeysChosenSinceTheRunWasRecordedStillThrowAsRecorded(int mode, KeyCode key1, KeyCode key2)
+    {
+        RunReplay run = ReplayRuns.Record(6, mode, carried: 0, seed: 106);
+        Hookline.Settings.PlayerOptions before = Hookline.Settings.PlayerOptions.Current;
+        try
+        {
+            Hookline.Settings.PlayerOptions.Current = new Hookline.Settings.PlayerOptions { ThrowKey1 = key1, ThrowKey2 = key2 };
+            PlaybackOutcome o = ReplayRuns.Play(run);
+            Assert.True(o.Exact, o.ToString());
+        }
+        finally
+        {
+            Hookline.Settings.PlayerOptions.Current = before;
+        }
+    }
+
     public static TheoryData<string> Damages => new() { "cut short", "one byte changed", "foreign", "empty", "another format", "too large" };
 
     [Theory]
