@@ -348,13 +348,13 @@ public sealed class Engine
         root.MoveToScene(persistentScene);
     }
 
-    /// <summary>Destroys every object of the active scene at once (a scene change).</summary>
     /// <summary>
     /// A new scene's fixed steps fall on the same frames however the scene before it ended, so a
     /// scene played twice from the same frames steps its bodies the same way.
     /// </summary>
     internal void RestartFixedSteps() => fixedAccumulator = 0f;
 
+    /// <summary>Destroys every object of the active scene at once (a scene change).</summary>
     internal void UnloadActiveScene()
     {
         Scene old = activeScene;
