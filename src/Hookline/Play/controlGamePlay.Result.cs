@@ -174,12 +174,21 @@ public sealed partial class controlGamePlay
         LeaveTo("ShopItem");
     }
 
-    /// <summary>The pause panel's early advance: progress is saved without a result, then on to the shop.</summary>
+    /// <summary>
+    /// The early advance (the pause panel's next-level button, the HUD's finish button): progress
+    /// is saved without a popup, then on to the shop. Only while the rule allows it; in battle
+    /// play it is a won battle and is saved as one.
+    /// </summary>
     public void PauseNextLevel()
     {
-        if (leaving)
+        if (leaving || resultsShown > 0 || !NextLevelAllowed())
         {
             return;
+        }
+
+        if (IsBattle)
+        {
+            battleWon = true;
         }
 
         ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold);
