@@ -10,7 +10,7 @@ using static Hookline.Shared.Build;
 namespace Hookline.Content.Scenes;
 
 /// <summary>
-/// What the start panel teaches: on level 1, one line on how to throw; in double and battle play,
+/// What the start panel teaches: on level 1 of single play, one line on how to throw; in double and battle play,
 /// the field's two halves shaded in the players' colours, each with its player's badge and keys
 /// (a click on the left half throws player 1's hook, on the right half player 2's).
 /// </summary>
@@ -19,8 +19,8 @@ public static class StartPanelGuide
     /// <summary>How strongly a half is shaded in its player's colour.</summary>
     public const float HalfShade = 0.22f;
 
-    /// <summary>Where a half's badge and keys stand, above the start board (layout units from the half's middle).</summary>
-    public const float HalfLabelUp = 250;
+    /// <summary>Where a half's badge and keys stand, under the start board (layout units below the half's middle).</summary>
+    public const float HalfLabelDown = 262;
 
     /// <summary>The board's height, so the throw line sits just under it.</summary>
     public const float BoardHeight = 380;
@@ -28,7 +28,8 @@ public static class StartPanelGuide
     public static void Build(Transform dim, Transform board, int level, bool twoPlayers)
     {
         PlayerOptions keys = PlayerOptions.Current;
-        if (level == 1)
+        // Two players have the halves' lines instead.
+        if (level == 1 && !twoPlayers)
         {
             Image plate = Image("HowToThrowPlate", board, "ui_panel_dark", Middle, new Vector2(0, -(BoardHeight / 2) - 34), new Vector2(640, 52));
             Text line = Label("TxtHowToThrow", plate.transform, GuideTexts.HowToThrow(SettingsPanel.KeyCap(keys.ThrowKey1)), 26, Cream, Middle, new Vector2(0, 1), new Vector2(620, 44));
@@ -57,9 +58,9 @@ public static class StartPanelGuide
         shade.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         Transform t = shade.transform;
 
-        Image plate = Image("Badge", t, "ui_keycap", Middle, new Vector2(0, HalfLabelUp + 30), new Vector2(64, 40), colour);
+        Image plate = Image("Badge", t, "ui_keycap", Middle, new Vector2(0, -HalfLabelDown), new Vector2(64, 40), colour);
         LocalText.Attach(Label("TxtBadge", plate.transform, badge.Text, 24, Cream, Middle, new Vector2(0, 1), new Vector2(60, 36)), badge);
-        Text line = Label("TxtHalfKeys", t, GuideTexts.Half(keys()), 24, Cream, Middle, new Vector2(0, HalfLabelUp - 14), new Vector2(width - 40, 36));
+        Text line = Label("TxtHalfKeys", t, GuideTexts.Half(keys()), 24, Cream, Middle, new Vector2(0, -HalfLabelDown - 44), new Vector2(width - 40, 36));
         line.resizeTextForBestFit = true;
         line.resizeTextMinSize = 14;
         line.resizeTextMaxSize = 24;
