@@ -66,5 +66,6 @@ public static class GameContent
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
+        FontCoverage.Require(Progress.Screens.SaveTexts.All);
     }
 }
