@@ -43,11 +43,15 @@ public sealed class FinishLevelButton : Behaviour
     public static bool Offered(controlGamePlay c) =>
         c.resultsShown == 0 && c.TimePlay > 0f && !PanelOverField(c) && c.NextLevelAllowed();
 
-    /// <summary>The start panel, the pause panel (while it slides too) or the settings panel is up.</summary>
+    /// <summary>
+    /// The start panel, the pause panel (while it slides too) or the settings panel is up, or
+    /// another panel holds the keyboard (a sponsor break).
+    /// </summary>
     public static bool PanelOverField(controlGamePlay c) =>
         (c.panelStartGame != null && c.panelStartGame.activeSelf)
         || (c.PanelPausegame != null && c.PanelPausegame.activeSelf)
-        || Options.SettingsPanel.IsOpen;
+        || Options.SettingsPanel.IsOpen
+        || Input.keyboardHolder != null;
 
     /// <summary>The button's press: the early advance.</summary>
     public void Press()

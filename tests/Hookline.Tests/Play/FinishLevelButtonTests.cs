@@ -14,6 +14,9 @@ public sealed class FinishLevelButtonTests
         Nothing,
         StartPanel,
         PausePanel,
+
+        /// <summary>A panel that holds the keyboard, as a sponsor break does.</summary>
+        KeyboardHolder,
     }
 
     // Target 650 in single play, 1200 together in battle (level 3, 300 + 900).
@@ -23,6 +26,7 @@ public sealed class FinishLevelButtonTests
     [InlineData(0, 100, 0, Over.Nothing, false)]
     [InlineData(0, 700, 0, Over.StartPanel, false)]
     [InlineData(0, 700, 0, Over.PausePanel, false)]
+    [InlineData(0, 700, 0, Over.KeyboardHolder, false)]
     [InlineData(2, 700, 600, Over.Nothing, true)]
     [InlineData(2, 400, 900, Over.Nothing, false)]
     [InlineData(2, 600, 600, Over.Nothing, false)]
@@ -38,10 +42,23 @@ public sealed class FinishLevelButtonTests
                 break;
         }
 
-        h.host.Step();
-        Assert.Equal(h.control.NextLevelAllowed() && over == Over.Nothing, shown);
-        Assert.Equal(shown, finish.Shown);
-        Assert.Equal(shown, Hookline.Cli.ButtonFinder.TryFind(FinishLevelButton.ButtonName, out _, out _));
+        object holder = new();
+        if (over == Over.KeyboardHolder)
+        {
+            Input.HoldKeyboard(holder);
+        }
+
+        try
+        {
+            h.host.Step();
+            Assert.Equal(h.control.NextLevelAllowed() && over == Over.Nothing, shown);
+            Assert.Equal(shown, finish.Shown);
+            Assert.Equal(shown, Hookline.Cli.ButtonFinder.TryFind(FinishLevelButton.ButtonName, out _, out _));
+        }
+        finally
+        {
+            Input.ReleaseKeyboard(holder);
+        }
     }
 
     public enum Way
