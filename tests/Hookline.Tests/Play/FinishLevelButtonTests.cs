@@ -131,6 +131,41 @@ public sealed class FinishLevelButtonTests
         Assert.Equal(1f, finish.face.transform.localScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheButtonAndItsCapLieClearOfEveryOtherPlateAndButtonOfTheHud(int mode)
+    {
+        LevelHarness h = Level(mode, start: true);
+        FinishLevelButton finish = Finish();
+        Credit(h, mode, 5000, 0);
+        Assert.True(h.host.RunUntil(() => finish.Shown, 2f));
+        h.host.RunSeconds(FinishLevelButton.PulseSeconds + 0.1f);
+
+        var ours = new List<Hookline.Platform.Ui.Image>();
+        finish.face!.GetComponentsInChildren(ours);
+        var all = new List<Hookline.Platform.Ui.Image>();
+        Hookline.Content.Scenes.LevelHud.Canvas!.gameObject.GetComponentsInChildren(all);
+        foreach (Hookline.Platform.Ui.Image mine in ours.Where(i => i.gameObject.activeInHierarchy))
+        {
+            (float l, float t, float r, float b) = Hookline.Tests.Layout.ScreenLayoutTests.Layout(mine.rectTransform);
+            Assert.True(l >= 0 && r <= 1334 && t >= 0 && b <= 750, mine.name + " leaves the picture");
+            foreach (Hookline.Platform.Ui.Image other in all)
+            {
+                bool plate = other.name.Contains("Plate", StringComparison.Ordinal) || other.name.StartsWith("Button", StringComparison.Ordinal) || other.name == "Cap";
+                if (!plate || ours.Contains(other) || !other.gameObject.activeInHierarchy)
+                {
+                    continue;
+                }
+
+                (float ol, float ot, float or, float ob) = Hookline.Tests.Layout.ScreenLayoutTests.Layout(other.rectTransform);
+                bool apart = r <= ol || l >= or || b <= ot || t >= ob;
+                Assert.True(apart, $"{mine.name} {l}..{r} × {t}..{b} lies over {other.name} {ol}..{or} × {ot}..{ob} in mode {mode}");
+            }
+        }
+    }
+
     private static LevelHarness Level(int mode, bool start)
     {
         var h = new LevelHarness();

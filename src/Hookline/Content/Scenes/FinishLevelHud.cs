@@ -8,18 +8,21 @@ using static Hookline.Shared.Build;
 namespace Hookline.Content.Scenes;
 
 /// <summary>
-/// The finish button on the level's HUD: a green button with its words under the clock plate, its
-/// key cap (Enter, or the pad's Y while a pad is connected) beside it.
+/// The finish button on the level's HUD: a green button with its words on the right under the
+/// score plates, its key cap (Enter, or the pad's Y while a pad is connected) under it.
 /// </summary>
 public static class FinishLevelHud
 {
-    /// <summary>Where the button stands (layout units from the top right corner) and how big it is.</summary>
-    public static readonly Vector2 Place = new(-203, -150), Size = new(206, 64);
+    /// <summary>
+    /// Where the button stands (layout units from the top right corner) and how big it is: under
+    /// the clock plate, or in battle play under the target plate.
+    /// </summary>
+    public static readonly Vector2 Place = new(-203, -150), BattlePlace = new(-214, -200), Size = new(206, 64);
 
-    public static FinishLevelButton Build(Transform ui)
+    public static FinishLevelButton Build(Transform ui, bool battle)
     {
         FinishLevelButton finish = ui.gameObject.AddComponent<FinishLevelButton>();
-        Button button = Button(FinishLevelButton.ButtonName, ui, "ui_button_green", null, TopRight, Place, Size, finish.Press);
+        Button button = Button(FinishLevelButton.ButtonName, ui, "ui_button_green", null, TopRight, battle ? BattlePlace : Place, Size, finish.Press);
         Text words = Label("TxtFinishLevel", button.transform, GuideTexts.FinishWords, 26, Cream, Middle, new Vector2(0, 2), new Vector2(Size.X - 16, Size.Y - 12));
         words.resizeTextForBestFit = true;
         words.resizeTextMinSize = 14;

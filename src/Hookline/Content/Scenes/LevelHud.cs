@@ -45,7 +45,7 @@ public static class LevelHud
 
         Button pause = Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
         KeyHintCaps.Build(c, ui, powerUps, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
-        FinishLevelHud.Build(ui);
+        FinishLevelHud.Build(ui, ArchiveData.GetInstance().GetControlMode() == 2);
 
         StartPanelView start = BuildStartPanel(c, ui);
         PausePanelView paused = BuildPausePanel(c, ui);
