@@ -84,8 +84,10 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheEarlyAdvanceIsAWinThatKeepsTheSecondsLeftAndPlaysAgainExactly()
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("finish button")]
+    public void TheEarlyAdvanceIsAWinThatKeepsTheSecondsLeftAndPlaysAgainExactly(string way)
     {
         PrefsStore store = FileStore();
         Rand.Seed(3);
@@ -96,9 +98,18 @@ public sealed class ReplayTests : IDisposable
         LevelBot.Attach();
         controlGamePlay c = controlGamePlay.Instance!;
         Assert.True(host.RunUntil(c.NextLevelAllowed, 60f));
-        host.Key(KeyCode.Escape);
-        host.RunSeconds(0.5f);
-        System.Numerics.Vector2 at = LevelHarness.ButtonAt("PauNextLevel");
+        if (way == "pause panel")
+        {
+            host.Key(KeyCode.Escape);
+            host.RunSeconds(0.5f);
+        }
+        else
+        {
+            Assert.True(host.RunUntil(() => FinishLevelButton.Offered(c), 5f));
+            host.RunSeconds(0.5f);
+        }
+
+        System.Numerics.Vector2 at = LevelHarness.ButtonAt(way == "pause panel" ? "PauNextLevel" : FinishLevelButton.ButtonName);
         host.Click(at.X, at.Y);
         RunReplay run = RunRecorder.Instance!.Run!;
 
