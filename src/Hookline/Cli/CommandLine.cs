@@ -64,6 +64,9 @@ public sealed class CommandLine
 
     public int? Seed { get; private set; }
 
+    /// <summary>--replay: the recorded run to play.</summary>
+    public string? ReplayPath { get; private set; }
+
     public string? LevelTablePath { get; private set; }
 
     /// <summary>Where --record-audio writes the mix.</summary>
@@ -178,6 +181,13 @@ public sealed class CommandLine
                 string wav = r.Value();
                 o.RecordAudioPath = string.IsNullOrWhiteSpace(wav) ? throw new ArgumentException("--record-audio needs a file name") : wav;
             }),
+        new(
+            "--replay",
+            "FILE",
+            "play a recorded run (a best kept under replays/ in the data folder),\n"
+                + "headless or in the window, on a copy of its saves; at its end one JSON\n"
+                + "line: level, mode, gold (the level's own), timeLeft, frames, exact",
+            static (o, r) => o.ReplayPath = r.Value()),
         new("--help", "", "this text", static (o, _) => o.Help = true, Alias: "-h"),
     ];
 

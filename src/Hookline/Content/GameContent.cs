@@ -60,11 +60,13 @@ public static class GameContent
         FontCoverage.Require("You: P2: 0123456789+-#,." + Shared.GameTexts.Everything());
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Play.PlayTexts.All + Frontend.AttractPlay.DemoWords.AllVersions);
+        FontCoverage.Require(Play.GuideTexts.All + "Enter");
         FontCoverage.Require(Promotion.PromotionTexts.All);
         FontCoverage.Require(WheelScene.AllTexts);
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
         FontCoverage.Require(Progress.Screens.SaveTexts.All);
+        FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Progress.Screens.MapLevelBest.WatchBestWords.AllVersions);
     }
 }

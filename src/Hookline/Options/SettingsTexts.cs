@@ -30,6 +30,8 @@ public static class SettingsTexts
     public static readonly Phrase Piercing = new("SettingsTexts.Piercing");
     public static readonly Phrase Pause = new("SettingsTexts.Pause");
     public static readonly Phrase Back = new("SettingsTexts.Back");
+    public static readonly Phrase Halves = new("SettingsTexts.Halves");
+
     public static readonly Phrase Menus = new("SettingsTexts.Menus");
 
     /// <summary>Each language by its own name, as language lists show them.</summary>
@@ -65,6 +67,6 @@ public static class SettingsTexts
     public static readonly Phrase[] Every =
     {
         Title, Music, Effects, FullScreen, Language, SystemLanguage, Throw1, Throw2, PressAKey, On, Off, Controls,
-        KeyboardColumn, PadColumn, SecondPad, DPad, LeftStick, Bomb, Laser, DoublePower, Piercing, Pause, Back, Menus,
+        KeyboardColumn, PadColumn, SecondPad, DPad, LeftStick, Bomb, Laser, DoublePower, Piercing, Pause, Back, Menus, Halves,
     };
 }

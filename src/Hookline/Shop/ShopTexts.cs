@@ -25,6 +25,17 @@ public static class ShopTexts
 
     public static readonly Phrase AddTime = new("ShopTexts.AddTime");
 
+    /// <summary>The items' names, on the tip shown under the pointer.</summary>
+    public static readonly Phrase BombName = new("ShopTexts.BombName");
+
+    public static readonly Phrase TimeName = new("ShopTexts.TimeName");
+
+    public static readonly Phrase LaserName = new("ShopTexts.LaserName");
+
+    public static readonly Phrase PowerName = new("ShopTexts.PowerName");
+
+    public static readonly Phrase PunchName = new("ShopTexts.PunchName");
+
     /// <summary>The sign over the counter.</summary>
     public static readonly Phrase Title = new("ShopTexts.Title");
 
@@ -36,7 +47,7 @@ public static class ShopTexts
     {
         get
         {
-            foreach (Phrase p in new[] { ClickBuy, Thanks, NoEnoughGold, NoEnoughGems, Limit, Bomb, Laser, DoublePower, Rocks, AddTime, Title, Free })
+            foreach (Phrase p in new[] { ClickBuy, Thanks, NoEnoughGold, NoEnoughGems, Limit, Bomb, Laser, DoublePower, Rocks, AddTime, Title, Free, BombName, TimeName, LaserName, PowerName, PunchName })
             {
                 yield return p.English;
                 yield return p.ChineseSimplified;
