@@ -12,7 +12,7 @@ namespace Hookline.Tests.Build;
 public sealed class EngineCoreTests
 {
     [Fact]
-    public void The_frame_loop_names_no_subsystem()
+    public void TheFrameLoopNamesNoSubsystem()
     {
         string list = typeof(EngineCoreTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "GameCompileReferences").Value!;

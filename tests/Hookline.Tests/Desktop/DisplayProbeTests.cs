@@ -6,7 +6,7 @@ namespace Hookline.Tests.Desktop;
 public class DisplayProbeTests
 {
     [Fact]
-    public void A_display_answers_while_a_server_listens_on_its_socket_and_not_after()
+    public void ADisplayAnswersWhileAServerListensOnItsSocketAndNotAfter()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "the knock is made on Linux only");
 

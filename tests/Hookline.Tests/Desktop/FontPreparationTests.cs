@@ -9,7 +9,7 @@ public sealed class FontPreparationTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task The_cjk_face_is_rasterised_at_the_start_only_when_asked_and_otherwise_on_first_need(bool ahead)
+    public async Task TheCjkFaceIsRasterisedAtTheStartOnlyWhenAskedAndOtherwiseOnFirstNeed(bool ahead)
     {
         RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: ahead);
         try
@@ -28,7 +28,7 @@ public sealed class FontPreparationTests
     }
 
     [Fact]
-    public unsafe void The_atlas_ends_under_its_lowest_glyph_and_cuts_none()
+    public unsafe void TheAtlasEndsUnderItsLowestGlyphAndCutsNone()
     {
         RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: false);
         try

@@ -31,7 +31,7 @@ public sealed class KillTrialTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rewards))]
-    public void Killed_right_after_a_reward_the_next_start_finds_it(string what)
+    public void KilledRightAfterARewardTheNextStartFindsIt(string what)
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "no kill -9 here");
         (string entries, string scene, string script, (string Key, int Value)[] reward) = Cases[what];

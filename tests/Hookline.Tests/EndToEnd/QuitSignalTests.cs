@@ -24,7 +24,7 @@ public sealed class QuitSignalTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(15)]
-    public void A_signal_during_play_saves_what_the_close_button_saves_and_ends_with_0(int signal)
+    public void ASignalDuringPlaySavesWhatTheCloseButtonSavesAndEndsWith0(int signal)
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "no POSIX signals here");
         string data = Path.Combine(work, "data");
