@@ -99,7 +99,7 @@ public sealed class CommandLine
                 }
 
                 // A language that only has a text file shows its texts; everything else reads English.
-                o.TextLanguage = GameTexts.Languages.Contains(code) && !code.Contains('/', StringComparison.Ordinal)
+                o.TextLanguage = GameTexts.Languages.Contains(code)
                     ? code
                     : throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (" + string.Join(", ", Lang.Codes.Union(GameTexts.Languages)) + ")");
                 o.Language = GameLanguage.English;

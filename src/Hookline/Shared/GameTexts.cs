@@ -20,6 +20,7 @@ public static class GameTexts
     // The texts as read: language code to key to text. Built once per folder, never changed after.
     private static volatile Tables? tables;
     private static string? folderOverride;
+    private static readonly Lock Reading = new();
 
     /// <summary>The folder read: beside the program, unless a test put its own.</summary>
     public static string Folder => folderOverride ?? Path.Combine(AppContext.BaseDirectory, FolderName);
@@ -33,8 +34,11 @@ public static class GameTexts
     /// <summary>Reads the texts from another folder (tests; null goes back to the program's own).</summary>
     public static void UseFolder(string? folder)
     {
-        folderOverride = folder;
-        tables = null;
+        lock (Reading)
+        {
+            folderOverride = folder;
+            tables = null;
+        }
     }
 
     /// <summary>The text of <paramref name="key"/> in the language of <paramref name="code"/>, English where it has none.</summary>
@@ -61,7 +65,22 @@ public static class GameTexts
     /// <summary>Every text of every language, for the font loader.</summary>
     public static string Everything() => string.Concat(Loaded.ByCode.Values.SelectMany(t => t.Values));
 
-    private static Tables Loaded => tables ??= Tables.Read(Folder);
+    // Read once, by whichever thread asks first, so a bad file is said once.
+    private static Tables Loaded
+    {
+        get
+        {
+            if (tables is Tables read)
+            {
+                return read;
+            }
+
+            lock (Reading)
+            {
+                return tables ??= Tables.Read(Folder);
+            }
+        }
+    }
 
     private sealed class Tables
     {
