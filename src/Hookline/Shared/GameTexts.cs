@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Hookline.Platform.Core;
-
 namespace Hookline.Shared;
 
 /// <summary>
@@ -18,7 +15,7 @@ public static class GameTexts
     public const string EnglishCode = "en";
 
     // The texts as read: language code to key to text. Built once per folder, never changed after.
-    private static volatile Tables? tables;
+    private static volatile TextTables? tables;
     private static string? folderOverride;
     private static readonly Lock Reading = new();
 
@@ -29,7 +26,7 @@ public static class GameTexts
     public static IReadOnlyList<string> Languages => Loaded.Codes;
 
     /// <summary>Every key of the English file: the keys every language is to have.</summary>
-    public static IReadOnlyCollection<string> Keys => Loaded.English.Keys;
+    public static IReadOnlyCollection<string> Keys => Loaded.Keys;
 
     /// <summary>Reads the texts from another folder (tests; null goes back to the program's own).</summary>
     public static void UseFolder(string? folder)
@@ -42,22 +39,7 @@ public static class GameTexts
     }
 
     /// <summary>The text of <paramref name="key"/> in the language of <paramref name="code"/>, English where it has none.</summary>
-    public static string Get(string key, string code)
-    {
-        Tables t = Loaded;
-        if (t.ByCode.TryGetValue(code, out Dictionary<string, string>? table) && table.TryGetValue(key, out string? text))
-        {
-            return text;
-        }
-
-        if (t.English.TryGetValue(key, out string? english))
-        {
-            return english;
-        }
-
-        t.ReportUnknown(key);
-        return key;
-    }
+    public static string Get(string key, string code) => Loaded.Get(key, code);
 
     /// <summary>Every language's version of <paramref name="key"/> joined, for the font loader.</summary>
     public static string AllVersions(string key) => string.Concat(Languages.Select(code => Get(key, code)));
@@ -66,129 +48,19 @@ public static class GameTexts
     public static string Everything() => string.Concat(Loaded.ByCode.Values.SelectMany(t => t.Values));
 
     // Read once, by whichever thread asks first, so a bad file is said once.
-    private static Tables Loaded
+    private static TextTables Loaded
     {
         get
         {
-            if (tables is Tables read)
+            if (tables is TextTables read)
             {
                 return read;
             }
 
             lock (Reading)
             {
-                return tables ??= Tables.Read(Folder);
+                return tables ??= TextTables.Read(Folder);
             }
-        }
-    }
-
-    private sealed class Tables
-    {
-        private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
-
-        private Tables(Dictionary<string, Dictionary<string, string>> byCode)
-        {
-            ByCode = byCode;
-            English = byCode[EnglishCode];
-            Codes = [EnglishCode, .. byCode.Keys.Where(c => c != EnglishCode).Order(StringComparer.Ordinal)];
-        }
-
-        public Dictionary<string, Dictionary<string, string>> ByCode { get; }
-
-        public Dictionary<string, string> English { get; }
-
-        public IReadOnlyList<string> Codes { get; }
-
-        public static Tables Read(string folder)
-        {
-            var byCode = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-            string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
-            foreach (string file in files.Order(StringComparer.Ordinal))
-            {
-                if (ReadFile(file) is Dictionary<string, string> table)
-                {
-                    byCode[Path.GetFileNameWithoutExtension(file)] = table;
-                }
-            }
-
-            if (!byCode.TryGetValue(EnglishCode, out Dictionary<string, string>? english))
-            {
-                Log.Warning("texts: no readable " + EnglishCode + ".json in " + folder + "; the built-in English is shown");
-                byCode[EnglishCode] = english = BuiltInEnglish();
-            }
-
-            foreach (string code in Lang.Codes.Where(c => !byCode.ContainsKey(c) && !files.Contains(Path.Combine(folder, c + ".json"))))
-            {
-                Log.Warning("texts: " + code + ".json is missing from " + folder + "; English is shown for it");
-            }
-
-            foreach ((string code, Dictionary<string, string> table) in byCode)
-            {
-                string[] lacking = english.Keys.Where(k => !table.ContainsKey(k)).Order(StringComparer.Ordinal).ToArray();
-                if (lacking.Length > 0)
-                {
-                    Log.Warning("texts: " + code + ".json lacks " + lacking.Length + (lacking.Length == 1 ? " text" : " texts")
-                        + " (" + lacking[0] + (lacking.Length > 1 ? ", ..." : "") + "); English is shown for them");
-                }
-            }
-
-            return new Tables(byCode);
-        }
-
-        /// <summary>A key no file knows is a fault of the code; said once, and the key itself shown.</summary>
-        public void ReportUnknown(string key)
-        {
-            lock (unknown)
-            {
-                if (unknown.Add(key))
-                {
-                    Log.Error("texts: no text has the key " + key);
-                }
-            }
-        }
-
-        private static Dictionary<string, string>? ReadFile(string file)
-        {
-            try
-            {
-                return Parse(File.ReadAllBytes(file));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-            {
-                Log.Warning("texts: " + file + " could not be read (" + e.Message + "); English is shown in its place");
-                return null;
-            }
-        }
-
-        private static Dictionary<string, string> BuiltInEnglish()
-        {
-            using Stream s = typeof(GameTexts).Assembly.GetManifestResourceStream("Hookline.Texts.en.json")
-                ?? throw new InvalidOperationException("the built-in English texts are missing from the program");
-            using var copy = new MemoryStream();
-            s.CopyTo(copy);
-            return Parse(copy.ToArray());
-        }
-
-        private static Dictionary<string, string> Parse(byte[] json)
-        {
-            var table = new Dictionary<string, string>(StringComparer.Ordinal);
-            using JsonDocument doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException("not an object of key to text");
-            }
-
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String)
-                {
-                    throw new InvalidDataException(p.Name + " is not a text");
-                }
-
-                table[p.Name] = p.Value.GetString()!;
-            }
-
-            return table;
         }
     }
 }

@@ -17,36 +17,34 @@ internal sealed class WindowSession : IDisposable
         Assert.SkipWhen(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
         work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
-        // Another test run on this machine may pick the same free number in the same moment; the
-        // server that loses that race exits, and a later number is tried.
+        // The server picks a free display number itself and tells it (-displayfd), so two test runs
+        // on one machine never race for a number; one that does not come up is tried again.
         Process? started = null;
-        for (int attempt = 0; attempt < 5 && started == null; attempt++)
+        for (int attempt = 0; attempt < 3 && started == null; attempt++)
         {
-            display = FreeDisplayNumber();
-            started = StartServer(xvfb!, display);
+            started = StartServer(xvfb!, out int number);
+            display = number;
         }
 
         Assert.SkipWhen(started == null, "Xvfb did not start a display that answers");
         server = started!;
     }
 
-    /// <summary>A server on that display that answers and is ours, or null (it lost a race or never came up).</summary>
-    private static Process? StartServer(string xvfb, int number)
+    /// <summary>A server on a display number of its own choosing that answers, or null (it never came up).</summary>
+    private static Process? StartServer(string xvfb, out int number)
     {
-        Process candidate = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1334x750x24 -nolisten tcp")
+        number = -1;
+        Process candidate = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1334x750x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        string socket = "/tmp/.X11-unix/X" + number;
-        for (int i = 0; i < 100 && !File.Exists(socket) && !candidate.HasExited; i++)
-        {
-            Thread.Sleep(50);
-        }
+        Task<string?> told = candidate.StandardOutput.ReadLineAsync();
 
-        // The socket appears before the server takes clients; a window opened in that moment
-        // can bring the window library down, so wait until the display really answers.
-        if (File.Exists(socket) && !candidate.HasExited && DisplayAnswers(":" + number, TimeSpan.FromSeconds(10)) && !candidate.HasExited)
+        // The number is told once the server listens; a window opened before it answers can
+        // still bring the window library down, so wait until the display really answers.
+        if (told.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(told.Result, System.Globalization.CultureInfo.InvariantCulture, out number)
+            && DisplayAnswers(":" + number, TimeSpan.FromSeconds(10)) && !candidate.HasExited)
         {
             return candidate;
         }
@@ -151,18 +149,6 @@ internal sealed class WindowSession : IDisposable
         }
 
         return false;
-    }
-
-    /// <summary>A display number that no server, living or dead, has left its socket or lock behind for.</summary>
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90 + Random.Shared.Next(300); ; n++)
-        {
-            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"))
-            {
-                return n;
-            }
-        }
     }
 
     /// <summary>Asks the server to end (so it removes its socket and lock), and cleans up if it could not.</summary>

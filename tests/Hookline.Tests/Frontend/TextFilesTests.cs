@@ -93,11 +93,11 @@ public sealed class TextFilesTests : IDisposable
         }
 
         using var log = new LogCapture();
-        GameTexts.UseFolder(folder);
+        var texts = TextTables.Read(folder);
 
-        Assert.Equal("Play", MenuTexts.PlayWords.In("ja"));
-        Assert.Equal("Shop", MenuTexts.ShopWords.In("ja"));
-        Assert.Equal("开始", MenuTexts.PlayWords.In("zh-Hans"));
+        Assert.Equal("Play", texts.Get(MenuTexts.PlayWords.Key, "ja"));
+        Assert.Equal("Shop", texts.Get(MenuTexts.ShopWords.Key, "ja"));
+        Assert.Equal("开始", texts.Get(MenuTexts.PlayWords.Key, "zh-Hans"));
         Assert.True(log.LinesAbout("ja.json").Count == 1, what + ": " + string.Join("\n", log.Lines));
     }
 
@@ -111,11 +111,11 @@ public sealed class TextFilesTests : IDisposable
         File.WriteAllText(pt, JsonSerializer.Serialize(table));
 
         using var log = new LogCapture();
-        GameTexts.UseFolder(folder);
+        var texts = TextTables.Read(folder);
 
-        Assert.Equal("Play", MenuTexts.PlayWords.In("pt"));
-        Assert.Equal("Shop", MenuTexts.ShopWords.In("pt"));
-        Assert.Equal("Roleta", MenuTexts.WheelWords.In("pt"));
+        Assert.Equal("Play", texts.Get(MenuTexts.PlayWords.Key, "pt"));
+        Assert.Equal("Shop", texts.Get(MenuTexts.ShopWords.Key, "pt"));
+        Assert.Equal("Roleta", texts.Get(MenuTexts.WheelWords.Key, "pt"));
         string line = Assert.Single(log.LinesAbout("pt.json"));
         Assert.Contains("lacks 2 texts", line, StringComparison.Ordinal);
     }
@@ -126,16 +126,17 @@ public sealed class TextFilesTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "en.json"), "not json");
 
         using var log = new LogCapture();
-        GameTexts.UseFolder(folder);
+        var texts = TextTables.Read(folder);
 
-        Assert.Equal("Play", MenuTexts.PlayWords.Text);
-        Assert.Equal("プレイ", MenuTexts.PlayWords.In("ja"));
+        Assert.Equal("Play", texts.Get(MenuTexts.PlayWords.Key, "en"));
+        Assert.Equal("プレイ", texts.Get(MenuTexts.PlayWords.Key, "ja"));
         Assert.NotEmpty(log.LinesAbout("en.json"));
     }
 
     [Fact]
     public void ASixthLanguageIsOneMoreFileAndShowsOnTheMenu()
     {
+        // The run's own texts, from a folder of the five shipped files and one more.
         // A made-up language: English with every text turned round, the Play button's its own.
         Dictionary<string, string> made = Read(Path.Combine(folder, "en.json"))
             .ToDictionary(t => t.Key, t => new string(t.Value.Reverse().ToArray()));
