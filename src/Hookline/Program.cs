@@ -95,7 +95,9 @@ public static class Program
             return 2;
         }
 
-        if (options.Seed is int seed)
+        // A monkey run always has a seed, so that its failures can be played again.
+        int? seedUsed = options.Seed ?? (options.MonkeySeconds != null ? Random.Shared.Next() : null);
+        if (seedUsed is int seed)
         {
             Rand.Seed(seed);
         }
@@ -136,6 +138,11 @@ public static class Program
 
         Application.Initialize(DataPaths.DataDirectory);
         GameOptions.SaveFolder = DataPaths.DataDirectory;
+        if (options.MonkeySeconds is float monkeySeconds)
+        {
+            return MonkeyRun.Run(options, seedUsed!.Value, monkeySeconds, prefs.HoldsFolder, StartGame);
+        }
+
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script, prefs.HoldsFolder);
     }
 
@@ -226,7 +233,7 @@ public static class Program
         }
     }
 
-    private static void StartGame(string scene, bool bot, float continueAfter)
+    internal static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
         if (bot)

@@ -222,6 +222,7 @@ public sealed class PrefsStore : IDisposable
             WriteJson(buffer);
             AtomicFile.Write(writePath, buffer.WrittenSpan);
             dirty = false;
+            FileWrites++;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -230,6 +231,9 @@ public sealed class PrefsStore : IDisposable
             return false;
         }
     }
+
+    /// <summary>How many times this store wrote its file (a watcher reads the file again after each).</summary>
+    public long FileWrites { get; private set; }
 
     /// <summary>Lets go of the claim on the file (if this store took one); the store stays readable.</summary>
     public void Dispose()

@@ -63,6 +63,12 @@ public sealed class CommandLine
 
     public string? LevelTablePath { get; private set; }
 
+    /// <summary>Game seconds the monkey plays (--monkey).</summary>
+    public float? MonkeySeconds { get; private set; }
+
+    /// <summary>The longest monkey run: a day of game time.</summary>
+    public const float MaxMonkeySeconds = 86_400f;
+
     /// <summary>Where --record-audio writes the mix.</summary>
     public string? RecordAudioPath { get; private set; }
 
@@ -93,6 +99,12 @@ public sealed class CommandLine
           --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
           --record-audio FILE   write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit
                                 float, 44.1 kHz), headless or in the window, with or without a device
+          --monkey SECONDS      play from boot as an impatient player for SECONDS of game time (with
+                                --data-dir DIR; --seed N repeats a run): presses widgets, keys, pad
+                                buttons, takes the focus away, lets the bot play some levels; checks
+                                for errors, a standing clock, screens that lead nowhere and saves out
+                                of range; prints one JSON line, writes a script per failure into DIR
+                                and exits with 1 when anything failed
           --help                this text
         """;
 
@@ -201,6 +213,12 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--monkey":
+                    string m = Value();
+                    o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
+                        ? ms
+                        : throw new ArgumentException("--monkey takes game seconds from more than 0 to a day (86400), not '" + InputText.Shown(m) + "'");
+                    break;
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -228,6 +246,20 @@ public sealed class CommandLine
         if (o.Headless && o.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        }
+
+        if (o.MonkeySeconds != null)
+        {
+            if (o.DataDir == null)
+            {
+                // The monkey buys, spends and resets: never on the player's own saves.
+                throw new ArgumentException("--monkey needs --data-dir DIR (a folder of its own)");
+            }
+
+            if (o.SceneGiven || o.ScriptPath != null || o.Bot || o.Frames != null)
+            {
+                throw new ArgumentException("--monkey starts from boot and plays by itself: no --scene, --script, --bot or --frames");
+            }
         }
 
         return o;

@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Text;
+using Hookline.Ads.Local;
+using Hookline.Frontend;
+using Hookline.Frontend.Loading;
+using Hookline.Options;
+using Hookline.Platform.Core;
+using Hookline.Platform.Ui;
+using Hookline.Play;
+using Hookline.Progress;
+using Hookline.Promotion;
+using Hookline.Shared;
+using Hookline.Shop;
+using Hookline.Wheel;
+
+namespace Hookline.Cli;
+
+/// <summary>A widget a press would reach now: where its centre lies on the picture and what it is called.</summary>
+public readonly record struct PressableWidget(Selectable Widget, string Name, Vector2 At);
+
+/// <summary>What the monkey sees of the running game: the widgets it can press and the panels that are up.</summary>
+public static class MonkeyScreen
+{
+    private static readonly string[] WayOutWords = ["close", "back", "home", "exit", "next", "continue", "resume", "retry", "replay", "again", "play", "ok", "cancel", "stay"];
+
+    /// <summary>Every active, interactable widget whose centre lies on the picture with nothing over it.</summary>
+    public static void Pressable(List<PressableWidget> into, List<Selectable> scratch)
+    {
+        into.Clear();
+        scratch.Clear();
+        Behaviour.FindObjectsOfType(scratch);
+        foreach (Selectable s in scratch)
+        {
+            if (!s.isActiveAndEnabled || !s.IsInteractable() || !ScreenPlaces.TryCentre(s, out Vector2 at))
+            {
+                continue;
+            }
+
+            if (at.X < 0 || at.Y < 0 || at.X > Platform.Input.Input.ScreenWidth || at.Y > Platform.Input.Input.ScreenHeight
+                || ScreenPlaces.Cover(s, at) != null)
+            {
+                continue;
+            }
+
+            into.Add(new PressableWidget(s, NameOf(s), at));
+        }
+    }
+
+    /// <summary>The widget's object name, with its parent's where the name alone says little (a map's level button).</summary>
+    public static string NameOf(Selectable s)
+    {
+        string name = s.name;
+        Transform? parent = s.transform.parent;
+        if (parent != null && (name.Length <= 3 || name.StartsWith("Button", StringComparison.Ordinal) && name.Length <= 8))
+        {
+            name = parent.gameObject.name + "/" + name;
+        }
+
+        return name;
+    }
+
+    /// <summary>Whether pressing it should lead somewhere: close, back, home, next, play and the like.</summary>
+    public static bool IsWayOut(string name)
+    {
+        foreach (string word in WayOutWords)
+        {
+            if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The panels up now, by name, in a fixed order.</summary>
+    public static void Panels(List<string> into)
+    {
+        into.Clear();
+        if (controlGamePlay.Instance is { } level)
+        {
+            if (level.panelStartGame != null && level.panelStartGame.activeSelf)
+            {
+                into.Add("start");
+            }
+
+            if (level.isPausePanelShown)
+            {
+                into.Add("pause");
+            }
+
+            if (level.resultPopup != null)
+            {
+                into.Add(level.resultPopup.isWin ? "result:won" : "result:lost");
+            }
+            else if (level.battleWon is bool won)
+            {
+                into.Add(won ? "result:battle won" : "result:battle lost");
+            }
+        }
+
+        if (ControlMenu.Instance is { } menu)
+        {
+            static bool Shown(GameObject? g) => g != null && g.activeInHierarchy;
+            into.Add(Shown(menu.PanelExitGame) ? "menu:exit"
+                : Shown(menu.PanelChooseLevel) ? "menu:map"
+                : Shown(menu.PanelChooseMapMode) ? "menu:mode"
+                : Shown(menu.PanelMainMenu) ? "menu:main"
+                : "menu:none");
+            if (Shown(menu.PanelCheckNetWork))
+            {
+                into.Add("noNetwork");
+            }
+
+            if (menu.adHighlyRecommentedPlane is { isShown: true })
+            {
+                into.Add("recommended");
+            }
+        }
+
+        if (LeaderboardScreen.Current != null)
+        {
+            into.Add("leaderboard");
+        }
+
+        if (MoreGamesControllerFull.Instance is { isShown: true })
+        {
+            into.Add("moreGames");
+        }
+
+        if (SettingsPanel.IsOpen && SettingsPanel.Instance is { } settings)
+        {
+            into.Add(settings.controlsShown ? "settings:controls" : settings.choosingKeyFor != 0 ? "settings:key" : "settings");
+        }
+
+        if (SponsorBreak.Current != null)
+        {
+            into.Add("sponsorBreak");
+        }
+
+        if (RoundGift.Instance is { isPopupOpen: true })
+        {
+            into.Add("wheel:prize");
+        }
+
+        if (controlShop.Instance is { } shop && shop.loadingPanel.activeInHierarchy)
+        {
+            into.Add("shop:loading");
+        }
+
+        if (LoadingGame.Instance is { } loading && loading.gameObject.activeInHierarchy)
+        {
+            into.Add("loading");
+        }
+    }
+
+    /// <summary>The scene and its panels as one text (what a key that leads on must change).</summary>
+    public static string Place(string scene, List<string> panels, StringBuilder scratch)
+    {
+        scratch.Clear();
+        scratch.Append(scene);
+        foreach (string p in panels)
+        {
+            scratch.Append(' ').Append(p);
+        }
+
+        return scratch.ToString();
+    }
+}
