@@ -52,6 +52,69 @@ public class SponsorBreakTests
         Assert.Equal(new[] { true }, heard);
     }
 
+    [Theory]
+    [InlineData("close button", false)]
+    [InlineData("close button", true)]
+    [InlineData("escape", false)]
+    [InlineData("pad back", false)]
+    [InlineData("enter once earned", true)]
+    [InlineData("close button after the focus came back", false)]
+    [InlineData("destroyed under it", false)]
+    [InlineData("destroyed under it", true)]
+    public void Every_way_out_of_a_break_hands_everything_back_and_answers_once(string way, bool watched)
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        Hookline.Play.PadKeys.Bind();
+        var answers = new List<bool>();
+        SponsorBreak shown = SponsorBreak.Open(SponsorGames.All[0], 5f, () => { }, answers.Add);
+        host.RunSeconds(watched ? 5.5f : 1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Same(shown, Input.keyboardHolder);
+        Assert.True(AudioKit.paused);
+
+        switch (way)
+        {
+            case "close button":
+                host.Click(CloseX, CloseY);
+                break;
+            case "escape":
+                host.Key(KeyCode.Escape);
+                break;
+            case "pad back":
+                Input.feed.PressPad(0, PadButton.B);
+                host.Step();
+                Input.feed.ReleasePad(0, PadButton.B);
+                host.Step();
+                break;
+            case "enter once earned":
+                host.Key(KeyCode.Return);
+                break;
+            case "close button after the focus came back":
+                host.Focus(false);
+                host.Step();
+                host.Focus(true);
+                host.Click(CloseX, CloseY);
+                break;
+            case "destroyed under it":
+                GameObject.Destroy(shown.gameObject);
+                host.Step();
+                break;
+        }
+
+        Assert.Null(SponsorBreak.Current);
+        Assert.Equal(new[] { watched }, answers);
+        float before = Time.time;
+        host.RunSeconds(1f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.InRange(Time.time - before, 0.9f, 1.1f);
+        Assert.False(AudioKit.paused);
+        Assert.Empty(Time.clockHolds.owners);
+        Assert.Empty(Input.keyboardHolds.owners);
+        Assert.Empty(AudioKit.soundHolds.owners);
+        Assert.Equal(new[] { watched }, answers);
+    }
+
     [Fact]
     public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
     {
