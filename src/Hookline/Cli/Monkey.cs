@@ -12,7 +12,9 @@ namespace Hookline.Cli;
 public readonly record struct MonkeyStep(int Frame, ScriptCommand Command, string What);
 
 /// <summary>A fault the monkey met: what broke, where, when, and the presses that led there.</summary>
-public sealed record MonkeyFailure(MonkeyFault Kind, string What, string Place, double At, IReadOnlyList<string> Path, int Steps)
+/// <param name="Steps">How many of the monkey's steps led there.</param>
+/// <param name="Frame">The monkey's frame in which it was seen.</param>
+public sealed record MonkeyFailure(MonkeyFault Kind, string What, string Place, double At, IReadOnlyList<string> Path, int Steps, int Frame)
 {
     /// <summary>The script that plays the same presses from a fresh data folder, once written.</summary>
     public string? Script { get; set; }
@@ -138,7 +140,10 @@ public sealed class Monkey : IDisposable
         return true;
     }
 
-    /// <summary>A new level: the bot plays it to its result about every other time.</summary>
+    /// <summary>
+    /// A new level: the bot plays it to its result about every other time, and now and then the
+    /// player only starts it and lets its clock run out (a lost level); else the monkey plays.
+    /// </summary>
     private void FollowLevel()
     {
         controlGamePlay? level = controlGamePlay.Instance;
@@ -146,9 +151,16 @@ public sealed class Monkey : IDisposable
         {
             seenLevel = level;
             botPlays = false;
-            if (level != null && random.NextDouble() < 0.5 && LevelBot.Attach() is { } bot)
+            double r = random.NextDouble();
+            if (level != null && r < 0.55 && LevelBot.Attach() is { } bot)
             {
-                bot.pressWith = botKeys.Enqueue;
+                bot.pressWith = r < 0.45 ? botKeys.Enqueue : k =>
+                {
+                    if (k == KeyCode.Return)
+                    {
+                        botKeys.Enqueue(k);
+                    }
+                };
                 botPlays = true;
             }
         }
@@ -294,7 +306,15 @@ public sealed class Monkey : IDisposable
 
         MonkeyScreen.Panels(panels);
         string place = MonkeyScreen.Place(SceneManager.GetActiveScene().name, panels, text);
-        failures.Add(new MonkeyFailure(kind, what, place, Played, path, steps.Count));
+        failures.Add(new MonkeyFailure(kind, what, place, Played, path, steps.Count, frame));
+    }
+
+    /// <summary>Every step so far as a script that ends with a probe of the frame the monkey is at now.</summary>
+    public string ScriptToNow(string runWith)
+    {
+        MonkeyScreen.Panels(panels);
+        string place = MonkeyScreen.Place(SceneManager.GetActiveScene().name, panels, text);
+        return ScriptFor(new MonkeyFailure(MonkeyFault.Stuck, "the end of the run", place, Played, [], steps.Count, frame), runWith);
     }
 
     /// <summary>The steps up to a failure as a script that plays them again from a fresh start.</summary>
@@ -319,7 +339,13 @@ public sealed class Monkey : IDisposable
             ready = step.Frame + (step.Command.Op == ScriptOp.Focus ? 1 : 2);
         }
 
-        s.Append("wait 5\nprobe\n");
+        // Up to the frame where the monkey saw it, and a look at what it saw.
+        if (failure.Frame > ready)
+        {
+            s.Append("wait ").Append(Seconds(frameTimes[failure.Frame] - frameTimes[ready])).Append('\n');
+        }
+
+        s.Append("probe\n");
         return s.ToString();
     }
 

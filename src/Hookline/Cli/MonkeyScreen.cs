@@ -21,7 +21,7 @@ public readonly record struct PressableWidget(Selectable Widget, string Name, Ve
 /// <summary>What the monkey sees of the running game: the widgets it can press and the panels that are up.</summary>
 public static class MonkeyScreen
 {
-    private static readonly string[] WayOutWords = ["close", "back", "home", "exit", "next", "continue", "resume", "retry", "replay", "again", "play", "ok", "cancel", "stay"];
+    private static readonly string[] WayOutWords = ["close", "back", "home", "exit", "next", "continue", "resume", "try", "replay", "again", "play", "ok", "cancel", "stay"];
 
     /// <summary>Every active, interactable widget whose centre lies on the picture with nothing over it.</summary>
     public static void Pressable(List<PressableWidget> into, List<Selectable> scratch)
@@ -59,14 +59,29 @@ public static class MonkeyScreen
         return name;
     }
 
-    /// <summary>Whether pressing it should lead somewhere: close, back, home, next, play and the like.</summary>
+    /// <summary>
+    /// Whether pressing it should lead somewhere: its name holds close, back, home, next, play or
+    /// the like as a word of its own (ButtonBack, PlayAgain; not Backdrop or Player).
+    /// </summary>
     public static bool IsWayOut(string name)
     {
+        // The language arrows choose, they do not lead anywhere; the no-network notice comes back
+        // on the next frame for as long as the computer stays offline, by design.
+        if (name.Contains("Language", StringComparison.Ordinal) || name == "ButtonCloseNetWork")
+        {
+            return false;
+        }
+
         foreach (string word in WayOutWords)
         {
-            if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
+            for (int at = name.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = name.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
             {
-                return true;
+                int end = at + word.Length;
+                bool starts = at == 0 || !char.IsLower(name[at - 1]) || char.IsUpper(name[at]);
+                if (starts && (end == name.Length || !char.IsLower(name[end])))
+                {
+                    return true;
+                }
             }
         }
 

@@ -120,7 +120,8 @@ public sealed class MonkeyWatch : IDisposable
 
         lastFrame = frame;
         double clock = Time.timeAsDouble;
-        bool held = SponsorBreak.Current != null;
+        // A sponsor break stops the clock while it shows; a holder of some other kind may too.
+        bool held = SponsorBreak.Current != null || Time.clockHolds.top is { } holder && holder is not SponsorBreak;
         if (clock > lastClock || held)
         {
             clockStoodSince = double.NaN;
@@ -131,10 +132,16 @@ public sealed class MonkeyWatch : IDisposable
         }
         else if (now - clockStoodSince >= ClockSeconds)
         {
-            Fault(MonkeyFault.Stuck, "the game clock stands still (time scale " + Time.timeScale + ") with no sponsor break up");
+            Fault(MonkeyFault.Stuck, "the game clock stands still (time scale " + Time.timeScale + ", held by " + Holders() + ") with no sponsor break up");
         }
 
         lastClock = clock;
+    }
+
+    private static string Holders()
+    {
+        IReadOnlyList<object> owners = Time.clockHolds.owners;
+        return owners.Count == 0 ? "nobody" : string.Join(", ", owners.Select(o => o is Component c ? c.GetType().Name + " on " + c.name : o.GetType().Name));
     }
 
     private void CheckLevelClock(double now)
