@@ -81,7 +81,8 @@ public sealed class CommandLine
           --fixed-step [FPS]    in a window: each frame moves the game on by 1/FPS s (default 60, from 10
                                 to 240), drawn as fast as the machine can (a scripted run takes the time
                                 its frames cost, not its clock's)
-          --script FILE         drive the game from a script (wait, click, key, screenshot, probe, quit)
+          --script FILE         drive the game from a script (wait, click, key, pad, focus, press, screenshot,
+                                probe, quit)
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
