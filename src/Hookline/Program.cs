@@ -156,7 +156,7 @@ public static class Program
 
         var host = new HeadlessHost(designSize: GameConfig.designSize);
         StartGame(options.Scene, options.Bot, continueAfter: -1f);
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null, host.Focus);
         Func<bool>? beforeFrame = runner == null ? null : runner.BeforeFrame;
         if (options.Bot && runner == null && options.Frames == null)
         {
@@ -197,7 +197,7 @@ public static class Program
             return 1;
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path), desktop.Focus);
         if (!StartRecording(options))
         {
             return 2;

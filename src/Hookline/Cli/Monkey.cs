@@ -9,7 +9,7 @@ using Hookline.Play;
 namespace Hookline.Cli;
 
 /// <summary>One thing the monkey (or the bot it let play) did: the frame it began in, the script line for it, and how the path names it.</summary>
-public readonly record struct MonkeyStep(int Frame, ScriptCommand Command, string What);
+public readonly record struct MonkeyStep(int Frame, ScriptCommand Command, string What, string Place);
 
 /// <summary>A fault the monkey met: what broke, where, when, and the presses that led there.</summary>
 /// <param name="Steps">How many of the monkey's steps led there.</param>
@@ -280,7 +280,8 @@ public sealed class Monkey : IDisposable
 
     private bool Run(ScriptCommand command, string what)
     {
-        steps.Add(new MonkeyStep(frame, command, what));
+        string place = MonkeyScreen.Place(SceneManager.GetActiveScene().name, panels, text);
+        steps.Add(new MonkeyStep(frame, command, what, place));
         current = new ScriptRunner([command], TextWriter.Null, screenshot: null, focus);
         return current.BeforeFrame();
     }
@@ -333,7 +334,7 @@ public sealed class Monkey : IDisposable
                 s.Append("wait ").Append(Seconds(frameTimes[step.Frame] - frameTimes[ready])).Append('\n');
             }
 
-            s.Append(ScriptText.Line(step.Command)).Append("    # ").Append(step.What).Append('\n');
+            s.Append(ScriptText.Line(step.Command)).Append("    # ").Append(step.What).Append(" (").Append(step.Place).Append(")\n");
 
             // The runner lets a key, a click or a pad button go in the frame after; the focus takes one frame.
             ready = step.Frame + (step.Command.Op == ScriptOp.Focus ? 1 : 2);

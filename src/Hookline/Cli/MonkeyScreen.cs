@@ -37,13 +37,27 @@ public static class MonkeyScreen
             }
 
             if (at.X < 0 || at.Y < 0 || at.X > Platform.Input.Input.ScreenWidth || at.Y > Platform.Input.Input.ScreenHeight
-                || ScreenPlaces.Cover(s, at) != null)
+                || !Reaches(s, at))
             {
                 continue;
             }
 
             into.Add(new PressableWidget(s, NameOf(s), at));
         }
+    }
+
+    /// <summary>Whether a press at that point lands on the widget (a popup shrunk to nothing is not pressed, nor a button under another).</summary>
+    private static bool Reaches(Selectable s, Vector2 at)
+    {
+        for (Transform? t = EventSystem.Raycast(new Vector2(at.X, Platform.Input.Input.ScreenHeight - at.Y))?.transform; t != null; t = t.parent)
+        {
+            if (t == s.transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The widget's object name, with its parent's where the name alone says little (a map's level button).</summary>

@@ -49,6 +49,28 @@ public sealed class MonkeyRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_script_takes_the_focus_away_as_a_monkey_run_did()
+    {
+        // The monkey's scripts take the focus away: played by the program, the level must pause as it did then.
+        string data = work.File("focus");
+        string script = work.File("focus.txt");
+        File.WriteAllText(script, "wait 1\nfocus lost\nwait 0.5\nprobe\nfocus back\nwait 0.5\nprobe\n");
+        using Process run = HeadlessGame.Start("Level1", data, script);
+        using var stderr = new PipeLines(run.StandardError);
+        using var stdout = new PipeLines(run.StandardOutput);
+        string[] probes = stdout.All(TimeSpan.FromMinutes(2)).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith('{')).ToArray();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
+
+        Assert.True(probes.Length == 2, "probes: " + string.Join("\n", probes) + "\n" + stderr.All(TimeSpan.FromSeconds(10)));
+        foreach (string probe in probes)
+        {
+            // Nothing resumes by itself when the focus comes back.
+            using JsonDocument json = JsonDocument.Parse(probe);
+            Assert.True(json.RootElement.GetProperty("pausePanel").GetBoolean(), probe);
+        }
+    }
+
     private (int Seed, int Code, string Summary, string Errors) Run(int seed)
     {
         string data = work.File("data-" + seed);
