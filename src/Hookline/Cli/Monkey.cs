@@ -225,6 +225,7 @@ public sealed class Monkey : IDisposable
                 k = KeyCode.Escape;
             }
 
+            BackKey("key " + KeyText(k), k == KeyCode.Escape, place, widgetNames);
             return Run(new ScriptCommand(ScriptOp.Key, 0, Key: k), "key " + KeyText(k));
         }
 
@@ -236,6 +237,7 @@ public sealed class Monkey : IDisposable
                 b = PadButton.B;
             }
 
+            BackKey("pad " + b, b == PadButton.B, place, widgetNames);
             return Run(new ScriptCommand(ScriptOp.Pad, 0, Button: b), "pad " + b);
         }
 
@@ -249,6 +251,18 @@ public sealed class Monkey : IDisposable
 
         focusBackAt = now + 0.3 + (random.NextDouble() * 2.7);
         return Run(new ScriptCommand(ScriptOp.Focus, 0, A: 0f), "focus lost");
+    }
+
+    /// <summary>
+    /// The back key (Escape, pad B) is a way out of every screen a player can act on: it pauses
+    /// a level, closes a panel, goes home from the result, the shop and the wheel, opens the exit dialog.
+    /// </summary>
+    private void BackKey(string name, bool isBack, string place, string widgetNames)
+    {
+        if (isBack && widgets.Count > 0 && !panels.Contains("loading") && !panels.Contains("shop:loading"))
+        {
+            watch.PressedWayOut(name, place, widgetNames);
+        }
     }
 
     /// <summary>A widget on top, those pressed least the likeliest; never the exit dialog's quit.</summary>
