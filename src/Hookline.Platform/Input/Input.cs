@@ -295,6 +295,12 @@ public static class Input
     /// <summary>A pad's button went down this frame (pads read as up while a layer holds the keyboard).</summary>
     public static bool GetPadDown(int pad, PadButton button) => FreeForAll && PadDown.Contains(InputFeed.PadSlot(pad, button));
 
+    /// <summary>
+    /// A pad's button went down this frame, for the layer on top, whoever it is (nobody, or the
+    /// layer holding the keyboard): a focus ring that serves whatever is shown on top reads this.
+    /// </summary>
+    public static bool GetPadDownOnTop(int pad, PadButton button) => ReferenceEquals(frameReader, keyboardHolder) && PadDown.Contains(InputFeed.PadSlot(pad, button));
+
     /// <summary>A pad's button is held.</summary>
     public static bool GetPad(int pad, PadButton button) => keyboardHolder == null && PadHeld.Contains(InputFeed.PadSlot(pad, button));
 

@@ -507,8 +507,17 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         OffMusic.SetActive(isMusic != 1);
     }
 
+    /// <summary>
+    /// The one way the pause panel closes (resume, Enter, P, Escape, the pad's B and Start): the
+    /// level gets its ropes and clock back once, however many of them come in one frame.
+    /// </summary>
     public void ClosePanelPause()
     {
+        if (!isPausePanelShown)
+        {
+            return;
+        }
+
         if (PauseGame != null)
         {
             mySequence = DOTween.Sequence();

@@ -116,6 +116,29 @@ public class SponsorBreakTests
     }
 
     [Fact]
+    public void Back_from_the_background_a_break_still_holds_the_game()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        host.RunSeconds(3f);
+        AdNetworkController.Instance!.ShowRewardBasedVideo(_ => { });
+        host.Step();
+        Assert.NotNull(SponsorBreak.Current);
+
+        // The ad service sets the game's clock going again when the window comes back.
+        host.engine.NotifyPause(true);
+        host.engine.NotifyPause(false);
+        host.Step();
+        Assert.Equal(0f, Time.timeScale);
+        float before = Time.time;
+        host.RunSeconds(1f);
+        Assert.Equal(before, Time.time);
+        host.Key(KeyCode.Escape);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
     {
         var host = new HeadlessHost();
