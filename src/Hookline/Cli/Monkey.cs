@@ -56,6 +56,7 @@ public sealed class Monkey : IDisposable
     private readonly SortedSet<string> scenes = new(StringComparer.Ordinal);
     private readonly SortedSet<string> panelsOpened = new(StringComparer.Ordinal);
     private readonly List<PressableWidget> widgets = new();
+    private readonly Dictionary<Selectable, System.Numerics.Vector2> lastPlaces = new();
     private readonly List<Selectable> scratch = new();
     private readonly List<string> panels = new();
     private readonly StringBuilder text = new();
@@ -119,6 +120,12 @@ public sealed class Monkey : IDisposable
         foreach (string p in panels)
         {
             panelsOpened.Add(p);
+        }
+
+        lastPlaces.Clear();
+        foreach (PressableWidget w in widgets)
+        {
+            lastPlaces[w.Widget] = w.At;
         }
 
         MonkeyScreen.Pressable(widgets, scratch);
@@ -208,7 +215,9 @@ public sealed class Monkey : IDisposable
             string key = SceneManager.GetActiveScene().name + ":" + w.Name;
             pressCounts[key] = pressCounts.GetValueOrDefault(key) + 1;
             Presses++;
-            if (MonkeyScreen.IsWayOut(w.Name))
+            // A press on a widget still sliding in may miss it as it moves on: no proof of a dead way out.
+            bool still = lastPlaces.TryGetValue(w.Widget, out System.Numerics.Vector2 before) && System.Numerics.Vector2.Distance(before, w.At) < 0.5f;
+            if (still && MonkeyScreen.IsWayOut(w.Name))
             {
                 watch.PressedWayOut(w.Name, place, widgetNames);
             }

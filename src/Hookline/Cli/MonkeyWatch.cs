@@ -56,6 +56,7 @@ public sealed class MonkeyWatch : IDisposable
     private string wayOutWidgets = string.Empty;
     private double wayOutUntil;
     private long savesSeen;
+    private double keyboardHeldSince = double.NaN;
 
     public MonkeyWatch(Action<MonkeyFault, string> report)
     {
@@ -107,6 +108,7 @@ public sealed class MonkeyWatch : IDisposable
         CheckStuck(now, place, pressable);
         CheckWayOut(now, place, widgets);
         CheckSaves();
+        CheckKeyboard(now, place);
         open.IntersectWith(stillOpen);
     }
 
@@ -220,6 +222,30 @@ public sealed class MonkeyWatch : IDisposable
             }
 
             wayOut = null;
+        }
+    }
+
+    // Screens and panels that never take the keyboard: while only they are up, nobody should hold it.
+    private static readonly string[] OpenScreens = ["menu:main", "menu:mode", "menu:map", "menu:none", "noNetwork", "start", "loading", "shop:loading"];
+
+    private void CheckKeyboard(double now, string place)
+    {
+        object? holder = Platform.Input.Input.keyboardHolder;
+        string[] parts = place.Split(' ');
+        bool panelUp = parts.Skip(1).Any(p => !OpenScreens.Contains(p));
+        if (holder == null || panelUp)
+        {
+            keyboardHeldSince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(keyboardHeldSince))
+        {
+            keyboardHeldSince = now;
+        }
+        else if (now - keyboardHeldSince >= ClockSeconds)
+        {
+            Fault(MonkeyFault.Stuck, "the keyboard is held by " + (holder is Component c ? c.GetType().Name + " on " + c.name : holder.GetType().Name) + " with no panel up in " + place);
         }
     }
 
