@@ -345,8 +345,8 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Writes what is left of the recording and closes its file.</summary>
-    public void StopRecording()
+    /// <summary>Writes what is left of the recording and puts its file in place; why it could not be written, or null.</summary>
+    public string? StopRecording()
     {
         AudioRecorder? done;
         lock (gate)
@@ -356,6 +356,7 @@ internal sealed class AudioMixer
         }
 
         done?.Dispose();
+        return done?.Failure;
     }
 
     /// <summary>Called once per frame: without a device, voices advance on the clock.</summary>

@@ -147,8 +147,8 @@ public static class AudioKit
     /// <summary>Writes everything mixed from now on to a WAV file (mono, 32-bit float, 44.1 kHz), as the device receives it.</summary>
     public static void StartRecording(string path) => Engine.Current.Audio.StartRecording(path);
 
-    /// <summary>Finishes the recording's file; nothing when none runs.</summary>
-    public static void StopRecording() => Engine.Current.Audio.StopRecording();
+    /// <summary>Finishes the recording's file (nothing when none runs); why it could not be written, or null.</summary>
+    public static string? StopRecording() => Engine.Current.Audio.StopRecording();
 
     /// <summary>The player switches all sound off (kept until <see cref="ResumeAll"/>).</summary>
     public static void PauseAll() => Engine.Current.Audio.paused = true;

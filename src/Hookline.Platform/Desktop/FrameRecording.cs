@@ -135,7 +135,7 @@ internal sealed unsafe class FrameRecording
         {
             FontFace face = fonts[i].face!;
             string name = "font" + i + ".ttf";
-            AtomicFile.Write(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index), AtomicFile.SharedMode);
+            OutputFile.Write(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index), AtomicFile.SharedMode);
             int[] codepoints = new int[fonts[i].requested.Count];
             fonts[i].requested.CopyTo(codepoints);
             Array.Sort(codepoints);

@@ -324,7 +324,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void SaveScreen(string path)
+    /// <summary>Screenshots that could not be written (or were refused) in this window's life.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    private void SaveScreen(string path)
     {
         try
         {
@@ -343,6 +346,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            FailedScreenshots++;
             Log.Warning("screenshot could not be written to " + path + ": " + e.Message);
         }
     }

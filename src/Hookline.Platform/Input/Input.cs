@@ -230,13 +230,14 @@ public static class Input
     public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
 
     /// <summary>
-    /// The layer that has the keyboard (and the pads): the newest live holder. While someone holds
+    /// The layer that has the keyboard (and the pads): the top live holder (the highest order, then
+    /// the newest; a holder whose object is hidden stands aside). While someone holds
     /// it, the keys read as up for everyone else; when the holder lets go (or is destroyed) the one
     /// under it has them again.
     /// </summary>
     public static object? keyboardHolder => keyboardHolds.top;
 
-    /// <summary>The live holds on the keyboard, newest on top.</summary>
+    /// <summary>The live holds on the keyboard, the top one last.</summary>
     public static Core.HoldSet keyboardHolds { get; private set; } = new("keyboard");
 
     /// <summary>Takes the keyboard for <paramref name="holder"/> (one that holds it already keeps its place).</summary>

@@ -24,6 +24,13 @@ public static class LevelTools
     /// </summary>
     public static int GenerateLevel(int level, string path, int? seed, TextWriter output)
     {
+        // The file is read and written back whole: a link or a folder there is not replaced.
+        if (OutputFile.Refusal(path) is string why)
+        {
+            output.WriteLine("generate: cannot write '" + path + "': " + why + " (the file is as it was)");
+            return 2;
+        }
+
         Dictionary<int, LevelDefinition> levels;
         try
         {
@@ -53,7 +60,7 @@ public static class LevelTools
         }
 
         definition.Objects = layout;
-        if (!AtomicFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, AtomicFile.SharedMode))
+        if (!OutputFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, out _, AtomicFile.SharedMode))
         {
             output.WriteLine("generate: cannot write '" + path + "': " + problem + " (the file is as it was)");
             return 2;

@@ -6,7 +6,9 @@ using Hookline.Ads.Local;
 using Hookline.Frontend;
 using Hookline.Frontend.Loading;
 using Hookline.Options;
+using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
+using Hookline.Platform.Input;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Progress.Screens;
@@ -70,6 +72,7 @@ public static class Probe
             Shop(w);
             Wheel(w);
             SettingsValues(w);
+            Holds(w);
             w.WriteEndObject();
         }
 
@@ -351,5 +354,32 @@ public static class Probe
         {
             w.WriteNumber(name, (int)rope.typeAction);
         }
+    }
+
+    /// <summary>Who holds the clock, the keyboard or the sound (written only while someone does).</summary>
+    private static void Holds(Utf8JsonWriter w)
+    {
+        IReadOnlyList<object> clock = Time.clockHolds.owners, keys = Input.keyboardHolds.owners, sound = AudioKit.soundHolds.owners;
+        if (clock.Count + keys.Count + sound.Count == 0)
+        {
+            return;
+        }
+
+        w.WriteStartObject("holds");
+        HolderNames(w, "clock", clock);
+        HolderNames(w, "keyboard", keys);
+        HolderNames(w, "sound", sound);
+        w.WriteEndObject();
+    }
+
+    private static void HolderNames(Utf8JsonWriter w, string what, IReadOnlyList<object> owners)
+    {
+        w.WriteStartArray(what);
+        foreach (object owner in owners)
+        {
+            w.WriteStringValue(owner.GetType().Name);
+        }
+
+        w.WriteEndArray();
     }
 }

@@ -65,5 +65,6 @@ public static class GameContent
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
+        FontCoverage.Require(Progress.Screens.SaveTexts.All);
     }
 }

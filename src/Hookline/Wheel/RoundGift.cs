@@ -280,17 +280,17 @@ public sealed class RoundGift : Behaviour
 
         AudioKit.StopSound("Luckywheel");
         WheelPrize prize = PrizeOf(Value);
-        numGem += prize.Gems;
+        numGem = Counts.Add(numGem, prize.Gems);
         switch (prize.One)
         {
             case PowerUp.Laser:
-                numLaze += 1;
+                numLaze = Counts.Add(numLaze, 1);
                 break;
             case PowerUp.Power:
-                numPower += 1;
+                numPower = Counts.Add(numPower, 1);
                 break;
             case PowerUp.Punch:
-                numPunch += 1;
+                numPunch = Counts.Add(numPunch, 1);
                 break;
         }
 
@@ -399,7 +399,7 @@ public sealed class RoundGift : Behaviour
         if (isDestroyed)
         {
             // The wheel closed while the break ran: the spins are still the player's.
-            numSpin += 2;
+            numSpin = Counts.Add(numSpin, 2);
             PlayerProgress.SetSpins(numSpin);
             return;
         }
@@ -409,7 +409,7 @@ public sealed class RoundGift : Behaviour
 
     private void AddSpins(int spins, string? nextFreeSpins = null)
     {
-        numSpin += spins;
+        numSpin = Counts.Add(numSpin, spins);
         if (nextFreeSpins != null)
         {
             PlayerProgress.FreeSpinsGranted(numSpin, nextFreeSpins);

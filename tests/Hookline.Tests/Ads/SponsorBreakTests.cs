@@ -104,6 +104,9 @@ public class SponsorBreakTests
 
         Assert.Null(SponsorBreak.Current);
         Assert.Equal(new[] { watched }, answers);
+
+        // Closed again (its button's click still on its way, say): nothing more happens.
+        shown.Close();
         float before = Time.time;
         host.RunSeconds(1f);
         Assert.Equal(1f, Time.timeScale);
@@ -156,6 +159,7 @@ public class SponsorBreakTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioKit.paused);
         Assert.Contains("\"sponsorBreak\":{\"game\":\"" + shown.game.Name + "\",\"countdown\":5,\"rewardEarned\":false}", Probe.Describe());
+        Assert.Contains("\"holds\":{\"clock\":[\"SponsorBreak\"],\"keyboard\":[\"SponsorBreak\"],\"sound\":[\"SponsorBreak\"]}", Probe.Describe());
 
         // A scene change under the break leaves it up.
         SceneManager.Register("Elsewhere", static () => new GameObject("Thing"));
@@ -178,6 +182,7 @@ public class SponsorBreakTests
         host.RunSeconds(5f);
         Assert.Equal(new[] { true }, heard);
         Assert.DoesNotContain("sponsorBreak", Probe.Describe());
+        Assert.DoesNotContain("holds", Probe.Describe());
     }
 
     [Fact]

@@ -65,6 +65,56 @@ public sealed class HoldTests
     }
 
     [Fact]
+    public void A_layer_drawn_over_everything_keeps_the_keys_from_one_that_comes_up_under_it_and_a_hidden_one_stands_aside()
+    {
+        var host = new HeadlessHost();
+        Layer over = new GameObject("over").AddComponent<Layer>();
+        Layer later = new GameObject("later").AddComponent<Layer>();
+        Input.HoldKeyboard(over, order: 100);
+        Input.HoldKeyboard(later);
+        Assert.Same(over, Input.keyboardHolder);
+
+        over.gameObject.SetActive(false);
+        Assert.Same(later, Input.keyboardHolder);
+        over.gameObject.SetActive(true);
+        Assert.Same(over, Input.keyboardHolder);
+        Input.ReleaseKeyboard(over);
+        host.Key(KeyCode.Escape);
+        Assert.True(later.escaped);
+    }
+
+    [Fact]
+    public void The_keys_of_a_frame_go_to_whoever_had_the_keyboard_when_they_came_in()
+    {
+        var host = new HeadlessHost();
+        Layer layer = new GameObject("layer").AddComponent<Layer>();
+
+        // Escape comes in; a layer that comes up in the same frame does not read it, nor does anybody else.
+        Input.feed.PressKey(KeyCode.Escape);
+        host.Step();
+        Input.HoldKeyboard(layer);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.False(Input.GetKeyDown(layer, KeyCode.Escape));
+        Input.feed.ReleaseKey(KeyCode.Escape);
+        host.Step();
+
+        // The layer lets go on the Escape it read: the screen under it does not read the same Escape.
+        Input.feed.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(layer.escaped);
+        Input.ReleaseKeyboard(layer);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Input.feed.ReleaseKey(KeyCode.Escape);
+        host.Step();
+
+        // A key taken by whoever acted on it reads as up for everyone after.
+        Input.feed.PressKey(KeyCode.Return);
+        host.Step();
+        Assert.True(Input.UseKeyDown(KeyCode.Return));
+        Assert.False(Input.GetKeyDown(KeyCode.Return));
+    }
+
+    [Fact]
     public void A_holder_destroyed_without_letting_go_holds_nothing()
     {
         var host = new HeadlessHost();

@@ -135,6 +135,27 @@ public sealed class WaysOutTests
         }
     }
 
+    [Theory]
+    [InlineData(Menu, Enter)]
+    [InlineData(Map, Enter)]
+    [InlineData(Menu, PadA)]
+    public void The_exit_dialogs_default_button_quits(string place, string way)
+    {
+        var game = new Game();
+        game.GoTo(place);
+        game.Open(ExitDialog, place);
+        if (way == Enter)
+        {
+            game.host.Key(KeyCode.Return);
+        }
+        else
+        {
+            game.FocusAndPress("ButtonExitGame");
+        }
+
+        Assert.True(game.host.RunUntil(() => Platform.App.Application.isQuitting, 5f), "the exit dialog's quit did not quit");
+    }
+
     [Fact]
     public void A_pause_panel_closed_twice_gives_the_level_back_once()
     {
@@ -494,7 +515,7 @@ public sealed class WaysOutTests
         }
 
         /// <summary>Walks the pad's focus ring onto that button with the d-pad, then presses A.</summary>
-        private void FocusAndPress(string name)
+        public void FocusAndPress(string name)
         {
             Assert.True(host.RunUntil(() => Pressable(name), 3f), "nothing to press named " + name);
             ButtonFinder.TryFind(name, out Vector2 target, out _);

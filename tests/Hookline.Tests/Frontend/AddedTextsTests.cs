@@ -33,6 +33,7 @@ public sealed class AddedTextsTests
         .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
         .. SettingsTexts.Every.Select(p => ("settings: " + p.English, p)),
+        .. Hookline.Progress.Screens.SaveTexts.Every.Select(p => ("save notice: " + p.English, p)),
     ];
 
     public static TheoryData<string> Names

@@ -97,9 +97,6 @@ public sealed class SponsorBreak : Behaviour
         done?.Invoke(earned);
     }
 
-    /// <summary>Still on screen (not closed by any way).</summary>
-    public bool isOpen => !closed;
-
     protected override void Awake() => current.Set(this);
 
     protected override void Update()

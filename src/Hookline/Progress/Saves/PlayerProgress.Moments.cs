@@ -135,7 +135,7 @@ public static partial class PlayerProgress
     }
 
     /// <summary>One more of a power-up, whatever the screen that granted it was doing.</summary>
-    public static void GrantOne(PowerUp kind) => SetStock(kind, (int)Math.Min((long)StockOf(kind) + 1, int.MaxValue));
+    public static void GrantOne(PowerUp kind) => SetStock(kind, Counts.Add(StockOf(kind), 1));
 
     // The three power-ups with a clock; bombs go by rules of their own.
     private static void WriteTimedStock(Stock stock)
