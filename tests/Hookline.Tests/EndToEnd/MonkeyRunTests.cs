@@ -9,10 +9,10 @@ namespace Hookline.Tests.EndToEnd;
 /// </summary>
 public sealed class MonkeyRunTests : IDisposable
 {
-    // Game seconds per seed: each run takes a second or two of the machine's time.
-    private const int Seconds = 240;
+    // Game seconds per seed: each run takes two or three seconds of the machine's time.
+    private const int Seconds = 600;
 
-    private static readonly int[] Seeds = [3, 17, 29];
+    private static readonly int[] Seeds = [3, 17, 29, 41];
 
     private readonly Prefs.TempFolder work = new();
 
