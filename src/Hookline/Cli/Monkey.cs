@@ -246,8 +246,10 @@ public sealed class Monkey : IDisposable
                 b = PadButton.B;
             }
 
-            BackKey("pad " + b, b == PadButton.B, place, widgetNames);
-            return Run(new ScriptCommand(ScriptOp.Pad, 0, Button: b), "pad " + b);
+            // Now and then the second pad (player 2's throw in double and battle play).
+            bool second = random.NextDouble() < 0.15;
+            BackKey("pad " + b, b == PadButton.B && !second, place, widgetNames);
+            return Run(new ScriptCommand(ScriptOp.Pad, 0, A: second ? 1f : 0f, Button: b), "pad " + b + (second ? " 2" : string.Empty));
         }
 
         if (r < 0.97 || focus == null || !double.IsPositiveInfinity(focusBackAt))

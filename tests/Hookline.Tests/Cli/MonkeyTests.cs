@@ -153,6 +153,26 @@ public sealed class MonkeyTests : IDisposable
                 open!.gameObject.SetActive(false);
             });
             open.gameObject.SetActive(false);
+
+            // The back key closes the panel too, and opens it again.
+            panel.transform.parent!.gameObject.AddComponent<BackKey>().pressed = () =>
+            {
+                panel.SetActive(!panel.activeSelf);
+                open.gameObject.SetActive(!panel.activeSelf);
+            };
         });
+    }
+
+    private sealed class BackKey : Behaviour
+    {
+        public Action? pressed;
+
+        protected internal override void Update()
+        {
+            if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape))
+            {
+                pressed?.Invoke();
+            }
+        }
     }
 }
