@@ -104,6 +104,15 @@ public sealed class Monkey : IDisposable
     /// <summary>An exception came out of a frame (the run ends with it).</summary>
     public void Thrown(Exception e) => watch.Thrown(e);
 
+    /// <summary>After the run: a game that ended by itself before the time was up (the monkey never presses quit) is a failure.</summary>
+    public void RunEnded()
+    {
+        if (Played < seconds - (1.0 / 120))
+        {
+            OnFault(MonkeyFault.Quit, "the game ended after " + Played.ToString("0.00", CultureInfo.InvariantCulture) + " s of the " + seconds.ToString(CultureInfo.InvariantCulture) + " asked");
+        }
+    }
+
     /// <summary>Runs the checks, then the next step; false once the seconds are played.</summary>
     public bool BeforeFrame()
     {
@@ -332,7 +341,7 @@ public sealed class Monkey : IDisposable
 
         MonkeyScreen.Panels(panels);
         string place = MonkeyScreen.Place(SceneManager.GetActiveScene().name, panels, text);
-        failures.Add(new MonkeyFailure(kind, what, place, Played, path, steps.Count, frame));
+        failures.Add(new MonkeyFailure(kind, what, place, Played, path, steps.Count, Math.Min(frame, frameTimes.Count - 1)));
     }
 
     /// <summary>Every step so far as a script that ends with a probe of the frame the monkey is at now.</summary>

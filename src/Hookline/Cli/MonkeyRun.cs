@@ -54,6 +54,8 @@ public static class MonkeyRun
             desktop?.Dispose();
         }
 
+        monkey.RunEnded();
+
         return MonkeyReport.Finish(monkey, Console.Out, data, script => runWith + script);
     }
 

@@ -18,6 +18,9 @@ public enum MonkeyFault
 
     /// <summary>A save that does not load, or a value out of its range.</summary>
     Save,
+
+    /// <summary>The game ended before the monkey's time was up.</summary>
+    Quit,
 }
 
 /// <summary>

@@ -32,6 +32,7 @@ public sealed class MonkeyTests : IDisposable
             PlayerPrefs.SetInt("NumberBomb", -5);
             PlayerPrefs.Save();
         }, MonkeyFault.Save, "\"NumberBomb\" holds -5"),
+        ["a game that quits by itself"] = ("MonkeyLive", Platform.App.Application.Quit, MonkeyFault.Quit, "the game ended after 2."),
         ["a screen whose ways out lead on"] = ("MonkeyLive", null, null, null),
     };
 
@@ -51,7 +52,8 @@ public sealed class MonkeyTests : IDisposable
 
         using var monkey = new Monkey(seed: 7, seconds: 30, host.Focus);
         bool planted = false;
-        while (monkey.BeforeFrame())
+        // As the program's loop does, the run ends when the game quits.
+        while (!Platform.App.Application.isQuitting && monkey.BeforeFrame())
         {
             host.Step();
             if (!planted && monkey.Played >= 2)
@@ -60,6 +62,8 @@ public sealed class MonkeyTests : IDisposable
                 plant?.Invoke();
             }
         }
+
+        monkey.RunEnded();
 
         string found = string.Join("\n", monkey.Failures.Select(f => f.Kind + ": " + f.What));
         if (kind == null)
