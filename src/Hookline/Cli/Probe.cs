@@ -241,6 +241,13 @@ public static class Probe
                 w.WriteNumber("gold", row.Gold);
                 w.WriteNumber("level", row.Level);
                 w.WriteString("date", row.Date);
+                if (row.IsBattle)
+                {
+                    w.WriteNumber("player1", row.Player1!.Value);
+                    w.WriteNumber("player2", row.Player2!.Value);
+                    w.WriteNumber("winner", row.Winner);
+                }
+
                 w.WriteEndObject();
             }
 

@@ -571,7 +571,11 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public void ShowNextLevel() => TimePlay = 0f;
 
-    /// <summary>The early advance is offered once the gold is strictly above the target.</summary>
+    /// <summary>
+    /// The early advance is offered once the gold is strictly above the target. In battle play it
+    /// stands for a won battle, so player 1 must also be at least level with player 2, as the
+    /// battle's result asks.
+    /// </summary>
     public bool NextLevelAllowed()
     {
         if (Level >= Endmap)
@@ -579,7 +583,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             return false;
         }
 
-        return IsBattle ? Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
+        return IsBattle ? P1_GoldNum >= P2_GoldNum && Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
     }
 
     private IEnumerator CheckNextLevelLoop()

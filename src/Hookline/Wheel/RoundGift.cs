@@ -76,6 +76,7 @@ public sealed class RoundGift : Behaviour
     public int numLaze;
     public int numPower;
     public int numPunch;
+    public int numBomb;
     public int TimePlay;
 
     public Text txtNumGem => View.Gems;
@@ -85,6 +86,8 @@ public sealed class RoundGift : Behaviour
     public Text txtNumPower => View.Powers;
 
     public Text txtNumPunch => View.Punches;
+
+    public Text txtNumBomb => View.Bombs;
 
     public Text txtNumSpin => View.Spins;
 
@@ -160,7 +163,9 @@ public sealed class RoundGift : Behaviour
         numLaze = stock.Lasers;
         numPunch = stock.Punches;
         numPower = stock.Powers;
+        numBomb = stock.Bombs;
         Show(txtNumGem, numGem);
+        Show(txtNumBomb, numBomb);
         Show(txtNumLaze, numLaze);
         Show(txtNumPunch, numPunch);
         Show(txtNumPower, numPower);
@@ -298,6 +303,12 @@ public sealed class RoundGift : Behaviour
         Show(txtNumLaze, numLaze);
         Show(txtNumPower, numPower);
         Show(txtNumPunch, numPunch);
+        if (prize.BombRefill)
+        {
+            numBomb = Math.Max(numBomb, PlayerProgress.WheelBombs);
+        }
+
+        Show(txtNumBomb, numBomb);
         if (prize == default)
         {
             // A sector beyond the table pays nothing and shows nothing.
