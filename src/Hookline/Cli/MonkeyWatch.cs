@@ -45,6 +45,7 @@ public sealed class MonkeyWatch : IDisposable
     private readonly HashSet<string> open = new(StringComparer.Ordinal);
     private readonly HashSet<string> stillOpen = new(StringComparer.Ordinal);
     private readonly HashSet<string> deadWayOuts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> badSaves = new(StringComparer.Ordinal);
     private int lastFrame = -1;
     private double lastClock;
     private double clockStoodSince = double.NaN;
@@ -261,9 +262,11 @@ public sealed class MonkeyWatch : IDisposable
         }
 
         savesSeen = store.FileWrites;
-        if (SaveRanges.Check(file) is string wrong)
+
+        // A wrong value stays in every save after it: each is told once.
+        if (SaveRanges.Check(file) is string wrong && badSaves.Add(wrong))
         {
-            Fault(MonkeyFault.Save, wrong);
+            report(MonkeyFault.Save, wrong);
         }
     }
 

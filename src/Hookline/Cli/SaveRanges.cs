@@ -72,11 +72,9 @@ public static class SaveRanges
                 {
                     foreach (string entry in value.Split(';'))
                     {
-                        string[] f3 = entry.Split('|');
-                        if (f3.Length != 3 || !long.TryParse(f3[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)
-                            || !int.TryParse(f3[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > PlayerProgress.LevelCount)
+                        if (!LeaderboardRecords.TryParse(entry, out LeaderboardRow row) || row.Level is < 1 or > PlayerProgress.LevelCount)
                         {
-                            return "holds the entry '" + entry + "', not gold|level|date";
+                            return "holds the board entry '" + entry + "', which the board cannot read or whose level is out of 1 to 50";
                         }
                     }
                 }
