@@ -153,6 +153,11 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
     {
+        if (options.ReplayPath != null)
+        {
+            return PlayReplay(options, null);
+        }
+
         if (script == null && options.Frames == null && !options.Bot)
         {
             Console.Error.WriteLine("hookline: --headless needs --script FILE, --frames N or --bot");
@@ -179,6 +184,40 @@ public static class Program
         return SavedAtQuit(ScriptEnd(runner, code));
     }
 
+    /// <summary>--replay FILE: the run played to its end, headless (no folder claim given) or in the window; then its line.</summary>
+    private static int PlayReplay(CommandLine options, bool? holdsFolder)
+    {
+        if (ReplayCommand.Open(options.ReplayPath!, Console.Out) is not ReplayCommand replay)
+        {
+            return 2;
+        }
+
+        if (holdsFolder is not bool keep)
+        {
+            var host = new HeadlessHost(designSize: GameConfig.designSize);
+            GameContent.RequireFonts();
+            replay.Start();
+            RunLoop.Run(host, new RunSettings { BeforeFrame = replay.BeforeFrame, Frames = options.Frames });
+            return 0;
+        }
+
+        using DesktopHost? desktop = GameWindow.Open(
+            () =>
+            {
+                GameContent.RequireFonts();
+                replay.Start();
+            },
+            keepPlacement: keep,
+            fixedStep: options.FixedStepRate > 0 ? 1f / options.FixedStepRate : 0f);
+        if (desktop == null)
+        {
+            return 1;
+        }
+
+        RunLoop.Run(desktop, new RunSettings { BeforeFrame = replay.BeforeFrame, Frames = options.Frames });
+        return 0;
+    }
+
     /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
     private static int ScriptEnd(ScriptRunner? runner, int code)
     {
@@ -193,6 +232,11 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script, bool holdsFolder)
     {
+        if (options.ReplayPath != null)
+        {
+            return PlayReplay(options, holdsFolder);
+        }
+
         using DesktopHost? desktop = GameWindow.Open(
             () => StartGame(options.Scene, options.Bot, continueAfter: 4f),
             keepPlacement: holdsFolder,

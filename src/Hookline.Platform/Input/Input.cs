@@ -72,7 +72,7 @@ public enum CursorShape
 }
 
 /// <summary>What a host reports each frame: the pointer, the keys and the gamepads' buttons that went down.</summary>
-public sealed class InputFeed
+public sealed partial class InputFeed
 {
     /// <summary>How many gamepads are followed.</summary>
     public const int MaxPads = 4;
@@ -349,6 +349,7 @@ public static class Input
         HeldByPad.Clear();
         keyboardHolds = new Core.HoldSet("keyboard");
         frameReader = null;
+        frameTap = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
         lastPointer = Vector2.Zero;
@@ -359,8 +360,15 @@ public static class Input
 
     private static Vector2 lastPointer;
 
+    /// <summary>
+    /// Set, it sees (and may replace) the feed as each frame takes it, before anything reads it:
+    /// a recorder keeps what came in, a recorded run played again puts back what came in then.
+    /// </summary>
+    public static Action<InputFeed>? frameTap { get; set; }
+
     internal static void BeginFrame()
     {
+        frameTap?.Invoke(feed);
         frameReader = keyboardHolds.top;
         Down.Clear();
         Up.Clear();

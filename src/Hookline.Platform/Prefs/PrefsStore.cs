@@ -138,6 +138,55 @@ public sealed class PrefsStore : IDisposable
         return copy;
     }
 
+    /// <summary>Every key with its type and value, in ordinal order of the keys (a snapshot carried in a recording).</summary>
+    public void WriteEntries(BinaryWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        string[] keys = SortedKeys();
+        output.Write(keys.Length);
+        foreach (string key in keys)
+        {
+            Entry e = entries[key];
+            output.Write(key);
+            output.Write((byte)e.Type);
+            if (e.Type == PrefType.String)
+            {
+                output.Write(e.Text!);
+            }
+            else
+            {
+                output.Write(e.Bits);
+            }
+        }
+    }
+
+    /// <summary>An in-memory store of what <see cref="WriteEntries"/> wrote; a malformed snapshot throws <see cref="InvalidDataException"/>.</summary>
+    public static PrefsStore ReadEntries(BinaryReader input, int maxEntries)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        int count = input.ReadInt32();
+        if (count < 0 || count > maxEntries)
+        {
+            throw new InvalidDataException("a snapshot of " + count + " saved values");
+        }
+
+        var store = new PrefsStore();
+        for (int i = 0; i < count; i++)
+        {
+            string key = input.ReadString();
+            var type = (PrefType)input.ReadByte();
+            Entry e = type switch
+            {
+                PrefType.Int or PrefType.Float => new Entry(type, input.ReadInt32(), null),
+                PrefType.String => new Entry(type, 0, input.ReadString()),
+                _ => throw new InvalidDataException("a saved value of unknown type " + (int)type),
+            };
+            store.entries[key] = e;
+        }
+
+        return store;
+    }
+
     /// <summary>True when this store holds the claim on its folder: this game is the one that may write there.</summary>
     public bool HoldsFolder => folderLock != null;
 

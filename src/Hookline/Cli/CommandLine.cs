@@ -61,6 +61,9 @@ public sealed class CommandLine
 
     public int? Seed { get; private set; }
 
+    /// <summary>--replay: the recorded run to play.</summary>
+    public string? ReplayPath { get; private set; }
+
     public string? LevelTablePath { get; private set; }
 
     /// <summary>Game seconds the monkey plays (--monkey).</summary>
@@ -100,6 +103,9 @@ public sealed class CommandLine
           --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
           --record-audio FILE   write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit
                                 float, 44.1 kHz), headless or in the window, with or without a device
+          --replay FILE         play a recorded run (a best kept under replays/ in the data folder),
+                                headless or in the window; at its end one JSON line: level, mode,
+                                gold, timeLeft
           --monkey SECONDS      play from boot as an impatient player for SECONDS of game time (with
                                 --data-dir DIR; --seed N repeats a run): presses widgets, keys, pad
                                 buttons, takes the focus away, lets the bot play some levels; checks
@@ -214,6 +220,9 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--replay":
+                    o.ReplayPath = Value();
+                    break;
                 case "--monkey":
                     string m = Value();
                     o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
@@ -257,9 +266,9 @@ public sealed class CommandLine
                 throw new ArgumentException("--monkey needs --data-dir DIR (a folder of its own)");
             }
 
-            if (o.SceneGiven || o.ScriptPath != null || o.Bot || o.Frames != null)
+            if (o.SceneGiven || o.ScriptPath != null || o.Bot || o.Frames != null || o.ReplayPath != null)
             {
-                throw new ArgumentException("--monkey starts from boot and plays by itself: no --scene, --script, --bot or --frames");
+                throw new ArgumentException("--monkey starts from boot and plays by itself: no --scene, --script, --bot, --frames or --replay");
             }
         }
 

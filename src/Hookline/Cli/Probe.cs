@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Hookline.Ads.Local;
+using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Frontend.Loading;
 using Hookline.Options;
@@ -143,6 +144,7 @@ public static class Probe
             w.WriteStartObject("result");
             w.WriteBoolean("win", c.resultPopup.isWin);
             w.WriteNumber("gold", c.resultPopup.shownGold);
+            BestLine(w, c.resultPopup.gameObject);
             w.WriteEndObject();
         }
         else if (c.battleWon is bool won)
@@ -151,7 +153,23 @@ public static class Probe
             w.WriteBoolean("win", won);
             w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
             w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            BestLine(w, c.panelResultGameVS);
             w.WriteEndObject();
+        }
+
+        if (Frontend.ReplayShow.Instance?.label is string replay)
+        {
+            w.WriteString("replayLabel", replay);
+        }
+    }
+
+    /// <summary>A won result's stars and whether it was a new best.</summary>
+    private static void BestLine(Utf8JsonWriter w, GameObject board)
+    {
+        if (board.GetComponentInChildren<Replays.ResultBestLine>() is { } line)
+        {
+            w.WriteNumber("stars", line.stars);
+            w.WriteBoolean("newBest", line.newBest);
         }
     }
 
@@ -297,6 +315,34 @@ public static class Probe
 
         w.WriteEndArray();
         w.WriteNumber("mapPage", map.page);
+        MapBests(w, map.gameMapMode);
+    }
+
+    /// <summary>The map mode's kept bests: level, gold, seconds left, stars, and whether "Watch best" is offered.</summary>
+    private static void MapBests(Utf8JsonWriter w, int mode)
+    {
+        w.WriteStartArray("bests");
+        foreach (int level in LevelData.Levels.Keys.Order())
+        {
+            if (PlayerProgress.Best(mode, level) is LevelBest best)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("level", level);
+                w.WriteNumber("gold", best.Gold);
+                w.WriteNumber("timeLeft", best.TimeLeft);
+                w.WriteNumber("stars", StarThresholds.Stars(level, mode, best.Gold));
+                if (mode == 2)
+                {
+                    w.WriteNumber("player1", best.Player1);
+                    w.WriteNumber("player2", best.Player2);
+                }
+
+                w.WriteBoolean("watch", Replays.ReplayFiles.PathOf(level, mode) is string path && File.Exists(path));
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
     }
 
     /// <summary>

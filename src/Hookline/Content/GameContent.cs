@@ -67,5 +67,6 @@ public static class GameContent
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
         FontCoverage.Require(Progress.Screens.SaveTexts.All);
+        FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Progress.Screens.MapLevelBest.WatchBestWords.AllVersions);
     }
 }

@@ -84,6 +84,7 @@ public sealed partial class controlGamePlay
         PlayerProgress.LevelWon(_GameMapMode, Level, Gold, kept, Gem, timeGift, levelInARow, new Stock(numBomb, numLaze, numPower, numPunch));
         Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
         resultPopup?.showStateWin(kept);
+        RaiseWon();
     }
 
     /// <summary>Battle play: the time is up.</summary>
@@ -120,6 +121,10 @@ public sealed partial class controlGamePlay
         _failResult.SetActive(!won);
         _nextBtnShow.SetActive(won);
         Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
+        if (won)
+        {
+            RaiseWon();
+        }
     }
 
     /// <summary>What decided a battle: the target (with the gold against it) and whether player 2 came out ahead.</summary>
@@ -206,6 +211,7 @@ public sealed partial class controlGamePlay
 
         ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold, won: true);
         PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
+        RaiseWon();
         LeaveTo("ShopItem");
     }
 
