@@ -96,7 +96,7 @@ public static class Program
         }
 
         // A monkey run always has a seed, so that its failures can be played again.
-        int? seedUsed = options.Seed ?? (options.MonkeySeconds != null ? Random.Shared.Next() : null);
+        int? seedUsed = options.Seed ?? (options.MonkeySeconds != null ? Rand.Range(0, int.MaxValue) : null);
         if (seedUsed is int seed)
         {
             Rand.Seed(seed);
