@@ -69,6 +69,12 @@ public sealed class CommandLine
 
     public string? LevelTablePath { get; private set; }
 
+    /// <summary>Game seconds the monkey plays (--monkey).</summary>
+    public float? MonkeySeconds { get; private set; }
+
+    /// <summary>The longest monkey run: a day of game time.</summary>
+    public const float MaxMonkeySeconds = 86_400f;
+
     /// <summary>Where --record-audio writes the mix.</summary>
     public string? RecordAudioPath { get; private set; }
 
@@ -188,6 +194,18 @@ public sealed class CommandLine
                 + "headless or in the window, on a copy of its saves; at its end one JSON\n"
                 + "line: level, mode, gold (the level's own), timeLeft, frames, exact",
             static (o, r) => o.ReplayPath = r.Value()),
+        new(
+            "--monkey",
+            "SECONDS",
+            "play from boot as an impatient player for SECONDS of game time, headless\n"
+                + "or in the window, on --data-dir DIR (required); --seed N plays a run again",
+            static (o, r) =>
+            {
+                string m = r.Value();
+                o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
+                    ? ms
+                    : throw new ArgumentException("--monkey takes game seconds from more than 0 to a day (86400), not '" + InputText.Shown(m) + "'");
+            }),
         new("--help", "", "this text", static (o, _) => o.Help = true, Alias: "-h"),
     ];
 
@@ -224,6 +242,20 @@ public sealed class CommandLine
         if (o.Headless && o.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        }
+
+        if (o.MonkeySeconds != null)
+        {
+            if (o.DataDir == null)
+            {
+                // The monkey buys, spends and resets: never on the player's own saves.
+                throw new ArgumentException("--monkey needs --data-dir DIR (a folder of its own)");
+            }
+
+            if (o.SceneGiven || o.ScriptPath != null || o.Bot || o.Frames != null || o.ReplayPath != null)
+            {
+                throw new ArgumentException("--monkey starts from boot and plays by itself: no --scene, --script, --bot, --frames or --replay");
+            }
         }
 
         return o;

@@ -14,6 +14,7 @@ public enum ScriptOp
     Press,
     WaitFor,
     Pad,
+    Focus,
 }
 
 /// <summary>One line of a script.</summary>
@@ -29,7 +30,7 @@ public static class Script
     public const float MaxWaitSeconds = 86_400f;
 
     /// <summary>Every command a script can give, as the help lists them.</summary>
-    public static readonly IReadOnlyList<string> Verbs = ["wait", "waitfor", "click", "key", "pad", "press", "screenshot", "probe", "quit"];
+    public static readonly IReadOnlyList<string> Verbs = ["wait", "waitfor", "click", "key", "pad", "focus", "press", "screenshot", "probe", "quit"];
 
     /// <summary>Throws <see cref="FormatException"/> naming the file and line of the first bad command.</summary>
     public static List<ScriptCommand> Parse(string text, string source)
@@ -143,6 +144,17 @@ public static class Script
                     }
 
                     commands.Add(new ScriptCommand(ScriptOp.Pad, lineNo, A: pad - 1, Button: button));
+                    break;
+                case "focus":
+                    Arity(1);
+                    string how = parts[1].ToLowerInvariant();
+                    if (how is not ("lost" or "back"))
+                    {
+                        Fail("focus takes 'lost' or 'back'");
+                    }
+
+                    // A: 1 when the window has the focus again.
+                    commands.Add(new ScriptCommand(ScriptOp.Focus, lineNo, A: how == "back" ? 1f : 0f));
                     break;
                 case "screenshot":
                     Arity(1);
