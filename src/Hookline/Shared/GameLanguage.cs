@@ -10,7 +10,7 @@ public enum GameLanguage
     Portuguese = 5,
 }
 
-/// <summary>Picks the text of the current language; anything but 2 to 5 reads English.</summary>
+/// <summary>The current language and the languages' codes; anything but 2 to 5 reads English.</summary>
 public static class Lang
 {
     public static GameLanguage Current =>
@@ -30,16 +30,6 @@ public static class Lang
         GameLanguage.Portuguese => "pt",
         _ => "en",
     };
-
-    public static string Pick(string english, string chineseSimplified, string chineseTraditional, string japanese, string portuguese) =>
-        Current switch
-        {
-            GameLanguage.ChineseSimplified => chineseSimplified,
-            GameLanguage.ChineseTraditional => chineseTraditional,
-            GameLanguage.Japanese => japanese,
-            GameLanguage.Portuguese => portuguese,
-            _ => english,
-        };
 
     /// <summary>Reads a command-line code: en, zh-Hans, zh-Hant, ja, pt.</summary>
     public static GameLanguage? Parse(string code) => code switch
