@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hookline.Platform.Core;
 using Hookline.Platform.Storage;
 
@@ -33,7 +34,10 @@ public sealed record GameSettings
 
         // A key given twice (two "window" sections) is damage: which one was meant is unknown.
         AllowDuplicateProperties = false,
+        TypeInfoResolver = SettingsJson.Resolver(),
     };
+
+    private static JsonTypeInfo<SettingsFile> FileShape => (JsonTypeInfo<SettingsFile>)FileOptions.GetTypeInfo(typeof(SettingsFile));
 
     /// <summary>How the writer reads the file back: the same rules as <see cref="FileOptions"/>.</summary>
     internal static readonly JsonDocumentOptions DocumentOptions = new()
@@ -96,7 +100,7 @@ public sealed record GameSettings
 
         try
         {
-            SettingsFile? file = JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
+            SettingsFile? file = JsonSerializer.Deserialize(bytes, FileShape);
 
             // Each section: absent or null is its defaults, and every value is checked.
             return new GameSettings
@@ -135,7 +139,7 @@ public sealed record GameSettings
     }
 
     /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>
-    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize<SettingsFile>(bytes, FileOptions);
+    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize(bytes, FileShape);
 
     /// <summary>
     /// The file's bytes when it is a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a
@@ -165,7 +169,7 @@ public sealed record GameSettings
     internal static string Where(JsonException e) => e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
 
     /// <summary>The shape of the file: the same sections, each optional.</summary>
-    private sealed class SettingsFile
+    internal sealed class SettingsFile
     {
         public PromotionSettings? Promotion { get; set; }
 

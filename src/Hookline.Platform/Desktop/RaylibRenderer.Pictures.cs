@@ -1,0 +1,313 @@
+using Hookline.Platform.Core;
+using Hookline.Platform.Rendering;
+using Raylib_cs;
+using Log = Hookline.Platform.Core.Log;
+using Texture = Hookline.Platform.Rendering.Texture;
+
+namespace Hookline.Platform.Desktop;
+
+/// <summary>
+/// The pictures on the GPU. Each is uploaded when first drawn. One drawn smaller than it was
+/// painted is sampled from its mipmaps (trilinear); one drawn at or above its size is sampled
+/// bilinearly from its full size only, which a software GL does at a fraction of the cost. A
+/// resizable picture (a full-screen backdrop) is painted again, on a content worker, at the size
+/// it is shown in the window, and drawn pixel for pixel once that painting is up; until then the
+/// last one is drawn scaled. A picture whose every pixel is opaque is known as such, so it can be
+/// drawn without blending.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderer
+{
+    /// <summary>Bytes of pictures uploaded in one frame after which the garbage they leave is collected (a scene arriving, never a sprite drawn for the first time in play).</summary>
+    internal const long CollectAfterUploading = 4L << 20;
+
+    /// <summary>The largest side a resizable picture is painted at (a window beyond it draws it scaled).</summary>
+    internal const int LargestShownSide = 8192;
+
+    // Below this many window pixels a texel, a picture counts as drawn smaller than painted.
+    private const float Minified = 0.99f;
+
+    private long uploadedBytes;
+    private int frameNumber;
+
+    /// <summary>Pictures now on the GPU (their count and bytes, mipmaps included), for tests and the soak.</summary>
+    internal (int Count, long Bytes) Resident
+    {
+        get
+        {
+            long bytes = 0;
+            int count = 0;
+            foreach (Texture t in uploaded)
+            {
+                if (t.BackendHandle is GpuTexture g && g.texture.Id != 0)
+                {
+                    count++;
+                    bytes += g.texture.Mipmaps > 1 ? MipChain.TotalBytes(g.texture.Width, g.texture.Height, 4) : (long)g.texture.Width * g.texture.Height * 4;
+                }
+            }
+
+            return (count, bytes);
+        }
+    }
+
+    /// <summary>Size of the resizable picture as now on the GPU (0 × 0 before its upload), for tests.</summary>
+    internal static (int Width, int Height) UploadedSize(Texture texture) =>
+        texture.BackendHandle is GpuTexture g ? (g.texture.Width, g.texture.Height) : (0, 0);
+
+    /// <summary>The texture on the GPU, uploaded now if it is not yet, with its filter fit for this draw; null if it cannot be drawn.</summary>
+    private GpuTexture? Upload(Texture texture, in Quad quad)
+    {
+        if (texture.BackendHandle is GpuTexture g)
+        {
+            if (g.texture.Id == 0)
+            {
+                return null;
+            }
+
+            if (texture.Resizable)
+            {
+                FollowShownSize(texture, g, quad);
+            }
+            else if (!g.minified && ShownScale(g, quad) < Minified)
+            {
+                // Drawn smaller than painted for the first time: from now on from its mipmaps.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(g.texture, TextureFilter.Trilinear);
+                g.minified = true;
+            }
+
+            return g;
+        }
+
+        g = new GpuTexture();
+        texture.BackendHandle = g;
+        uploaded.Add(texture);
+        if (texture.Width <= 0 || texture.Height <= 0)
+        {
+            return null;
+        }
+
+        PixelCanvas canvas;
+        try
+        {
+            canvas = texture.Paint();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "painting texture " + texture.Name);
+            return null;
+        }
+
+        g.opaque = AllOpaque(canvas.Pixels);
+        Texture2D gpu = texture.Resizable ? UploadFlat(canvas.Width, canvas.Height, Premultiplied(canvas.Pixels)) : UploadWithMipmaps(canvas);
+        Uploaded(canvas.Pixels.Length);
+        if (gpu.Id == 0)
+        {
+            Log.Warning("texture " + texture.Name + " could not be uploaded");
+            return null;
+        }
+
+        g.texture = gpu;
+        g.minified = !texture.Resizable && ShownScale(g, quad) < Minified;
+        Raylib.SetTextureFilter(gpu, g.minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        if (texture.Resizable)
+        {
+            FollowShownSize(texture, g, quad);
+        }
+
+        return g;
+    }
+
+    private void Uploaded(long bytes)
+    {
+        uploadedBytes += bytes;
+        if (uploadedBytes >= CollectAfterUploading)
+        {
+            // The painted copies of what went up are garbage now, beside whatever their painting
+            // left: collected at once, a scene's arrival does not grow the heap by all its pictures.
+            uploadedBytes = 0;
+            HeapCompaction.Now();
+        }
+    }
+
+    /// <summary>Window pixels a texel of the picture spans in this draw, the lesser of the two axes.</summary>
+    private float ShownScale(GpuTexture g, in Quad quad)
+    {
+        (float width, float height) = ShownSize(quad);
+        return MathF.Min(width / g.texture.Width, height / g.texture.Height);
+    }
+
+    /// <summary>The whole picture's size in window pixels were it drawn at this quad's scale.</summary>
+    private (float Width, float Height) ShownSize(in Quad quad)
+    {
+        float du = MathF.Abs(quad.uv1.X - quad.uv0.X);
+        float dv = MathF.Abs(quad.uv3.Y - quad.uv0.Y);
+        if (du < 1e-4f || dv < 1e-4f)
+        {
+            return (float.MaxValue, float.MaxValue);
+        }
+
+        return ((quad.p1 - quad.p0).Length() * box.Scale / du, (quad.p3 - quad.p0).Length() * box.Scale / dv);
+    }
+
+    /// <summary>
+    /// Once a frame, at its first draw: takes up a finished repainting, or starts one when the
+    /// picture is shown at another size than it was painted at.
+    /// </summary>
+    private void FollowShownSize(Texture texture, GpuTexture g, in Quad quad)
+    {
+        if (g.checkedFrame == frameNumber)
+        {
+            return;
+        }
+
+        g.checkedFrame = frameNumber;
+        if (g.repaint is { IsCompleted: true } done)
+        {
+            g.repaint = null;
+            TakeRepainting(texture, g, done);
+        }
+
+        (float shownWidth, float shownHeight) = ShownSize(quad);
+        if (shownWidth == float.MaxValue)
+        {
+            return;
+        }
+
+        int width = Math.Clamp((int)MathF.Round(shownWidth), 1, LargestShownSide);
+        int height = Math.Clamp((int)MathF.Round(shownHeight), 1, LargestShownSide);
+        bool fits = Math.Abs(width - g.texture.Width) <= 1 && Math.Abs(height - g.texture.Height) <= 1;
+        if (fits || g.repaint != null || (width == g.failedWidth && height == g.failedHeight))
+        {
+            return;
+        }
+
+        StartRepainting(texture, g, width, height);
+    }
+
+    // Apart from the method above, which runs for every draw: a closure there would be made on every call.
+    private static void StartRepainting(Texture texture, GpuTexture g, int width, int height) =>
+        g.repaint = ContentWorkers.Run(() => Repaint(texture, width, height));
+
+    /// <summary>On a worker: the picture painted at the size asked, premultiplied, ready to go up.</summary>
+    private static Repainted Repaint(Texture texture, int width, int height)
+    {
+        try
+        {
+            PixelCanvas canvas = texture.PaintAt(width, height);
+            bool opaque = AllOpaque(canvas.Pixels);
+            return new Repainted(width, height, Premultiplied(canvas.Pixels), opaque);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "painting texture " + texture.Name + " at " + width + "x" + height);
+            return new Repainted(width, height, null, false);
+        }
+    }
+
+    private void TakeRepainting(Texture texture, GpuTexture g, Task<Repainted> done)
+    {
+        Repainted r = done.Result;
+        Texture2D gpu = r.Pixels == null ? default : UploadFlat(r.Width, r.Height, r.Pixels);
+        if (gpu.Id == 0)
+        {
+            // Kept as it was; the same size is not asked for again.
+            (g.failedWidth, g.failedHeight) = (r.Width, r.Height);
+            if (r.Pixels != null)
+            {
+                Log.Warning("texture " + texture.Name + " could not be uploaded at " + r.Width + "x" + r.Height);
+            }
+
+            return;
+        }
+
+        // The batch may still draw the old one: it goes only after what was queued is drawn.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(g.texture);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        g.texture = gpu;
+        g.opaque = r.Opaque;
+        Uploaded(r.Pixels!.Length);
+    }
+
+    private void UnloadPictures()
+    {
+        foreach (Texture t in uploaded)
+        {
+            if (t.BackendHandle is GpuTexture g)
+            {
+                if (g.texture.Id != 0)
+                {
+                    Raylib.UnloadTexture(g.texture);
+                }
+
+                g.repaint = null;
+            }
+
+            t.BackendHandle = null;
+        }
+
+        uploaded.Clear();
+    }
+
+    /// <summary>True when every pixel's alpha is full.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static byte[] Premultiplied(byte[] pixels)
+    {
+        PremultiplyPixels(pixels, pixels);
+        return pixels;
+    }
+
+    /// <summary>
+    /// The canvas premultiplied straight into the upload's buffer, with the mipmaps made from it;
+    /// the canvas is dropped after this. (Apart from <see cref="Upload"/>, which runs for every
+    /// quad drawn: a closure there would be made on every call.)
+    /// </summary>
+    private static Texture2D UploadWithMipmaps(PixelCanvas canvas)
+    {
+        byte[] pixels = canvas.Pixels;
+        return MipChain.Upload(canvas.Width, canvas.Height, PixelFormat.UncompressedR8G8B8A8, 4, level => PremultiplyPixels(pixels, level));
+    }
+
+    /// <summary>One level, no mipmaps: for a picture never drawn smaller than painted.</summary>
+    private static Texture2D UploadFlat(int width, int height, byte[] premultiplied)
+    {
+        fixed (byte* p = premultiplied)
+        {
+            uint id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+    }
+
+    private sealed class GpuTexture
+    {
+        public Texture2D texture;
+
+        // Every pixel opaque: drawn untinted, it needs no blending.
+        public bool opaque;
+
+        // Drawn smaller than painted at least once: sampled from its mipmaps since.
+        public bool minified;
+
+        // A resizable picture's painting at its new size, on a worker, and the frame it was last looked at.
+        public Task<Repainted>? repaint;
+        public int checkedFrame = -1;
+        public int failedWidth;
+        public int failedHeight;
+    }
+
+    private sealed record Repainted(int Width, int Height, byte[]? Pixels, bool Opaque);
+}
