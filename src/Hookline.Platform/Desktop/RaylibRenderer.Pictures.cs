@@ -7,8 +7,8 @@ using Texture = Hookline.Platform.Rendering.Texture;
 namespace Hookline.Platform.Desktop;
 
 /// <summary>
-/// The pictures on the GPU. Each is uploaded when first drawn. One drawn smaller than it was
-/// painted is sampled from its mipmaps (trilinear); one drawn at or above its size is sampled
+/// The pictures on the GPU. Each is uploaded when first drawn. One drawn at less than half the
+/// size it was painted at is sampled from its mipmaps (trilinear); one drawn larger is sampled
 /// bilinearly from its full size only, which a software GL does at a fraction of the cost. A
 /// resizable picture (a full-screen backdrop) is painted again, on a content worker, at the size
 /// it is shown in the window, and drawn pixel for pixel once that painting is up; until then the
@@ -23,8 +23,10 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>The largest side a resizable picture is painted at (a window beyond it draws it scaled).</summary>
     internal const int LargestShownSide = 8192;
 
-    // Below this many window pixels a texel, a picture counts as drawn smaller than painted.
-    private const float Minified = 0.99f;
+    // Below this many window pixels a texel, a picture is sampled from its mipmaps. Down to half
+    // its size every texel still reaches a pixel under bilinear sampling (the game's UI, painted
+    // at 1.5 pixels a layout unit, is drawn at 1 in a window of the design size).
+    private const float Minified = 0.5f;
 
     private long uploadedBytes;
     private int frameNumber;
@@ -69,7 +71,7 @@ internal sealed unsafe partial class RaylibRenderer
             }
             else if (!g.minified && ShownScale(g, quad) < Minified)
             {
-                // Drawn smaller than painted for the first time: from now on from its mipmaps.
+                // Drawn far smaller than painted for the first time: from now on from its mipmaps.
                 Rlgl.DrawRenderBatchActive();
                 Raylib.SetTextureFilter(g.texture, TextureFilter.Trilinear);
                 g.minified = true;
@@ -299,7 +301,7 @@ internal sealed unsafe partial class RaylibRenderer
         // Every pixel opaque: drawn untinted, it needs no blending.
         public bool opaque;
 
-        // Drawn smaller than painted at least once: sampled from its mipmaps since.
+        // Drawn at less than half its size at least once: sampled from its mipmaps since.
         public bool minified;
 
         // A resizable picture's painting at its new size, on a worker, and the frame it was last looked at.

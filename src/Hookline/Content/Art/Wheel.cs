@@ -32,7 +32,7 @@ internal static class Wheel
 
     public static void Register(GameArt.Registry r)
     {
-        r.Ui("wheel_disc", 540, 540, Disc);
+        r.Ui("wheel_disc", 540, 540, Disc, resizable: true);
         r.Ui("wheel_hub", 120, 120, Hub);
         r.Ui("wheel_pointer", 84, 112, Pointer);
         r.Ui("wheel_backdrop", 667, 375, Backdrop, resizable: true);
