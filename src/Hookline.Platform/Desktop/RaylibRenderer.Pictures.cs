@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Raylib_cs;
@@ -11,8 +12,8 @@ namespace Hookline.Platform.Desktop;
 /// size it was painted at is sampled from its mipmaps (trilinear); one drawn larger is sampled
 /// bilinearly from its full size only, which a software GL does at a fraction of the cost. A
 /// resizable picture (a full-screen backdrop) is painted again, on a content worker, at the size
-/// it is shown in the window, and drawn pixel for pixel once that painting is up; until then the
-/// last one is drawn scaled. A picture whose every pixel is opaque is known as such, so it can be
+/// it is shown in the window, and drawn pixel for pixel once that painting is up (upright on the
+/// pixel grid, from the nearest texel); until then the last one is drawn scaled. A picture whose every pixel is opaque is known as such, so it can be
 /// drawn without blending.
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer
@@ -160,10 +161,21 @@ internal sealed unsafe partial class RaylibRenderer
     {
         if (g.checkedFrame == frameNumber)
         {
+            KeepFilterFit(g, quad);
             return;
         }
 
+        // Every draw of the last frame was pixel for pixel: from now on the nearest texel.
+        if (g.allOnGrid && !g.point && g.checkedFrame == frameNumber - 1)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(g.texture, TextureFilter.Point);
+            g.point = true;
+        }
+
+        g.allOnGrid = true;
         g.checkedFrame = frameNumber;
+        KeepFilterFit(g, quad);
         if (g.repaint is { IsCompleted: true } done)
         {
             g.repaint = null;
@@ -176,9 +188,10 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
 
+
         int width = Math.Clamp((int)MathF.Round(shownWidth), 1, LargestShownSide);
         int height = Math.Clamp((int)MathF.Round(shownHeight), 1, LargestShownSide);
-        bool fits = Math.Abs(width - g.texture.Width) <= 1 && Math.Abs(height - g.texture.Height) <= 1;
+        bool fits = width == g.texture.Width && height == g.texture.Height;
         if (fits || g.repaint != null || (width == g.failedWidth && height == g.failedHeight))
         {
             return;
@@ -190,6 +203,42 @@ internal sealed unsafe partial class RaylibRenderer
     // Apart from the method above, which runs for every draw: a closure there would be made on every call.
     private static void StartRepainting(Texture texture, GpuTexture g, int width, int height) =>
         g.repaint = ContentWorkers.Run(() => Repaint(texture, width, height));
+
+    /// <summary>
+    /// Shown upright at its painted size on whole pixels, each pixel is one texel: the nearest one
+    /// is what filtering would give, for a fraction of the cost. A draw turned or scaled (the wheel
+    /// spinning, a picture not yet painted again) is filtered, from this draw on.
+    /// </summary>
+    private void KeepFilterFit(GpuTexture g, in Quad quad)
+    {
+        (float shownWidth, float shownHeight) = ShownSize(quad);
+        if (OnPixelGrid(quad) && MathF.Abs(shownWidth - g.texture.Width) < 0.01f && MathF.Abs(shownHeight - g.texture.Height) < 0.01f)
+        {
+            return;
+        }
+
+        g.allOnGrid = false;
+        if (g.point)
+        {
+            // What was queued before this draw qualified and is drawn so; this one is filtered.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(g.texture, TextureFilter.Bilinear);
+            g.point = false;
+        }
+    }
+
+    /// <summary>True when the quad is upright and its corner falls on a window pixel's corner.</summary>
+    private bool OnPixelGrid(in Quad q)
+    {
+        const float Slack = 0.01f;
+        if (MathF.Abs(q.p0.Y - q.p1.Y) > Slack || MathF.Abs(q.p0.X - q.p3.X) > Slack || q.p1.X < q.p0.X || q.p3.Y < q.p0.Y)
+        {
+            return false;
+        }
+
+        Vector2 corner = box.ToWindow(q.p0);
+        return MathF.Abs(corner.X - MathF.Round(corner.X)) < Slack && MathF.Abs(corner.Y - MathF.Round(corner.Y)) < Slack;
+    }
 
     /// <summary>On a worker: the picture painted at the size asked, premultiplied, ready to go up.</summary>
     private static Repainted Repaint(Texture texture, int width, int height)
@@ -226,7 +275,9 @@ internal sealed unsafe partial class RaylibRenderer
         // The batch may still draw the old one: it goes only after what was queued is drawn.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(g.texture);
+
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        g.point = false;
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         g.texture = gpu;
         g.opaque = r.Opaque;
@@ -300,6 +351,11 @@ internal sealed unsafe partial class RaylibRenderer
 
         // Every pixel opaque: drawn untinted, it needs no blending.
         public bool opaque;
+
+        // A resizable picture drawn pixel for pixel: sampled at the nearest texel; and whether every
+        // draw of this frame so far was so.
+        public bool point;
+        public bool allOnGrid;
 
         // Drawn at less than half its size at least once: sampled from its mipmaps since.
         public bool minified;
