@@ -49,7 +49,11 @@ internal static class EngineSetup
         {
             var mixer = new AudioMixer();
             engine.Install(mixer);
-            engine.OnPhase(FramePhase.Sound, (_, _, _) => mixer.Update());
+            engine.OnPhase(FramePhase.Sound, (_, _, _) =>
+            {
+                mixer.RefreshHeld();
+                mixer.Update();
+            });
         });
         EngineSubsystems.Add(static engine =>
         {

@@ -103,7 +103,12 @@ public static class Program
         GameContent.RegisterAll();
         if (options.LevelTablePath is string table)
         {
-            return WriteLevelTable(table);
+            return WriteLevelTable(table, () => (LevelTools.LevelTable(out bool allWon), allWon), Console.Out, Console.Error);
+        }
+
+        if (!OutputsWritable(options))
+        {
+            return 2;
         }
 
         if (!SceneManager.Exists(options.Scene))
@@ -141,6 +146,11 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, List<ScriptCommand>? script)
     {
+        if (options.ReplayPath != null)
+        {
+            return PlayReplay(options, null);
+        }
+
         if (script == null && options.Frames == null && !options.Bot)
         {
             Console.Error.WriteLine("hookline: --headless needs --script FILE, --frames N or --bot");
@@ -163,8 +173,42 @@ public static class Program
         }
 
         RunLoop.Run(host, new RunSettings { BeforeFrame = beforeFrame, Frames = options.Frames });
-        AudioKit.StopRecording();
-        return ScriptEnd(runner, 0);
+        int code = StopRecording(options) ? 0 : 2;
+        return SavedAtQuit(ScriptEnd(runner, code));
+    }
+
+    /// <summary>--replay FILE: the run played to its end, headless (no folder claim given) or in the window; then its line.</summary>
+    private static int PlayReplay(CommandLine options, bool? holdsFolder)
+    {
+        if (ReplayCommand.Open(options.ReplayPath!, Console.Out) is not ReplayCommand replay)
+        {
+            return 2;
+        }
+
+        if (holdsFolder is not bool keep)
+        {
+            var host = new HeadlessHost(designSize: GameConfig.designSize);
+            GameContent.RequireFonts();
+            replay.Start();
+            RunLoop.Run(host, new RunSettings { BeforeFrame = replay.BeforeFrame, Frames = options.Frames });
+            return 0;
+        }
+
+        using DesktopHost? desktop = GameWindow.Open(
+            () =>
+            {
+                GameContent.RequireFonts();
+                replay.Start();
+            },
+            keepPlacement: keep,
+            fixedStep: options.FixedStepRate > 0 ? 1f / options.FixedStepRate : 0f);
+        if (desktop == null)
+        {
+            return 1;
+        }
+
+        RunLoop.Run(desktop, new RunSettings { BeforeFrame = replay.BeforeFrame, Frames = options.Frames });
+        return 0;
     }
 
     /// <summary>A script that stopped on a line it could not carry out ends the program with status 2.</summary>
@@ -181,6 +225,11 @@ public static class Program
 
     private static int RunWindow(CommandLine options, List<ScriptCommand>? script, bool holdsFolder)
     {
+        if (options.ReplayPath != null)
+        {
+            return PlayReplay(options, holdsFolder);
+        }
+
         using DesktopHost? desktop = GameWindow.Open(
             () => StartGame(options.Scene, options.Bot, continueAfter: 4f),
             keepPlacement: holdsFolder,
@@ -202,8 +251,58 @@ public static class Program
             Frames = options.Frames,
             LastFrameScreenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
         });
-        AudioKit.StopRecording();
-        return ScriptEnd(runner, 0);
+        int code = StopRecording(options) ? 0 : 2;
+        if (desktop.FailedScreenshots > 0)
+        {
+            Console.Error.WriteLine("hookline: " + desktop.FailedScreenshots + " screenshot(s) could not be written (the log says why)");
+            code = 2;
+        }
+
+        return SavedAtQuit(ScriptEnd(runner, code));
+    }
+
+    // What the player named as outputs is checked before the run: a folder or a link there is refused at once.
+    private static bool OutputsWritable(CommandLine options)
+    {
+        foreach ((string? path, string what) in new[] { (options.ScreenshotPath, "the screenshot"), (options.RecordAudioPath, "the recording") })
+        {
+            if (path != null && OutputFile.Refusal(path) is string why)
+            {
+                Console.Error.WriteLine("hookline: cannot write " + what + " to " + InputText.Shown(path) + ": " + why);
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The recording's file is put in place; false (and a line) when it could not be written.
+    private static bool StopRecording(CommandLine options)
+    {
+        if (AudioKit.StopRecording() is not string problem)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("hookline: the recording " + InputText.Shown(options.RecordAudioPath ?? string.Empty) + " could not be written: " + problem);
+        return false;
+    }
+
+    /// <summary>Exit status 3 (unless the run already failed) when the player's progress could not be saved, even at quit.</summary>
+    public const int UnsavedExitCode = 3;
+
+    // The run's last chance to keep the player's progress: one more try, and the exit code says how it went.
+    private static int SavedAtQuit(int code)
+    {
+        PrefsStore player = PlayerPrefs.Player;
+        if (player.Save() || player.LastSaveFault == SaveFault.None)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("hookline: the progress of this run could not be saved (" + player.LastSaveFault
+            + "); the saves on the disk are those of the last save that got through");
+        return code == 0 ? UnsavedExitCode : code;
     }
 
     /// <summary>--record-audio: the mix goes to the file from the first frame; false (and a line) when the file cannot be made.</summary>
@@ -229,6 +328,7 @@ public static class Program
     private static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
+        Progress.Screens.SaveFailedNotice.Ensure();
         if (bot)
         {
             BotRun.PlayEveryLevel(continueAfter);
@@ -257,19 +357,27 @@ public static class Program
         }
     }
 
-    private static int WriteLevelTable(string path)
+    /// <summary>--level-table: the bot's table of every level (made by <paramref name="play"/>) written to <paramref name="path"/>; 2 when it cannot be.</summary>
+    internal static int WriteLevelTable(string path, Func<(string Table, bool AllWon)> play, TextWriter output, TextWriter error)
     {
-        Log.WriteToConsole = false;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        string table = LevelTools.LevelTable(out bool allWon);
-        if (!AtomicFile.TryWrite(path, Encoding.UTF8.GetBytes(table), out string? problem, AtomicFile.SharedMode))
+        // A folder or a link there is refused before the bot plays for minutes.
+        if (OutputFile.Refusal(path) is string why)
         {
-            Console.Error.WriteLine("hookline: cannot write the level table to " + InputText.Shown(path) + ": " + problem);
+            error.WriteLine("hookline: cannot write the level table to " + InputText.Shown(path) + ": " + why);
             return 2;
         }
 
-        Console.WriteLine(table);
-        Console.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
+        Log.WriteToConsole = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        (string table, bool allWon) = play();
+        if (!OutputFile.TryWrite(path, Encoding.UTF8.GetBytes(table), out string? problem, out _, AtomicFile.SharedMode))
+        {
+            error.WriteLine("hookline: cannot write the level table to " + InputText.Shown(path) + ": " + problem);
+            return 2;
+        }
+
+        output.WriteLine(table);
+        output.WriteLine("level table written to " + path + " in " + clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s" + (allWon ? string.Empty : "; the bot lost a level"));
         return allWon ? 0 : 1;
     }
 

@@ -131,6 +131,13 @@ public static class Application
     /// <summary>Whether the game's window has the keyboard focus (the host keeps it up to date).</summary>
     public static bool isFocused { get; internal set; } = true;
 
+    /// <summary>The window's focus as a recorded run says it changed: the flag, then every component hears it.</summary>
+    public static void ApplyFocus(bool hasFocus)
+    {
+        isFocused = hasFocus;
+        Engine.Current.NotifyFocus(hasFocus);
+    }
+
     public static float realtimeSinceStartup => Time.realtimeSinceStartup;
 
     /// <summary>The folder the game keeps its files in ("" until the host sets it).</summary>

@@ -51,7 +51,24 @@ internal sealed class AudioMixer
     /// <summary>True while a device pulls samples (and so moves the voices on).</summary>
     public bool deviceDriven { get; set; }
 
+    /// <summary>All sound off by the player's choice (the music switch).</summary>
     public bool paused { get; set; }
+
+    /// <summary>
+    /// Layers that stop all sound while they show (a full-screen break); the sound goes on when
+    /// the last lets go, unless the player switched it off meanwhile. Main thread only.
+    /// </summary>
+    public HoldSet holds { get; } = new("sound");
+
+    private volatile bool held;
+
+    /// <summary>Silent: switched off, or held by a layer.</summary>
+    public bool silent => paused || held;
+
+    /// <summary>The audio thread's copy of whether anybody holds the sound; the frame refreshes it.</summary>
+    internal void RefreshHeld() => held = holds.isHeld;
+
+    public AudioMixer() => holds.changed = RefreshHeld;
 
     /// <summary>0..1, over everything; a change reaches playing voices within 5 ms.</summary>
     public float masterVolume
@@ -86,7 +103,7 @@ internal sealed class AudioMixer
     {
         lock (gate)
         {
-            if (paused && !loop)
+            if (silent && !loop)
             {
                 return 0;
             }
@@ -328,8 +345,8 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Writes what is left of the recording and closes its file.</summary>
-    public void StopRecording()
+    /// <summary>Writes what is left of the recording and puts its file in place; why it could not be written, or null.</summary>
+    public string? StopRecording()
     {
         AudioRecorder? done;
         lock (gate)
@@ -339,6 +356,7 @@ internal sealed class AudioMixer
         }
 
         done?.Dispose();
+        return done?.Failure;
     }
 
     /// <summary>Called once per frame: without a device, voices advance on the clock.</summary>
@@ -361,7 +379,7 @@ internal sealed class AudioMixer
         lock (gate)
         {
             DropFading();
-            if (paused)
+            if (silent)
             {
                 return;
             }
@@ -414,7 +432,7 @@ internal sealed class AudioMixer
         {
             // Paused and already faded out: the voices hold where they are, and what was
             // stopped meanwhile is gone without a sound.
-            if (paused && bus <= 0f)
+            if (silent && bus <= 0f)
             {
                 DropFading();
             }
@@ -441,7 +459,7 @@ internal sealed class AudioMixer
                 }
             }
 
-            float busTarget = paused ? 0f : master;
+            float busTarget = silent ? 0f : master;
             float g = bus;
             for (int s = 0; s < output.Length; s++)
             {

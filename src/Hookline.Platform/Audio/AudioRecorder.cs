@@ -1,16 +1,21 @@
 using System.Buffers.Binary;
+using Hookline.Platform.Storage;
 
 namespace Hookline.Platform.Audio;
 
 /// <summary>
 /// Writes the mix as the device receives it (mono 32-bit float samples) to a WAV file. The mixer
 /// appends from whichever thread mixes; the main thread writes it out each frame, and the header
-/// is brought up to date with every write, so the file is whole even if the game is stopped hard.
+/// is brought up to date with every write. A file is written beside its place and put there
+/// whole when the recording stops; a pipe or a device gets the samples as they come, after a
+/// header that leaves the length open. A write that fails stops the recording and is kept as
+/// <see cref="Failure"/>.
 /// </summary>
 internal sealed class AudioRecorder : IDisposable
 {
     private const int HeaderBytes = 44;
     private readonly object gate = new();
+    private readonly OutputFile.Output output;
     private readonly FileStream file;
     private readonly int rate;
     private float[] pending = new float[44100];
@@ -22,9 +27,21 @@ internal sealed class AudioRecorder : IDisposable
     public AudioRecorder(string path, int rate)
     {
         this.rate = rate;
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        WriteHeader();
+        output = OutputFile.Open(path, AtomicFile.SharedMode);
+        file = output.Stream;
+        try
+        {
+            WriteHeader();
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>Why the recording could not be written (then it stopped); null while all is well.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>Samples mixed since the last write (any thread).</summary>
     public void Append(ReadOnlySpan<float> samples)
@@ -56,7 +73,7 @@ internal sealed class AudioRecorder : IDisposable
             }
         }
 
-        if (count == 0)
+        if (count == 0 || Failure != null)
         {
             return;
         }
@@ -71,25 +88,57 @@ internal sealed class AudioRecorder : IDisposable
             BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), writing[i]);
         }
 
-        file.Seek(HeaderBytes + dataBytes, SeekOrigin.Begin);
-        file.Write(bytes, 0, count * 4);
-        dataBytes += count * 4;
-        WriteHeader();
-        file.Flush();
+        try
+        {
+            if (output.CanSeek)
+            {
+                file.Seek(HeaderBytes + dataBytes, SeekOrigin.Begin);
+            }
+
+            file.Write(bytes, 0, count * 4);
+            dataBytes += count * 4;
+            if (output.CanSeek)
+            {
+                WriteHeader();
+            }
+
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = e.Message;
+        }
     }
 
+    /// <summary>Writes what is left and puts the file in place; the failure, if any, stays in <see cref="Failure"/>.</summary>
     public void Dispose()
     {
         Flush();
-        file.Dispose();
+        if (Failure != null)
+        {
+            output.Dispose();
+            return;
+        }
+
+        try
+        {
+            output.Commit();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = e.Message;
+            output.Dispose();
+        }
     }
 
-    // RIFF/WAVE, format 3 (IEEE float), one channel, 32 bits.
+    // RIFF/WAVE, format 3 (IEEE float), one channel, 32 bits. A stream's header is written once,
+    // before any sample: its lengths are the largest, as players take them for "until the end".
     private void WriteHeader()
     {
+        long shown = output.CanSeek ? dataBytes : uint.MaxValue - 36;
         Span<byte> h = stackalloc byte[HeaderBytes];
         "RIFF"u8.CopyTo(h);
-        BinaryPrimitives.WriteInt32LittleEndian(h[4..], (int)Math.Min(int.MaxValue, 36 + dataBytes));
+        BinaryPrimitives.WriteUInt32LittleEndian(h[4..], (uint)Math.Min(uint.MaxValue, 36 + shown));
         "WAVEfmt "u8.CopyTo(h[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(h[20..], 3);
@@ -99,8 +148,12 @@ internal sealed class AudioRecorder : IDisposable
         BinaryPrimitives.WriteInt16LittleEndian(h[32..], 4);
         BinaryPrimitives.WriteInt16LittleEndian(h[34..], 32);
         "data"u8.CopyTo(h[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(h[40..], (int)Math.Min(int.MaxValue - 36, dataBytes));
-        file.Seek(0, SeekOrigin.Begin);
+        BinaryPrimitives.WriteUInt32LittleEndian(h[40..], (uint)Math.Min(uint.MaxValue - 36, shown));
+        if (output.CanSeek)
+        {
+            file.Seek(0, SeekOrigin.Begin);
+        }
+
         file.Write(h);
     }
 }

@@ -147,14 +147,26 @@ public static class AudioKit
     /// <summary>Writes everything mixed from now on to a WAV file (mono, 32-bit float, 44.1 kHz), as the device receives it.</summary>
     public static void StartRecording(string path) => Engine.Current.Audio.StartRecording(path);
 
-    /// <summary>Finishes the recording's file; nothing when none runs.</summary>
-    public static void StopRecording() => Engine.Current.Audio.StopRecording();
+    /// <summary>Finishes the recording's file (nothing when none runs); why it could not be written, or null.</summary>
+    public static string? StopRecording() => Engine.Current.Audio.StopRecording();
 
+    /// <summary>The player switches all sound off (kept until <see cref="ResumeAll"/>).</summary>
     public static void PauseAll() => Engine.Current.Audio.paused = true;
 
+    /// <summary>The player switches the sound on again; layers that hold it keep it silent until they let go.</summary>
     public static void ResumeAll() => Engine.Current.Audio.paused = false;
 
-    public static bool paused => Engine.Current.Audio.paused;
+    /// <summary>No sound: switched off, or held.</summary>
+    public static bool paused => Engine.Current.Audio.silent;
+
+    /// <summary>The player's switch alone, whoever holds the sound.</summary>
+    public static bool switchedOff => Engine.Current.Audio.paused;
+
+    /// <summary>Silences all sound until the hold is released or its owner destroyed.</summary>
+    public static Hold HoldSound(object owner) => Engine.Current.Audio.holds.Take(owner);
+
+    /// <summary>The live holds on the sound.</summary>
+    public static HoldSet soundHolds => Engine.Current.Audio.holds;
 
 
     /// <summary>Names of every clip started since the engine started, in order.</summary>

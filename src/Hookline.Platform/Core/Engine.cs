@@ -124,9 +124,20 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// Set, it chooses each frame's step before the frame runs (it is handed the host's): a
+    /// recorded run played again steps exactly as it was recorded, whatever the host's clock says.
+    /// </summary>
+    public Func<float, float>? framePace { get; set; }
+
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void Step(float unscaledDelta, double realtime)
     {
+        if (framePace != null)
+        {
+            unscaledDelta = framePace(unscaledDelta);
+        }
+
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaledDelta;
         Time.unscaledTimeAsDouble += unscaledDelta;
@@ -336,6 +347,12 @@ public sealed class Engine
         persistentScene.AddRoot(root);
         root.MoveToScene(persistentScene);
     }
+
+    /// <summary>
+    /// A new scene's fixed steps fall on the same frames however the scene before it ended, so a
+    /// scene played twice from the same frames steps its bodies the same way.
+    /// </summary>
+    internal void RestartFixedSteps() => fixedAccumulator = 0f;
 
     /// <summary>Destroys every object of the active scene at once (a scene change).</summary>
     internal void UnloadActiveScene()

@@ -147,6 +147,7 @@ internal sealed class SceneLoader
         }
 
         engine.UnloadActiveScene();
+        engine.RestartFixedSteps();
         engine.BeginSceneBuild(name);
         using (engine.BeginBuild())
         {

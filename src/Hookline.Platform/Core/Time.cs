@@ -19,7 +19,23 @@ public static class Time
     /// <summary>Most seconds of fixed steps caught up in one frame.</summary>
     public static float maximumDeltaTime { get; set; } = 0.3333333f;
 
-    public static float timeScale { get; set; } = 1f;
+    private static float scale = 1f;
+
+    /// <summary>
+    /// How fast game time runs: 0 while anybody holds the clock (see <see cref="HoldClock"/>),
+    /// otherwise the scale last set. Setting it never lets go of a hold.
+    /// </summary>
+    public static float timeScale
+    {
+        get => clockHolds.isHeld ? 0f : scale;
+        set => scale = value;
+    }
+
+    /// <summary>The live holds on the clock.</summary>
+    public static HoldSet clockHolds { get; private set; } = new("clock");
+
+    /// <summary>Stops game time until the hold is released or its owner destroyed.</summary>
+    public static Hold HoldClock(object owner) => clockHolds.Take(owner);
 
     /// <summary>Scaled seconds since the engine started.</summary>
     public static float time => (float)timeAsDouble;
@@ -53,7 +69,8 @@ public static class Time
         unscaledDeltaTime = 0;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 0.3333333f;
-        timeScale = 1f;
+        scale = 1f;
+        clockHolds = new HoldSet("clock");
         timeAsDouble = 0;
         unscaledTimeAsDouble = 0;
         fixedTimeAsDouble = 0;

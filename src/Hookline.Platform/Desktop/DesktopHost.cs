@@ -177,6 +177,9 @@ public sealed class DesktopHost : IHost, IDisposable
         return true;
     }
 
+    /// <summary>Screenshots asked of this window that could not be written.</summary>
+    public int FailedScreenshots => renderer.FailedScreenshots;
+
     /// <summary>Saves the next completed frame as PNG at that path (its folder is made if missing).</summary>
     public bool RequestScreenshot(string path)
     {

@@ -76,8 +76,8 @@ internal sealed unsafe class FrameRecording
         Frame.Ops.Add(new ReplayOp { Kind = 'l', Points = flat, Width = width, Tint = new[] { tint.R, tint.G, tint.B, tint.A } });
     }
 
-    /// <summary>A text draw: its letters' tint, and what lies under them (outline width and shadow offset in atlas pixels); the font's emboldening goes with it.</summary>
-    public void Text(FontSlot slot, string text, Vector2 topLeft, float size, RayColor tint, RayColor outline, float outlineWidth, Vector2 shadowOffset, RayColor shadow)
+    /// <summary>A text draw: its letters' tint, and what lies under them (outline width and shadow offset in atlas pixels); the emboldening it was drawn with goes with it.</summary>
+    public void Text(FontSlot slot, string text, Vector2 topLeft, float size, RayColor tint, RayColor outline, float outlineWidth, Vector2 shadowOffset, RayColor shadow, float embolden)
     {
         if (slot.face == null)
         {
@@ -102,7 +102,7 @@ internal sealed unsafe class FrameRecording
             Tint = new[] { tint.R, tint.G, tint.B, tint.A },
             Outline = new[] { outline.R, outline.G, outline.B, outline.A },
             Shadow = new[] { shadow.R, shadow.G, shadow.B, shadow.A },
-            Under = new[] { outlineWidth, shadowOffset.X, shadowOffset.Y, slot.embolden },
+            Under = new[] { outlineWidth, shadowOffset.X, shadowOffset.Y, embolden },
         });
     }
 
@@ -135,7 +135,7 @@ internal sealed unsafe class FrameRecording
         {
             FontFace face = fonts[i].face!;
             string name = "font" + i + ".ttf";
-            AtomicFile.Write(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index), AtomicFile.SharedMode);
+            OutputFile.Write(Path.Combine(folder, name), FontFile.SingleFace(File.ReadAllBytes(face.Path), face.Index), AtomicFile.SharedMode);
             int[] codepoints = new int[fonts[i].requested.Count];
             fonts[i].requested.CopyTo(codepoints);
             Array.Sort(codepoints);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hookline.Platform.Desktop;
 
-/// <summary>Writes a raylib image as a PNG file through the one file writer (<see cref="AtomicFile"/>).</summary>
+/// <summary>Writes a raylib image as a PNG file through the writer of the player's outputs (<see cref="OutputFile"/>).</summary>
 internal static unsafe class PngExport
 {
     private static readonly byte[] PngType = ".png\0"u8.ToArray();
@@ -28,7 +28,7 @@ internal static unsafe class PngExport
 
         try
         {
-            AtomicFile.Write(path, new ReadOnlySpan<byte>(data, size), AtomicFile.SharedMode);
+            OutputFile.Write(path, new ReadOnlySpan<byte>(data, size), AtomicFile.SharedMode);
         }
         finally
         {

@@ -23,6 +23,9 @@ internal sealed class FontSlot
     /// <summary>Atlas pixels the letters are grown by on each side, where the face is not bold.</summary>
     public float embolden;
 
+    /// <summary>Chinese and Japanese: many strokes to an em, so small text is drawn lighter (see <see cref="DenseGlyphs"/>).</summary>
+    public bool denseGlyphs;
+
     /// <summary>Counts reloads, so cached measurements know when they went stale.</summary>
     public int generation;
 }
@@ -79,7 +82,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         List<FontFace> faces = FontCatalog.Discover();
         int[] required = FontCoverage.Snapshot();
-        var cjk = new FontSlot("cjk");
+        var cjk = new FontSlot("cjk") { denseGlyphs = true };
         var cjkRaster = new Lazy<Task<Raster?>>(
             () => Task.Run(() => TryFirst(cjk, FontCatalog.RankCjk(faces), CjkSet(FontCoverage.Snapshot()), 0x4E2D)),
             LazyThreadSafetyMode.ExecutionAndPublication);

@@ -240,12 +240,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Widths and offsets in the atlas's pixels, whatever the size drawn.
         float atlasPerUnit = t.slot.font.BaseSize / size;
         float width = outline.A > 0 ? look.outlineWidth * atlasPerUnit : 0f;
+        float embolden = t.slot.embolden;
+        if (t.slot.denseGlyphs)
+        {
+            // Small Chinese and Japanese text keeps the gaps between its strokes open.
+            width *= DenseGlyphs.OutlineShare(size);
+            embolden *= DenseGlyphs.EmboldenShare(size);
+        }
+
         Vector2 offset = shadow.A > 0 ? look.shadowOffset * atlasPerUnit : Vector2.Zero;
         float spacing = size * t.slot.spacingFactor;
-        recording?.Text(t.slot, new string(text), topLeft, size, fill, outline, width, offset, shadow);
+        recording?.Text(t.slot, new string(text), topLeft, size, fill, outline, width, offset, shadow, embolden);
         BlendedLayer();
         textShader ??= new TextShader();
-        textShader.Draw(t.slot.font, text, topLeft, size, spacing, fill, outline, width, offset, shadow, t.slot.embolden);
+        textShader.Draw(t.slot.font, text, topLeft, size, spacing, fill, outline, width, offset, shadow, embolden);
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, ref object? cache, float size)
@@ -336,7 +344,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void SaveScreen(string path)
+    /// <summary>Screenshots that could not be written (or were refused) in this window's life.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    private void SaveScreen(string path)
     {
         try
         {
@@ -355,6 +366,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            FailedScreenshots++;
             Log.Warning("screenshot could not be written to " + path + ": " + e.Message);
         }
     }

@@ -35,7 +35,7 @@ public sealed class ReplayFrame
     public List<ReplayOp> Ops { get; set; } = new();
 
     public void Save(string folder) =>
-        AtomicFile.Write(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, ReplayJson.Default.ReplayFrame), AtomicFile.SharedMode);
+        OutputFile.Write(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, ReplayJson.Default.ReplayFrame), AtomicFile.SharedMode);
 
     public static ReplayFrame Load(string folder) =>
         JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, FileName)), ReplayJson.Default.ReplayFrame)

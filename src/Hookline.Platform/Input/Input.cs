@@ -72,7 +72,7 @@ public enum CursorShape
 }
 
 /// <summary>What a host reports each frame: the pointer, the keys and the gamepads' buttons that went down.</summary>
-public sealed class InputFeed
+public sealed partial class InputFeed
 {
     /// <summary>How many gamepads are followed.</summary>
     public const int MaxPads = 4;
@@ -223,35 +223,55 @@ public static class Input
     /// </summary>
     public static CursorShape cursor { get; internal set; }
 
-    public static bool GetKeyDown(KeyCode key) => keyboardHolder == null && Down.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => FreeForAll && Down.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => keyboardHolder == null && Up.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => FreeForAll && Up.Contains(key);
 
     public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
 
     /// <summary>
-    /// A layer over everything (a full-screen break) that takes the keyboard: while it holds it,
-    /// the keys read as up for everyone else. Let go by the holder, or by the engine's reset.
+    /// The layer that has the keyboard (and the pads): the top live holder (the highest order, then
+    /// the newest; a holder whose object is hidden stands aside). While someone holds
+    /// it, the keys read as up for everyone else; when the holder lets go (or is destroyed) the one
+    /// under it has them again.
     /// </summary>
-    public static object? keyboardHolder { get; private set; }
+    public static object? keyboardHolder => keyboardHolds.top;
 
-    public static void HoldKeyboard(object holder) => keyboardHolder = holder;
+    /// <summary>The live holds on the keyboard, the top one last.</summary>
+    public static Core.HoldSet keyboardHolds { get; private set; } = new("keyboard");
 
-    public static void ReleaseKeyboard(object holder)
-    {
-        if (ReferenceEquals(keyboardHolder, holder))
-        {
-            keyboardHolder = null;
-        }
-    }
+    /// <summary>Takes the keyboard for <paramref name="holder"/> (one that holds it already keeps its place).</summary>
+    /// <param name="holder">The layer.</param>
+    /// <param name="order">Where it is drawn among layers: one drawn over everything (a full-screen break) keeps the keyboard from layers that come up under it later.</param>
+    public static Core.Hold HoldKeyboard(object holder, int order = 0) => keyboardHolds.Take(holder, order);
+
+    public static void ReleaseKeyboard(object holder) => keyboardHolds.ReleaseAll(holder);
 
     /// <summary>A key that went down this frame, read by the layer holding the keyboard.</summary>
-    public static bool GetKeyDown(object holder, KeyCode key) => ReferenceEquals(holder, keyboardHolder) && Down.Contains(key);
+    public static bool GetKeyDown(object holder, KeyCode key) => ReadsThisFrame(holder) && Down.Contains(key);
+
+    /// <summary>
+    /// A key that went down this frame, taken by whoever acts on it: it reads as up for everyone
+    /// after (a panel closed by Escape does not hand the same Escape to the screen under it).
+    /// </summary>
+    public static bool UseKeyDown(KeyCode key) => GetKeyDown(key) && Down.Remove(key);
+
+    /// <summary>As <see cref="UseKeyDown(KeyCode)"/>, for the layer holding the keyboard.</summary>
+    public static bool UseKeyDown(object holder, KeyCode key) => GetKeyDown(holder, key) && Down.Remove(key);
+
+    // The keys of a frame belong to whoever had the keyboard when the frame's input came in, and
+    // only while it still has it: a layer that comes up reads from its next frame on, and the key
+    // that closed a layer reaches nobody under it.
+    private static object? frameReader;
+
+    private static bool FreeForAll => frameReader == null && keyboardHolder == null;
+
+    private static bool ReadsThisFrame(object holder) => ReferenceEquals(holder, frameReader) && ReferenceEquals(holder, keyboardHolder);
 
     public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
 
     /// <summary>Some key went down this frame.</summary>
-    public static bool anyKeyDown => keyboardHolder == null && Down.Count > 0;
+    public static bool anyKeyDown => FreeForAll && Down.Count > 0;
 
     /// <summary>True while at least one gamepad is plugged in (key hints then show its buttons).</summary>
     public static bool padConnected
@@ -274,13 +294,19 @@ public static class Input
     public static bool IsPadConnected(int pad) => (uint)pad < InputFeed.MaxPads && feed.padConnected[pad];
 
     /// <summary>A pad's button went down this frame (pads read as up while a layer holds the keyboard).</summary>
-    public static bool GetPadDown(int pad, PadButton button) => keyboardHolder == null && PadDown.Contains(InputFeed.PadSlot(pad, button));
+    public static bool GetPadDown(int pad, PadButton button) => FreeForAll && PadDown.Contains(InputFeed.PadSlot(pad, button));
+
+    /// <summary>
+    /// A pad's button went down this frame, for the layer on top, whoever it is (nobody, or the
+    /// layer holding the keyboard): a focus ring that serves whatever is shown on top reads this.
+    /// </summary>
+    public static bool GetPadDownOnTop(int pad, PadButton button) => ReferenceEquals(frameReader, keyboardHolder) && PadDown.Contains(InputFeed.PadSlot(pad, button));
 
     /// <summary>A pad's button is held.</summary>
     public static bool GetPad(int pad, PadButton button) => keyboardHolder == null && PadHeld.Contains(InputFeed.PadSlot(pad, button));
 
     /// <summary>Some button of some pad went down this frame.</summary>
-    public static bool anyPadButtonDown => keyboardHolder == null && PadDown.Count > 0;
+    public static bool anyPadButtonDown => FreeForAll && PadDown.Count > 0;
 
     /// <summary>
     /// Lets a button of any pad stand for a key as well: while it is bound, its press is also that
@@ -295,7 +321,7 @@ public static class Input
     private static readonly HashSet<KeyCode> HeldByPad = new();
 
     /// <summary>How many keys went down this frame.</summary>
-    public static int keysDownCount => keyboardHolder == null ? Down.Count : 0;
+    public static int keysDownCount => FreeForAll ? Down.Count : 0;
 
     /// <summary>
     /// The player did something this frame: moved the pointer, pressed or let go of it, or
@@ -321,7 +347,9 @@ public static class Input
         PadDown.Clear();
         PadHeld.Clear();
         HeldByPad.Clear();
-        keyboardHolder = null;
+        keyboardHolds = new Core.HoldSet("keyboard");
+        frameReader = null;
+        frameTap = null;
         pointerDown = pointerUp = pointerHeld = false;
         mousePosition = Vector3.Zero;
         lastPointer = Vector2.Zero;
@@ -332,8 +360,16 @@ public static class Input
 
     private static Vector2 lastPointer;
 
+    /// <summary>
+    /// Set, it sees (and may replace) the feed as each frame takes it, before anything reads it:
+    /// a recorder keeps what came in, a recorded run played again puts back what came in then.
+    /// </summary>
+    public static Action<InputFeed>? frameTap { get; set; }
+
     internal static void BeginFrame()
     {
+        frameTap?.Invoke(feed);
+        frameReader = keyboardHolds.top;
         Down.Clear();
         Up.Clear();
         int playerKeys = feed.otherKeys;

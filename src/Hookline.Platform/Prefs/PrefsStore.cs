@@ -49,6 +49,9 @@ public sealed class PrefsStore : IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // For a store too large to write indented within the reader's limit.
+    private static readonly JsonWriterOptions CompactOptions = WriterOptions with { Indented = false };
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Func<DateTime> clock = static () => DateTime.Now;
 
@@ -58,6 +61,9 @@ public sealed class PrefsStore : IDisposable
     private readonly string? writePath;
     private FolderLock? folderLock;
     private bool dirty;
+
+    // How the file is written; tests put in a writer that fails as a full disk does.
+    private FileWriter writeFile = static (path, bytes) => AtomicFile.Write(path, bytes);
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> keeps nothing.</summary>
     public PrefsStore()
@@ -132,6 +138,55 @@ public sealed class PrefsStore : IDisposable
         return copy;
     }
 
+    /// <summary>Every key with its type and value, in ordinal order of the keys (a snapshot carried in a recording).</summary>
+    public void WriteEntries(BinaryWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        string[] keys = SortedKeys();
+        output.Write(keys.Length);
+        foreach (string key in keys)
+        {
+            Entry e = entries[key];
+            output.Write(key);
+            output.Write((byte)e.Type);
+            if (e.Type == PrefType.String)
+            {
+                output.Write(e.Text!);
+            }
+            else
+            {
+                output.Write(e.Bits);
+            }
+        }
+    }
+
+    /// <summary>An in-memory store of what <see cref="WriteEntries"/> wrote; a malformed snapshot throws <see cref="InvalidDataException"/>.</summary>
+    public static PrefsStore ReadEntries(BinaryReader input, int maxEntries)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        int count = input.ReadInt32();
+        if (count < 0 || count > maxEntries)
+        {
+            throw new InvalidDataException("a snapshot of " + count + " saved values");
+        }
+
+        var store = new PrefsStore();
+        for (int i = 0; i < count; i++)
+        {
+            string key = input.ReadString();
+            var type = (PrefType)input.ReadByte();
+            Entry e = type switch
+            {
+                PrefType.Int or PrefType.Float => new Entry(type, input.ReadInt32(), null),
+                PrefType.String => new Entry(type, 0, input.ReadString()),
+                _ => throw new InvalidDataException("a saved value of unknown type " + (int)type),
+            };
+            store.entries[key] = e;
+        }
+
+        return store;
+    }
+
     /// <summary>True when this store holds the claim on its folder: this game is the one that may write there.</summary>
     public bool HoldsFolder => folderLock != null;
 
@@ -140,6 +195,15 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>The file saves replace: the file itself, or the target of a link in its place.</summary>
     internal string? WritePath => writePath;
+
+    /// <summary>Why the last save that tried to write the file failed; <see cref="SaveFault.None"/> when it reached the disk (or none has failed).</summary>
+    public SaveFault LastSaveFault { get; private set; }
+
+    /// <summary>Writes the file the way a full disk, a read-only folder or another fault would (tests).</summary>
+    internal delegate void FileWriter(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Puts in the writer of the file (tests: a writer that fails as a full disk does).</summary>
+    internal void UseFileWriter(FileWriter writer) => writeFile = writer;
 
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out Entry e) && e.Type == PrefType.Int ? e.Bits : defaultValue;
@@ -218,14 +282,32 @@ public sealed class PrefsStore : IDisposable
 
         try
         {
+            // Indented reads well; a store near the reader's limit goes compact, and one that
+            // would not fit even so is not written: the file stays the last one the reader takes.
             var buffer = new ArrayBufferWriter<byte>(256 + entries.Count * 64);
-            WriteJson(buffer);
-            AtomicFile.Write(writePath, buffer.WrittenSpan);
+            WriteJson(buffer, WriterOptions);
+            if (buffer.WrittenCount > MaxFileBytes)
+            {
+                buffer = new ArrayBufferWriter<byte>(buffer.WrittenCount);
+                WriteJson(buffer, CompactOptions);
+            }
+
+            if (buffer.WrittenCount > MaxFileBytes)
+            {
+                LastSaveFault = SaveFault.TooLarge;
+                Log.Error("prefs: could not save " + FilePath + ": the saves take " + RegularFile.Bytes(buffer.WrittenCount) + ", more than the "
+                    + RegularFile.Bytes(MaxFileBytes) + " the game reads back; the file is kept as last saved (the changes stay pending)");
+                return false;
+            }
+
+            writeFile(writePath, buffer.WrittenSpan);
             dirty = false;
+            LastSaveFault = SaveFault.None;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveFault = SaveFaults.Of(e);
             Log.Error("prefs: could not save " + FilePath + ": " + e.Message + " (the changes stay pending)");
             return false;
         }
@@ -283,8 +365,9 @@ public sealed class PrefsStore : IDisposable
             case FileReadOutcome.Missing:
                 return true;
             case FileReadOutcome.Read:
-                if (TryParse(bytes, store.entries, out problem))
+                if (TryParse(bytes, store.entries, out problem, out string? twice))
                 {
+                    ReportTwice(filePath, twice);
                     return true;
                 }
 
@@ -373,9 +456,10 @@ public sealed class PrefsStore : IDisposable
                 return mayWrite ? path : null;
 
             case FileReadOutcome.Read:
-                if (TryParse(bytes, entries, out problem))
+                if (TryParse(bytes, entries, out problem, out string? twice))
                 {
                     dirty = false;
+                    ReportTwice(path, twice);
                     ReportNonFinite(path);
                     return mayWrite ? SaveTarget(path) : null;
                 }
@@ -509,8 +593,18 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, [NotNullWhen(false)] out string? problem)
+    // Keys given more than once: the last value of each was taken, as a reader of JSON usually does; said once.
+    private static void ReportTwice(string path, string? twice)
     {
+        if (twice != null)
+        {
+            Log.Warning("prefs: " + path + ": " + twice + "; the last value of each is kept");
+        }
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, [NotNullWhen(false)] out string? problem, out string? twice)
+    {
+        twice = null;
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
         {
@@ -532,7 +626,7 @@ public sealed class PrefsStore : IDisposable
         {
             try
             {
-                return TryReadRoot(document.RootElement, into, out problem);
+                return TryReadRoot(document.RootElement, into, out problem, out twice);
             }
             catch (InvalidOperationException)
             {
@@ -543,8 +637,9 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, Entry> into, [NotNullWhen(false)] out string? problem)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, Entry> into, [NotNullWhen(false)] out string? problem, out string? twice)
     {
+        twice = null;
         if (root.ValueKind != JsonValueKind.Object)
         {
             problem = "the top level is not an object";
@@ -570,6 +665,8 @@ public sealed class PrefsStore : IDisposable
             return false;
         }
 
+        string? firstTwice = null;
+        int given = into.Count, keys = 0;
         foreach (JsonProperty property in list.EnumerateObject())
         {
             if (!TryReadEntry(property.Value, out Entry entry, out string? why))
@@ -579,7 +676,19 @@ public sealed class PrefsStore : IDisposable
                 return false;
             }
 
-            into[property.Name] = entry;
+            keys++;
+            if (!into.TryAdd(property.Name, entry))
+            {
+                firstTwice ??= property.Name;
+                into[property.Name] = entry;
+            }
+        }
+
+        int repeats = keys - (into.Count - given);
+        if (firstTwice != null)
+        {
+            twice = "the key \"" + Printable(firstTwice) + "\" is given more than once"
+                + (repeats > 1 ? " (" + repeats.ToString(CultureInfo.InvariantCulture) + " repeated entries in all)" : string.Empty);
         }
 
         problem = null;
@@ -677,9 +786,9 @@ public sealed class PrefsStore : IDisposable
         return false;
     }
 
-    private void WriteJson(IBufferWriter<byte> buffer)
+    private void WriteJson(IBufferWriter<byte> buffer, JsonWriterOptions options)
     {
-        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        using var writer = new Utf8JsonWriter(buffer, options);
         writer.WriteStartObject();
         writer.WriteNumber("format", FormatVersion);
         writer.WriteStartObject("entries");

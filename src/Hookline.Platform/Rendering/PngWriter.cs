@@ -9,7 +9,7 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static void Write(PixelCanvas canvas, string path) => Storage.AtomicFile.Write(path, Encode(canvas), Storage.AtomicFile.SharedMode);
+    public static void Write(PixelCanvas canvas, string path) => Storage.OutputFile.Write(path, Encode(canvas), Storage.AtomicFile.SharedMode);
 
     public static byte[] Encode(PixelCanvas canvas)
     {

@@ -54,6 +54,31 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>A new temporary file of this write's own beside <paramref name="path"/> (its folder made), for a write that streams; <see cref="Commit"/> puts it in place.</summary>
+    internal static FileStream CreateTempFor(string path, UnixFileMode? mode, out string temp)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return CreateTemp(full, mode, out temp);
+    }
+
+    /// <summary>Renames a flushed temporary file of <see cref="CreateTempFor"/> over <paramref name="path"/> and makes that durable; the temporary file goes if it fails.</summary>
+    internal static void Commit(string temp, string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+
+        PosixFiles.SyncFolder(Path.GetDirectoryName(full)!);
+    }
+
     /// <summary>As <see cref="Write"/>, with the reason instead of an exception; true when the file is on the disk.</summary>
     public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, out string? problem, UnixFileMode? mode = null)
     {

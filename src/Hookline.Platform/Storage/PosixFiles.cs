@@ -16,6 +16,7 @@ internal static partial class PosixFiles
     internal const int ModeCharDevice = 0x2000;
     internal const int ModeBlockDevice = 0x6000;
     internal const int ModeSocket = 0xC000;
+    internal const int ModeLink = 0xA000;
 
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
@@ -129,6 +130,68 @@ internal static partial class PosixFiles
         {
         }
     }
+
+    /// <summary>What stands at the path itself (a link is not followed): its type bits; -1 when nothing is there, 0 when the system cannot tell.</summary>
+    internal static unsafe int KindAt(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        byte* buffer = stackalloc byte[256];
+        try
+        {
+            // AT_FDCWD, AT_SYMLINK_NOFOLLOW: the entry itself.
+            if (statxAt(-100, path, 0x100, StatxType, buffer) != 0)
+            {
+                return Marshal.GetLastPInvokeError() == 2 ? -1 : 0;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+
+        return *(ushort*)(buffer + 28) & ModeTypeMask;
+    }
+
+    /// <summary>
+    /// Opens an existing pipe or device for writing without waiting for a reader (a pipe nobody
+    /// reads fails at once) and without following a link; the descriptor then blocks as usual.
+    /// Returns the descriptor, or -1 with the system's error number.
+    /// </summary>
+    internal static int OpenStreamForWriting(string path, out int errno)
+    {
+        int flags = OperatingSystem.IsMacOS()
+            ? 0x1 | 0x4 | 0x100 | 0x1000000 // O_WRONLY | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC
+            : 0x1 | 0x800 | 0x20000 | 0x80000; // O_WRONLY | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC
+        int fd = open(path, flags);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        if (fd >= 0)
+        {
+            SetBlocking(fd);
+        }
+
+        return fd;
+    }
+
+    /// <summary>Takes O_NONBLOCK off a descriptor: reads and writes wait again.</summary>
+    internal static void SetBlocking(int fd)
+    {
+        int nonBlocking = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
+        int flags = fcntl(fd, 3 /* F_GETFL */, 0);
+        if (flags >= 0)
+        {
+            _ = fcntl(fd, 4 /* F_SETFL */, flags & ~nonBlocking);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "fcntl")]
+    private static partial int fcntl(int fd, int command, int argument);
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int statxAt(int dirfd, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int open(string path, int flags);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hookline.Platform.Core;
@@ -66,30 +65,20 @@ public sealed partial record AdSettings
     /// <summary>The settings of the file in that folder (defaults when there is no file or no "ads" section).</summary>
     public static AdSettings Load(string dataDirectory)
     {
-        string path = Path.Combine(dataDirectory, FileName);
-
-        // Read as the game's settings are (a bounded regular file, no key twice); a file refused
-        // there was already reported in one line, so it gives the defaults here without another.
-        if (!GameSettings.TryReadText(path, out byte[] bytes, out _))
+        // Through the one settings reader: a damaged file or "ads" section gives the defaults and
+        // one line (none when the start already wrote it).
+        SettingsDocument document = SettingsDocument.Read(Path.Combine(dataDirectory, FileName));
+        document.Report(["ads"]);
+        if (!document.TryGetSection("ads", out JsonElement ads))
         {
             return new AdSettings();
         }
 
-        try
-        {
-            GameSettings.CheckReadable(bytes);
-        }
-        catch (JsonException)
-        {
-            return new AdSettings();
-        }
-
-        string json = new UTF8Encoding(false).GetString(bytes);
         var problems = new List<string>();
-        AdSettings settings = Parse(json, problems);
+        AdSettings settings = ParseSection(ads, problems);
         if (problems.Count > 0)
         {
-            Log.Warning("ads: " + FileName + ": " + string.Join("; ", problems) + "; using the defaults there");
+            SettingsDocument.ReportOnce(SettingsDocument.Where("ads", document.FilePath) + string.Join("; ", problems) + "; using the defaults there");
         }
 
         return settings;
@@ -123,22 +112,29 @@ public sealed partial record AdSettings
                 return d;
             }
 
-            JsonElement a = Section(ads, "mediation", problems);
-            JsonElement b = Section(ads, "network", problems);
-            JsonElement c = Section(ads, "video", problems);
-            return new AdSettings
-            {
-                Enabled = Bool(ads, "enabled", d.Enabled, problems),
-                BreakSeconds = Seconds(ads, "breakSeconds", d.BreakSeconds, problems),
-                MediationAppKey = Id(a, "appKey", d.MediationAppKey, AppKeyPattern(), problems),
-                MediationMode = Mode(a, "mediation", d.MediationMode, problems),
-                NetworkRewardedAdUnit = Id(b, "rewardedAdUnit", d.NetworkRewardedAdUnit, AdUnitPattern(), problems),
-                NetworkMode = Mode(b, "network", d.NetworkMode, problems),
-                VideoGameId = Id(c, "gameId", d.VideoGameId, GameIdPattern(), problems),
-                VideoRewardedPlacement = Id(c, "rewardedPlacement", d.VideoRewardedPlacement, PlacementPattern(), problems),
-                VideoMode = Mode(c, "video", d.VideoMode, problems),
-            };
+            return ParseSection(ads, problems);
         }
+    }
+
+    /// <summary>Reads an "ads" section (an object); what is wrong is added to <paramref name="problems"/>.</summary>
+    public static AdSettings ParseSection(JsonElement ads, List<string> problems)
+    {
+        var d = new AdSettings();
+        JsonElement a = Section(ads, "mediation", problems);
+        JsonElement b = Section(ads, "network", problems);
+        JsonElement c = Section(ads, "video", problems);
+        return new AdSettings
+        {
+            Enabled = Bool(ads, "enabled", d.Enabled, problems),
+            BreakSeconds = Seconds(ads, "breakSeconds", d.BreakSeconds, problems),
+            MediationAppKey = Id(a, "appKey", d.MediationAppKey, AppKeyPattern(), problems),
+            MediationMode = Mode(a, "mediation", d.MediationMode, problems),
+            NetworkRewardedAdUnit = Id(b, "rewardedAdUnit", d.NetworkRewardedAdUnit, AdUnitPattern(), problems),
+            NetworkMode = Mode(b, "network", d.NetworkMode, problems),
+            VideoGameId = Id(c, "gameId", d.VideoGameId, GameIdPattern(), problems),
+            VideoRewardedPlacement = Id(c, "rewardedPlacement", d.VideoRewardedPlacement, PlacementPattern(), problems),
+            VideoMode = Mode(c, "video", d.VideoMode, problems),
+        };
     }
 
     private static JsonElement Section(JsonElement ads, string name, List<string> problems)

@@ -61,6 +61,9 @@ public sealed class CommandLine
 
     public int? Seed { get; private set; }
 
+    /// <summary>--replay: the recorded run to play.</summary>
+    public string? ReplayPath { get; private set; }
+
     public string? LevelTablePath { get; private set; }
 
     /// <summary>Where --record-audio writes the mix.</summary>
@@ -93,6 +96,9 @@ public sealed class CommandLine
           --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
           --record-audio FILE   write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit
                                 float, 44.1 kHz), headless or in the window, with or without a device
+          --replay FILE         play a recorded run (a best kept under replays/ in the data folder),
+                                headless or in the window; at its end one JSON line: level, mode,
+                                gold, timeLeft
           --help                this text
         """;
 
@@ -200,6 +206,9 @@ public sealed class CommandLine
                         o.LevelTablePath = args[++i];
                     }
 
+                    break;
+                case "--replay":
+                    o.ReplayPath = Value();
                     break;
                 case "--help":
                 case "-h":

@@ -24,6 +24,13 @@ public static class LevelTools
     /// </summary>
     public static int GenerateLevel(int level, string path, int? seed, TextWriter output)
     {
+        // The file is read and written back whole: a link or a folder there is not replaced.
+        if (OutputFile.Refusal(path) is string why)
+        {
+            output.WriteLine("generate: cannot write '" + path + "': " + why + " (the file is as it was)");
+            return 2;
+        }
+
         Dictionary<int, LevelDefinition> levels;
         try
         {
@@ -53,7 +60,7 @@ public static class LevelTools
         }
 
         definition.Objects = layout;
-        if (!AtomicFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, AtomicFile.SharedMode))
+        if (!OutputFile.TryWrite(path, new UTF8Encoding(false).GetBytes(LevelData.Write(levels.Values)), out string? problem, out _, AtomicFile.SharedMode))
         {
             output.WriteLine("generate: cannot write '" + path + "': " + problem + " (the file is as it was)");
             return 2;
@@ -114,6 +121,8 @@ public static class LevelTools
         return o;
     }
 
+    private static StarGold Stars(int level) => StarThresholds.For(level, mode: 0);
+
     /// <summary>The bot through all levels in single play; the table as Markdown.</summary>
     public static string LevelTable(out bool allWon)
     {
@@ -132,14 +141,18 @@ public static class LevelTools
         sb.Append("picked from the map: the target in force is never more than the carried gold plus the increment,\n");
         sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it (the bot\n");
         sb.Append("plays the same seeded game whatever it carries, so only the target differs).\n\n");
-        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
+        sb.Append("The stars columns are the level's own gold a won run needs for two and three stars (one is the\n");
+        sb.Append("win), kept as data beside the levels (`src/Hookline/Content/Levels/stars.json`): three is about\n");
+        sb.Append("what the bot earns, two about halfway from the level's own target to it; double and battle play\n");
+        sb.Append("ask 900 more for each.\n\n");
+        sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 | Two stars | Three stars |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|\n");
         for (int i = 0; i < results.Count; i++)
         {
             MatchResult r = results[i];
             MatchResult z = fromNothing[i];
             LevelDefinition d = LevelData.Get(r.Level)!;
-            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} | {z.Target} | {(z.Won ? "won " : "lost ")}{z.Margin:+0;-0;0} |\n");
+            sb.Append(c, $"| {r.Level} | {r.Target} | {r.Increment} | {d.TimeMap:0} | {BotMatch.FieldGold(d)} | {d.Objects.Count} | {r.Earned} | {(r.Won ? string.Empty : "lost ")}{r.Margin:+0;-0;0} | {r.Throws} | {z.Target} | {(z.Won ? "won " : "lost ")}{z.Margin:+0;-0;0} | {Stars(r.Level).Two} | {Stars(r.Level).Three} |\n");
         }
 
         return sb.ToString();

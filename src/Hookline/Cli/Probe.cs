@@ -3,10 +3,13 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Hookline.Ads.Local;
+using Hookline.Content.Levels;
 using Hookline.Frontend;
 using Hookline.Frontend.Loading;
 using Hookline.Options;
+using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
+using Hookline.Platform.Input;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Progress.Screens;
@@ -70,6 +73,7 @@ public static class Probe
             Shop(w);
             Wheel(w);
             SettingsValues(w);
+            Holds(w);
             w.WriteEndObject();
         }
 
@@ -140,6 +144,7 @@ public static class Probe
             w.WriteStartObject("result");
             w.WriteBoolean("win", c.resultPopup.isWin);
             w.WriteNumber("gold", c.resultPopup.shownGold);
+            BestLine(w, c.resultPopup.gameObject);
             w.WriteEndObject();
         }
         else if (c.battleWon is bool won)
@@ -148,7 +153,23 @@ public static class Probe
             w.WriteBoolean("win", won);
             w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
             w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
+            BestLine(w, c.panelResultGameVS);
             w.WriteEndObject();
+        }
+
+        if (Frontend.ReplayShow.Instance?.label is string replay)
+        {
+            w.WriteString("replayLabel", replay);
+        }
+    }
+
+    /// <summary>A won result's stars and whether it was a new best.</summary>
+    private static void BestLine(Utf8JsonWriter w, GameObject board)
+    {
+        if (board.GetComponentInChildren<Replays.ResultBestLine>() is { } line)
+        {
+            w.WriteNumber("stars", line.stars);
+            w.WriteBoolean("newBest", line.newBest);
         }
     }
 
@@ -238,6 +259,13 @@ public static class Probe
                 w.WriteNumber("gold", row.Gold);
                 w.WriteNumber("level", row.Level);
                 w.WriteString("date", row.Date);
+                if (row.IsBattle)
+                {
+                    w.WriteNumber("player1", row.Player1!.Value);
+                    w.WriteNumber("player2", row.Player2!.Value);
+                    w.WriteNumber("winner", row.Winner);
+                }
+
                 w.WriteEndObject();
             }
 
@@ -287,6 +315,34 @@ public static class Probe
 
         w.WriteEndArray();
         w.WriteNumber("mapPage", map.page);
+        MapBests(w, map.gameMapMode);
+    }
+
+    /// <summary>The map mode's kept bests: level, gold, seconds left, stars, and whether "Watch best" is offered.</summary>
+    private static void MapBests(Utf8JsonWriter w, int mode)
+    {
+        w.WriteStartArray("bests");
+        foreach (int level in LevelData.Levels.Keys.Order())
+        {
+            if (PlayerProgress.Best(mode, level) is LevelBest best)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("level", level);
+                w.WriteNumber("gold", best.Gold);
+                w.WriteNumber("timeLeft", best.TimeLeft);
+                w.WriteNumber("stars", StarThresholds.Stars(level, mode, best.Gold));
+                if (mode == 2)
+                {
+                    w.WriteNumber("player1", best.Player1);
+                    w.WriteNumber("player2", best.Player2);
+                }
+
+                w.WriteBoolean("watch", Replays.ReplayFiles.PathOf(level, mode) is string path && File.Exists(path));
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
     }
 
     /// <summary>
@@ -351,5 +407,32 @@ public static class Probe
         {
             w.WriteNumber(name, (int)rope.typeAction);
         }
+    }
+
+    /// <summary>Who holds the clock, the keyboard or the sound (written only while someone does).</summary>
+    private static void Holds(Utf8JsonWriter w)
+    {
+        IReadOnlyList<object> clock = Time.clockHolds.owners, keys = Input.keyboardHolds.owners, sound = AudioKit.soundHolds.owners;
+        if (clock.Count + keys.Count + sound.Count == 0)
+        {
+            return;
+        }
+
+        w.WriteStartObject("holds");
+        HolderNames(w, "clock", clock);
+        HolderNames(w, "keyboard", keys);
+        HolderNames(w, "sound", sound);
+        w.WriteEndObject();
+    }
+
+    private static void HolderNames(Utf8JsonWriter w, string what, IReadOnlyList<object> owners)
+    {
+        w.WriteStartArray(what);
+        foreach (object owner in owners)
+        {
+            w.WriteStringValue(owner.GetType().Name);
+        }
+
+        w.WriteEndArray();
     }
 }

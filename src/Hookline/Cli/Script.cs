@@ -89,7 +89,7 @@ public static class Script
                 case "waitfor":
                     if (parts.Length is < 2 or > 3)
                     {
-                        Fail("waitfor takes a scene name and at most a number of seconds");
+                        Fail("waitfor takes a scene or button name and at most a number of seconds");
                     }
 
                     float limit = parts.Length == 3 ? Number(parts[2]) : 120f;

@@ -74,14 +74,15 @@ public sealed class ScriptRunner
 
         if (awaitedScene != null)
         {
-            if (!string.Equals(SceneManager.GetActiveScene().name, awaitedScene, StringComparison.Ordinal))
+            // The scene of that name is running, or a button of that name can be pressed.
+            if (!string.Equals(SceneManager.GetActiveScene().name, awaitedScene, StringComparison.Ordinal) && !ButtonFinder.TryFind(awaitedScene, out _, out _))
             {
                 if (Time.unscaledTimeAsDouble < awaitUntil)
                 {
                     return true;
                 }
 
-                Failure = "script line " + awaitLine + ": waitfor " + awaitedScene + ": still in '" + SceneManager.GetActiveScene().name + "' after the time given";
+                Failure = "script line " + awaitLine + ": waitfor " + awaitedScene + ": still in '" + SceneManager.GetActiveScene().name + "', no such button, after the time given";
                 Finished = true;
                 return false;
             }

@@ -60,10 +60,13 @@ public static class GameContent
         FontCoverage.Require("淘金 Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.Loading.MenuTexts.All);
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Play.PlayTexts.All + Frontend.AttractPlay.DemoWords.AllVersions);
+        FontCoverage.Require(Play.GuideTexts.All + "Enter");
         FontCoverage.Require(Promotion.PromotionTexts.All);
         FontCoverage.Require(WheelScene.AllTexts);
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
         FontCoverage.Require(Options.SettingsTexts.All);
+        FontCoverage.Require(Progress.Screens.SaveTexts.All);
+        FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Progress.Screens.MapLevelBest.WatchBestWords.AllVersions);
     }
 }

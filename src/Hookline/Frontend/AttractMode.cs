@@ -41,12 +41,33 @@ public sealed class AttractMode : Behaviour
         }
 
         idle += Time.unscaledDeltaTime;
-        if (idle >= idleSeconds && AttractPlay.Instance == null)
+        if (idle >= idleSeconds && AttractPlay.Instance == null && ReplayShow.Instance == null)
         {
             idle = 0f;
+
+            // The player's own best runs, when some are kept; the bot otherwise.
+            if (OwnBestRun() is Replays.RunReplay run)
+            {
+                ReplayShow.Begin(run, AttractPlay.DemoWords, backToMap: false);
+                return;
+            }
+
             int open = OpenLevels();
-            AttractPlay.Begin(level > 0 ? Math.Min(level, open) : Random.Shared.Next(1, open + 1));
+            AttractPlay.Begin(level > 0 ? Math.Min(level, open) : Rand.Range(1, open + 1));
         }
+    }
+
+    /// <summary>One of the player's kept best runs, picked at random; null when none is kept (or the one picked cannot be read).</summary>
+    public static Replays.RunReplay? OwnBestRun()
+    {
+        IReadOnlyList<(int Level, int Mode)> kept = Replays.ReplayFiles.Kept();
+        if (kept.Count == 0)
+        {
+            return null;
+        }
+
+        (int level, int mode) = kept[Rand.Range(0, kept.Count)];
+        return Replays.ReplayFiles.Load(level, mode);
     }
 
     /// <summary>How many single-play levels the player has opened: the ones won and the next (level 1 on a fresh install).</summary>

@@ -128,7 +128,8 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Taken, so the screen under the panel does not act on the same Escape this frame.
+        if (Input.UseKeyDown(KeyCode.Escape))
         {
             if (controlsShown)
             {
@@ -153,7 +154,7 @@ public sealed class SettingsPanel : Behaviour, IRetranslate
 
     private void ReadThrowKey()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.UseKeyDown(KeyCode.Escape))
         {
             choosingKeyFor = 0;
             Show();

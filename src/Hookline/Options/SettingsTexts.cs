@@ -30,6 +30,13 @@ public static class SettingsTexts
     public static readonly Phrase Piercing = new("Piercing hook", "穿透钩", "穿透鉤", "貫通フック", "Gancho perfurante");
     public static readonly Phrase Pause = new("Pause", "暂停", "暫停", "一時停止", "Pausar");
     public static readonly Phrase Back = new("Back", "返回", "返回", "戻る", "Voltar");
+    public static readonly Phrase Halves = new(
+        "Double and battle play: a click on the left half throws player 1's hook, on the right half player 2's",
+        "双人和对战模式：点击左半边放出玩家1的钩子，点击右半边放出玩家2的钩子",
+        "雙人和對戰模式：點擊左半邊放出玩家1的鉤子，點擊右半邊放出玩家2的鉤子",
+        "2人・対戦モード：左半分のクリックで1Pのフック、右半分のクリックで2Pのフックを投げる",
+        "Duplo e batalha: um clique na metade esquerda lança o gancho do jogador 1, na direita o do jogador 2");
+
     public static readonly Phrase Menus = new("Menus: move, press", "菜单：移动、确认", "選單：移動、確認", "メニュー：移動・決定", "Menus: mover, escolher");
 
     /// <summary>Each language by its own name, as language lists show them.</summary>
@@ -62,6 +69,6 @@ public static class SettingsTexts
     public static readonly Phrase[] Every =
     {
         Title, Music, Effects, FullScreen, Language, SystemLanguage, Throw1, Throw2, PressAKey, On, Off, Controls,
-        KeyboardColumn, PadColumn, SecondPad, DPad, LeftStick, Bomb, Laser, DoublePower, Piercing, Pause, Back, Menus,
+        KeyboardColumn, PadColumn, SecondPad, DPad, LeftStick, Bomb, Laser, DoublePower, Piercing, Pause, Back, Menus, Halves,
     };
 }

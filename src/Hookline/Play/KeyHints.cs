@@ -7,8 +7,8 @@ using Hookline.Settings;
 namespace Hookline.Play;
 
 /// <summary>
-/// The key caps beside the level's power-up buttons, its pause button and, in double and battle
-/// play, each miner. Each hint shows until the player has used its key a few times (counted
+/// The key caps beside the level's power-up buttons, its pause button and each miner (the throw's
+/// keys). Each hint shows until the player has used its key a few times (counted
 /// across runs in the settings file); while a gamepad is connected the pad's buttons show instead.
 /// </summary>
 public sealed class KeyHints : Behaviour

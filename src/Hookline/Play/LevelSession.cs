@@ -80,7 +80,7 @@ public sealed class LevelSession
     public readonly PlayerSlot[] Players;
 
     /// <summary>Battle play: the shared balance with both players' gold, what the target is measured against.</summary>
-    public int GoldTogether => Gold + Players[0].Gold + Players[1].Gold;
+    public int GoldTogether => Counts.Add(Gold, Players[0].Gold, Players[1].Gold);
 
     public PlayerSlot Player1 => Players[0];
 

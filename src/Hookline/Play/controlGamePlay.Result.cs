@@ -68,7 +68,7 @@ public sealed partial class controlGamePlay
 
         StopRopes();
 
-        ReportLevelEnd(Gold);
+        ReportLevelEnd(Gold, won: Gold >= NewTargetGold);
         if (Gold < NewTargetGold)
         {
             PlaySound(AudFail, false);
@@ -84,6 +84,7 @@ public sealed partial class controlGamePlay
         PlayerProgress.LevelWon(_GameMapMode, Level, Gold, kept, Gem, timeGift, levelInARow, new Stock(numBomb, numLaze, numPower, numPunch));
         Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
         resultPopup?.showStateWin(kept);
+        RaiseWon();
     }
 
     /// <summary>Battle play: the time is up.</summary>
@@ -106,7 +107,7 @@ public sealed partial class controlGamePlay
         bool behind = P1_GoldNum < P2_GoldNum;
         bool missed = together < NewTargetGold;
         bool won = !behind && !missed;
-        ReportLevelEnd(together);
+        ReportLevelEnd(together, won);
         PlaySound(won ? AudWin : AudFail, false);
         PlayerProgress.BattleEnded(Level, won, won ? KeptGold() : 0);
         battleWon = won;
@@ -120,6 +121,10 @@ public sealed partial class controlGamePlay
         _failResult.SetActive(!won);
         _nextBtnShow.SetActive(won);
         Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
+        if (won)
+        {
+            RaiseWon();
+        }
     }
 
     /// <summary>What decided a battle: the target (with the gold against it) and whether player 2 came out ahead.</summary>
@@ -136,13 +141,26 @@ public sealed partial class controlGamePlay
     }
 
     /// <summary>
-    /// Every end of a level: its gold goes on the mode's board, and the new player's seeded stock
-    /// has had its level.
+    /// Every end of a level: the new player's seeded stock has had its level, and a won level goes
+    /// on the mode's board of bests (a battle with both players' gold; a lost level is no best).
     /// </summary>
-    private void ReportLevelEnd(int gold)
+    private void ReportLevelEnd(int gold, bool won)
     {
         PlayerProgress.LevelEnded();
-        GameCenterManager.Instance?.ReportScore(GameCenterManager.LeaderboardOf(_GameMapMode), gold, Level);
+        if (!won || GameCenterManager.Instance is not { } board)
+        {
+            return;
+        }
+
+        string id = GameCenterManager.LeaderboardOf(_GameMapMode);
+        if (IsBattle)
+        {
+            board.ReportBattle(id, P1_GoldNum, P2_GoldNum, Level);
+        }
+        else
+        {
+            board.ReportScore(id, gold, Level);
+        }
     }
 
     /// <summary>The battle panel's x5: four gems for a sponsor break watched to the end.</summary>
@@ -174,16 +192,26 @@ public sealed partial class controlGamePlay
         LeaveTo("ShopItem");
     }
 
-    /// <summary>The pause panel's early advance: progress is saved without a result, then on to the shop.</summary>
+    /// <summary>
+    /// The early advance (the pause panel's next-level button, the HUD's finish button): progress
+    /// is saved without a popup, then on to the shop. Only while the rule allows it; in battle
+    /// play it is a won battle and is saved as one.
+    /// </summary>
     public void PauseNextLevel()
     {
-        if (leaving)
+        if (leaving || resultsShown > 0 || !NextLevelAllowed())
         {
             return;
         }
 
-        ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold);
+        if (IsBattle)
+        {
+            battleWon = true;
+        }
+
+        ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold, won: true);
         PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
+        RaiseWon();
         LeaveTo("ShopItem");
     }
 

@@ -12,10 +12,14 @@ namespace Hookline.Play;
 public sealed partial class controlGamePlay
 {
     /// <summary>Gold for the shared balance (single and double play; battle keeps a balance per player).</summary>
-    public void CreditGold(int amount) => Gold += amount;
+    public void CreditGold(int amount) => Gold = Counts.Add(Gold, amount);
 
     /// <summary>Battle play: gold for the player who delivered it.</summary>
-    public void CreditPlayerGold(bool player2, int amount) => Session.Players[player2 ? 1 : 0].Gold += amount;
+    public void CreditPlayerGold(bool player2, int amount)
+    {
+        PlayerSlot player = Session.Players[player2 ? 1 : 0];
+        player.Gold = Counts.Add(player.Gold, amount);
+    }
 
     /// <summary>One more of a power-up in stock, shown at once (saved with the level's other stock).</summary>
     public void GrantPowerUp(TypeBonues kind)
@@ -23,16 +27,16 @@ public sealed partial class controlGamePlay
         switch (kind)
         {
             case TypeBonues.BonuesBomb:
-                numBomb++;
+                numBomb = Counts.Add(numBomb, 1);
                 break;
             case TypeBonues.BonuesPower:
-                numPower++;
+                numPower = Counts.Add(numPower, 1);
                 break;
             case TypeBonues.BonuesBinoculars:
-                numLaze++;
+                numLaze = Counts.Add(numLaze, 1);
                 break;
             case TypeBonues.BonuesPunch:
-                numPunch++;
+                numPunch = Counts.Add(numPunch, 1);
                 break;
             default:
                 return;
@@ -52,7 +56,7 @@ public sealed partial class controlGamePlay
     /// </summary>
     public void GrantGems(int gems, bool owned = false)
     {
-        Gem = (int)Math.Clamp((long)Gem + gems, int.MinValue, int.MaxValue);
+        Gem = Counts.Add(Gem, gems);
         if (owned)
         {
             PlayerProgress.SetGems(Gem);

@@ -507,8 +507,17 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         OffMusic.SetActive(isMusic != 1);
     }
 
+    /// <summary>
+    /// The one way the pause panel closes (resume, Enter, P, Escape, the pad's B and Start): the
+    /// level gets its ropes and clock back once, however many of them come in one frame.
+    /// </summary>
     public void ClosePanelPause()
     {
+        if (!isPausePanelShown)
+        {
+            return;
+        }
+
         if (PauseGame != null)
         {
             mySequence = DOTween.Sequence();
@@ -562,7 +571,11 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public void ShowNextLevel() => TimePlay = 0f;
 
-    /// <summary>The early advance is offered once the gold is strictly above the target.</summary>
+    /// <summary>
+    /// The early advance is offered once the gold is strictly above the target. In battle play it
+    /// stands for a won battle, so player 1 must also be at least level with player 2, as the
+    /// battle's result asks.
+    /// </summary>
     public bool NextLevelAllowed()
     {
         if (Level >= Endmap)
@@ -570,7 +583,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             return false;
         }
 
-        return IsBattle ? Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
+        return IsBattle ? P1_GoldNum >= P2_GoldNum && Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
     }
 
     private IEnumerator CheckNextLevelLoop()

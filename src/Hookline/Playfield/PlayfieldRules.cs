@@ -84,6 +84,7 @@ internal static class PlayfieldRules
         TypeBonues.BonuesBomb => control.PosBomb,
         TypeBonues.BonuesPower => control.PosPower,
         TypeBonues.BonuesBinoculars => control.PosLaze,
+        TypeBonues.BonuesPunch => control.PosPunch,
         TypeBonues.BonuesTime => battle && control.time_Text != null ? control.time_Text.transform : control.PosTime,
         _ when battle => (player2 ? control.p2_Gold : control.p1_Gold)?.transform ?? control.PosGold,
         _ => control.PosGold,

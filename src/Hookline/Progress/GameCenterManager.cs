@@ -38,6 +38,17 @@ public sealed class GameCenterManager : Behaviour
         Guard(() => service.ReportScore(leaderboardId, score, level, static _ => { }), "reporting a score");
     }
 
+    /// <summary>A battle's result with both players' gold, when the local player is signed in.</summary>
+    public void ReportBattle(string leaderboardId, long player1, long player2, int level)
+    {
+        if (!service.IsSignedIn)
+        {
+            return;
+        }
+
+        Guard(() => service.ReportBattle(leaderboardId, player1, player2, level, static _ => { }), "reporting a score");
+    }
+
     /// <summary>Reports a score when the local player is signed in; the outcome is ignored.</summary>
     public void ReportScore(string leaderboardId, long score)
     {

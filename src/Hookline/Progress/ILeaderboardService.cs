@@ -24,6 +24,13 @@ public interface ILeaderboardService
     /// </summary>
     void ReportScore(string leaderboardId, long score, int level, Action<bool> completed) => ReportScore(leaderboardId, score, completed);
 
+    /// <summary>
+    /// Reports a battle's result with both players' gold; a service that keeps only scores
+    /// reports the winner's gold.
+    /// </summary>
+    void ReportBattle(string leaderboardId, long player1, long player2, int level, Action<bool> completed) =>
+        ReportScore(leaderboardId, Math.Max(player1, player2), level, completed);
+
     /// <summary>Opens the service's leaderboard screen.</summary>
     void ShowLeaderboard();
 }

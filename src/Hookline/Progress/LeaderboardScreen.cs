@@ -96,13 +96,27 @@ public sealed class LeaderboardScreen : Behaviour
                 if (has)
                 {
                     LeaderboardRow row = shown[mode][i];
-                    column.gold[i].text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + row.Gold.ToString("#,##0", CultureInfo.InvariantCulture);
+                    column.gold[i].text = GoldCell(i + 1, row);
                     column.level[i].text = row.Level.ToString(CultureInfo.InvariantCulture);
                     column.date[i].text = row.Date;
                 }
             }
         }
     }
+
+    /// <summary>
+    /// A row's rank and gold, the figures written as the HUD writes them (no grouping); a battle
+    /// shows both players' gold, player 1 first.
+    /// </summary>
+    public static string GoldCell(int rank, LeaderboardRow row)
+    {
+        string gold = row.IsBattle
+            ? Figure(row.Player1!.Value) + " : " + Figure(row.Player2!.Value)
+            : Figure(row.Gold);
+        return Figure(rank) + ".  " + gold;
+    }
+
+    private static string Figure(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => current.Set(this);
 

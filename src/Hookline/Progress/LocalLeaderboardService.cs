@@ -61,10 +61,26 @@ public sealed class LocalLeaderboardService : ILeaderboardService
             return;
         }
 
-        string date = today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        LeaderboardRecords.Add(leaderboardId, new LeaderboardRow(Math.Max(score, 0), Math.Max(level, 0), date));
+        LeaderboardRecords.Add(leaderboardId, new LeaderboardRow(Math.Max(score, 0), Math.Max(level, 0), Today()));
         completed(true);
     }
+
+    /// <summary>Keeps a battle on its board with both players' gold (main thread).</summary>
+    public void ReportBattle(string leaderboardId, long player1, long player2, int level, Action<bool> completed)
+    {
+        ArgumentNullException.ThrowIfNull(leaderboardId);
+        ArgumentNullException.ThrowIfNull(completed);
+        if (!signedIn)
+        {
+            completed(false);
+            return;
+        }
+
+        LeaderboardRecords.Add(leaderboardId, LeaderboardRow.Battle(Math.Max(player1, 0), Math.Max(player2, 0), Math.Max(level, 0), Today()));
+        completed(true);
+    }
+
+    private string Today() => today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>The best score of a board, if any was reported.</summary>
     public long? BestScore(string leaderboardId)

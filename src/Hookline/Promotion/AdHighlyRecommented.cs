@@ -107,7 +107,6 @@ public sealed class AdHighlyRecommented : Behaviour
 
     protected override void Update()
     {
-        keys.Tick();
         if (!isShown)
         {
             return;

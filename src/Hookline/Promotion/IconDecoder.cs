@@ -32,14 +32,16 @@ internal static class IconDecoder
             return null;
         }
 
-        int width, height;
+        // The declared size is checked before anything is worked out from it.
+        long width, height;
         if (png)
         {
             error = PngDecoder.ReadSize(bytes, out width, out height) ? null : "unreadable image header";
         }
         else
         {
-            error = JpegDecoder.ReadSize(bytes, out width, out height);
+            error = JpegDecoder.ReadSize(bytes, out int w, out int h);
+            (width, height) = (w, h);
         }
 
         if (error != null)
@@ -47,7 +49,7 @@ internal static class IconDecoder
             return null;
         }
 
-        if (width > maxSide || height > maxSide)
+        if (width < 1 || height < 1 || width > maxSide || height > maxSide)
         {
             error = "the image is " + width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture)
                 + ", outside 1.." + maxSide.ToString(CultureInfo.InvariantCulture) + " a side";
@@ -56,7 +58,7 @@ internal static class IconDecoder
 
         IconPixels? pixels = null;
         error = png
-            ? PngDecoder.Decode(bytes, pixels = new IconPixels(width, height, ShownSide))
+            ? PngDecoder.Decode(bytes, pixels = new IconPixels((int)width, (int)height, ShownSide))
             : JpegDecoder.Decode(bytes, (w, h) => pixels = new IconPixels(w, h, ShownSide));
         return error == null && pixels != null ? pixels.Finish() : null;
     }

@@ -142,6 +142,12 @@ internal sealed class JpegDecoder
                         return null;
                     }
 
+                    problem = MakeStores();
+                    if (problem != null)
+                    {
+                        return problem;
+                    }
+
                     break;
                 case 0xC3 or (>= 0xC5 and <= 0xC7) or (>= 0xC9 and <= 0xCB) or (>= 0xCD and <= 0xCF):
                     return "unreadable image header (a JPEG coding this game does not read)";
@@ -207,13 +213,26 @@ internal sealed class JpegDecoder
             maxV = Math.Max(maxV, v);
         }
 
+        return null;
+    }
+
+    // The coefficient stores, made only once the caller has checked the declared size: a header
+    // may declare 65535 a side, and its stores would not fit in memory (nor in an int).
+    private string? MakeStores()
+    {
         mcusX = (width + 8 * maxH - 1) / (8 * maxH);
         mcusY = (height + 8 * maxV - 1) / (8 * maxV);
         foreach (Component c in components)
         {
             c.BlocksX = mcusX * c.H;
             c.BlocksY = mcusY * c.V;
-            c.Coefficients = new short[c.BlocksX * c.BlocksY * 64];
+            long coefficients = (long)c.BlocksX * c.BlocksY * 64;
+            if (coefficients > Array.MaxLength)
+            {
+                return "the image is " + width + "x" + height + ", too large to decode";
+            }
+
+            c.Coefficients = new short[coefficients];
         }
 
         return null;

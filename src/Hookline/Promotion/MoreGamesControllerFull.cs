@@ -135,7 +135,6 @@ public sealed class MoreGamesControllerFull : Behaviour
 
     protected override void Update()
     {
-        keys.Tick();
         if (!isShown)
         {
             return;

@@ -10,7 +10,7 @@ namespace Hookline.Promotion;
 internal static class PngDecoder
 {
     /// <summary>The picture's size from its header; false when the header is not a PNG header.</summary>
-    public static bool ReadSize(byte[] file, out int width, out int height)
+    public static bool ReadSize(byte[] file, out long width, out long height)
     {
         width = height = 0;
         if (file.Length < 33 || !file.AsSpan(12, 4).SequenceEqual("IHDR"u8) || BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(8)) != 13)
@@ -18,15 +18,21 @@ internal static class PngDecoder
             return false;
         }
 
-        width = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(16));
-        height = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(20));
+        // As declared, unsigned: the caller checks it before any arithmetic on it.
+        width = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(16));
+        height = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(20));
         return width > 0 && height > 0;
     }
 
     /// <summary>Decodes into <paramref name="into"/>; null when done, or why the data is broken.</summary>
     public static string? Decode(byte[] file, IconPixels into)
     {
-        ReadSize(file, out int width, out int height);
+        if (!ReadSize(file, out long declaredWidth, out long declaredHeight) || declaredWidth is < 1 or > int.MaxValue / 8 || declaredHeight is < 1 or > int.MaxValue / 8)
+        {
+            return "unreadable image header";
+        }
+
+        int width = (int)declaredWidth, height = (int)declaredHeight;
         int depth = file[24], colour = file[25], interlace = file[28];
         int channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
         bool depthFits = colour switch

@@ -37,8 +37,6 @@ public sealed record GameSettings
         TypeInfoResolver = SettingsJson.Resolver(),
     };
 
-    private static JsonTypeInfo<SettingsFile> FileShape => (JsonTypeInfo<SettingsFile>)FileOptions.GetTypeInfo(typeof(SettingsFile));
-
     /// <summary>How the writer reads the file back: the same rules as <see cref="FileOptions"/>.</summary>
     internal static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -84,62 +82,63 @@ public sealed record GameSettings
         return fromFile with { Promotion = promo.Checked() };
     }
 
-    /// <summary>The file's settings, or the defaults (and one log line) when it is missing or damaged.</summary>
+    /// <summary>Every section of the file, each read by one of the game's subsystems.</summary>
+    public static readonly string[] Sections = { "promotion", "window", "store", PlayerOptions.Section, KeyHintCounts.Section, "ads" };
+
+    /// <summary>
+    /// The file's settings: a missing or damaged file gives the defaults, a damaged section gives
+    /// that section's defaults, and each such fault gets one log line (for every section, those
+    /// read later by other subsystems too).
+    /// </summary>
     internal static GameSettings ReadFile(string path)
     {
-        if (!TryReadText(path, out byte[] bytes, out string? problem))
+        SettingsDocument.ForgetReports();
+        SettingsDocument document = SettingsDocument.Read(path);
+        if (document.Missing)
         {
-            if (problem != null)
-            {
-                Log.Warning("settings: " + path + " cannot be read (" + problem + "); using the defaults");
-                return Defaults with { FileReadable = false };
-            }
-
             return Defaults;
+        }
+
+        GameSettings settings = ReadSections(document);
+        document.Report(Sections);
+        return settings with
+        {
+            Promotion = settings.Promotion.Checked(path),
+            Window = settings.Window.Checked(path),
+            Store = settings.Store.Checked(path),
+            Options = document.TryGetSection(PlayerOptions.Section, out JsonElement options)
+                ? PlayerOptions.Read(JsonNode.Parse(options.GetRawText()), path)
+                : PlayerOptions.Defaults,
+            FileReadable = !document.Damaged,
+        };
+    }
+
+    /// <summary>The sections read into records, as the file has them (unchecked, nothing logged); a section its record cannot take is marked damaged.</summary>
+    internal static GameSettings ReadSections(SettingsDocument document) => new()
+    {
+        Promotion = Typed(document, "promotion", new PromotionSettings()),
+        Window = Typed(document, "window", new WindowSettings()),
+        Store = Typed(document, "store", new StoreSettings()),
+    };
+
+    // A section read whole into its record; a value of the wrong kind makes it damaged.
+    private static T Typed<T>(SettingsDocument document, string name, T defaults)
+    {
+        if (!document.TryGetSection(name, out JsonElement section))
+        {
+            return defaults;
         }
 
         try
         {
-            SettingsFile? file = JsonSerializer.Deserialize(bytes, FileShape);
-
-            // Each section: absent or null is its defaults, and every value is checked.
-            return new GameSettings
-            {
-                Promotion = (file?.Promotion ?? new PromotionSettings()).Checked(),
-                Window = (file?.Window ?? new WindowSettings()).Checked(),
-                Store = (file?.Store ?? new StoreSettings()).Checked(),
-                Options = ReadOptions(bytes),
-            };
+            return section.Deserialize((JsonTypeInfo<T>)FileOptions.GetTypeInfo(typeof(T))) ?? defaults;
         }
         catch (JsonException e)
         {
-            Log.Warning("settings: " + path + " is not readable settings JSON" + Where(e) + "; using the defaults");
-            return Defaults with { FileReadable = false };
+            document.MarkDamaged(name, "a value has the wrong kind" + (e.LineNumber is long line ? " on the section's line " + (line + 1) : string.Empty));
+            return defaults;
         }
     }
-
-    /// <summary>The "options" section, read value by value on its own (the file is known to be JSON here).</summary>
-    private static PlayerOptions ReadOptions(byte[] bytes)
-    {
-        var documentOptions = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
-        JsonObject? root = JsonNode.Parse(bytes, documentOptions: documentOptions) as JsonObject;
-        JsonNode? section = null;
-        if (root != null)
-        {
-            foreach (KeyValuePair<string, JsonNode?> p in root)
-            {
-                if (string.Equals(p.Key, PlayerOptions.Section, StringComparison.OrdinalIgnoreCase))
-                {
-                    section = p.Value;
-                }
-            }
-        }
-
-        return PlayerOptions.Read(section);
-    }
-
-    /// <summary>Throws <see cref="JsonException"/> where <see cref="ReadFile"/> would find the file damaged.</summary>
-    internal static void CheckReadable(byte[] bytes) => JsonSerializer.Deserialize(bytes, FileShape);
 
     /// <summary>
     /// The file's bytes when it is a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a
@@ -167,15 +166,6 @@ public sealed record GameSettings
 
     /// <summary>Where the parser stopped. Its message may quote the file, and the file may hold a password: say where only.</summary>
     internal static string Where(JsonException e) => e.LineNumber is long line ? " at line " + (line + 1) : string.Empty;
-
-    /// <summary>The shape of the file: the same sections, each optional.</summary>
-    internal sealed class SettingsFile
-    {
-        public PromotionSettings? Promotion { get; set; }
-
-        public WindowSettings? Window { get; set; }
-        public StoreSettings? Store { get; set; }
-    }
 }
 
 /// <summary>
@@ -210,31 +200,32 @@ public sealed record PromotionSettings
 
     public TimeSpan Timeout => TimeSpan.FromSeconds(TimeoutSeconds);
 
-    /// <summary>These settings with any out-of-range limit put back to its default (one log line each).</summary>
-    public PromotionSettings Checked()
+    /// <summary>These settings with any out-of-range limit put back to its default (one log line each, naming <paramref name="file"/> when they came from one).</summary>
+    public PromotionSettings Checked(string? file = null)
     {
+        string where = SettingsDocument.Where("promotion", file);
         PromotionSettings s = this;
         if (!(TimeoutSeconds > 0 && TimeoutSeconds <= 300))
         {
-            Log.Warning("settings: promotion timeoutSeconds must lie in (0, 300]; using " + DefaultTimeoutSeconds);
+            Log.Warning(where + "timeoutSeconds must lie in (0, 300]; using " + DefaultTimeoutSeconds);
             s = s with { TimeoutSeconds = DefaultTimeoutSeconds };
         }
 
         if (MaxDocumentBytes is <= 0 or > 16 * 1024 * 1024)
         {
-            Log.Warning("settings: promotion maxDocumentBytes must lie in 1..16 MiB; using the default");
+            Log.Warning(where + "maxDocumentBytes must lie in 1..16 MiB; using the default");
             s = s with { MaxDocumentBytes = DefaultMaxDocumentBytes };
         }
 
         if (MaxIconBytes is <= 0 or > 16 * 1024 * 1024)
         {
-            Log.Warning("settings: promotion maxIconBytes must lie in 1..16 MiB; using the default");
+            Log.Warning(where + "maxIconBytes must lie in 1..16 MiB; using the default");
             s = s with { MaxIconBytes = DefaultMaxIconBytes };
         }
 
         if (MaxIconSide is <= 0 or > 4096)
         {
-            Log.Warning("settings: promotion maxIconSide must lie in 1..4096; using " + DefaultMaxIconSide);
+            Log.Warning(where + "maxIconSide must lie in 1..4096; using " + DefaultMaxIconSide);
             s = s with { MaxIconSide = DefaultMaxIconSide };
         }
 
@@ -295,25 +286,26 @@ public sealed record StoreSettings
         return true;
     }
 
-    /// <summary>These settings with any unusable value put back to its default (one log line each).</summary>
-    public StoreSettings Checked()
+    /// <summary>These settings with any unusable value put back to its default (one log line each, naming <paramref name="file"/> when they came from one).</summary>
+    public StoreSettings Checked(string? file = null)
     {
+        string where = SettingsDocument.Where("store", file);
         StoreSettings s = this;
         if (!IsWebAddress(AppDetailsUrl))
         {
-            Log.Warning("settings: store appDetailsUrl must be an http or https address; using the default");
+            Log.Warning(where + "appDetailsUrl must be an http or https address; using the default");
             s = s with { AppDetailsUrl = DefaultAppDetailsUrl };
         }
 
         if (!IsWebAddress(DeveloperPageUrl))
         {
-            Log.Warning("settings: store developerPageUrl must be an http or https address; using the default");
+            Log.Warning(where + "developerPageUrl must be an http or https address; using the default");
             s = s with { DeveloperPageUrl = DefaultDeveloperPageUrl };
         }
 
         if (!IsPackageName(ApplicationId))
         {
-            Log.Warning("settings: store applicationId must be a package name (letters, digits, '.', '_', '-'); using " + DefaultApplicationId);
+            Log.Warning(where + "applicationId must be a package name (letters, digits, '.', '_', '-'); using " + DefaultApplicationId);
             s = s with { ApplicationId = DefaultApplicationId };
         }
 

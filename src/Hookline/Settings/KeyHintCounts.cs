@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hookline.Platform.Core;
-using Hookline.Platform.Storage;
 
 namespace Hookline.Settings;
 
@@ -19,7 +18,7 @@ public enum KeyHint
 
 /// <summary>
 /// How often the player has used each key a hint teaches, kept in the "hints" section of
-/// <c>settings.json</c> (its own small reader: any other section is none of its business). A hint
+/// <c>settings.json</c>, read through <see cref="SettingsDocument"/> like every section. A hint
 /// shows until its key has been used <see cref="HideAfter"/> times. A damaged section or file
 /// gets one log line and the counts start from nothing; what could not be read is not written over.
 /// </summary>
@@ -29,15 +28,6 @@ public sealed class KeyHintCounts
 
     /// <summary>A hint goes once its key has been used this many times.</summary>
     public const int HideAfter = 5;
-
-    private const int MaxFileBytes = 1 << 20;
-
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 16,
-    };
 
     private static readonly string[] Names = { "bomb", "laser", "power", "punch", "pause", "throw1", "throw2" };
 
@@ -74,15 +64,13 @@ public sealed class KeyHintCounts
             return result;
         }
 
-        string path = Path.Combine(dataDirectory, GameSettings.FileName);
-        switch (RegularFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out string? problem))
+        // Through the one settings reader: a damaged file or section shows every hint, with one
+        // line (none when the start already wrote it).
+        SettingsDocument document = SettingsDocument.Read(Path.Combine(dataDirectory, GameSettings.FileName));
+        document.Report([Section]);
+        if (document.TryGetSection(Section, out JsonElement hints))
         {
-            case FileReadOutcome.Read:
-                result.Read(bytes, path);
-                break;
-            case FileReadOutcome.Refused:
-                Log.Warning("settings: " + path + " cannot be read for the key hints (" + problem + "); every hint shows");
-                break;
+            result.Read(hints, document.FilePath);
         }
 
         return result;
@@ -107,48 +95,29 @@ public sealed class KeyHintCounts
         return saved;
     }
 
-    private void Read(byte[] bytes, string path)
+    private void Read(JsonElement hints, string file)
     {
-        try
+        bool bad = false;
+        for (int i = 0; i < Names.Length; i++)
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes, ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(Section, out JsonElement hints))
+            if (!hints.TryGetProperty(Names[i], out JsonElement value))
             {
-                return;
+                continue;
             }
 
-            if (hints.ValueKind != JsonValueKind.Object)
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && n >= 0)
             {
-                Log.Warning("settings: \"" + Section + "\" is not an object; every hint shows");
-                return;
+                counts[i] = Math.Min(n, HideAfter);
             }
-
-            bool bad = false;
-            for (int i = 0; i < Names.Length; i++)
+            else
             {
-                if (!hints.TryGetProperty(Names[i], out JsonElement value))
-                {
-                    continue;
-                }
-
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && n >= 0)
-                {
-                    counts[i] = Math.Min(n, HideAfter);
-                }
-                else
-                {
-                    bad = true;
-                }
-            }
-
-            if (bad)
-            {
-                Log.Warning("settings: a count in \"" + Section + "\" is not a whole number from 0 up; that hint starts again");
+                bad = true;
             }
         }
-        catch (JsonException)
+
+        if (bad)
         {
-            Log.Warning("settings: " + path + " is not readable settings JSON; every key hint shows");
+            SettingsDocument.ReportOnce(SettingsDocument.Where(Section, file) + "a count is not a whole number from 0 up; that hint starts again");
         }
     }
 }

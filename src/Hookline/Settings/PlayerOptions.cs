@@ -50,8 +50,9 @@ public sealed record PlayerOptions
     public static string KeyName(KeyCode key) => key.ToString();
 
     /// <summary>The options of a section of the file (null: none there, all defaults).</summary>
-    public static PlayerOptions Read(JsonNode? section)
+    public static PlayerOptions Read(JsonNode? section, string? file = null)
     {
+        string where = SettingsDocument.Where(Section, file);
         if (section == null)
         {
             return Defaults;
@@ -59,21 +60,21 @@ public sealed record PlayerOptions
 
         if (section is not JsonObject o)
         {
-            Log.Warning("settings: options must be an object; using the defaults");
+            Log.Warning(where + "it must be an object; using the defaults");
             return Defaults;
         }
 
         var read = new PlayerOptions
         {
-            MusicVolume = Percent(o, "musicVolume", Defaults.MusicVolume),
-            EffectsVolume = Percent(o, "effectsVolume", Defaults.EffectsVolume),
-            Language = LanguageCode(o, "language"),
+            MusicVolume = Percent(o, "musicVolume", Defaults.MusicVolume, where),
+            EffectsVolume = Percent(o, "effectsVolume", Defaults.EffectsVolume, where),
+            Language = LanguageCode(o, "language", where),
         };
-        KeyCode one = Key(o, "throwKey1", Defaults.ThrowKey1);
-        KeyCode two = Key(o, "throwKey2", Defaults.ThrowKey2);
+        KeyCode one = Key(o, "throwKey1", Defaults.ThrowKey1, where);
+        KeyCode two = Key(o, "throwKey2", Defaults.ThrowKey2, where);
         if (one == two)
         {
-            Log.Warning("settings: options throwKey1 and throwKey2 are the same key; using Down and S");
+            Log.Warning(where + "throwKey1 and throwKey2 are the same key; using Down and S");
             (one, two) = (Defaults.ThrowKey1, Defaults.ThrowKey2);
         }
 
@@ -103,7 +104,7 @@ public sealed record PlayerOptions
         return null;
     }
 
-    private static int Percent(JsonObject o, string name, int fallback)
+    private static int Percent(JsonObject o, string name, int fallback, string where)
     {
         JsonNode? v = Value(o, name);
         if (v == null)
@@ -116,11 +117,11 @@ public sealed record PlayerOptions
             return (int)Math.Round(d);
         }
 
-        Log.Warning("settings: options " + name + " must be a number from 0 to 100; using " + fallback.ToString(CultureInfo.InvariantCulture));
+        Log.Warning(where + name + " must be a number from 0 to 100; using " + fallback.ToString(CultureInfo.InvariantCulture));
         return fallback;
     }
 
-    private static string LanguageCode(JsonObject o, string name)
+    private static string LanguageCode(JsonObject o, string name, string where)
     {
         JsonNode? v = Value(o, name);
         if (v == null)
@@ -133,11 +134,11 @@ public sealed record PlayerOptions
             return code;
         }
 
-        Log.Warning("settings: options " + name + " must be one of system, en, zh-Hans, zh-Hant, ja, pt; following the system");
+        Log.Warning(where + name + " must be one of system, en, zh-Hans, zh-Hant, ja, pt; following the system");
         return SystemLanguage;
     }
 
-    private static KeyCode Key(JsonObject o, string name, KeyCode fallback)
+    private static KeyCode Key(JsonObject o, string name, KeyCode fallback, string where)
     {
         JsonNode? v = Value(o, name);
         if (v == null)
@@ -151,7 +152,7 @@ public sealed record PlayerOptions
             return key;
         }
 
-        Log.Warning("settings: options " + name + " must be a letter other than P or an arrow key; using " + KeyName(fallback));
+        Log.Warning(where + name + " must be a letter other than P or an arrow key; using " + KeyName(fallback));
         return fallback;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Hookline.Settings;
@@ -11,9 +12,16 @@ namespace Hookline.Settings;
 internal static class SettingsJson
 {
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the settings records are kept whole by the dependencies below")]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.All, typeof(GameSettings.SettingsFile))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.All, typeof(PromotionSettings))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.All, typeof(WindowSettings))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.All, typeof(StoreSettings))]
     public static IJsonTypeInfoResolver Resolver() => new DefaultJsonTypeInfoResolver();
+
+    /// <summary>A JSON string's text, read by generated code.</summary>
+    public static JsonTypeInfo<string> Text => SettingsText.Default.String;
+}
+
+[JsonSerializable(typeof(string))]
+internal sealed partial class SettingsText : JsonSerializerContext
+{
 }

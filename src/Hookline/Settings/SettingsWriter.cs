@@ -41,6 +41,19 @@ public static class SettingsWriter
         return SaveSection(dataDirectory, PlayerOptions.Section, options.ToJson());
     }
 
+    private static string FirstFault(SettingsDocument document)
+    {
+        foreach (string name in GameSettings.Sections)
+        {
+            if (document.FaultOf(name) is string fault)
+            {
+                return "section \"" + name + "\": " + fault;
+            }
+        }
+
+        return "a section is damaged";
+    }
+
     internal static bool SaveSection(string dataDirectory, string section, JsonNode? value)
     {
         string path = Path.Combine(dataDirectory, GameSettings.FileName);
@@ -51,7 +64,14 @@ public static class SettingsWriter
             if (GameSettings.TryReadText(path, out byte[] bytes, out string? problem))
             {
                 // What the game would not read (a section given twice, a value of the wrong kind) is the player's to mend.
-                GameSettings.CheckReadable(bytes);
+                SettingsDocument document = SettingsDocument.Parse(path, bytes);
+                GameSettings.ReadSections(document);
+                if (document.FileFault != null || document.Damaged)
+                {
+                    Log.Warning("settings: " + path + " is not readable settings JSON (" + (document.FileFault ?? FirstFault(document)) + "); the " + section + " section is not saved");
+                    return false;
+                }
+
                 if (JsonNode.Parse(bytes, documentOptions: GameSettings.DocumentOptions) is not JsonObject existing)
                 {
                     Log.Warning("settings: " + path + " does not hold a settings object; the " + section + " section is not saved");

@@ -27,19 +27,20 @@ public sealed record WindowSettings
     /// <summary>Four samples per pixel on the window's edges.</summary>
     public bool Msaa { get; init; }
 
-    /// <summary>These settings with an impossible size or a half position dropped (one log line each).</summary>
-    public WindowSettings Checked()
+    /// <summary>These settings with an impossible size or a half position dropped (one log line each, naming <paramref name="file"/> when they came from one).</summary>
+    public WindowSettings Checked(string? file = null)
     {
+        string where = SettingsDocument.Where("window", file);
         WindowSettings s = this;
         if (Width is int w && (w < WindowPlacement.MinWidth || w > MaxSide) || Height is int h && (h < WindowPlacement.MinHeight || h > MaxSide))
         {
-            Log.Warning("settings: window width and height must lie in 320..16384 and 180..16384; using the design size");
+            Log.Warning(where + "width and height must lie in 320..16384 and 180..16384; using the design size");
             s = s with { Width = null, Height = null };
         }
 
         if ((X == null) != (Y == null))
         {
-            Log.Warning("settings: window x and y go together; the desktop places the window");
+            Log.Warning(where + "x and y go together; the desktop places the window");
             s = s with { X = null, Y = null };
         }
 

@@ -48,7 +48,7 @@ public sealed class PadFocus : Behaviour
         }
 
         Vector2 step = Direction();
-        bool press = Input.GetPadDown(0, PadButton.A) || Input.GetPadDown(1, PadButton.A);
+        bool press = Input.GetPadDownOnTop(0, PadButton.A) || Input.GetPadDownOnTop(1, PadButton.A);
         if (step != Vector2.Zero)
         {
             if (focused is Slider slider && step.Y == 0)
@@ -127,22 +127,22 @@ public sealed class PadFocus : Behaviour
         // Layout units: y grows downwards.
         for (int pad = 0; pad < 2; pad++)
         {
-            if (Input.GetPadDown(pad, PadButton.Up) || Input.GetPadDown(pad, PadButton.StickUp))
+            if (Input.GetPadDownOnTop(pad, PadButton.Up) || Input.GetPadDownOnTop(pad, PadButton.StickUp))
             {
                 return new Vector2(0, -1);
             }
 
-            if (Input.GetPadDown(pad, PadButton.Down) || Input.GetPadDown(pad, PadButton.StickDown))
+            if (Input.GetPadDownOnTop(pad, PadButton.Down) || Input.GetPadDownOnTop(pad, PadButton.StickDown))
             {
                 return new Vector2(0, 1);
             }
 
-            if (Input.GetPadDown(pad, PadButton.Left) || Input.GetPadDown(pad, PadButton.StickLeft))
+            if (Input.GetPadDownOnTop(pad, PadButton.Left) || Input.GetPadDownOnTop(pad, PadButton.StickLeft))
             {
                 return new Vector2(-1, 0);
             }
 
-            if (Input.GetPadDown(pad, PadButton.Right) || Input.GetPadDown(pad, PadButton.StickRight))
+            if (Input.GetPadDownOnTop(pad, PadButton.Right) || Input.GetPadDownOnTop(pad, PadButton.StickRight))
             {
                 return new Vector2(1, 0);
             }

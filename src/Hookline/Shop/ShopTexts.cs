@@ -25,6 +25,17 @@ public static class ShopTexts
 
     public static readonly Phrase AddTime = new("Add more Time\n max 30 seconds", "增加额外时间\n最大30秒", "增加额外時間\n最大30秒", "より多くの時間 \n max 30秒を追加します", "Adicione mais tempo \n no máximo 30 segundos");
 
+    /// <summary>The items' names, on the tip shown under the pointer.</summary>
+    public static readonly Phrase BombName = new("Bomb", "炸弹", "炸彈", "爆弾", "Bomba");
+
+    public static readonly Phrase TimeName = new("Extra time", "额外时间", "額外時間", "追加タイム", "Tempo extra");
+
+    public static readonly Phrase LaserName = new("Laser guide", "激光瞄准", "雷射瞄準", "レーザーガイド", "Mira laser");
+
+    public static readonly Phrase PowerName = new("Double power", "双倍力量", "雙倍力量", "パワー2倍", "Força dupla");
+
+    public static readonly Phrase PunchName = new("Piercing hook", "穿透钩", "穿透鉤", "貫通フック", "Gancho perfurante");
+
     /// <summary>The sign over the counter.</summary>
     public static readonly Phrase Title = new("Shop", "商店", "商店", "ショップ", "Loja");
 
@@ -36,7 +47,7 @@ public static class ShopTexts
     {
         get
         {
-            foreach (Phrase p in new[] { ClickBuy, Thanks, NoEnoughGold, NoEnoughGems, Limit, Bomb, Laser, DoublePower, Rocks, AddTime, Title, Free })
+            foreach (Phrase p in new[] { ClickBuy, Thanks, NoEnoughGold, NoEnoughGems, Limit, Bomb, Laser, DoublePower, Rocks, AddTime, Title, Free, BombName, TimeName, LaserName, PowerName, PunchName })
             {
                 yield return p.English;
                 yield return p.ChineseSimplified;

@@ -63,7 +63,7 @@ public sealed partial class controlShop
         }
         else
         {
-            Gold -= PriceBomb;
+            Gold = Counts.Spend(Gold, PriceBomb);
             numBomb += 1;
             SetText(txtNumBomb, Number(numBomb));
             SetText(txtGold, Number(Gold));
@@ -87,7 +87,7 @@ public sealed partial class controlShop
         }
         else
         {
-            Gold -= PriceTime;
+            Gold = Counts.Spend(Gold, PriceTime);
             numTime += TimePerPurchase;
             SetText(txtNumTime, Seconds(numTime));
             SetText(txtGold, Number(Gold));
@@ -196,7 +196,7 @@ public sealed partial class controlShop
     private void Bought(Platform.Ui.Text count, int value, int price)
     {
         SetText(count, Number(value));
-        Gem -= price;
+        Gem = Counts.Spend(Gem, price);
         SetText(txtGem, Number(Gem));
         ShowThanksText();
         SaveAll();

@@ -76,6 +76,7 @@ public sealed class RoundGift : Behaviour
     public int numLaze;
     public int numPower;
     public int numPunch;
+    public int numBomb;
     public int TimePlay;
 
     public Text txtNumGem => View.Gems;
@@ -85,6 +86,8 @@ public sealed class RoundGift : Behaviour
     public Text txtNumPower => View.Powers;
 
     public Text txtNumPunch => View.Punches;
+
+    public Text txtNumBomb => View.Bombs;
 
     public Text txtNumSpin => View.Spins;
 
@@ -160,7 +163,9 @@ public sealed class RoundGift : Behaviour
         numLaze = stock.Lasers;
         numPunch = stock.Punches;
         numPower = stock.Powers;
+        numBomb = stock.Bombs;
         Show(txtNumGem, numGem);
+        Show(txtNumBomb, numBomb);
         Show(txtNumLaze, numLaze);
         Show(txtNumPunch, numPunch);
         Show(txtNumPower, numPower);
@@ -280,17 +285,17 @@ public sealed class RoundGift : Behaviour
 
         AudioKit.StopSound("Luckywheel");
         WheelPrize prize = PrizeOf(Value);
-        numGem += prize.Gems;
+        numGem = Counts.Add(numGem, prize.Gems);
         switch (prize.One)
         {
             case PowerUp.Laser:
-                numLaze += 1;
+                numLaze = Counts.Add(numLaze, 1);
                 break;
             case PowerUp.Power:
-                numPower += 1;
+                numPower = Counts.Add(numPower, 1);
                 break;
             case PowerUp.Punch:
-                numPunch += 1;
+                numPunch = Counts.Add(numPunch, 1);
                 break;
         }
 
@@ -298,6 +303,12 @@ public sealed class RoundGift : Behaviour
         Show(txtNumLaze, numLaze);
         Show(txtNumPower, numPower);
         Show(txtNumPunch, numPunch);
+        if (prize.BombRefill)
+        {
+            numBomb = Math.Max(numBomb, PlayerProgress.WheelBombs);
+        }
+
+        Show(txtNumBomb, numBomb);
         if (prize == default)
         {
             // A sector beyond the table pays nothing and shows nothing.
@@ -399,7 +410,7 @@ public sealed class RoundGift : Behaviour
         if (isDestroyed)
         {
             // The wheel closed while the break ran: the spins are still the player's.
-            numSpin += 2;
+            numSpin = Counts.Add(numSpin, 2);
             PlayerProgress.SetSpins(numSpin);
             return;
         }
@@ -409,7 +420,7 @@ public sealed class RoundGift : Behaviour
 
     private void AddSpins(int spins, string? nextFreeSpins = null)
     {
-        numSpin += spins;
+        numSpin = Counts.Add(numSpin, spins);
         if (nextFreeSpins != null)
         {
             PlayerProgress.FreeSpinsGranted(numSpin, nextFreeSpins);

@@ -11,6 +11,7 @@ public sealed record WheelView(
     Text Lasers,
     Text Powers,
     Text Punches,
+    Text Bombs,
     Text NextFreeSpin,
     Button WatchAd,
     Prefab AddSpinEffect,

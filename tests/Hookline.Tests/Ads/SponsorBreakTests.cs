@@ -52,6 +52,95 @@ public class SponsorBreakTests
         Assert.Equal(new[] { true }, heard);
     }
 
+    [Theory]
+    [InlineData("close button", false)]
+    [InlineData("close button", true)]
+    [InlineData("escape", false)]
+    [InlineData("pad back", false)]
+    [InlineData("enter once earned", true)]
+    [InlineData("close button after the focus came back", false)]
+    [InlineData("destroyed under it", false)]
+    [InlineData("destroyed under it", true)]
+    public void Every_way_out_of_a_break_hands_everything_back_and_answers_once(string way, bool watched)
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        Hookline.Play.PadKeys.Bind();
+        var answers = new List<bool>();
+        SponsorBreak shown = SponsorBreak.Open(SponsorGames.All[0], 5f, () => { }, answers.Add);
+        host.RunSeconds(watched ? 5.5f : 1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Same(shown, Input.keyboardHolder);
+        Assert.True(AudioKit.paused);
+
+        switch (way)
+        {
+            case "close button":
+                host.Click(CloseX, CloseY);
+                break;
+            case "escape":
+                host.Key(KeyCode.Escape);
+                break;
+            case "pad back":
+                Input.feed.PressPad(0, PadButton.B);
+                host.Step();
+                Input.feed.ReleasePad(0, PadButton.B);
+                host.Step();
+                break;
+            case "enter once earned":
+                host.Key(KeyCode.Return);
+                break;
+            case "close button after the focus came back":
+                host.Focus(false);
+                host.Step();
+                host.Focus(true);
+                host.Click(CloseX, CloseY);
+                break;
+            case "destroyed under it":
+                GameObject.Destroy(shown.gameObject);
+                host.Step();
+                break;
+        }
+
+        Assert.Null(SponsorBreak.Current);
+        Assert.Equal(new[] { watched }, answers);
+
+        // Closed again (its button's click still on its way, say): nothing more happens.
+        shown.Close();
+        float before = Time.time;
+        host.RunSeconds(1f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.InRange(Time.time - before, 0.9f, 1.1f);
+        Assert.False(AudioKit.paused);
+        Assert.Empty(Time.clockHolds.owners);
+        Assert.Empty(Input.keyboardHolds.owners);
+        Assert.Empty(AudioKit.soundHolds.owners);
+        Assert.Equal(new[] { watched }, answers);
+    }
+
+    [Fact]
+    public void Back_from_the_background_a_break_still_holds_the_game()
+    {
+        var host = new HeadlessHost();
+        Log.WriteToConsole = false;
+        AdService.CreateLocal(new AdSettings());
+        host.RunSeconds(3f);
+        AdNetworkController.Instance!.ShowRewardBasedVideo(_ => { });
+        host.Step();
+        Assert.NotNull(SponsorBreak.Current);
+
+        // The ad service sets the game's clock going again when the window comes back.
+        host.engine.NotifyPause(true);
+        host.engine.NotifyPause(false);
+        host.Step();
+        Assert.Equal(0f, Time.timeScale);
+        float before = Time.time;
+        host.RunSeconds(1f);
+        Assert.Equal(before, Time.time);
+        host.Key(KeyCode.Escape);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
     {
@@ -70,6 +159,7 @@ public class SponsorBreakTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioKit.paused);
         Assert.Contains("\"sponsorBreak\":{\"game\":\"" + shown.game.Name + "\",\"countdown\":5,\"rewardEarned\":false}", Probe.Describe());
+        Assert.Contains("\"holds\":{\"clock\":[\"SponsorBreak\"],\"keyboard\":[\"SponsorBreak\"],\"sound\":[\"SponsorBreak\"]}", Probe.Describe());
 
         // A scene change under the break leaves it up.
         SceneManager.Register("Elsewhere", static () => new GameObject("Thing"));
@@ -92,6 +182,7 @@ public class SponsorBreakTests
         host.RunSeconds(5f);
         Assert.Equal(new[] { true }, heard);
         Assert.DoesNotContain("sponsorBreak", Probe.Describe());
+        Assert.DoesNotContain("holds", Probe.Describe());
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class FolderLayerTests
         ["Progress", "Options"],
         ["Content.Levels", "Promotion", "Ads"],
         ["Play"],
-        ["Playfield"],
+        ["Playfield", "Replays"],
         ["Bot", "Framework.Status"],
         ["Frontend.Loading"],
         ["Progress.Screens"],

@@ -16,23 +16,48 @@ internal sealed class WindowSession : IDisposable
         Skip.If(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
         work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
-        display = FreeDisplayNumber();
-        server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 1334x750x24 -nolisten tcp")
+        // Another test run on this machine may pick the same free number in the same moment; the
+        // server that loses that race exits, and a later number is tried.
+        Process? started = null;
+        for (int attempt = 0; attempt < 5 && started == null; attempt++)
+        {
+            display = FreeDisplayNumber();
+            started = StartServer(xvfb!, display);
+        }
+
+        Skip.If(started == null, "Xvfb did not start a display that answers");
+        server = started!;
+    }
+
+    /// <summary>A server on that display that answers and is ours, or null (it lost a race or never came up).</summary>
+    private static Process? StartServer(string xvfb, int number)
+    {
+        Process candidate = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1334x750x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        string socket = "/tmp/.X11-unix/X" + display;
-        for (int i = 0; i < 100 && !File.Exists(socket); i++)
+        string socket = "/tmp/.X11-unix/X" + number;
+        for (int i = 0; i < 100 && !File.Exists(socket) && !candidate.HasExited; i++)
         {
             Thread.Sleep(50);
         }
 
-        Skip.If(!File.Exists(socket) || server.HasExited, "Xvfb did not start a display");
-
         // The socket appears before the server takes clients; a window opened in that moment
         // can bring the window library down, so wait until the display really answers.
-        Skip.If(!DisplayAnswers(":" + display, TimeSpan.FromSeconds(10)), "Xvfb made a display that does not answer");
+        if (File.Exists(socket) && !candidate.HasExited && DisplayAnswers(":" + number, TimeSpan.FromSeconds(10)) && !candidate.HasExited)
+        {
+            return candidate;
+        }
+
+        if (!candidate.HasExited)
+        {
+            candidate.Kill();
+        }
+
+        candidate.WaitForExit(2000);
+        candidate.Dispose();
+        return null;
     }
 
     public string work { get; }

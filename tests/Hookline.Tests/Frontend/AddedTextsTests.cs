@@ -29,10 +29,18 @@ public sealed class AddedTextsTests
         ("ranking: gold", Hookline.Frontend.Loading.MenuTexts.GoldWords),
         ("ranking: date", Hookline.Frontend.Loading.MenuTexts.DateWords),
         ("attract: demo label", AttractPlay.DemoWords),
+        ("result: new best", Hookline.Replays.BestKeeper.NewBestWords),
+        ("replay label", ReplayShow.ReplayWords),
+        ("map: watch best", Hookline.Progress.Screens.MapLevelBest.WatchBestWords),
+        ("HUD: finish level", GuideTexts.FinishWords),
+        ("start panel: how to throw", GuideTexts.HowToThrowWords),
+        ("start panel: a player's half", GuideTexts.HalfWords),
+        ("shop tip: extra time", Hookline.Shop.ShopTexts.TimeName),
         ("sponsor break: paused", Hookline.Ads.Local.SponsorGames.PausedWords),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
         .. SettingsTexts.Every.Select(p => ("settings: " + p.English, p)),
+        .. Hookline.Progress.Screens.SaveTexts.Every.Select(p => ("save notice: " + p.English, p)),
     ];
 
     public static TheoryData<string> Names

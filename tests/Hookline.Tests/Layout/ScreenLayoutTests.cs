@@ -53,6 +53,41 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(320, 180)]
+    public void TheMoreGamesBackArrowLiesInTheWindowClearOfEveryCard(int width, int height)
+    {
+        using var kit = new Hookline.Tests.Promotion.MenuKit().StartAtMenu();
+        kit.Menu.adHighlyRecommentedPlane!.HideAdHighlyRecommented();
+        kit.Host.Step(2);
+        kit.Press("AdsPromotionIcon");
+        Hookline.Promotion.MoreGamesControllerFull screen = Hookline.Promotion.MoreGamesControllerFull.Instance!;
+        Assert.True(kit.Host.RunUntil(() => screen._gameGridContent!.childCount > 0, 5f));
+        kit.Host.Step();
+
+        Letterbox box = Letterbox.For(width, height, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
+        (float l, float t, float r, float b) = InWindow(Find("ButtonBack"), box);
+        Assert.True(l >= box.OffsetX && r <= box.OffsetX + box.Width && t >= box.OffsetY && b <= box.OffsetY + box.Height, $"the back arrow spans {l}..{r} × {t}..{b} in {width} × {height}");
+        Transform cards = screen._gameGridContent!;
+        for (int i = 0; i < cards.childCount; i++)
+        {
+            GameObject card = cards.GetChild(i).gameObject;
+            if (!card.activeInHierarchy)
+            {
+                continue;
+            }
+
+            (float cl, float ct, float cr, float cb) = InWindow(card, box);
+            bool apart = r <= cl || l >= cr || b <= ct || t >= cb;
+            Assert.True(apart, $"the back arrow {l}..{r} × {t}..{b} lies over card {i}, {cl}..{cr} × {ct}..{cb}, in {width} × {height}");
+        }
+    }
+
     [Fact]
     public void TheWheelsButtonsSitInsideTheirPanelClearOfItsFrame()
     {

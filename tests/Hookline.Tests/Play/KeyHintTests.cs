@@ -91,7 +91,7 @@ public sealed class KeyHintTests : IDisposable
         LevelHarness h = Level(mode);
         KeyHints hints = Hints();
         Assert.All(new[] { KeyHint.Bomb, KeyHint.Laser, KeyHint.Power, KeyHint.Punch, KeyHint.Pause }, k => Assert.True(Shown(hints, k), k + " shows"));
-        Assert.Equal(mode != 0, Shown(hints, KeyHint.Throw1));
+        Assert.True(Shown(hints, KeyHint.Throw1), "player 1's throw shows in every mode");
         Assert.Equal(mode != 0, Shown(hints, KeyHint.Throw2));
         Assert.Equal(mode != 0, Badge("BadgeThrow1") && Badge("BadgeThrow2"));
 
@@ -132,6 +132,39 @@ public sealed class KeyHintTests : IDisposable
         Assert.False(Shown(after, KeyHint.Throw1));
         Assert.True(Shown(after, KeyHint.Pause));
         _ = next;
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Down, false, "Click,↓,Space")]
+    [InlineData(KeyCode.J, false, "Click,J,Space")]
+    [InlineData(KeyCode.Down, true, "A")]
+    public void InSinglePlayTheThrowsCapsStandUnderTheMinerWithTheBoundKeyOrThePadsButton(KeyCode throwKey, bool pad, string caps)
+    {
+        PlayerOptions old = PlayerOptions.Current;
+        try
+        {
+            PlayerOptions.Current = new PlayerOptions { ThrowKey1 = throwKey };
+            LevelHarness h = Level(0);
+            Input.feed.SetPadConnected(0, pad);
+            h.host.Step();
+            KeyHints hints = Hints();
+            GameObject row = (pad ? hints.pad : hints.keyboard)[(int)KeyHint.Throw1]!;
+            Assert.True(row.activeInHierarchy);
+            Assert.Equal(caps, string.Join(",", CapTexts(row)));
+
+            // Under the miner, ending at its middle, below the power-up buttons' caps (which end 135 down).
+            (float left, float top, _, float bottom) = Hookline.Tests.Layout.ScreenLayoutTests.Layout(row.transform.GetChild(0).gameObject.rectTransform);
+            (_, _, float right, _) = Hookline.Tests.Layout.ScreenLayoutTests.Layout(row.transform.GetChild(row.transform.childCount - 1).gameObject.rectTransform);
+            Assert.InRange(right, 667f - 40f, 667f + 10f);
+            Assert.True(left > 300f, "the caps reach far from the miner: " + left);
+            Assert.InRange(top, 170f, 240f);
+            Assert.InRange(bottom, 170f, 240f);
+        }
+        finally
+        {
+            Input.feed.SetPadConnected(0, false);
+            PlayerOptions.Current = old;
+        }
     }
 
     [Fact]

@@ -207,6 +207,36 @@ public sealed class LevelResultTests
         Assert.Equal(5, ArchiveData.GetInstance().GetCurrentMapLevel());
     }
 
+    // The early advance of a battle stands for a won battle: offered only when player 1 is at
+    // least level and the gold together is above the target, and saved as that win.
+    [Theory]
+    [InlineData(0, 700, 600, true)]
+    [InlineData(0, 650, 650, true)]
+    [InlineData(0, 400, 900, false)]
+    [InlineData(500, 400, 400, true)]
+    [InlineData(0, 600, 600, false)]
+    public void TheBattlesEarlyAdvanceFollowsTheBattleRuleAndSavesTheWin(int carried, int p1, int p2, bool allowed)
+    {
+        var h = new LevelHarness();
+        h.store.SetInt("ControlMode", 2);
+        h.store.SetInt(KeySave.keyGoldVS, carried);
+        h.Load(level: 3, target: 300).Start();
+        Assert.Equal(1200, h.control.NewTargetGold);
+        h.control.P1_GoldNum = p1;
+        h.control.P2_GoldNum = p2;
+        h.control.OnPauseGame();
+        Assert.Equal(allowed, h.control.PauNextLevel.activeSelf);
+
+        h.control.PauseNextLevel();
+        Assert.Equal(allowed ? 1 : 0, ArchiveData.GetInstance().GetVSLevelResult(2));
+        Assert.Equal(allowed ? carried + p1 + p2 : carried, h.store.GetInt(KeySave.keyGoldVS, -1));
+        Assert.Equal(allowed ? 3 : 0, ArchiveData.GetInstance().GetMapLevel(2));
+        if (allowed)
+        {
+            Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "ShopItem", 3f));
+        }
+    }
+
     private sealed class ScriptedVideos : IRewardedVideoSource
     {
         public bool ready;

@@ -57,18 +57,31 @@ public sealed class BagTests
         PlayerTwoGold,
     }
 
+    /// <summary>The HUD counters a reward flight can end at.</summary>
+    public enum Counter
+    {
+        Bomb,
+        Laze,
+        Power,
+        Punch,
+        Time,
+        BattleTime,
+        Gold,
+        PlayerTwoGold,
+    }
+
     [Theory]
-    [InlineData(0, TypeBonues.BonuesBomb, Effect.Bombs, "PanelBomb")]
-    [InlineData(0, TypeBonues.BonuesBinoculars, Effect.Lasers, "PanelBiloculars")]
-    [InlineData(0, TypeBonues.BonuesPower, Effect.Powers, "PanelPower")]
-    [InlineData(0, TypeBonues.BonuesPunch, Effect.Punches, "PanelPunch")]
-    [InlineData(0, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime")]
-    [InlineData(0, TypeBonues.BonuesMoney, Effect.Gold, "PanelGold")]
-    [InlineData(1, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime")]
-    [InlineData(1, TypeBonues.BonuesMoney, Effect.Gold, "PanelGold")]
-    [InlineData(2, TypeBonues.BonuesMoney, Effect.PlayerTwoGold, "PanelGold")]
-    [InlineData(2, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime")]
-    public void TheContentIsHandedOutThroughAFlightWhenTheHookIsHome(int mode, TypeBonues content, Effect effect, string icon)
+    [InlineData(0, TypeBonues.BonuesBomb, Effect.Bombs, "PanelBomb", Counter.Bomb)]
+    [InlineData(0, TypeBonues.BonuesBinoculars, Effect.Lasers, "PanelBiloculars", Counter.Laze)]
+    [InlineData(0, TypeBonues.BonuesPower, Effect.Powers, "PanelPower", Counter.Power)]
+    [InlineData(0, TypeBonues.BonuesPunch, Effect.Punches, "PanelPunch", Counter.Punch)]
+    [InlineData(0, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime", Counter.Time)]
+    [InlineData(0, TypeBonues.BonuesMoney, Effect.Gold, "PanelGold", Counter.Gold)]
+    [InlineData(1, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime", Counter.Time)]
+    [InlineData(1, TypeBonues.BonuesMoney, Effect.Gold, "PanelGold", Counter.Gold)]
+    [InlineData(2, TypeBonues.BonuesMoney, Effect.PlayerTwoGold, "PanelGold", Counter.PlayerTwoGold)]
+    [InlineData(2, TypeBonues.BonuesTime, Effect.Seconds, "PanelTime", Counter.BattleTime)]
+    public void TheContentIsHandedOutThroughAFlightWhenTheHookIsHome(int mode, TypeBonues content, Effect effect, string icon, Counter counter)
     {
         int player = mode == 2 ? 2 : 1;
         var h = Level(mode, At("Bag", AnchorX(mode, player), -0.5f));
@@ -101,12 +114,25 @@ public sealed class BagTests
         Assert.Equal(effect == Effect.Gold ? 140 : 0, h.control.Gold - before.Gold);
         Assert.Equal(effect == Effect.PlayerTwoGold ? 140 : 0, h.control.P2_GoldNum - before.P2_GoldNum);
         Assert.Equal(icon, ShownIcon(flight));
+        Assert.Same(CounterTransform(h.control, counter), flight.PosTarget);
         Assert.Equal(effect is Effect.Gold or Effect.PlayerTwoGold ? "+140" : "+0", flight.txtMoney!.text);
         if (effect == Effect.Bombs)
         {
             Assert.Equal("1", h.control.txtNumBomb!.text);
         }
     }
+
+    private static Transform CounterTransform(controlGamePlay control, Counter counter) => counter switch
+    {
+        Counter.Bomb => control.PosBomb,
+        Counter.Laze => control.PosLaze,
+        Counter.Power => control.PosPower,
+        Counter.Punch => control.PosPunch,
+        Counter.Time => control.PosTime,
+        Counter.BattleTime => control.time_Text.transform,
+        Counter.PlayerTwoGold => control.p2_Gold.transform,
+        _ => control.PosGold,
+    };
 
     private static BonuesItem NewBag(Vector3 at) =>
         Layouts.Template("Bag")!.Instantiate(at, 0f).GetComponent<BonuesItem>()!;

@@ -19,12 +19,17 @@ public sealed class LeaderboardScreenTests
 {
     private static readonly DateTime Day = new(2025, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
+    // Single and double play: the gold (and nothing for a player 2). Battle play: player 1's and player 2's gold.
     [Theory]
-    [InlineData(0, 700, true)]
-    [InlineData(0, 300, false)]
-    [InlineData(1, 2000, true)]
-    [InlineData(2, 1800, true)]
-    public void EveryLevelEndPutsItsGoldLevelAndDayOnTheBoardOfItsModeAndRankingShowsIt(int mode, int gold, bool won)
+    [InlineData(0, 700, 0, true, "1.  700")]
+    [InlineData(0, 2264, 0, true, "1.  2264")]
+    [InlineData(0, 300, 0, false, null)]
+    [InlineData(0, 0, 0, false, null)]
+    [InlineData(1, 2000, 0, true, "1.  2000")]
+    [InlineData(2, 900, 900, true, "1.  900 : 900")]
+    [InlineData(2, 1823, 400, true, "1.  1823 : 400")]
+    [InlineData(2, 0, 1823, false, null)]
+    public void AWonLevelEndPutsItsGoldLevelAndDayOnTheBoardOfItsModeAndALostOneIsNoBest(int mode, int gold, int player2, bool won, string? shown)
     {
         using var folder = new TempFolder();
         string file = folder.File("prefs.json");
@@ -34,8 +39,8 @@ public sealed class LeaderboardScreenTests
         h.Load(level: 3, target: 650, replayTarget: 650).Start();
         if (mode == 2)
         {
-            h.control.CreditPlayerGold(false, gold / 2);
-            h.control.CreditPlayerGold(true, gold / 2);
+            h.control.CreditPlayerGold(false, gold);
+            h.control.CreditPlayerGold(true, player2);
         }
         else
         {
@@ -46,28 +51,36 @@ public sealed class LeaderboardScreenTests
         h.host.RunSeconds(0.5f);
         Assert.Equal(won, mode == 2 ? h.control.battleWon : h.control.resultPopup!.isWin);
 
-        // On its board, in the saves of the data folder.
-        Assert.Equal(new[] { new LeaderboardRow(gold, 3, "2025-03-14") }, LeaderboardRecords.Read(GameCenterManager.LeaderboardOf(mode)));
+        // On its board, in the saves of the data folder: a battle with both players' gold, the winner's as its gold.
+        LeaderboardRow[] expected = !won ? [] : mode == 2 ? [LeaderboardRow.Battle(gold, player2, 3, "2025-03-14")] : [new LeaderboardRow(gold, 3, "2025-03-14")];
+        Assert.Equal(expected, LeaderboardRecords.Read(GameCenterManager.LeaderboardOf(mode)));
         h.control.BackHome();
         Assert.True(h.host.RunUntil(() => ControlMenu.Instance != null, 5f));
         Assert.True(PrefsStore.TryReadSnapshot(file, out PrefsStore saved, out _));
-        Assert.True(saved.HasKey(LeaderboardRecords.Key(GameCenterManager.LeaderboardOf(mode))));
+        Assert.Equal(won, saved.HasKey(LeaderboardRecords.Key(GameCenterManager.LeaderboardOf(mode))));
 
         h.host.Step(3);
         h.Press("ShowLeaderboardUI");
         LeaderboardScreen screen = LeaderboardScreen.Current!;
         Assert.NotNull(screen);
         LeaderboardColumn column = screen.columns[mode];
-        Assert.True(column.gold[0].gameObject.activeInHierarchy);
-        Assert.Equal("1.  " + gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), column.gold[0].text);
-        Assert.Equal("3", column.level[0].text);
-        Assert.Equal("2025-03-14", column.date[0].text);
-        Assert.False(column.empty!.gameObject.activeInHierarchy);
+        Assert.Equal(won, column.gold[0].gameObject.activeInHierarchy);
+        Assert.Equal(!won, column.empty!.gameObject.activeInHierarchy);
         Assert.True(screen.columns[(mode + 1) % 3].empty!.gameObject.activeInHierarchy);
-
         string[] modes = { "single", "double", "battle" };
         Assert.Contains("\"leaderboard\":{\"open\":true", Probe.Describe());
-        Assert.Contains("\"" + modes[mode] + "\":[{\"gold\":" + gold + ",\"level\":3,\"date\":\"2025-03-14\"}]", Probe.Describe());
+        if (!won)
+        {
+            Assert.Contains("\"" + modes[mode] + "\":[]", Probe.Describe());
+            return;
+        }
+
+        // Written as the HUD writes its numbers.
+        Assert.Equal(shown, column.gold[0].text);
+        Assert.Equal("3", column.level[0].text);
+        Assert.Equal("2025-03-14", column.date[0].text);
+        string battle = mode == 2 ? ",\"player1\":" + gold + ",\"player2\":" + player2 + ",\"winner\":" + (gold > player2 ? 1 : 0) : string.Empty;
+        Assert.Contains("\"" + modes[mode] + "\":[{\"gold\":" + gold + ",\"level\":3,\"date\":\"2025-03-14\"" + battle + "}]", Probe.Describe());
     }
 
     [Theory]
@@ -126,6 +139,15 @@ public sealed class LeaderboardScreenTests
         {
             store.SetString(LeaderboardRecords.Key("best_double"), "900|4|2025-02-01;x|y|z;-5|2|2025-02-01;1500|7|2025-02-30;1400|6|2025-02-02");
             Assert.Equal(new[] { new LeaderboardRow(1400, 6, "2025-02-02"), new LeaderboardRow(900, 4, "2025-02-01") }, LeaderboardRecords.Read("best_double"));
+
+            // A battle's board: kept battles with both players' gold beside entries kept before
+            // battles had them; an entry whose winner is not the one its gold names is damaged.
+            store.SetString(LeaderboardRecords.Key("best_battle"), "1823|2|2025-02-01;2000|3|2025-02-03|2000|1500|1;1000|2|2025-02-01|900|1000|1");
+            Assert.Equal(new[] { LeaderboardRow.Battle(2000, 1500, 3, "2025-02-03"), new LeaderboardRow(1823, 2, "2025-02-01") }, LeaderboardRecords.Read("best_battle"));
+            LeaderboardRecords.Add("best_battle", LeaderboardRow.Battle(700, 700, 4, "2025-02-04"));
+            Assert.Equal("2000|3|2025-02-03|2000|1500|1;1823|2|2025-02-01;700|4|2025-02-04|700|700|0", store.GetString(LeaderboardRecords.Key("best_battle"), string.Empty));
+            Assert.Equal("1.  2000 : 1500", LeaderboardScreen.GoldCell(1, LeaderboardRecords.Read("best_battle")[0]));
+            Assert.Equal("2.  1823", LeaderboardScreen.GoldCell(2, LeaderboardRecords.Read("best_battle")[1]));
         }
         finally
         {
@@ -133,6 +155,7 @@ public sealed class LeaderboardScreenTests
         }
 
         Assert.Single(lines, l => l.Contains("3 damaged entries", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("1 damaged entries of board 'best_battle'", StringComparison.Ordinal));
     }
 
     /// <summary>Starts the run-long holder and waits for its leaderboard access point to sign in, dating results with <see cref="Day"/>.</summary>

@@ -1,4 +1,5 @@
 using Hookline.Frontend;
+using Hookline.Frontend.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
@@ -40,7 +41,8 @@ public sealed class ShopOfferTests : IDisposable
         Rand.Use(draws);
         var h = new ShopHarness().Open();
 
-        Assert.Equal(new[] { (100, 799), (50, 499), (4, 10), (8, 19), (5, 10) }, draws.asked);
+        // The loading screen's tip is drawn first, from the same generator; then the five prices in order.
+        Assert.Equal(new[] { (0, MenuTexts.TipWords.Length), (100, 799), (50, 499), (4, 10), (8, 19), (5, 10) }, draws.asked);
         controlShop s = h.shop;
         Assert.Equal(prices, new[] { s.PriceBomb, s.PriceTime, s.PriceLaze, s.Pricepower, s.PricePunch });
         Assert.Equal(

@@ -158,11 +158,15 @@ public sealed class WheelTests : IDisposable
         h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddMinutes(30)));
         h.store.SetInt(KeySave.KeyBomb, before);
         h.Open();
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.txtNumBomb.text);
         Rand.Use(new LinedUpRandom(10));
         h.ClickSpin();
         h.FinishSpin();
         Assert.Equal(10, h.wheel.Value);
         Assert.Equal(after, h.store.GetInt(KeySave.KeyBomb, -1));
+
+        // The stock summary beside the wheel counts the bombs too.
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.txtNumBomb.text);
     }
 
     [Theory]

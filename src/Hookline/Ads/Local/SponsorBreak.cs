@@ -40,8 +40,9 @@ public sealed class SponsorBreak : Behaviour
     private int shown = -1;
     private bool earned;
     private bool closed;
-    private float heldTimeScale = 1f;
-    private bool heldAudioPaused;
+    private Hold? clock;
+    private Hold? sound;
+    private Hold? keys;
 
     /// <summary>The window lost the focus during the countdown: it stands until the player goes on.</summary>
     public bool isHeld { get; private set; }
@@ -67,8 +68,14 @@ public sealed class SponsorBreak : Behaviour
         return view;
     }
 
-    /// <summary>The close button; also Escape and, once the reward is earned, Enter.</summary>
-    public void Close()
+    /// <summary>
+    /// The one way a break ends, whatever ends it (the close button, Escape or the pad's back,
+    /// Enter once earned, the break destroyed under it): the clock, the sound and the keyboard go
+    /// back and the caller hears once whether the reward was earned.
+    /// </summary>
+    public void Close() => End(destroy: true);
+
+    private void End(bool destroy)
     {
         if (closed)
         {
@@ -76,8 +83,14 @@ public sealed class SponsorBreak : Behaviour
         }
 
         closed = true;
-        Release();
-        Destroy(gameObject);
+        clock?.Release();
+        sound?.Release();
+        keys?.Release();
+        if (destroy)
+        {
+            Destroy(gameObject);
+        }
+
         Action<bool>? done = onClosed;
         onClosed = null;
         onEarned = null;
@@ -88,12 +101,10 @@ public sealed class SponsorBreak : Behaviour
 
     protected override void Update()
     {
-        // A real network's video has the screen to itself; nothing under it may move meanwhile,
-        // not even after the window came back from the background (which resets the time scale).
-        if (Time.timeScale != 0f)
+        // Closed by its button this frame: it is gone at the frame's end and reads nothing more.
+        if (closed)
         {
-            heldTimeScale = Time.timeScale;
-            Time.timeScale = 0f;
+            return;
         }
 
         if (Input.GetKeyDown(this, KeyCode.Escape) || (earned && Input.GetKeyDown(this, KeyCode.Return)))
@@ -149,36 +160,16 @@ public sealed class SponsorBreak : Behaviour
 
     protected override void OnDestroy()
     {
-        Release();
+        End(destroy: false);
         current.Clear(this);
     }
 
+    /// <summary>A real network's video has the screen to itself: nothing under it moves, sounds or reads keys meanwhile.</summary>
     private void Hold()
     {
-        heldTimeScale = Time.timeScale;
-        heldAudioPaused = AudioKit.paused;
-        Time.timeScale = 0f;
-        AudioKit.PauseAll();
-        Input.HoldKeyboard(this);
-    }
-
-    private bool released;
-
-    private void Release()
-    {
-        if (released)
-        {
-            return;
-        }
-
-        released = true;
-        Time.timeScale = heldTimeScale;
-        if (!heldAudioPaused)
-        {
-            AudioKit.ResumeAll();
-        }
-
-        Input.ReleaseKeyboard(this);
+        clock = Time.HoldClock(this);
+        sound = AudioKit.HoldSound(this);
+        keys = Input.HoldKeyboard(this, SortingOrder);
     }
 
     private void Refresh()

@@ -12,8 +12,8 @@ namespace Hookline.Content.Scenes;
 
 /// <summary>
 /// Builds the level's key hints: a row of small key caps under each power-up button and under the
-/// pause button and, in double and battle play, a badge with each player's throw keys beside
-/// that player's miner. Each hint has a keyboard row and a gamepad row; <see cref="KeyHints"/>
+/// pause button, the throw's keys under the miner in single play and, in double and battle play,
+/// a badge with each player's throw keys beside that player's miner. Each hint has a keyboard row and a gamepad row; <see cref="KeyHints"/>
 /// shows one of them, or neither once the key is learnt.
 /// </summary>
 public static class KeyHintCaps
@@ -22,6 +22,9 @@ public static class KeyHintCaps
 
     /// <summary>Where the players' badges end towards their miners (layout units from the top middle) and how far below the top they sit.</summary>
     public const float Player1Right = -175, Player2Left = 175, PlayersDown = 212;
+
+    /// <summary>Single play: where the throw's caps end towards the miner and how far below the top they sit.</summary>
+    public const float SingleThrowRight = -8, SingleThrowDown = 205;
 
     public static readonly Color Player1Colour = Color.Hex("#2F6FD0");
     public static readonly Color Player2Colour = Color.Hex("#D0452F");
@@ -49,6 +52,11 @@ public static class KeyHintCaps
         {
             Player(hints, ui, KeyHint.Throw1, KeyHintTexts.Player1, Player1Colour, new Vector2(Player1Right, -PlayersDown), new Vector2(1, 0.5f), badgeFirst: false);
             Player(hints, ui, KeyHint.Throw2, KeyHintTexts.Player2, Player2Colour, new Vector2(Player2Left, -PlayersDown), new Vector2(0, 0.5f), badgeFirst: true);
+        }
+        else
+        {
+            // Single play: the throw's caps just under the miner, ending at the miner's middle.
+            Rows(hints, KeyHint.Throw1, ui, Top, new Vector2(SingleThrowRight, -SingleThrowDown), new Vector2(1, 0.5f));
         }
 
         return hints;
@@ -89,7 +97,8 @@ public static class KeyHintCaps
         hints.pad[(int)hint] = Row("Pad" + hint, parent, KeyHintTexts.Pad(hint), anchor, offset, pivot);
     }
 
-    private static GameObject Row(string name, Transform parent, string[] caps, Vector2 anchor, Vector2 offset, Vector2 pivot)
+    /// <summary>A row of key caps, one per text, placed at <paramref name="offset"/> from <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
+    internal static GameObject Row(string name, Transform parent, string[] caps, Vector2 anchor, Vector2 offset, Vector2 pivot)
     {
         float width = -Gap;
         foreach (string cap in caps)

@@ -44,13 +44,28 @@ public static class LeaderboardScreens
         Image plate = Image("Board" + mode, board, "ui_panel_dark", Middle, new Vector2(-375 + (mode * 375), -30), new Vector2(355, 480));
         Transform p = plate.transform;
         Label("TxtMode", p, title.Text, 32, GoldText, Top, new Vector2(0, -30), new Vector2(320, 42));
-        Header("TxtGoldHead", p, MenuTexts.GoldWords.Text, new Vector2(-78, 0), 150, TextAnchor.MiddleLeft);
+        // A battle's row has both players' gold, player 1's first.
+        bool battle = mode == 2;
+        Text goldHead = Header("TxtGoldHead", p, battle ? BattleGoldHead() : MenuTexts.GoldWords.Text, new Vector2(battle ? -86 : -78, 0), battle ? 166 : 150, TextAnchor.MiddleLeft);
+        if (battle)
+        {
+            LocalText.Attach(goldHead, BattleGoldHead);
+        }
+
         Header("TxtLevelHead", p, MenuTexts.LevelWords.Text, new Vector2(38, 0), 76, TextAnchor.MiddleCenter);
         Header("TxtDateHead", p, MenuTexts.DateWords.Text, new Vector2(122, 0), 104, TextAnchor.MiddleCenter);
         for (int i = 0; i < LeaderboardRecords.Kept; i++)
         {
             float y = -112 - (i * 43);
-            column.gold.Add(Label("TxtGold" + i, p, "", 22, Cream, Top, new Vector2(-78, y), new Vector2(150, 34), TextAnchor.MiddleLeft));
+            Text gold = Label("TxtGold" + i, p, "", 22, Cream, Top, new Vector2(battle ? -86 : -78, y), new Vector2(battle ? 166 : 150, 34), TextAnchor.MiddleLeft);
+            if (battle)
+            {
+                gold.resizeTextForBestFit = true;
+                gold.resizeTextMinSize = 12;
+                gold.resizeTextMaxSize = 22;
+            }
+
+            column.gold.Add(gold);
             column.level.Add(Label("TxtLevel" + i, p, "", 22, Cream, Top, new Vector2(38, y), new Vector2(76, 34)));
             column.date.Add(Label("TxtDate" + i, p, "", 17, Cream, Top, new Vector2(122, y), new Vector2(110, 30)));
         }
@@ -63,11 +78,14 @@ public static class LeaderboardScreens
         return column;
     }
 
-    private static void Header(string name, Transform parent, string text, Vector2 x, float width, TextAnchor align)
+    private static string BattleGoldHead() => Play.KeyHintTexts.Player1.Text + " : " + Play.KeyHintTexts.Player2.Text;
+
+    private static Text Header(string name, Transform parent, string text, Vector2 x, float width, TextAnchor align)
     {
         Text t = Label(name, parent, text, 18, Cream.WithAlpha(0.8f), Top, new Vector2(x.X, -74), new Vector2(width, 28), align);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 11;
         t.resizeTextMaxSize = 18;
+        return t;
     }
 }

@@ -45,6 +45,7 @@ public static class LevelHud
 
         Button pause = Button("ButtonPause", ui, "ui_button_round", "icon_pause", TopRight, new Vector2(-52, -50), new Vector2(76, 76), c.OnPauseGame);
         KeyHintCaps.Build(c, ui, powerUps, pause.transform, ArchiveData.GetInstance().GetControlMode() != 0);
+        FinishLevelHud.Build(ui, ArchiveData.GetInstance().GetControlMode() == 2);
 
         StartPanelView start = BuildStartPanel(c, ui);
         PausePanelView paused = BuildPausePanel(c, ui);
@@ -155,6 +156,7 @@ public static class LevelHud
         Text carried = Label("TxtCarriedGold", board.transform, "", 24, Cream, Middle, new Vector2(0, -58), new Vector2(460, 32));
         carried.gameObject.SetActive(false);
         Build.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -128), new Vector2(190, 80), c.ClickStartGame);
+        StartPanelGuide.Build(dim.transform, board.transform, c.Level, ArchiveData.GetInstance().GetControlMode() != 0);
         return new StartPanelView(dim.gameObject, board.gameObject, target, carried);
     }
 

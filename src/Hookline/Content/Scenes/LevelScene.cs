@@ -10,6 +10,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Replays;
 using static Hookline.Shared.Build;
 using Color = Hookline.Platform.Core.Color;
 
@@ -33,6 +34,7 @@ public static class LevelScene
     public static void Build(LevelDefinition level)
     {
         int mode = ArchiveData.GetInstance().GetControlMode();
+        BestKeeper.Listen(RunRecorder.Begin(level.Level, mode));
         bool twoPlayers = mode != 0;
         Physics2D.IgnoreLayerCollision(Layers.Field, Layers.Field);
 

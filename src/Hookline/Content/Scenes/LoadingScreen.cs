@@ -39,7 +39,7 @@ public static class LoadingScreen
         FrontScenes.Picture("Diamond", board.transform, "diamond", Middle, new Vector2(245, 70), 56);
 
         // A tip is decoration: it draws from its own random numbers, not from the game's seeded ones.
-        Phrase tip = MenuTexts.TipWords[Random.Shared.Next(MenuTexts.TipWords.Length)];
+        Phrase tip = MenuTexts.TipWords[Rand.Range(0, MenuTexts.TipWords.Length)];
         Text hint = Label("TxtTip", board.transform, tip, 24, Ink, Middle, new Vector2(0, -88), new Vector2(640, 64));
         hint.outlineWidth = 0;
         hint.shadowOffset = Vector2.Zero;

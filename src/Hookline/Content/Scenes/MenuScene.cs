@@ -227,6 +227,7 @@ public static class MenuScene
 
         // Level 1 is always open: its markers start as the map shows them.
         lose.gameObject.SetActive(false);
+        MapBestParts.Build(face.transform, index);
         return item;
     }
 

@@ -87,7 +87,8 @@ public static class MoreGamesScreens
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 24;
         title.resizeTextMaxSize = 44;
-        Button("ButtonBack", board.transform, "ui_button_round", "icon_back", TopLeft, new Vector2(48, -46), new Vector2(86, 86), controller.Hide);
+        // On the board's corner, over its frame: the first card starts just inside it.
+        Button("ButtonBack", board.transform, "ui_button_round", "icon_back", TopLeft, new Vector2(12, 8), new Vector2(86, 86), controller.Hide);
 
         Vector2 gridAt = new(0, -26);
         GameObject content = Panel("GameGridContent", board.transform, Middle, gridAt, Vector2.One);

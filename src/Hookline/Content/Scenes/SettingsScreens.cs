@@ -129,12 +129,17 @@ public static class SettingsScreens
         };
         foreach ((string name, Func<string> action, Func<string> keys, Func<string> pad) in rows)
         {
-            y -= 42;
+            y -= 41;
             Cell(b, name + "Action", action, -300, y, Cream, 22);
             Cell(b, name + "Keys", keys, 40, y, Cream, 22);
             Cell(b, name + "Pad", pad, 370, y, Cream, 22);
         }
 
+        // Two players share the field: each half is one player's tap area.
+        Text halves = Label("TxtHalves", b, SettingsTexts.Halves, 20, GoldText, Middle, new Vector2(0, y - 28), new Vector2(980, 28));
+        halves.resizeTextForBestFit = true;
+        halves.resizeTextMinSize = 12;
+        halves.resizeTextMaxSize = 20;
         WordButton("ButtonCloseControls", b, "ui_button_green", "icon_play", SettingsTexts.Back, Bottom, new Vector2(0, 30), new Vector2(220, 76), 30, settings.CloseControls);
         return dim.gameObject;
     }

@@ -19,7 +19,7 @@ namespace Hookline.Content.Scenes;
 public static class ShopScene
 {
     // Card row, in layout units from the top left of the 1334 × 750 picture.
-    private const float CardWidth = 212, CardHeight = 292, CardGap = 26, CardCentreY = 302;
+    public const float CardWidth = 212, CardHeight = 292, CardGap = 26, CardCentreY = 302;
 
     /// <summary>Where a card's middle lies (layout units, origin top-left); cards are numbered from the left.</summary>
     public static Vector2 CardCentre(int index)
@@ -50,11 +50,19 @@ public static class ShopScene
         controlShop shop = go.AddComponent<controlShop>();
         shop.AudClick = GameSounds.Get("AudTouch");
         go.AddComponent<ShopKeyboard>();
-        go.AddComponent<Shared.PadFocus>();
+        Shared.PadFocus pad = go.AddComponent<Shared.PadFocus>();
 
         (Text gold, Text gem) = BuildTopBar(shop, ui.transform);
         Shelf shelf = BuildCards(shop, ui.transform);
         (Text info, GameObject play) = BuildCounter(shop, ui.transform);
+        ShopTips.Build(ui.transform, pad, new[]
+        {
+            (shelf.Bomb.Item, 0, ShopTexts.BombName, ShopTexts.Bomb),
+            (shelf.Time.Item, 1, ShopTexts.TimeName, ShopTexts.AddTime),
+            (shelf.Laser.Item, 2, ShopTexts.LaserName, ShopTexts.Laser),
+            (shelf.Power.Item, 3, ShopTexts.PowerName, ShopTexts.DoublePower),
+            (shelf.Punch.Item, 4, ShopTexts.PunchName, ShopTexts.Rocks),
+        });
 
         // The game's loading screen, shown while the next level loads.
         GameObject loading = LoadingScreen.Create(ui.transform);

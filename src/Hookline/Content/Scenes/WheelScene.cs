@@ -126,7 +126,7 @@ public static class WheelScene
         Button("ButtonBack", ui, "ui_button_round", "icon_home", TopLeft, new Vector2(62, -58), new Vector2(84, 84), g.BackHome);
         Label("TxtTitle", ui, Title.Text, 52, GoldText, Top, new Vector2(230, -62), new Vector2(560, 70));
         WheelPopupView popup = BuildPopup(g, ui);
-        g.View = new WheelView(disc, side.Spins, side.Gems, side.Lasers, side.Powers, side.Punches, side.NextFreeSpin, side.WatchAd, AddSpinCount, popup);
+        g.View = new WheelView(disc, side.Spins, side.Gems, side.Lasers, side.Powers, side.Punches, side.Bombs, side.NextFreeSpin, side.WatchAd, AddSpinCount, popup);
     }
 
     private static Vector2 FromMiddle(Vector2 topLeft) => new(topLeft.X - 667, 375 - topLeft.Y);
@@ -189,7 +189,7 @@ public static class WheelScene
     }
 
     /// <summary>The side panel's counters and the sponsor button.</summary>
-    private readonly record struct Side(Text Spins, Text Gems, Text Lasers, Text Powers, Text Punches, Text NextFreeSpin, Button WatchAd);
+    private readonly record struct Side(Text Spins, Text Gems, Text Lasers, Text Powers, Text Punches, Text Bombs, Text NextFreeSpin, Button WatchAd);
 
     private static Side BuildSide(RoundGift g, Transform ui)
     {
@@ -201,11 +201,12 @@ public static class WheelScene
         Label("TxtSpinsCaption", spins.transform, SpinsCaption.Text, 30, Cream, Left, new Vector2(110, 0), new Vector2(190, 50));
         Text spinCount = Label("TxtNumSpin", spins.transform, "0", 60, Mint, Right, new Vector2(-90, 0), new Vector2(150, 80));
 
-        // The stock: gems, laser guides, double power, piercing hooks.
-        Text gems = Counter("Gem", b, "icon_gem", new Vector2(-105, 122));
-        Text lasers = Counter("Laze", b, "icon_laze", new Vector2(105, 122));
-        Text powers = Counter("Power", b, "icon_power", new Vector2(-105, 54));
-        Text punches = Counter("Punch", b, "icon_punch", new Vector2(105, 54));
+        // The stock, every prize the wheel has: gems and bombs, then laser guides, double power, piercing hooks.
+        Text gems = Counter("Gem", b, "icon_gem", new Vector2(-105, 122), WideCounter);
+        Text bombs = Counter("Bomb", b, "icon_bomb", new Vector2(105, 122), WideCounter);
+        Text lasers = Counter("Laze", b, "icon_laze", new Vector2(-142, 54), NarrowCounter);
+        Text powers = Counter("Power", b, "icon_power", new Vector2(0, 54), NarrowCounter);
+        Text punches = Counter("Punch", b, "icon_punch", new Vector2(142, 54), NarrowCounter);
 
         Text nextFreeSpin = Label("TxtNextFreeSpin", b, string.Empty, 24, Cream, Middle, new Vector2(0, -14), new Vector2(430, 40));
 
@@ -228,14 +229,23 @@ public static class WheelScene
         Button video = Button("ButtonWatchAd", b, "ui_button_orange", null, Middle, videoAt, new Vector2(280, 82), g.onClickButtonWatchAdForSpin);
         Image("VideoIcon", video.transform, "icon_play", Left, new Vector2(48, 3), new Vector2(50, 50));
         Label("TxtWatch", video.transform, WatchCaption.Text, 30, Cream, Middle, new Vector2(28, 3), new Vector2(200, 56));
-        return new Side(spinCount, gems, lasers, powers, punches, nextFreeSpin, video);
+        return new Side(spinCount, gems, lasers, powers, punches, bombs, nextFreeSpin, video);
     }
 
-    private static Text Counter(string name, Transform parent, string icon, Vector2 at)
+    /// <summary>The stock's plates: two wide ones in the first row, three narrow ones in the second.</summary>
+    public const float WideCounter = 190, NarrowCounter = 132;
+
+    private static Text Counter(string name, Transform parent, string icon, Vector2 at, float width)
     {
-        Image plate = Image(name + "Plate", parent, "ui_panel_dark", Middle, at, new Vector2(190, 60));
-        Image(name + "Icon", plate.transform, icon, Left, new Vector2(36, 0), new Vector2(50, 50));
-        return Label("TxtNum" + name, plate.transform, "0", 34, Cream, Right, new Vector2(-58, 0), new Vector2(100, 46));
+        Image plate = Image(name + "Plate", parent, "ui_panel_dark", Middle, at, new Vector2(width, 60));
+        float iconSide = width < WideCounter ? 44 : 50;
+        Image(name + "Icon", plate.transform, icon, Left, new Vector2(8 + (iconSide / 2), 0), new Vector2(iconSide, iconSide));
+        float box = width - iconSide - 24;
+        Text count = Label("TxtNum" + name, plate.transform, "0", 34, Cream, Right, new Vector2(-8 - (box / 2), 0), new Vector2(box, 46), TextAnchor.MiddleRight);
+        count.resizeTextForBestFit = true;
+        count.resizeTextMinSize = 16;
+        count.resizeTextMaxSize = 34;
+        return count;
     }
 
     private static WheelPopupView BuildPopup(RoundGift g, Transform ui)

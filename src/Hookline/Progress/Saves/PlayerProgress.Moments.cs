@@ -110,11 +110,17 @@ public static partial class PlayerProgress
 
     /// <summary>
     /// The pause panel's early advance to the shop: the gold kept, the mode's map, the level to go
-    /// on from, the timed power-ups' stock (bombs stay as used), gems and the gift clock.
+    /// on from, the timed power-ups' stock (bombs stay as used), gems and the gift clock. A battle
+    /// level left this way was won (the advance is offered only then), and the map shows it won.
     /// </summary>
     public static void AdvancedEarly(int mode, int level, int kept, int gems, float timeGift, Stock stock)
     {
         Write(BalanceKey(mode), kept);
+        if (mode == 2)
+        {
+            Write(VSLevelResultKey(level - 1), 1);
+        }
+
         RaiseMapLevelUnsaved(mode, level);
         Write(KeyCurrentLevel, Math.Clamp(level, 0, LevelCount));
         WriteTimedStock(stock);
@@ -135,7 +141,7 @@ public static partial class PlayerProgress
     }
 
     /// <summary>One more of a power-up, whatever the screen that granted it was doing.</summary>
-    public static void GrantOne(PowerUp kind) => SetStock(kind, (int)Math.Min((long)StockOf(kind) + 1, int.MaxValue));
+    public static void GrantOne(PowerUp kind) => SetStock(kind, Counts.Add(StockOf(kind), 1));
 
     // The three power-ups with a clock; bombs go by rules of their own.
     private static void WriteTimedStock(Stock stock)

@@ -45,7 +45,7 @@ public static partial class PlayerProgress
     public static void DailyWheelVisit(int today)
     {
         Write(KeySave.keyOldTimePlay, today);
-        Write(KeySave.keyNumSpinGift, PlayerPrefs.GetInt(KeySave.keyNumSpinGift, 0) + 5);
+        Write(KeySave.keyNumSpinGift, Counts.Add(PlayerPrefs.GetInt(KeySave.keyNumSpinGift, 0), 5));
         PlayerPrefs.Save();
     }
 
@@ -58,12 +58,12 @@ public static partial class PlayerProgress
         Write(KeySave.keySpins, spinsLeft);
         if (prize.Gems != 0)
         {
-            Write(KeySave.keyGem, (int)Math.Min((long)Gems + prize.Gems, int.MaxValue));
+            Write(KeySave.keyGem, Counts.Add(Gems, prize.Gems));
         }
 
         if (prize.One is PowerUp kind)
         {
-            Write(StockKey(kind), (int)Math.Min((long)StockOf(kind) + 1, int.MaxValue));
+            Write(StockKey(kind), Counts.Add(StockOf(kind), 1));
         }
 
         if (prize.BombRefill)

@@ -1,0 +1,154 @@
+using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
+using Hookline.Platform.Headless;
+using Hookline.Platform.Input;
+
+namespace Hookline.Tests.Core;
+
+/// <summary>The clock, the keyboard and the sound held by layers: who holds, and when it all goes back.</summary>
+[Collection("Engine")]
+public sealed class HoldTests
+{
+    private sealed class Layer : Behaviour
+    {
+        public bool escaped;
+
+        protected internal override void Update() => escaped |= Input.GetKeyDown(this, KeyCode.Escape);
+    }
+
+    public HoldTests() => Log.WriteToConsole = false;
+
+    [Fact]
+    public void The_clock_stands_while_any_hold_lives_and_setting_the_scale_does_not_free_it()
+    {
+        var host = new HeadlessHost();
+        var first = new object();
+        var second = new object();
+        Hold a = Time.HoldClock(first);
+        Hold b = Time.HoldClock(second);
+        Time.timeScale = 1f;
+        host.RunSeconds(1f);
+        Assert.Equal(0f, Time.time);
+
+        a.Release();
+        a.Release();
+        Assert.False(a.isAlive);
+        Hold again = Time.HoldClock(first);
+        Assert.NotSame(a, again);
+        Time.clockHolds.ReleaseAll(first);
+        Assert.False(again.isAlive);
+        host.RunSeconds(1f);
+        Assert.Equal(0f, Time.time);
+
+        b.Release();
+        host.RunSeconds(1f);
+        Assert.InRange(Time.time, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void The_newest_live_holder_reads_the_keys_and_the_one_under_it_reads_them_again_when_it_goes()
+    {
+        var host = new HeadlessHost();
+        Layer under = new GameObject("under").AddComponent<Layer>();
+        Layer over = new GameObject("over").AddComponent<Layer>();
+        Input.HoldKeyboard(under);
+        Input.HoldKeyboard(over);
+        Input.HoldKeyboard(under);
+        host.Key(KeyCode.Escape);
+        Assert.True(over.escaped);
+        Assert.False(under.escaped);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+
+        Input.ReleaseKeyboard(over);
+        host.Key(KeyCode.Escape);
+        Assert.True(under.escaped);
+    }
+
+    [Fact]
+    public void A_layer_drawn_over_everything_keeps_the_keys_from_one_that_comes_up_under_it_and_a_hidden_one_stands_aside()
+    {
+        var host = new HeadlessHost();
+        Layer over = new GameObject("over").AddComponent<Layer>();
+        Layer later = new GameObject("later").AddComponent<Layer>();
+        Input.HoldKeyboard(over, order: 100);
+        Input.HoldKeyboard(later);
+        Assert.Same(over, Input.keyboardHolder);
+
+        over.gameObject.SetActive(false);
+        Assert.Same(later, Input.keyboardHolder);
+        over.gameObject.SetActive(true);
+        Assert.Same(over, Input.keyboardHolder);
+        Input.ReleaseKeyboard(over);
+        host.Key(KeyCode.Escape);
+        Assert.True(later.escaped);
+    }
+
+    [Fact]
+    public void The_keys_of_a_frame_go_to_whoever_had_the_keyboard_when_they_came_in()
+    {
+        var host = new HeadlessHost();
+        Layer layer = new GameObject("layer").AddComponent<Layer>();
+
+        // Escape comes in; a layer that comes up in the same frame does not read it, nor does anybody else.
+        Input.feed.PressKey(KeyCode.Escape);
+        host.Step();
+        Input.HoldKeyboard(layer);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.False(Input.GetKeyDown(layer, KeyCode.Escape));
+        Input.feed.ReleaseKey(KeyCode.Escape);
+        host.Step();
+
+        // The layer lets go on the Escape it read: the screen under it does not read the same Escape.
+        Input.feed.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(layer.escaped);
+        Input.ReleaseKeyboard(layer);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Input.feed.ReleaseKey(KeyCode.Escape);
+        host.Step();
+
+        // A key taken by whoever acted on it reads as up for everyone after.
+        Input.feed.PressKey(KeyCode.Return);
+        host.Step();
+        Assert.True(Input.UseKeyDown(KeyCode.Return));
+        Assert.False(Input.GetKeyDown(KeyCode.Return));
+    }
+
+    [Fact]
+    public void A_holder_destroyed_without_letting_go_holds_nothing()
+    {
+        var host = new HeadlessHost();
+        Layer layer = new GameObject("layer").AddComponent<Layer>();
+        Time.HoldClock(layer);
+        Input.HoldKeyboard(layer);
+        AudioKit.HoldSound(layer);
+        host.Step();
+        Assert.True(AudioKit.paused);
+
+        GameObject.Destroy(layer.gameObject);
+        host.Step();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(Input.keyboardHolder);
+        Assert.False(AudioKit.paused);
+        Assert.Empty(Input.keyboardHolds.owners);
+    }
+
+    [Fact]
+    public void The_players_sound_switch_and_a_layers_hold_are_kept_apart()
+    {
+        _ = new HeadlessHost();
+        var layer = new object();
+        AudioKit.PauseAll();
+        Hold sound = AudioKit.HoldSound(layer);
+        AudioKit.ResumeAll();
+        Assert.True(AudioKit.paused);
+        sound.Release();
+        Assert.False(AudioKit.paused);
+
+        AudioKit.HoldSound(layer);
+        AudioKit.PauseAll();
+        AudioKit.soundHolds.ReleaseAll(layer);
+        Assert.True(AudioKit.paused);
+        AudioKit.ResumeAll();
+    }
+}
