@@ -16,8 +16,10 @@ internal sealed class ReplayFolder : IDisposable
     public const string Prefix = "hookline-replay-";
 
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly object gate = new();
     private Process? child;
-    private int removed;
+    private bool removed;
+    private volatile int interrupted;
 
     private ReplayFolder(string path)
     {
@@ -26,6 +28,9 @@ internal sealed class ReplayFolder : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The shell's status for the signal that ended the benchmark (130, 143), or 0.</summary>
+    public int InterruptedStatus => interrupted;
 
     /// <summary>This process's folder under <paramref name="root"/> (not made yet: the recording makes it).</summary>
     public static ReplayFolder For(string root) =>
@@ -122,6 +127,7 @@ internal sealed class ReplayFolder : IDisposable
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
+        interrupted = context.Signal == PosixSignal.SIGINT ? 130 : 143;
         try
         {
             if (child is { HasExited: false })
@@ -136,16 +142,21 @@ internal sealed class ReplayFolder : IDisposable
         }
 
         Remove();
-        Environment.Exit(context.Signal == PosixSignal.SIGINT ? 130 : 143);
+        Environment.Exit(interrupted);
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Remove();
 
+    // Whoever comes second (the signal's thread or the benchmark's end) waits for the first.
     private void Remove()
     {
-        if (Interlocked.Exchange(ref removed, 1) == 0)
+        lock (gate)
         {
-            TryDelete(Path);
+            if (!removed)
+            {
+                TryDelete(Path);
+                removed = true;
+            }
         }
     }
 

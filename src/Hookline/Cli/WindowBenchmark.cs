@@ -61,6 +61,11 @@ public static class WindowBenchmark
         desktop.Dispose();
 
         BareResult? bare = saved ? RunReplay(replayFolder, seconds, output) : null;
+        if (replayFolder.InterruptedStatus != 0)
+        {
+            return replayFolder.InterruptedStatus;
+        }
+
         Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text, in {2} batches", draws, texts, batches));
         return bare == null ? 1 : 0;
