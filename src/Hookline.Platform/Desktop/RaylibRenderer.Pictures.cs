@@ -31,6 +31,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     private long uploadedBytes;
     private int frameNumber;
+    private int repaintsUnderway;
 
     /// <summary>Pictures now on the GPU (their count and bytes, mipmaps included), for tests and the soak.</summary>
     internal (int Count, long Bytes) Resident
@@ -180,6 +181,13 @@ internal sealed unsafe partial class RaylibRenderer
         {
             g.repaint = null;
             TakeRepainting(texture, g, done);
+            if (--repaintsUnderway == 0)
+            {
+                // The paintings left their canvases and working planes (megabytes for a
+                // full-screen picture) to a heap that steady play never collects.
+                uploadedBytes = 0;
+                HeapCompaction.Now();
+            }
         }
 
         (float shownWidth, float shownHeight) = ShownSize(quad);
@@ -201,8 +209,11 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     // Apart from the method above, which runs for every draw: a closure there would be made on every call.
-    private static void StartRepainting(Texture texture, GpuTexture g, int width, int height) =>
+    private void StartRepainting(Texture texture, GpuTexture g, int width, int height)
+    {
+        repaintsUnderway++;
         g.repaint = ContentWorkers.Run(() => Repaint(texture, width, height));
+    }
 
     /// <summary>
     /// Shown upright at its painted size on whole pixels, each pixel is one texel: the nearest one
@@ -256,7 +267,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void TakeRepainting(Texture texture, GpuTexture g, Task<Repainted> done)
+    private static void TakeRepainting(Texture texture, GpuTexture g, Task<Repainted> done)
     {
         Repainted r = done.Result;
         Texture2D gpu = r.Pixels == null ? default : UploadFlat(r.Width, r.Height, r.Pixels);
@@ -281,7 +292,6 @@ internal sealed unsafe partial class RaylibRenderer
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         g.texture = gpu;
         g.opaque = r.Opaque;
-        Uploaded(r.Pixels!.Length);
     }
 
     private void UnloadPictures()
