@@ -22,16 +22,12 @@ internal sealed partial class RaylibRenderer
     private RayColor clearColor;
     private bool blendOff;
 
-    /// <summary>Rows the clear colour was laid on in the last picture (layout units), for tests.</summary>
-    internal float LastClearedRows { get; private set; }
-
     private void BeginLayers(RayColor clear)
     {
         // Laid over the black of a fresh window: premultiplied, that is the colour itself at full alpha.
         clearColor = new RayColor(clear.R, clear.G, clear.B, (byte)255);
         clearPending = true;
         coveredBands = 0;
-        LastClearedRows = 0f;
     }
 
     /// <summary>Before a textured quad: blending off for an opaque one, on for the rest; the clear laid first unless the quad is an opaque band it need not be laid under.</summary>
@@ -130,7 +126,6 @@ internal sealed partial class RaylibRenderer
 
                 float bottom = MathF.Min(top, design.Y);
                 Raylib.DrawRectangleV(new Vector2(0f, y), new Vector2(design.X, bottom - y), clearColor);
-                LastClearedRows += bottom - y;
             }
 
             if (i < coveredBands)

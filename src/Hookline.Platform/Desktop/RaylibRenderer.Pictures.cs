@@ -33,30 +33,6 @@ internal sealed unsafe partial class RaylibRenderer
     private int frameNumber;
     private int repaintsUnderway;
 
-    /// <summary>Pictures now on the GPU (their count and bytes, mipmaps included), for tests and the soak.</summary>
-    internal (int Count, long Bytes) Resident
-    {
-        get
-        {
-            long bytes = 0;
-            int count = 0;
-            foreach (Texture t in uploaded)
-            {
-                if (t.BackendHandle is GpuTexture g && g.texture.Id != 0)
-                {
-                    count++;
-                    bytes += g.texture.Mipmaps > 1 ? MipChain.TotalBytes(g.texture.Width, g.texture.Height, 4) : (long)g.texture.Width * g.texture.Height * 4;
-                }
-            }
-
-            return (count, bytes);
-        }
-    }
-
-    /// <summary>Size of the resizable picture as now on the GPU (0 × 0 before its upload), for tests.</summary>
-    internal static (int Width, int Height) UploadedSize(Texture texture) =>
-        texture.BackendHandle is GpuTexture g ? (g.texture.Width, g.texture.Height) : (0, 0);
-
     /// <summary>The texture on the GPU, uploaded now if it is not yet, with its filter fit for this draw; null if it cannot be drawn.</summary>
     private GpuTexture? Upload(Texture texture, in Quad quad)
     {
