@@ -11,8 +11,9 @@ namespace Hookline.Platform.Desktop;
 /// The pictures on the GPU. Each is uploaded when first drawn. One drawn at less than half the
 /// size it was painted at is sampled from its mipmaps (trilinear); one drawn larger is sampled
 /// bilinearly from its full size only, which a software GL does at a fraction of the cost. A
-/// resizable picture (a full-screen backdrop) is painted again, on a content worker, at the size
-/// it is shown in the window, and drawn pixel for pixel once that painting is up (upright on the
+/// resizable picture (a full-screen backdrop) is painted by its first drawing at the size it is
+/// shown, again on a content worker when that size changes, and drawn pixel for pixel once that
+/// painting is up (upright on the
 /// pixel grid, from the nearest texel); until then the last one is drawn scaled. A picture whose every pixel is opaque is known as such, so it can be
 /// drawn without blending.
 /// </summary>
@@ -69,7 +70,7 @@ internal sealed unsafe partial class RaylibRenderer
         PixelCanvas canvas;
         try
         {
-            canvas = texture.Paint();
+            canvas = texture.Resizable ? PaintAsShown(texture, quad) : texture.Paint();
         }
         catch (Exception e)
         {
@@ -96,6 +97,18 @@ internal sealed unsafe partial class RaylibRenderer
         }
 
         return g;
+    }
+
+    /// <summary>A resizable picture's first painting: at the size this draw shows it (its declared size if that is no size).</summary>
+    private PixelCanvas PaintAsShown(Texture texture, in Quad quad)
+    {
+        (float shownWidth, float shownHeight) = ShownSize(quad);
+        if (shownWidth == float.MaxValue || shownWidth < 1f || shownHeight < 1f)
+        {
+            return texture.Paint();
+        }
+
+        return texture.PaintAt(Math.Min((int)MathF.Round(shownWidth), LargestShownSide), Math.Min((int)MathF.Round(shownHeight), LargestShownSide));
     }
 
     private void Uploaded(long bytes)
@@ -198,8 +211,7 @@ internal sealed unsafe partial class RaylibRenderer
     /// </summary>
     private void KeepFilterFit(GpuTexture g, in Quad quad)
     {
-        (float shownWidth, float shownHeight) = ShownSize(quad);
-        if (OnPixelGrid(quad) && MathF.Abs(shownWidth - g.texture.Width) < 0.01f && MathF.Abs(shownHeight - g.texture.Height) < 0.01f)
+        if (PixelForPixel(g, quad))
         {
             return;
         }
@@ -214,17 +226,36 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>True when the quad is upright and its corner falls on a window pixel's corner.</summary>
-    private bool OnPixelGrid(in Quad q)
+    /// <summary>
+    /// True when the whole picture is drawn upright at its painted size, give or take half a
+    /// pixel: it is then drawn on the pixel grid at exactly that size (<see cref="OnPixels"/>).
+    /// </summary>
+    private bool PixelForPixel(GpuTexture g, in Quad q)
     {
         const float Slack = 0.01f;
-        if (MathF.Abs(q.p0.Y - q.p1.Y) > Slack || MathF.Abs(q.p0.X - q.p3.X) > Slack || q.p1.X < q.p0.X || q.p3.Y < q.p0.Y)
-        {
-            return false;
-        }
+        bool upright = MathF.Abs(q.p0.Y - q.p1.Y) < Slack && MathF.Abs(q.p0.X - q.p3.X) < Slack && q.p1.X > q.p0.X && q.p3.Y > q.p0.Y;
+        bool whole = q.uv0 == Vector2.Zero && q.uv2 == Vector2.One;
+        return upright && whole
+            && (int)MathF.Round((q.p1.X - q.p0.X) * box.Scale) == g.texture.Width
+            && (int)MathF.Round((q.p3.Y - q.p0.Y) * box.Scale) == g.texture.Height;
+    }
 
+    /// <summary>
+    /// The quad of a picture drawn pixel for pixel, moved by less than half a pixel so that its
+    /// corner falls on a pixel's corner and its texels on pixels (the sky is 1334.26 layout
+    /// units wide in a window of 1334: scaled by that much, filtering blurs every edge).
+    /// </summary>
+    private Quad OnPixels(GpuTexture g, in Quad q)
+    {
         Vector2 corner = box.ToWindow(q.p0);
-        return MathF.Abs(corner.X - MathF.Round(corner.X)) < Slack && MathF.Abs(corner.Y - MathF.Round(corner.Y)) < Slack;
+        Vector2 topLeft = new((MathF.Round(corner.X) - box.OffsetX) / box.Scale, (MathF.Round(corner.Y) - box.OffsetY) / box.Scale);
+        Vector2 bottomRight = topLeft + (new Vector2(g.texture.Width, g.texture.Height) / box.Scale);
+        Quad snapped = q;
+        snapped.p0 = topLeft;
+        snapped.p1 = new Vector2(bottomRight.X, topLeft.Y);
+        snapped.p2 = bottomRight;
+        snapped.p3 = new Vector2(topLeft.X, bottomRight.Y);
+        return snapped;
     }
 
     /// <summary>On a worker: the picture painted at the size asked, premultiplied, ready to go up.</summary>

@@ -92,7 +92,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Put(texture, g, quad, c, opaque: g.opaque && c.A == 255);
+        bool opaque = g.opaque && c.A == 255;
+        if (texture.Resizable && PixelForPixel(g, quad))
+        {
+            Put(texture, g, OnPixels(g, quad), c, opaque);
+            return;
+        }
+
+        Put(texture, g, quad, c, opaque);
     }
 
     public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)

@@ -102,7 +102,8 @@ public static class GameArt
                 : new Texture(e.Name, e.Width, e.Height, painter);
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
-            if (paintAhead)
+            // A resizable picture is painted at the size it is shown, which only its first drawing knows.
+            if (paintAhead && !e.Resizable)
             {
                 StartPainting(e);
             }
