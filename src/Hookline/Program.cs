@@ -95,7 +95,9 @@ public static class Program
             return 2;
         }
 
-        if (options.Seed is int seed)
+        // A monkey run always has a seed, so that its failures can be played again.
+        int? seedUsed = options.Seed ?? (options.MonkeySeconds != null ? Rand.Range(0, int.MaxValue) : null);
+        if (seedUsed is int seed)
         {
             Rand.Seed(seed);
         }
@@ -141,6 +143,11 @@ public static class Program
 
         Application.Initialize(DataPaths.DataDirectory);
         GameOptions.SaveFolder = DataPaths.DataDirectory;
+        if (options.MonkeySeconds is float monkeySeconds)
+        {
+            return MonkeyRun.Run(options, seedUsed!.Value, monkeySeconds, prefs.HoldsFolder, StartGame);
+        }
+
         return options.Headless ? RunHeadless(options, script) : RunWindow(options, script, prefs.HoldsFolder);
     }
 
@@ -159,7 +166,7 @@ public static class Program
 
         var host = new HeadlessHost(designSize: GameConfig.designSize);
         StartGame(options.Scene, options.Bot, continueAfter: -1f);
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null);
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, screenshot: null, host.Focus);
         Func<bool>? beforeFrame = runner == null ? null : runner.BeforeFrame;
         if (options.Bot && runner == null && options.Frames == null)
         {
@@ -239,7 +246,7 @@ public static class Program
             return 1;
         }
 
-        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path));
+        var runner = script == null ? null : new ScriptRunner(script, Console.Out, path => desktop.RequestScreenshot(path), desktop.Focus);
         if (!StartRecording(options))
         {
             return 2;
@@ -325,7 +332,7 @@ public static class Program
         }
     }
 
-    private static void StartGame(string scene, bool bot, float continueAfter)
+    internal static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
         Progress.Screens.SaveFailedNotice.Ensure();

@@ -34,6 +34,7 @@ public sealed class DesktopHost : IHost, IDisposable
     private Vector2 windowedPosition;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool wasMinimised;
+    private bool focusTakenAway;
     private readonly Action<WindowPlacement>? closed;
     private readonly bool msaa;
     private readonly float fixedStep;
@@ -192,10 +193,16 @@ public sealed class DesktopHost : IHost, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Takes the focus away from the game as if another window had it (false), until it is given
+    /// back (true): a scripted player switches away and back without a second window.
+    /// </summary>
+    public void Focus(bool hasFocus) => focusTakenAway = !hasFocus;
+
     public void PollInput()
     {
         // Only a change is news; a window that opens without the focus says so once, before any level.
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !focusTakenAway;
         if (focused != Application.isFocused)
         {
             Log.Info(focused ? "window: focus back" : "window: focus lost");

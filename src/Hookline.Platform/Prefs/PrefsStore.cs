@@ -302,6 +302,7 @@ public sealed class PrefsStore : IDisposable
 
             writeFile(writePath, buffer.WrittenSpan);
             dirty = false;
+            FileWrites++;
             LastSaveFault = SaveFault.None;
             return true;
         }
@@ -312,6 +313,9 @@ public sealed class PrefsStore : IDisposable
             return false;
         }
     }
+
+    /// <summary>How many times this store wrote its file (a watcher reads the file again after each).</summary>
+    public long FileWrites { get; private set; }
 
     /// <summary>Lets go of the claim on the file (if this store took one); the store stays readable.</summary>
     public void Dispose()

@@ -21,6 +21,12 @@ public sealed class LevelBot : Behaviour
     /// <summary>After the result, press Enter after this many seconds (next after a win, again after a loss); negative: stay on the result.</summary>
     public float continueAfter = -1f;
 
+    /// <summary>
+    /// Where set, the bot's keys go here instead of into the input feed (pressed once, let go by
+    /// whoever takes them), so a driver that records what is pressed can press them itself.
+    /// </summary>
+    public Action<KeyCode>? pressWith;
+
     private readonly FieldView view = new(BlastRadius());
     private readonly Hand[] hands = { new(Settings.PlayerOptions.Current.ThrowKey1), new(Settings.PlayerOptions.Current.ThrowKey2) };
     private bool startPressed;
@@ -167,6 +173,12 @@ public sealed class LevelBot : Behaviour
 
     private void Press(KeyCode key)
     {
+        if (pressWith != null)
+        {
+            pressWith(key);
+            return;
+        }
+
         Input.feed.PressKeyFromProgram(key);
         held = key;
     }

@@ -66,6 +66,12 @@ public sealed class CommandLine
 
     public string? LevelTablePath { get; private set; }
 
+    /// <summary>Game seconds the monkey plays (--monkey).</summary>
+    public float? MonkeySeconds { get; private set; }
+
+    /// <summary>The longest monkey run: a day of game time.</summary>
+    public const float MaxMonkeySeconds = 86_400f;
+
     /// <summary>Where --record-audio writes the mix.</summary>
     public string? RecordAudioPath { get; private set; }
 
@@ -78,7 +84,8 @@ public sealed class CommandLine
           --fixed-step [FPS]    in a window: each frame moves the game on by 1/FPS s (default 60, from 10
                                 to 240), drawn as fast as the machine can (a scripted run takes the time
                                 its frames cost, not its clock's)
-          --script FILE         drive the game from a script (wait, click, key, screenshot, probe, quit)
+          --script FILE         drive the game from a script (wait, click, key, pad, focus, press, screenshot,
+                                probe, quit)
           --frames N            run N frames, then stop
           --screenshot FILE     with --frames: save the last frame as PNG (window mode)
           --print-prefs         print the saved preferences (key, type, value) and exit
@@ -99,6 +106,12 @@ public sealed class CommandLine
           --replay FILE         play a recorded run (a best kept under replays/ in the data folder),
                                 headless or in the window; at its end one JSON line: level, mode,
                                 gold, timeLeft
+          --monkey SECONDS      play from boot as an impatient player for SECONDS of game time (with
+                                --data-dir DIR; --seed N repeats a run): presses widgets, keys, pad
+                                buttons, takes the focus away, lets the bot play some levels; checks
+                                for errors, a standing clock, screens that lead nowhere and saves out
+                                of range; prints one JSON line, writes a script per failure into DIR
+                                and exits with 1 when anything failed
           --help                this text
         """;
 
@@ -210,6 +223,12 @@ public sealed class CommandLine
                 case "--replay":
                     o.ReplayPath = Value();
                     break;
+                case "--monkey":
+                    string m = Value();
+                    o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
+                        ? ms
+                        : throw new ArgumentException("--monkey takes game seconds from more than 0 to a day (86400), not '" + InputText.Shown(m) + "'");
+                    break;
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -237,6 +256,20 @@ public sealed class CommandLine
         if (o.Headless && o.ScreenshotPath != null)
         {
             throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        }
+
+        if (o.MonkeySeconds != null)
+        {
+            if (o.DataDir == null)
+            {
+                // The monkey buys, spends and resets: never on the player's own saves.
+                throw new ArgumentException("--monkey needs --data-dir DIR (a folder of its own)");
+            }
+
+            if (o.SceneGiven || o.ScriptPath != null || o.Bot || o.Frames != null || o.ReplayPath != null)
+            {
+                throw new ArgumentException("--monkey starts from boot and plays by itself: no --scene, --script, --bot, --frames or --replay");
+            }
         }
 
         return o;

@@ -14,6 +14,7 @@ public enum ScriptOp
     Press,
     WaitFor,
     Pad,
+    Focus,
 }
 
 /// <summary>One line of a script.</summary>
@@ -140,6 +141,17 @@ public static class Script
                     }
 
                     commands.Add(new ScriptCommand(ScriptOp.Pad, lineNo, A: pad - 1, Button: button));
+                    break;
+                case "focus":
+                    Arity(1);
+                    string how = parts[1].ToLowerInvariant();
+                    if (how is not ("lost" or "back"))
+                    {
+                        Fail("focus takes 'lost' or 'back'");
+                    }
+
+                    // A: 1 when the window has the focus again.
+                    commands.Add(new ScriptCommand(ScriptOp.Focus, lineNo, A: how == "back" ? 1f : 0f));
                     break;
                 case "screenshot":
                     Arity(1);

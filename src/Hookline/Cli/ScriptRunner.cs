@@ -13,6 +13,7 @@ public sealed class ScriptRunner
     private readonly List<ScriptCommand> commands;
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
+    private readonly Action<bool>? focus;
     private int next;
     private double waitUntil = double.NegativeInfinity;
     private string? awaitedScene;
@@ -25,11 +26,13 @@ public sealed class ScriptRunner
     private PadButton releaseButton;
 
     /// <param name="screenshot">Saves the next frame to a path; null where there is no window.</param>
-    public ScriptRunner(List<ScriptCommand> commands, TextWriter output, Action<string>? screenshot)
+    /// <param name="focus">Takes the window's focus away (false) or gives it back (true); null where nothing can.</param>
+    public ScriptRunner(List<ScriptCommand> commands, TextWriter output, Action<string>? screenshot, Action<bool>? focus = null)
     {
         this.commands = commands;
         this.output = output;
         this.screenshot = screenshot;
+        this.focus = focus;
     }
 
     public bool Finished { get; private set; }
@@ -118,6 +121,16 @@ public sealed class ScriptRunner
                     releasePad = (int)c.A;
                     releaseButton = c.Button;
                     Input.feed.PressPad(releasePad, releaseButton);
+                    return true;
+                case ScriptOp.Focus:
+                    if (focus == null)
+                    {
+                        Log.Warning("script line " + c.Line + ": nothing here can take the focus away");
+                        break;
+                    }
+
+                    // The frame after it is the first that knows.
+                    focus(c.A > 0f);
                     return true;
                 case ScriptOp.Screenshot:
                     if (screenshot == null)

@@ -50,6 +50,9 @@ public sealed class AdHighlyRecommented : Behaviour
             return;
         }
 
+        // It comes up by itself, over whatever its screen shows (the settings panel, say): drawn on
+        // top, as the keyboard it takes says it is.
+        transform.SetAsLastSibling();
         _recommentedSonTrans?.gameObject.SetActive(true);
         adhrm = game;
         if (_recommentedImg != null)

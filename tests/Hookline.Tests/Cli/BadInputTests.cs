@@ -52,6 +52,11 @@ public sealed class BadInputTests : IDisposable
         { "--fixed-step|5", "--fixed-step takes frames per second from 10 to 240; 5 is out of range" },
         { "--headless|--fixed-step", "--fixed-step is for a window" },
         { "--seed|9999999999", "--seed takes a whole number from -2147483648 to 2147483647, not '9999999999'" },
+        { "--monkey|60", "--monkey needs --data-dir DIR" },
+        { "--monkey|0|--data-dir|d", "--monkey takes game seconds from more than 0 to a day (86400), not '0'" },
+        { "--monkey|86401|--data-dir|d", "not '86401'" },
+        { "--monkey|60|--data-dir|d|--scene|Level1", "--monkey starts from boot" },
+        { "--monkey|60|--data-dir|d|--bot", "--monkey starts from boot" },
     };
 
     [Theory]
@@ -96,6 +101,8 @@ public sealed class BadInputTests : IDisposable
         { "wait -1", "cannot be negative" },
         { "wait NaN", "is not a number" },
         { "click 1e30 5", "within the 1334 x 750 picture" },
+        { "focus away", "focus takes 'lost' or 'back'" },
+        { "focus", "focus takes 1 argument" },
     };
 
     [Theory]

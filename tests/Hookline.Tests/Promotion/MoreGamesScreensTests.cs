@@ -293,6 +293,31 @@ public sealed class MoreGamesScreensTests
     }
 
     [Fact]
+    public void TheHighlyRecommendedPanelComesUpOverTheSettingsPanelThatTheBackKeyThenFindsUnderIt()
+    {
+        using MenuKit kit = new MenuKit().StartAtMenu();
+        AdHighlyRecommented panel = kit.Menu.adHighlyRecommentedPlane!;
+        panel.HideAdHighlyRecommented();
+        kit.Host.Step(2);
+        kit.Press("ButtonSettings");
+        kit.Host.Step(2);
+
+        // Back from a level the player opened the settings at once; the panel comes up a moment later.
+        panel.ShowAdHighlyRecommented();
+        kit.Host.Step(2);
+
+        // The panel that takes the back key is the one drawn on top: its close button can be pressed.
+        Assert.True(kit.CanPress("Button_Close"), "the panel came up under the settings panel");
+        kit.Host.Key(KeyCode.Escape);
+        Assert.False(panel.isShown);
+        Assert.True(Options.SettingsPanel.IsOpen);
+        kit.Host.Key(KeyCode.Escape);
+        Assert.False(Options.SettingsPanel.IsOpen);
+        kit.Host.Step(2);
+        Assert.False(kit.Menu.PanelExitGame!.activeSelf);
+    }
+
+    [Fact]
     public void AFirstMenuWithAnEmptyCommonListShowsNothingAndKeepsTheFlagForALaterVisit()
     {
         using var kit = new MenuKit();

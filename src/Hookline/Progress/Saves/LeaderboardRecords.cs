@@ -99,7 +99,8 @@ public static class LeaderboardRecords
         PlayerProgress.WriteRecord(Key(leaderboardId), b.ToString());
     }
 
-    private static bool TryParse(string entry, out LeaderboardRow row)
+    /// <summary>One saved entry as the board reads it; false for a damaged one.</summary>
+    public static bool TryParse(string entry, out LeaderboardRow row)
     {
         row = default;
         string[] parts = entry.Split('|');
