@@ -185,7 +185,6 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
 
-
         int width = Math.Clamp((int)MathF.Round(shownWidth), 1, LargestShownSide);
         int height = Math.Clamp((int)MathF.Round(shownHeight), 1, LargestShownSide);
         bool fits = width == g.texture.Width && height == g.texture.Height;
