@@ -367,6 +367,7 @@ public sealed class DesktopHost : IHost, IDisposable
         int openWidth = Math.Min(width, Math.Max((int)options.DesignSize.X, WindowPlacement.MinWidth));
         int openHeight = Math.Min(height, Math.Max((int)options.DesignSize.Y, WindowPlacement.MinHeight));
         Raylib.SetConfigFlags(flags);
+        NativeHeap.LimitArenas();
         Raylib.InitWindow(openWidth, openHeight, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {

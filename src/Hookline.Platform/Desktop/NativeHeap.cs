@@ -5,13 +5,25 @@ namespace Hookline.Platform.Desktop;
 /// <summary>
 /// The C library's heap, where the window library, the software GL and the sound device keep
 /// what they allocate. Memory they free stays with the heap (in each thread's arena) unless it is
-/// handed back; with the GL's many worker threads that is several arenas each holding the high
-/// water of its thread. (Fewer arenas would hold more: the threads' blocks interleave in them.)
-/// Only glibc (Linux) is asked; elsewhere this does nothing.
+/// handed back; with the GL's many worker threads that is an arena for each, each keeping the
+/// high water of its thread and freeing little when asked: over an hour of the demo the game grew
+/// by about 0.04 MB a minute so, and stays flat with two arenas for all threads (its peak the
+/// same). Only glibc (Linux) is asked; elsewhere these do nothing.
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int ArenaMax = -8;
+
     private static readonly bool Glibc = OperatingSystem.IsLinux() && IsGlibc();
+
+    /// <summary>At most two arenas for all threads; before the window (and the GL's threads) start.</summary>
+    public static void LimitArenas()
+    {
+        if (Glibc)
+        {
+            _ = mallopt(ArenaMax, 2);
+        }
+    }
 
     /// <summary>Hands the free pages of every arena back to the system (after loading work, never in play).</summary>
     public static void Trim()
@@ -33,6 +45,9 @@ internal static partial class NativeHeap
             return false;
         }
     }
+
+    [LibraryImport("libc.so.6")]
+    private static partial int mallopt(int parameter, int value);
 
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);
