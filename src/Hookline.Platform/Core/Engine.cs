@@ -733,6 +733,8 @@ public sealed class Engine
         return mask;
     }
 
+    // A trimmed build keeps every override of these: the engine calls them on the base type.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "looks only for overrides of the base type's virtual callbacks, which trimming keeps")]
     private static bool Overrides(Type t, string method)
     {
         MethodInfo? m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);

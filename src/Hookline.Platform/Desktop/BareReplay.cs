@@ -100,7 +100,7 @@ public static unsafe class BareReplay
         }
 
         Raylib.CloseWindow();
-        output.WriteLine(ResultPrefix + " " + JsonSerializer.Serialize(result));
+        output.WriteLine(ResultPrefix + " " + JsonSerializer.Serialize(result, ReplayJson.Default.BareResult));
         return 0;
     }
 
@@ -112,7 +112,7 @@ public static unsafe class BareReplay
         {
             if (line.StartsWith(ResultPrefix, StringComparison.Ordinal))
             {
-                return JsonSerializer.Deserialize<BareResult>(line[ResultPrefix.Length..]);
+                return JsonSerializer.Deserialize(line[ResultPrefix.Length..], ReplayJson.Default.BareResult);
             }
         }
 

@@ -271,7 +271,17 @@ public sealed class DesktopHost : IHost, IDisposable
             FirstFrameSeconds = ProcessClock.SecondsSinceStart();
             ReleaseStartMemory();
         }
+        else if (!ReferenceEquals(engine.activeScene, shownScene))
+        {
+            // A scene's first frame is out: what the last scene and the loading left goes back,
+            // so a run that goes from scene to scene for hours keeps the size of one of them.
+            HeapCompaction.Now();
+        }
+
+        shownScene = engine.activeScene;
     }
+
+    private Scene? shownScene;
 
     /// <summary>
     /// Once the first frame is out, most of what the start allocated (pictures painted and
@@ -357,6 +367,7 @@ public sealed class DesktopHost : IHost, IDisposable
         int openWidth = Math.Min(width, Math.Max((int)options.DesignSize.X, WindowPlacement.MinWidth));
         int openHeight = Math.Min(height, Math.Max((int)options.DesignSize.Y, WindowPlacement.MinHeight));
         Raylib.SetConfigFlags(flags);
+        NativeHeap.LimitArenas();
         Raylib.InitWindow(openWidth, openHeight, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {

@@ -14,7 +14,7 @@ namespace Hookline.Platform.Desktop;
 /// the window's own resolution. Everything is blended premultiplied: textures are multiplied by
 /// their alpha when uploaded, tints as they are drawn.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const float JoinStep = MathF.PI / 8f;
 
@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(EngineColor clear)
     {
         uploadedBytes = 0;
+        bool again = frameOpen;
         if (frameOpen)
         {
             // A second picture in one window frame starts over on the same buffer.
@@ -48,25 +49,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
         {
             Raylib.BeginDrawing();
+            frameNumber++;
         }
 
         frameOpen = true;
-        Raylib.ClearBackground(RayColor.Black);
-        box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), design);
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        box = Letterbox.For(windowWidth, windowHeight, design);
+
+        // Only the bars need the window cleared: the picture itself is painted whole, by its
+        // clear colour or by opaque layers over it.
+        if (again || box.OffsetX > 0f || box.OffsetY > 0f || box.Width < windowWidth || box.Height < windowHeight)
+        {
+            Raylib.ClearBackground(RayColor.Black);
+        }
+
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.OffsetX, box.OffsetY, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        Raylib.DrawRectangleV(Vector2.Zero, design, Premultiply(clear));
+        BeginLayers(Premultiply(clear));
         recording?.Begin(Premultiply(clear), design);
     }
 
     public void DrawQuad(Texture texture, in Quad quad, EngineColor tint)
     {
-        uint id = Upload(texture);
-        if (id == 0 || !frameOpen)
+        if (!frameOpen)
         {
             return;
         }
@@ -77,13 +86,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Put(texture, id, quad, c);
+        GpuTexture? g = Upload(texture, quad);
+        if (g == null)
+        {
+            return;
+        }
+
+        bool opaque = g.opaque && c.A == 255;
+        if (texture.Resizable && PixelForPixel(g, quad))
+        {
+            Put(texture, g, OnPixels(g, quad), c, opaque);
+            return;
+        }
+
+        Put(texture, g, quad, c, opaque);
     }
 
     public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)
     {
-        uint id = Upload(texture);
-        if (id == 0 || !frameOpen)
+        if (!frameOpen)
+        {
+            return;
+        }
+
+        GpuTexture? g = Upload(texture, quad);
+        if (g == null)
         {
             return;
         }
@@ -95,7 +122,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Put(texture, id, quad, c);
+        Put(texture, g, quad, c, opaque: false);
     }
 
     private bool OutsidePicture(in Quad q)
@@ -108,7 +135,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>One textured quad in a vertex colour (premultiplied), written down too when a frame is recorded.</summary>
-    private void Put(Texture texture, uint id, in Quad quad, RayColor c)
+    private void Put(Texture texture, GpuTexture g, in Quad quad, RayColor c, bool opaque)
     {
         // Panels parked beside the picture (the power-up clocks, slid-away popups) cost vertices
         // and a batch break for nothing a player sees.
@@ -117,9 +144,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        recording?.Quad(texture, ((GpuTexture)texture.BackendHandle!).texture, quad, c);
+        recording?.Quad(texture, g.texture, quad, c);
         textShader?.Leave();
-        Rlgl.SetTexture(id);
+        Layer(quad, opaque);
+        Rlgl.SetTexture(g.texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(quad.uv0.X, quad.uv0.Y);
@@ -144,6 +172,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         textShader?.Leave();
+        BlendedLayer();
 
         float total = 0f;
         for (int i = 1; i < points.Length; i++)
@@ -215,7 +244,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         TextCache t = Prepare(text, ref cache);
-
         // Widths and offsets in the atlas's pixels, whatever the size drawn.
         float atlasPerUnit = t.slot.font.BaseSize / size;
         float width = outline.A > 0 ? look.outlineWidth * atlasPerUnit : 0f;
@@ -230,6 +258,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Vector2 offset = shadow.A > 0 ? look.shadowOffset * atlasPerUnit : Vector2.Zero;
         float spacing = size * t.slot.spacingFactor;
         recording?.Text(t.slot, new string(text), topLeft, size, fill, outline, width, offset, shadow, embolden);
+        BlendedLayer();
         textShader ??= new TextShader();
         textShader.Draw(t.slot.font, text, topLeft, size, spacing, fill, outline, width, offset, shadow, embolden);
     }
@@ -293,17 +322,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (Texture t in uploaded)
-        {
-            if (t.BackendHandle is GpuTexture g && g.texture.Id != 0)
-            {
-                Raylib.UnloadTexture(g.texture);
-            }
-
-            t.BackendHandle = null;
-        }
-
-        uploaded.Clear();
+        UnloadPictures();
         textShader?.Dispose();
         textShader = null;
         fonts.Dispose();
@@ -405,6 +424,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void EndPicture()
     {
         textShader?.Leave();
+        BlendedLayer();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -434,75 +454,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         t.measuredSize = -1f;
         cache = t;
         return t;
-    }
-
-    /// <summary>Bytes of pictures uploaded in one frame after which the garbage they leave is collected (a scene arriving, never a sprite drawn for the first time in play).</summary>
-    internal const long CollectAfterUploading = 4L << 20;
-
-    private long uploadedBytes;
-
-    private uint Upload(Texture texture)
-    {
-        if (texture.BackendHandle is GpuTexture g)
-        {
-            return g.texture.Id;
-        }
-
-        var handle = new GpuTexture();
-        texture.BackendHandle = handle;
-        uploaded.Add(texture);
-        if (texture.Width <= 0 || texture.Height <= 0)
-        {
-            return 0;
-        }
-
-        PixelCanvas canvas;
-        try
-        {
-            canvas = texture.Paint();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "painting texture " + texture.Name);
-            return 0;
-        }
-
-        Texture2D gpu = UploadPixels(canvas);
-        uploadedBytes += canvas.Pixels.Length;
-        if (uploadedBytes >= CollectAfterUploading)
-        {
-            // The painted copies of what went up are garbage now, beside whatever their painting
-            // left: collected at once, a scene's arrival does not grow the heap by all its pictures.
-            uploadedBytes = 0;
-            HeapCompaction.Now();
-        }
-
-        if (gpu.Id == 0)
-        {
-            Log.Warning("texture " + texture.Name + " could not be uploaded");
-            return 0;
-        }
-
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        handle.texture = gpu;
-        return gpu.Id;
-    }
-
-    /// <summary>
-    /// The canvas premultiplied straight into the upload's buffer, with the mipmaps made from it;
-    /// the canvas is dropped after this. (Apart from <see cref="Upload"/>, which runs for every
-    /// quad drawn: a closure there would be made on every call.)
-    /// </summary>
-    private static Texture2D UploadPixels(PixelCanvas canvas)
-    {
-        byte[] pixels = canvas.Pixels;
-        return MipChain.Upload(canvas.Width, canvas.Height, PixelFormat.UncompressedR8G8B8A8, 4, level => PremultiplyPixels(pixels, level));
-    }
-
-    private sealed class GpuTexture
-    {
-        public Texture2D texture;
     }
 
     private sealed class TextCache

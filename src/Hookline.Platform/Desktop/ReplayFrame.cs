@@ -35,10 +35,10 @@ public sealed class ReplayFrame
     public List<ReplayOp> Ops { get; set; } = new();
 
     public void Save(string folder) =>
-        OutputFile.Write(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this), AtomicFile.SharedMode);
+        OutputFile.Write(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, ReplayJson.Default.ReplayFrame), AtomicFile.SharedMode);
 
     public static ReplayFrame Load(string folder) =>
-        JsonSerializer.Deserialize<ReplayFrame>(File.ReadAllText(Path.Combine(folder, FileName)))
+        JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(folder, FileName)), ReplayJson.Default.ReplayFrame)
         ?? throw new InvalidDataException("no frame in " + folder);
 }
 

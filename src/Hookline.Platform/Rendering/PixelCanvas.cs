@@ -43,12 +43,42 @@ public sealed class PixelCanvas
 
         Width = width;
         Height = height;
+        DesignWidth = width;
+        DesignHeight = height;
         Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A canvas of width × height pixels for a picture laid out at designWidth × designHeight: its
+    /// shape coordinates run over the design size, scaled to the pixels, so one painter paints
+    /// the same picture at any size.
+    /// </summary>
+    public PixelCanvas(int width, int height, float designWidth, float designHeight)
+        : this(width, height)
+    {
+        if (designWidth <= 0f || designHeight <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(designWidth), $"a design size must be positive, got {designWidth}x{designHeight}");
+        }
+
+        DesignWidth = designWidth;
+        DesignHeight = designHeight;
+        baseTransform = Matrix3x2.CreateScale(width / designWidth, height / designHeight);
+        state = state with { Transform = baseTransform };
     }
 
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The picture's width in shape coordinates before any transform of the painter's (the pixel width unless made for a design size).</summary>
+    public float DesignWidth { get; }
+
+    /// <summary>The picture's height in shape coordinates before any transform of the painter's.</summary>
+    public float DesignHeight { get; }
+
+    // The transform a painting starts from: the design size onto the pixels.
+    private readonly Matrix3x2 baseTransform = Matrix3x2.Identity;
 
     /// <summary>RGBA bytes, straight alpha, rows top to bottom, 4 bytes a pixel.</summary>
     public byte[] Pixels { get; }
@@ -108,7 +138,7 @@ public sealed class PixelCanvas
             Work.ReturnPlane(state.Clip);
         }
 
-        state = new State(Matrix3x2.Identity, 1f, null, false);
+        state = new State(baseTransform, 1f, null, false);
         if (work != null)
         {
             PaintBuffers.Return(work);

@@ -34,7 +34,10 @@ public static class WindowBenchmark
             return 1;
         }
 
-        string folder = Path.Combine(Path.GetTempPath(), "hookline-replay-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        // Folders of earlier benchmarks that were killed outright go; this one goes at the end.
+        ReplayFolder.RemoveLeftovers(Path.GetTempPath(), ReplayFolder.ProcessStartUtc);
+        using ReplayFolder replayFolder = ReplayFolder.For(Path.GetTempPath());
+        string folder = replayFolder.Path;
         var driver = new Driver(desktop, seconds, folder);
         Application.targetFrameRate = 0;
         RunLoop.Run(desktop, new RunSettings { BeforeFrame = driver.BeforeFrame });
@@ -44,21 +47,34 @@ public static class WindowBenchmark
             return 2;
         }
 
+        if (!driver.Timed)
+        {
+            // Closed or interrupted before the frames were timed.
+            output.WriteLine("window benchmark: ended before the timing was done");
+            return 1;
+        }
+
         bool saved = desktop.SaveRecordedFrame(folder);
         (int draws, int texts, int batches) = desktop.RecordedDraws;
         long ourPeak = driver.PeakResident;
         (int width, int height) = desktop.WindowSize;
         desktop.Dispose();
 
-        BareResult? bare = saved ? RunReplay(folder, seconds, output) : null;
-        Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare, folder);
+        BareResult? bare = saved ? RunReplay(replayFolder, seconds, output) : null;
+        if (replayFolder.InterruptedStatus != 0)
+        {
+            return replayFolder.InterruptedStatus;
+        }
+
+        Report(output, scene, seconds, width, height, GameSettings.Current.Window.Msaa, desktop.FirstFrameSeconds, driver, ourPeak, bare);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} draws, {1} of them text, in {2} batches", draws, texts, batches));
         return bare == null ? 1 : 0;
     }
 
     /// <summary>This program again, in replay mode, in the same display and on the same cores.</summary>
-    private static BareResult? RunReplay(string folder, float seconds, TextWriter output)
+    private static BareResult? RunReplay(ReplayFolder replayFolder, float seconds, TextWriter output)
     {
+        string folder = replayFolder.Path;
         string self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
@@ -76,6 +92,8 @@ public static class WindowBenchmark
             return null;
         }
 
+        replayFolder.EndOnSignal(replay);
+
         string printed = replay.StandardOutput.ReadToEnd();
         replay.WaitForExit();
         BareResult? result = BareReplay.ParseResult(printed);
@@ -88,7 +106,7 @@ public static class WindowBenchmark
     }
 
     private static void Report(
-        TextWriter output, string scene, float seconds, int width, int height, bool msaa, double firstFrame, Driver d, long ourPeak, BareResult? bare, string folder)
+        TextWriter output, string scene, float seconds, int width, int height, bool msaa, double firstFrame, Driver d, long ourPeak, BareResult? bare)
     {
         CultureInfo c = CultureInfo.InvariantCulture;
         FrameSummary ours = d.Times.Summary();
@@ -105,7 +123,6 @@ public static class WindowBenchmark
         output.WriteLine(string.Format(c, "peak resident memory: hookline {0:0.0} MB{1}", ourPeak / 1048576.0, bare == null ? "" : string.Format(c, ", bare replay {0:0.0} MB ({1:0.00}x)", bare.PeakResidentBytes / 1048576.0, (double)ourPeak / bare.PeakResidentBytes)));
         output.WriteLine(string.Format(c, "start: {0:0.0} MB allocated up to the first frame, {1:0.0} MB of it still live after a full collection", d.StartAllocated / 1048576.0, d.StartLive / 1048576.0));
         output.WriteLine(string.Format(c, "allocated while timed: {0:0.0} bytes a frame on the game's thread, {1:0.0} on all threads", (double)d.MainBytes / Math.Max(1, ours.Frames), (double)d.AllBytes / Math.Max(1, ours.Frames)));
-        output.WriteLine("the replayed frame, its textures and both pictures of it (hookline.png, replay.png) are in " + folder);
     }
 
     private static void WriteRow(TextWriter output, string name, FrameSummary s) =>
@@ -142,6 +159,9 @@ public static class WindowBenchmark
         public string Folder { get; }
 
         public string? Failure { get; private set; }
+
+        /// <summary>True once the frames were timed for the seconds asked.</summary>
+        public bool Timed => recording;
 
         public long StartAllocated { get; private set; }
 

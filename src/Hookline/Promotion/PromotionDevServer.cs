@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Hookline.Platform.App;
 using Hookline.Platform.Rendering;
 
@@ -162,8 +163,8 @@ public sealed class PromotionDevServer : IDisposable
 
     private string ActivationDocument()
     {
-        var active = new Dictionary<string, int> { [Application.identifier] = Enabled ? 1 : 0 };
-        return JsonSerializer.Serialize(new { version = Version, ActiveConfigs = new[] { active } });
+        var active = new JsonObject { [Application.identifier] = Enabled ? 1 : 0 };
+        return new JsonObject { ["version"] = Version, ["ActiveConfigs"] = new JsonArray(active) }.ToJsonString();
     }
 
     /// <summary>The built-in catalogue with each icon's file name turned into an address on this server.</summary>
@@ -171,20 +172,20 @@ public sealed class PromotionDevServer : IDisposable
     {
         using Stream s = typeof(PromotionDevServer).Assembly.GetManifestResourceStream(GameInfomationsManager.BuiltInDocument)!;
         using JsonDocument doc = JsonDocument.Parse(s);
-        var games = new List<Dictionary<string, string>>();
+        var games = new JsonArray();
         foreach (JsonElement e in doc.RootElement.GetProperty("GameConfigs").EnumerateArray())
         {
-            var game = new Dictionary<string, string>();
+            var game = new JsonObject();
             foreach (JsonProperty p in e.EnumerateObject())
             {
                 game[p.Name] = p.Value.GetString() ?? string.Empty;
             }
 
-            game["IconUrl"] = BaseUrl + "/icons/" + game["IconUrl"];
-            games.Add(game);
+            game["IconUrl"] = BaseUrl + "/icons/" + (string?)game["IconUrl"];
+            games.Add((JsonNode)game);
         }
 
-        return JsonSerializer.Serialize(new { GameConfigs = games });
+        return new JsonObject { ["GameConfigs"] = games }.ToJsonString();
     }
 
     private bool Authorized(string? header) =>

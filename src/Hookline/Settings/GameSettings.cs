@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hookline.Platform.Core;
 using Hookline.Platform.Storage;
 
@@ -33,6 +34,7 @@ public sealed record GameSettings
 
         // A key given twice (two "window" sections) is damage: which one was meant is unknown.
         AllowDuplicateProperties = false,
+        TypeInfoResolver = SettingsJson.Resolver(),
     };
 
     /// <summary>How the writer reads the file back: the same rules as <see cref="FileOptions"/>.</summary>
@@ -129,7 +131,7 @@ public sealed record GameSettings
 
         try
         {
-            return section.Deserialize<T>(FileOptions) ?? defaults;
+            return section.Deserialize((JsonTypeInfo<T>)FileOptions.GetTypeInfo(typeof(T))) ?? defaults;
         }
         catch (JsonException e)
         {

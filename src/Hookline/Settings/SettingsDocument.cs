@@ -311,7 +311,7 @@ public sealed class SettingsDocument
             byte[] quoted = new byte[raw.Length + 2];
             quoted[0] = quoted[^1] = (byte)'"';
             raw.CopyTo(quoted.AsSpan(1));
-            return JsonSerializer.Deserialize<string>(quoted);
+            return JsonSerializer.Deserialize(quoted, SettingsJson.Text);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hookline.Platform.Core;
 using Hookline.Platform.Storage;
 
@@ -21,6 +22,7 @@ public static class SettingsWriter
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        TypeInfoResolver = SettingsJson.Resolver(),
     };
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
@@ -29,7 +31,7 @@ public static class SettingsWriter
     public static bool SaveWindow(string dataDirectory, WindowSettings window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        return SaveSection(dataDirectory, "window", JsonSerializer.SerializeToNode(window, SectionOptions));
+        return SaveSection(dataDirectory, "window", JsonSerializer.SerializeToNode(window, (JsonTypeInfo<WindowSettings>)SectionOptions.GetTypeInfo(typeof(WindowSettings))));
     }
 
     /// <summary>Puts the settings panel's values in the file's "options" section; false (and a log line) when it could not.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
@@ -126,9 +127,12 @@ public sealed class FolderLayerTests
                 references,
                 new CSharpCompilationOptions(OutputKind.ConsoleApplication, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
 
-            // Every declaration binds: the only errors are the partial methods a source generator
-            // fills in (the regular expressions), which this compilation does not run.
-            Diagnostic[] errors = compilation.GetDeclarationDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795").ToArray();
+            // Every declaration binds: the only errors are what a source generator fills in (the
+            // regular expressions' partial methods, the JSON contexts' members), which this
+            // compilation does not run.
+            Diagnostic[] errors = compilation.GetDeclarationDiagnostics()
+                .Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795" && !(d.Id == "CS0534" && d.GetMessage(CultureInfo.InvariantCulture).Contains("JsonSerializerContext", StringComparison.Ordinal)))
+                .ToArray();
             Assert.True(errors.Length == 0, string.Join("\n", errors.Take(10).Select(e => e.ToString())));
 
             // A name can stand for a game type or one of its members only if the game declares it,

@@ -8,6 +8,24 @@ public class PixelCanvasTests
 {
     private static float Alpha(PixelCanvas c, int x, int y) => c.Pixels[(y * c.Width + x) * 4 + 3] / 255f;
 
+    [Fact]
+    public void A_canvas_made_for_a_design_size_lays_shapes_out_over_it_and_starts_each_painting_so()
+    {
+        var c = new PixelCanvas(200, 90, 100f, 45f);
+        Assert.Equal((100f, 45f), (c.DesignWidth, c.DesignHeight));
+
+        // The right half of the design is the right half of the pixels.
+        c.Fill(Shape.Rect(50, 0, 50, 45), Color.white);
+        Assert.Equal((0f, 1f, 1f), (Alpha(c, 99, 45), Alpha(c, 100, 45), Alpha(c, 199, 89)));
+
+        // A painter's own transform is undone by the end of the painting; the design's stays.
+        c.Translate(-50, 0);
+        c.EndPainting();
+        c.Fill(Shape.Rect(0, 0, 10, 45), Color.white);
+        Assert.Equal((1f, 0f), (Alpha(c, 19, 10), Alpha(c, 20, 10)));
+        Assert.Equal((200f, 90f), (new PixelCanvas(200, 90).DesignWidth, new PixelCanvas(200, 90).DesignHeight));
+    }
+
     public static TheoryData<string, float, float, float> EdgeCases => new()
     {
         // shape, then the pixel probed and the coverage it should get

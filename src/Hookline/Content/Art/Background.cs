@@ -13,14 +13,15 @@ internal static class Background
 
     public static void Register(GameArt.Registry r)
     {
-        r.World("bg_sky", 17.78f, 2.4f, Sky, ppu: GameArt.BackgroundPpu);
-        r.World("bg_earth", 17.78f, 8f, Earth, ppu: GameArt.BackgroundPpu);
-        r.World("ledge", 17.78f, 0.5f, Ledge);
+        // Painted again at the size they are shown: they cover the screen.
+        r.World("bg_sky", 17.78f, 2.4f, Sky, ppu: GameArt.BackgroundPpu, resizable: true);
+        r.World("bg_earth", 17.78f, 8f, Earth, ppu: GameArt.BackgroundPpu, resizable: true);
+        r.World("ledge", 17.78f, 0.5f, Ledge, resizable: true);
     }
 
     private static void Sky(PixelCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.DesignWidth, h = c.DesignHeight;
         c.Fill(Shape.Rect(0, 0, w, h), Paint.Linear(0, 0, 0, h, (0f, Color.Rgb(92, 172, 232)), (0.6f, Color.Rgb(168, 212, 236)), (1f, Color.Rgb(255, 226, 176))));
 
         // The sun, top left, where all the light comes from.
@@ -86,7 +87,7 @@ internal static class Background
 
     private static void Earth(PixelCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.DesignWidth, h = c.DesignHeight;
         Color[] bands =
         {
             EarthTop,
@@ -218,7 +219,7 @@ internal static class Background
 
     private static void Ledge(PixelCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.DesignWidth, h = c.DesignHeight;
         Color grass = Color.Rgb(112, 186, 64), grassDark = Color.Rgb(64, 130, 44);
 
         // Dirt lip: lit top, fading down into the earth's top colour.

@@ -96,10 +96,14 @@ public static class GameArt
                 throw new KeyNotFoundException($"GameArt has no sprite named '{name}'; known names: {string.Join(", ", Names)}");
             }
 
-            Texture texture = new(e.Name, e.Width, e.Height, () => Painted.TryRemove(e.Name, out Lazy<PixelCanvas>? job) ? job.Value : PaintEntry(e));
+            Func<PixelCanvas> painter = () => Painted.TryRemove(e.Name, out Lazy<PixelCanvas>? job) ? job.Value : PaintEntry(e);
+            Texture texture = e.Resizable
+                ? new Texture(e.Name, e.Width, e.Height, painter, (width, height) => PaintEntryAt(e, width, height))
+                : new Texture(e.Name, e.Width, e.Height, painter);
             sprite = new Sprite(texture, e.Ppu, e.Pivot, e.Border);
             Cache[name] = sprite;
-            if (paintAhead)
+            // A resizable picture is painted at the size it is shown, which only its first drawing knows.
+            if (paintAhead && !e.Resizable)
             {
                 StartPainting(e);
             }
@@ -157,7 +161,20 @@ public static class GameArt
         return c;
     }
 
-    internal readonly record struct Entry(string Name, int Width, int Height, float Ppu, Vector2 Pivot, Vector4 Border, Action<PixelCanvas> Paint, int Order = 0);
+    // The same picture at another size: its painter lays it out over the declared size, scaled to the pixels.
+    private static PixelCanvas PaintEntryAt(Entry e, int width, int height)
+    {
+        PixelCanvas c = new(width, height, e.Width, e.Height);
+        e.Paint(c);
+        c.EndPainting();
+        return c;
+    }
+
+    /// <summary>
+    /// One picture. A resizable one (a full-screen backdrop) is painted again at the size it is
+    /// shown, so its painter lays it out over <see cref="PixelCanvas.DesignWidth"/> × <see cref="PixelCanvas.DesignHeight"/>.
+    /// </summary>
+    internal readonly record struct Entry(string Name, int Width, int Height, float Ppu, Vector2 Pivot, Vector4 Border, Action<PixelCanvas> Paint, int Order = 0, bool Resizable = false);
 
     /// <summary>Collects the entries of every family of pictures.</summary>
     internal sealed class Registry
@@ -165,12 +182,12 @@ public static class GameArt
         public Dictionary<string, Entry> Items { get; } = new();
 
         /// <summary>A world sprite of the given size in units.</summary>
-        public void World(string name, float w, float h, Action<PixelCanvas> paint, float pivotX = 0.5f, float pivotY = 0.5f, float ppu = WorldPpu) =>
-            Add(new Entry(name, Px(w * ppu), Px(h * ppu), ppu, new Vector2(pivotX, pivotY), Vector4.Zero, paint));
+        public void World(string name, float w, float h, Action<PixelCanvas> paint, float pivotX = 0.5f, float pivotY = 0.5f, float ppu = WorldPpu, bool resizable = false) =>
+            Add(new Entry(name, Px(w * ppu), Px(h * ppu), ppu, new Vector2(pivotX, pivotY), Vector4.Zero, paint, Resizable: resizable));
 
         /// <summary>A UI sprite of the given size in layout units, with a nine-slice border in pixels (0 for none).</summary>
-        public void Ui(string name, float w, float h, Action<PixelCanvas> paint, float border = 0) =>
-            Add(new Entry(name, Px(w * UiPpu), Px(h * UiPpu), UiSpritePpu, new Vector2(0.5f, 0.5f), new Vector4(border), paint));
+        public void Ui(string name, float w, float h, Action<PixelCanvas> paint, float border = 0, bool resizable = false) =>
+            Add(new Entry(name, Px(w * UiPpu), Px(h * UiPpu), UiSpritePpu, new Vector2(0.5f, 0.5f), new Vector4(border), paint, Resizable: resizable));
 
         public void Add(Entry e)
         {

@@ -20,7 +20,7 @@ internal static class Shop
 
     public static void Register(GameArt.Registry r)
     {
-        r.Add(new GameArt.Entry("shop_backdrop", (int)Width, (int)Height, 100f, new Vector2(0.5f, 0.5f), Vector4.Zero, Backdrop));
+        r.Add(new GameArt.Entry("shop_backdrop", (int)Width, (int)Height, 100f, new Vector2(0.5f, 0.5f), Vector4.Zero, Backdrop, Resizable: true));
         r.Ui("shop_sign", 340, 112, Sign);
         r.Ui("shop_glow", 300, 300, Glow);
         r.Ui("icon_video", 64, 64, c =>
@@ -33,7 +33,7 @@ internal static class Shop
 
     private static void Backdrop(PixelCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.DesignWidth, h = c.DesignHeight;
         Wall(c, w);
         Lantern(c, 458, 0, 112);
         Lantern(c, 876, 0, 112);

@@ -32,10 +32,10 @@ internal static class Wheel
 
     public static void Register(GameArt.Registry r)
     {
-        r.Ui("wheel_disc", 540, 540, Disc);
+        r.Ui("wheel_disc", 540, 540, Disc, resizable: true);
         r.Ui("wheel_hub", 120, 120, Hub);
         r.Ui("wheel_pointer", 84, 112, Pointer);
-        r.Ui("wheel_backdrop", 667, 375, Backdrop);
+        r.Ui("wheel_backdrop", 667, 375, Backdrop, resizable: true);
         r.Ui("wheel_rays", 400, 400, Rays);
         r.Ui("wheel_ripple", 300, 110, Ripple);
     }
@@ -119,7 +119,7 @@ internal static class Wheel
 
     private static void Backdrop(PixelCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.DesignWidth, h = c.DesignHeight;
         c.Fill(Shape.Rect(0, 0, w, h), Paint.Radial(w * 0.5f, h * 0.52f, w * 0.62f,
             (0f, Color.Rgb(176, 108, 232)), (0.5f, Color.Rgb(112, 60, 186)), (1f, Color.Rgb(48, 22, 96))));
         const int rays = 18;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hookline.Shared;
 
 namespace Hookline.Content.Levels;
@@ -125,12 +126,12 @@ public sealed class CatchableTable
 
     public static CatchableTable Game => Shipped.Value;
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonSerializerOptions ReadOptions = new() { Converters = { new JsonStringEnumConverter() }, TypeInfoResolver = LevelJson.Default };
 
     /// <summary>Reads a table; throws with the reason when a kind cannot work.</summary>
     public static CatchableTable Parse(string json)
     {
-        CatchableTable table = JsonSerializer.Deserialize<CatchableTable>(json, ReadOptions) ?? throw new InvalidDataException("empty catchables document");
+        CatchableTable table = JsonSerializer.Deserialize(json, (JsonTypeInfo<CatchableTable>)ReadOptions.GetTypeInfo(typeof(CatchableTable))) ?? throw new InvalidDataException("empty catchables document");
         foreach ((string name, CatchableKind k) in table.Kinds)
         {
             if (k.Component == "MouseControl" && k.SpeedGold <= 0f)

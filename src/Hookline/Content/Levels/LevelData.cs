@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hookline.Platform.Storage;
 
 namespace Hookline.Content.Levels;
@@ -83,7 +84,7 @@ public static class LevelData
     private static readonly Lazy<IReadOnlyDictionary<int, LevelDefinition>> All = new(Load);
 
     // A key given twice is damage: which of the two was meant is unknown.
-    private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false };
+    private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false, TypeInfoResolver = LevelJson.Default };
 
     /// <summary>A levels file that replaces the built-in levels; set once by the command line before the first level is read.</summary>
     private static IReadOnlyDictionary<int, LevelDefinition>? fromFile;
@@ -137,7 +138,7 @@ public static class LevelData
         LevelFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<LevelFile>(json, ReadOptions);
+            file = JsonSerializer.Deserialize(json, (JsonTypeInfo<LevelFile>)ReadOptions.GetTypeInfo(typeof(LevelFile)));
         }
         catch (JsonException e)
         {
@@ -254,7 +255,7 @@ public static class LevelData
         {
             LevelObject o = objects[i];
             sb.Append(i == 0 ? "\n" : ",\n");
-            sb.Append(c, $"        {{ \"kind\": {JsonSerializer.Serialize(o.Kind)}, \"x\": {Number(o.X)}, \"y\": {Number(o.Y)}");
+            sb.Append(c, $"        {{ \"kind\": {JsonSerializer.Serialize(o.Kind, LevelJson.Default.String)}, \"x\": {Number(o.X)}, \"y\": {Number(o.Y)}");
             if (o.IdDino is int id)
             {
                 sb.Append(c, $", \"idDino\": {id}");
@@ -283,7 +284,7 @@ public static class LevelData
 
     private static string Number(float v) => Math.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
-    private sealed class LevelFile
+    internal sealed class LevelFile
     {
         [JsonPropertyName("levels")]
         public List<LevelDefinition> Levels { get; set; } = new();
