@@ -104,16 +104,21 @@ internal sealed class WindowSession : IDisposable
     public static List<string> ProbeLines(string stdout) =>
         stdout.Split('\n').Where(l => l.StartsWith('{')).ToList();
 
+    /// <summary>A screenshot's size and RGBA pixels, read by the game's own decoder at full size.</summary>
+    public static (int Width, int Height, byte[] Rgba) ReadScreenshot(string png)
+    {
+        byte[] file = File.ReadAllBytes(png);
+        Assert.True(PngDecoder.ReadSize(file, out long width, out long height), png + " is not a PNG file");
+        var pixels = new IconPixels((int)width, (int)height, (int)Math.Max(width, height));
+        Assert.Null(PngDecoder.Decode(file, pixels));
+        return ((int)width, (int)height, pixels.Finish().Pixels);
+    }
+
     /// <summary>How many different colours a screenshot has (a drawn frame has many).</summary>
     public static int Colours(string png)
     {
-        // Read by the game's own decoder, at full size.
-        byte[] file = File.ReadAllBytes(png);
-        Assert.True(PngDecoder.ReadSize(file, out long width, out long height), png + " is not a PNG file");
-        Assert.Equal((1334L, 750L), (width, height));
-        var pixels = new IconPixels((int)width, (int)height, (int)Math.Max(width, height));
-        Assert.Null(PngDecoder.Decode(file, pixels));
-        byte[] rgba = pixels.Finish().Pixels;
+        (int width, int height, byte[] rgba) = ReadScreenshot(png);
+        Assert.Equal((1334, 750), (width, height));
         var colours = new HashSet<int>();
         for (int i = 0; i < rgba.Length; i += 4 * 97)
         {

@@ -9,7 +9,7 @@ public class PixelCanvasTests
     private static float Alpha(PixelCanvas c, int x, int y) => c.Pixels[(y * c.Width + x) * 4 + 3] / 255f;
 
     [Fact]
-    public void A_canvas_made_for_a_design_size_lays_shapes_out_over_it_and_starts_each_painting_so()
+    public void ACanvasMadeForADesignSizeLaysShapesOutOverItAndStartsEachPaintingSo()
     {
         var c = new PixelCanvas(200, 90, 100f, 45f);
         Assert.Equal((100f, 45f), (c.DesignWidth, c.DesignHeight));
