@@ -231,7 +231,7 @@ public sealed class BadInputTests : IDisposable
                 break;
         }
 
-        (int code, string error) = RunMain("--data-dir", folder.Path, "--print-prefs");
+        (int code, _, string error) = InProcessMain.Run("--data-dir", folder.Path, "--print-prefs");
 
         Assert.Equal(exitCode, code);
         Assert.Contains(message, error);
@@ -270,7 +270,7 @@ public sealed class BadInputTests : IDisposable
                 break;
         }
 
-        (int code, string error) = RunMain("--data-dir", folder.File("data"), "--headless", "--script", script);
+        (int code, _, string error) = InProcessMain.Run("--data-dir", folder.File("data"), "--headless", "--script", script);
 
         Assert.Equal(2, code);
         Assert.Contains(message, error);
@@ -319,7 +319,7 @@ public sealed class BadInputTests : IDisposable
                 break;
         }
 
-        (int code, string error) = RunMain("--data-dir", folder.File("data"), "--headless", "--frames", "1", "--levels", levels);
+        (int code, _, string error) = InProcessMain.Run("--data-dir", folder.File("data"), "--headless", "--frames", "1", "--levels", levels);
 
         Assert.Equal(2, code);
         Assert.Contains(message, error);
@@ -347,32 +347,11 @@ public sealed class BadInputTests : IDisposable
 
         using Platform.Storage.FolderLock? other = folderFree ? null : Platform.Storage.FolderLock.TryAcquire(Path.Combine(data, "prefs.json.lock"), out _);
 
-        (int code, string error) = RunMain("--data-dir", data, "--headless", "--frames", "1");
+        (int code, _, string error) = InProcessMain.Run("--data-dir", data, "--headless", "--frames", "1");
 
         Assert.Equal((0, string.Empty), (code, error));
         Assert.All(leftovers, f => Assert.Equal(!folderFree, File.Exists(f)));
         Assert.True(File.Exists(foreign));
-    }
-
-    // Main on a thread of its own: a hang fails the test instead of holding the run.
-    private static (int code, string error) RunMain(params string[] args)
-    {
-        TextWriter oldError = Console.Error;
-        TextWriter oldOut = Console.Out;
-        var error = new StringWriter();
-        Console.SetError(error);
-        Console.SetOut(new StringWriter());
-        try
-        {
-            Task<int> run = Task.Run(() => Program.Main(args));
-            Assert.True(run.Wait(TimeSpan.FromSeconds(20)), "Main hung");
-            return (run.Result, error.ToString());
-        }
-        finally
-        {
-            Console.SetError(oldError);
-            Console.SetOut(oldOut);
-        }
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class OutputTargetTests : IDisposable
         int type = Make(kind);
         using var reader = kind == "pipe read" ? new PipeReader(Target) : null;
 
-        (int exit, string error) = SettingsDamageTests.RunMain("--data-dir", folder.File("data"), "--headless", "--scene", "Menu", "--frames", "30", "--record-audio", Target);
+        (int exit, _, string error) = InProcessMain.Run("--data-dir", folder.File("data"), "--headless", "--scene", "Menu", "--frames", "30", "--record-audio", Target);
 
         Assert.Equal(code, exit);
         if (code != 0)
@@ -162,7 +162,7 @@ public sealed class OutputTargetTests : IDisposable
     {
         int type = Make(kind);
 
-        (int exit, string error) = SettingsDamageTests.RunMain("--data-dir", folder.File("data"), "--frames", "3", "--screenshot", Target);
+        (int exit, _, string error) = InProcessMain.Run("--data-dir", folder.File("data"), "--frames", "3", "--screenshot", Target);
 
         Assert.Equal(2, exit);
         Assert.Contains("cannot write the screenshot", error, StringComparison.Ordinal);

@@ -4,6 +4,7 @@ using Hookline.Progress;
 using Hookline.Progress.Screens;
 using Hookline.Settings;
 using Hookline.Shared;
+using Hookline.Tests.Cli;
 using Hookline.Tests.Play;
 using Hookline.Tests.Prefs;
 using Hookline.Tests.Settings;
@@ -107,7 +108,7 @@ public sealed class SaveFailedNoticeTests : IDisposable
                 }
             }
 
-            (int code, string error) = SettingsDamageTests.RunMain("--data-dir", disk, "--headless", "--scene", "Menu", "--frames", "5");
+            (int code, _, string error) = InProcessMain.Run("--data-dir", disk, "--headless", "--scene", "Menu", "--frames", "5");
 
             Assert.Equal(Program.UnsavedExitCode, code);
             Assert.Contains("could not be saved (DiskFull)", error, StringComparison.Ordinal);

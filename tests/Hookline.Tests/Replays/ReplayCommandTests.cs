@@ -4,6 +4,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Replays;
 using Hookline.Shared;
+using Hookline.Tests.Cli;
 
 namespace Hookline.Tests.Replays;
 
@@ -36,7 +37,7 @@ public sealed class ReplayCommandTests
         }
 
         Assert.True(run.End.Won, "the bot lost, so nothing was kept");
-        (int code, string output) = RunMain("--data-dir", Path.Combine(folder, "elsewhere"), "--headless", "--replay", path);
+        (int code, string output, _) = InProcessMain.Run("--data-dir", Path.Combine(folder, "elsewhere"), "--headless", "--replay", path);
 
         Assert.Equal(0, code);
         string line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
@@ -55,25 +56,8 @@ public sealed class ReplayCommandTests
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "notes.replay");
         File.WriteAllText(path, "not a run at all");
-        (int code, string output) = RunMain("--data-dir", folder, "--headless", "--replay", path);
+        (int code, string output, _) = InProcessMain.Run("--data-dir", folder, "--headless", "--replay", path);
         Assert.Equal(2, code);
         Assert.DoesNotContain("{", output, StringComparison.Ordinal);
-    }
-
-    private static (int code, string output) RunMain(params string[] args)
-    {
-        TextWriter oldOut = Console.Out;
-        var output = new StringWriter();
-        Console.SetOut(output);
-        try
-        {
-            Task<int> run = Task.Run(() => Program.Main(args));
-            Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "Main hung");
-            return (run.Result, output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-        }
     }
 }

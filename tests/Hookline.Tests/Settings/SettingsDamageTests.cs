@@ -2,6 +2,7 @@ using System.Text;
 using Hookline.Ads;
 using Hookline.Platform.App;
 using Hookline.Settings;
+using Hookline.Tests.Cli;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Settings;
@@ -224,32 +225,8 @@ public sealed class SettingsDamageTests : IDisposable
     public void TheGameStartsOnADamagedSection(string section, string damage)
     {
         File.WriteAllBytes(folder.File(GameSettings.FileName), FileWith(section, damage));
-        Assert.Equal((0, string.Empty), RunMain("--data-dir", folder.Path, "--headless", "--scene", "Level1", "--frames", "3"));
+        (int code, _, string error) = InProcessMain.Run("--data-dir", folder.Path, "--headless", "--scene", "Level1", "--frames", "3");
+        Assert.Equal((0, string.Empty), (code, error));
         Assert.Single(log.LinesAbout(folder.Path), l => l.Contains(section + " section of", StringComparison.Ordinal));
-    }
-
-    // Main on a thread of its own: a hang fails the test instead of holding the run.
-    internal static (int code, string error) RunMain(params string[] args)
-    {
-        string? oldData = DataPaths.Override;
-        TextWriter oldError = Console.Error;
-        TextWriter oldOut = Console.Out;
-        var error = new StringWriter();
-        Console.SetError(error);
-        Console.SetOut(new StringWriter());
-        try
-        {
-            Task<int> run = Task.Run(() => Program.Main(args));
-            Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "Main hung");
-            return (run.Result, error.ToString());
-        }
-        finally
-        {
-            Console.SetError(oldError);
-            Console.SetOut(oldOut);
-            DataPaths.Override = oldData;
-            GameSettings.Current = GameSettings.Defaults;
-            PlayerOptions.Current = PlayerOptions.Defaults;
-        }
     }
 }
