@@ -29,13 +29,13 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine("hookline: " + e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.Write(CommandLine.Usage);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.Usage);
             return 0;
         }
 
@@ -120,6 +120,7 @@ public static class Program
         }
 
         LoadingOnces.StartLanguage = options.Language;
+        LoadingOnces.StartTextLanguage = options.TextLanguage;
         if (options.BenchmarkSeconds is float seconds)
         {
             PlayerPrefs.Use(new PrefsStore());

@@ -6,7 +6,10 @@ namespace Hookline.Platform.Core;
 /// </summary>
 public static class Rand
 {
+    // The one unseeded generator: the owner of every draw, until a run or a test seeds it.
+#pragma warning disable RS0030
     private static Random random = new();
+#pragma warning restore RS0030
 
     // The seed in force while nothing has been drawn since it was set; null otherwise.
     private static int? untouchedSeed;

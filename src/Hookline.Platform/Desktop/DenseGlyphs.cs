@@ -1,7 +1,7 @@
 namespace Hookline.Platform.Desktop;
 
 /// <summary>
-/// Chinese and Japanese glyphs pack many strokes into one em (爆 has a dozen across), so the gaps
+/// Chinese and Japanese glyphs pack many strokes into one em (U+7206, "explode", has a dozen across), so the gaps
 /// between their strokes are a small part of the size. The letters' thickening and their outline,
 /// asked as a part of the size, close those gaps in small text, where the edges' softening (about
 /// a pixel, whatever the size) takes what is left. Small dense text therefore gets less of both;

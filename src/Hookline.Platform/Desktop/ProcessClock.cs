@@ -10,7 +10,10 @@ public static class ProcessClock
     public static double SecondsSinceStart()
     {
         using Process self = Process.GetCurrentProcess();
+        // The system gives the start in local time, so it is measured against the local clock.
+#pragma warning disable RS0030
         return (DateTime.Now - self.StartTime).TotalSeconds;
+#pragma warning restore RS0030
     }
 
     /// <summary>CPU seconds used so far by every thread of the process.</summary>

@@ -53,7 +53,7 @@ public sealed class PrefsStore : IDisposable
     private static readonly JsonWriterOptions CompactOptions = WriterOptions with { Indented = false };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly Func<DateTime> clock = static () => DateTime.Now;
+    private readonly Func<DateTime> clock = LocalTime;
 
     // Where saves go: the file, or the file a link in its place points to. Null when this run
     // must not write: the file could not be read nor kept aside, it links out of the data
@@ -76,7 +76,7 @@ public sealed class PrefsStore : IDisposable
     /// aside, reported in one log line, and the store starts empty.
     /// </summary>
     public PrefsStore(string filePath)
-        : this(filePath, static () => DateTime.Now, lockFolder: false)
+        : this(filePath, LocalTime, lockFolder: false)
     {
     }
 
@@ -87,9 +87,14 @@ public sealed class PrefsStore : IDisposable
     /// but keeps its changes in memory only.
     /// </summary>
     public PrefsStore(string filePath, bool lockFolder)
-        : this(filePath, static () => DateTime.Now, lockFolder)
+        : this(filePath, LocalTime, lockFolder)
     {
     }
+
+    // A kept copy of a damaged file is named by the player's time of day, so it can be found by when it went bad.
+#pragma warning disable RS0030
+    private static DateTime LocalTime() => DateTime.Now;
+#pragma warning restore RS0030
 
     // Tests pass a fixed clock to name the kept copies of damaged files.
     internal PrefsStore(string filePath, Func<DateTime> clock, bool lockFolder = false)

@@ -204,7 +204,10 @@ public static class AtomicFile
 
         for (int attempt = 0; ; attempt++)
         {
+            // A temporary name must not follow the game's seed: two runs with one seed would race for it.
+#pragma warning disable RS0030
             string candidate = stem + Random.Shared.NextInt64(1L << 47).ToString("x12", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             try
             {
                 var stream = new FileStream(candidate, options);

@@ -46,7 +46,23 @@ public abstract class Graphic : Behaviour
     {
     }
 
-    internal abstract void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups);
+    /// <summary>A picture in a rectangle, in its colour, lit under the pointer; letters draw their own way.</summary>
+    internal virtual void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
+    {
+        if (transform is not RectTransform)
+        {
+            return;
+        }
+
+        Color tint = DrawColor(groups);
+        if (tint.a <= 0f)
+        {
+            return;
+        }
+
+        DrawLit(renderer, toLayout, groups, tint);
+    }
+
 
     private static readonly Action<Graphic, IRenderer> DrawGlow = static (g, light) => g.DrawBody(light, g.glowLayout, g.glowTint);
 

@@ -96,22 +96,6 @@ public sealed class Image : Graphic
         rt.sizeDelta = new Vector2(sprite.texture.Width, sprite.texture.Height) * UnitsPerPixel;
     }
 
-    internal override void Draw(IRenderer renderer, in Matrix3x2 toLayout, in GroupState groups)
-    {
-        if (transform is not RectTransform)
-        {
-            return;
-        }
-
-        Color tint = DrawColor(groups);
-        if (tint.a <= 0f)
-        {
-            return;
-        }
-
-        DrawLit(renderer, toLayout, groups, tint);
-    }
-
     private protected override void DrawBody(IRenderer renderer, in Matrix3x2 toLayout, Color tint)
     {
         var rt = (RectTransform)transform;

@@ -50,8 +50,10 @@ public sealed class Text : Graphic
 {
     /// <summary>Distance between the tops of two lines, in font sizes (before lineSpacing).</summary>
     private const float LineAdvance = 1.15f;
-    private const string NoBreakBefore = "、。，．！？：；）」』】〉》〕ー々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!?,.:;)]}%！？，．：；）］｝％…";
-    private const string NoBreakAfter = "（「『【〈《〔([{（［｛";
+    // The marks that may not start a line (closing punctuation, small kana) and that may not end
+    // one (opening brackets), as code points: the source holds no text of any language.
+    private const string NoBreakBefore = "\u3001\u3002\uFF0C\uFF0E\uFF01\uFF1F\uFF1A\uFF1B\uFF09\u300D\u300F\u3011\u3009\u300B\u3015\u30FC\u3005\u3041\u3043\u3045\u3047\u3049\u3063\u3083\u3085\u3087\u308E\u30A1\u30A3\u30A5\u30A7\u30A9\u30C3\u30E3\u30E5\u30E7\u30EE\u30F5\u30F6!?,.:;)]}%\uFF01\uFF1F\uFF0C\uFF0E\uFF1A\uFF1B\uFF09\uFF3D\uFF5D\uFF05\u2026";
+    private const string NoBreakAfter = "\uFF08\u300C\u300E\u3010\u3008\u300A\u3014([{\uFF08\uFF3B\uFF5B";
 
     private readonly List<Range> ranges = new();
     // The text: the string it was given as, or (null) the characters composed in place.

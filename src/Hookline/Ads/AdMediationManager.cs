@@ -128,12 +128,12 @@ public sealed class AdMediationManager : AdComponent
         Guard(() => kit.OnApplicationPause(paused), "passing the pause on");
         if (paused)
         {
-            Log.Info("Game Pause 一切停止");
+            Log.Info("Game Pause \u4E00\u5207\u505C\u6B62");
             return;
         }
 
         Time.timeScale = 1f;
-        Log.Info("Game Enter 一切开始");
+        Log.Info("Game Enter \u4E00\u5207\u5F00\u59CB");
         StartCoroutine(WaitToChangeScreenOrientation());
     }
 

@@ -18,8 +18,7 @@ public readonly record struct MatchResult(
     int Player1,
     int Player2,
     bool Won,
-    int Throws,
-    float SecondsPlayed)
+    int Throws)
 {
     /// <summary>What the level asks for on top of the carried gold (battle play: the whole target).</summary>
     public int Increment => Mode == 2 ? Target : Target - Carried;
@@ -50,7 +49,7 @@ public static class BotMatch
         host.RunUntil(() => c.resultsShown > 0, limit);
         int gold = mode == 2 ? c.P1_GoldNum + c.P2_GoldNum : c.Gold - carried;
         bool won = mode == 2 ? c.battleWon == true : c.resultPopup != null && c.resultPopup.isWin;
-        var result = new MatchResult(level, mode, carried, c.NewTargetGold, gold, c.P1_GoldNum, c.P2_GoldNum, won, bot.Throws(1) + bot.Throws(2), Time.time);
+        var result = new MatchResult(level, mode, carried, c.NewTargetGold, gold, c.P1_GoldNum, c.P2_GoldNum, won, bot.Throws(1) + bot.Throws(2));
         Engine.Reset();
         return result;
     }

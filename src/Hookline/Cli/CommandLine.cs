@@ -13,6 +13,9 @@ public sealed class CommandLine
 
     public GameLanguage? Language { get; private set; }
 
+    /// <summary>With --lang naming a language that only has a text file: its code.</summary>
+    public string? TextLanguage { get; private set; }
+
     public bool Headless { get; private set; }
 
     /// <summary>In a window: frames per second of play when each frame moves the game on by a fixed step (0: the real clock).</summary>
@@ -75,167 +78,150 @@ public sealed class CommandLine
     /// <summary>Where --record-audio writes the mix.</summary>
     public string? RecordAudioPath { get; private set; }
 
-    public const string Usage = """
-        usage: hookline [options]
-          --scene NAME          start in that scene (default Boot)
-          --lang CODE           en, zh-Hans, zh-Hant, ja or pt instead of the system language
-          --data-dir DIR        keep saves in DIR instead of the user's data folder
-          --headless            run without a window, 1/60 s per frame, as fast as possible
-          --fixed-step [FPS]    in a window: each frame moves the game on by 1/FPS s (default 60, from 10
-                                to 240), drawn as fast as the machine can (a scripted run takes the time
-                                its frames cost, not its clock's)
-          --script FILE         drive the game from a script (wait, click, key, pad, focus, press, screenshot,
-                                probe, quit)
-          --frames N            run N frames, then stop
-          --screenshot FILE     with --frames: save the last frame as PNG (window mode)
-          --print-prefs         print the saved preferences (key, type, value) and exit
-          --benchmark [SECONDS] measure time and allocation per frame of play, headless (default 60 s,
-                                from one frame, 0.0167 s, to an hour, 3600 s)
-          --benchmark-window [SECONDS]  uncapped frames in a window against a bare raylib loop drawing the
-                                same frame: frame time, CPU, memory, time to first frame (default 10 s)
-          --objects N           with --benchmark: fill the playfield up to N catchables (seeded)
-          --promo-server PORT   serve the promotion documents and icons on 127.0.0.1:PORT (development)
-          --bot                 the bot plays the level (headless: one level, then its result is printed)
-          --levels FILE         play the levels of FILE instead of the built-in ones
-          --generate-level N    write a layout made by level N's generator into the levels file
-                                (--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)
-          --seed S              seed the random draws
-          --level-table [FILE]  the bot plays all levels; write the table (default docs/levels.md)
-          --record-audio FILE   write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit
-                                float, 44.1 kHz), headless or in the window, with or without a device
-          --replay FILE         play a recorded run (a best kept under replays/ in the data folder),
-                                headless or in the window; at its end one JSON line: level, mode,
-                                gold, timeLeft
-          --monkey SECONDS      play from boot as an impatient player for SECONDS of game time (with
-                                --data-dir DIR; --seed N repeats a run): presses widgets, keys, pad
-                                buttons, takes the focus away, lets the bot play some levels; checks
-                                for errors, a standing clock, screens that lead nowhere and saves out
-                                of range; prints one JSON line, writes a script per failure into DIR
-                                and exits with 1 when anything failed
-          --help                this text
-        """;
+    /// <summary>
+    /// Every option the parser reads, in the order --help lists them: its name, what follows it,
+    /// what it does (a new line for each further line of help; no help keeps it out of the list),
+    /// and how it is read.
+    /// </summary>
+    internal static IReadOnlyList<CliOption> Options { get; } =
+    [
+        new("--scene", "NAME", "start in that scene (default Boot)", static (o, r) =>
+        {
+            o.Scene = r.Value();
+            o.SceneGiven = true;
+        }),
+        new(
+            "--lang",
+            "CODE",
+            "en, zh-Hans, zh-Hant, ja or pt instead of the system language\n"
+                + "(or the code of any other language file in the Texts folder)",
+            static (o, r) =>
+            {
+                string code = r.Value();
+                if (Lang.Parse(code) is GameLanguage language)
+                {
+                    o.Language = language;
+                    return;
+                }
+
+                // A language that only has a text file shows its texts; everything else reads English.
+                o.TextLanguage = GameTexts.Languages.Contains(code)
+                    ? code
+                    : throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (" + string.Join(", ", Lang.Codes.Union(GameTexts.Languages)) + ")");
+                o.Language = GameLanguage.English;
+            }),
+        new("--data-dir", "DIR", "keep saves in DIR instead of the user's data folder", static (o, r) =>
+        {
+            string dir = r.Value();
+
+            // An empty override would quietly fall back to the user's own saves.
+            o.DataDir = string.IsNullOrWhiteSpace(dir) ? throw new ArgumentException("--data-dir needs a folder, not an empty name") : dir;
+        }),
+        new("--headless", "", "run without a window, 1/60 s per frame, as fast as possible", static (o, _) => o.Headless = true),
+        new(
+            "--fixed-step",
+            "[FPS]",
+            "in a window: each frame moves the game on by 1/FPS s (default 60, from 10\n"
+                + "to 240), drawn as fast as the machine can (a scripted run takes the time\n"
+                + "its frames cost, not its clock's)",
+            static (o, r) => o.FixedStepRate = r.Optional() is string fps ? Whole(r.Option, fps, 10, 240, "frames per second") : 60),
+        new(
+            "--script",
+            "FILE",
+            "drive the game from a script, one command a line:\n" + string.Join(", ", Script.Verbs),
+            static (o, r) => o.ScriptPath = r.Value()),
+        new("--frames", "N", "run N frames, then stop", static (o, r) => o.Frames = Whole(r.Option, r.Value(), 1, int.MaxValue, "a number of frames")),
+        new("--screenshot", "FILE", "with --frames: save the last frame as PNG (window mode)", static (o, r) => o.ScreenshotPath = r.Value()),
+        new("--print-prefs", "", "print the saved preferences (key, type, value) and exit", static (o, _) => o.PrintPrefs = true),
+        new(
+            "--benchmark",
+            "[SECONDS]",
+            "measure time and allocation per frame of play, headless (default 60 s,\n"
+                + "from one frame, 0.0167 s, to an hour, 3600 s)",
+            static (o, r) => o.BenchmarkSeconds = OptionalSeconds(r, 60f)),
+        new(
+            "--benchmark-window",
+            "[SECONDS]",
+            "uncapped frames in a window against a bare raylib loop drawing the\n"
+                + "same frame: frame time, CPU, memory, time to first frame (default 10 s)",
+            static (o, r) => o.BenchmarkWindowSeconds = OptionalSeconds(r, 10f)),
+        new(
+            "--objects",
+            "N",
+            "with --benchmark: fill the playfield up to N catchables (seeded)",
+            static (o, r) => o.BenchmarkObjects = Whole(r.Option, r.Value(), 1, MaxBenchmarkObjects, "a number of catchables")),
+        new(BareReplayOption, "FOLDER SECONDS", null, static (o, r) =>
+        {
+            o.BareReplayFolder = r.Value();
+            string seconds = r.Value();
+            o.BenchmarkWindowSeconds = float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0
+                ? s
+                : throw new ArgumentException(BareReplayOption + " needs a folder and seconds");
+        }),
+        new(
+            "--promo-server",
+            "PORT",
+            "serve the promotion documents and icons on 127.0.0.1:PORT (development)",
+            static (o, r) => o.PromoServerPort = Whole(r.Option, r.Value(), 1, 65535, "a port")),
+        new("--bot", "", "the bot plays the level (headless: one level, then its result is printed)", static (o, _) => o.Bot = true),
+        new("--levels", "FILE", "play the levels of FILE instead of the built-in ones", static (o, r) => o.LevelsFile = r.Value()),
+        new(
+            "--generate-level",
+            "N",
+            "write a layout made by level N's generator into the levels file\n"
+                + "(--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)",
+            static (o, r) => o.GenerateLevel = Whole(r.Option, r.Value(), 1, int.MaxValue, "a level number")),
+        new("--seed", "S", "seed the random draws", static (o, r) => o.Seed = Whole(r.Option, r.Value(), int.MinValue, int.MaxValue, "a whole number")),
+        new(
+            "--level-table",
+            "[FILE]",
+            "the bot plays all levels; write the table (default docs/levels.md)",
+            static (o, r) => o.LevelTablePath = r.Optional() ?? "docs/levels.md"),
+        new(
+            "--record-audio",
+            "FILE",
+            "write the mix, as the sound device gets it, to FILE (WAV, mono 32-bit\n"
+                + "float, 44.1 kHz), headless or in the window, with or without a device",
+            static (o, r) =>
+            {
+                string wav = r.Value();
+                o.RecordAudioPath = string.IsNullOrWhiteSpace(wav) ? throw new ArgumentException("--record-audio needs a file name") : wav;
+            }),
+        new(
+            "--replay",
+            "FILE",
+            "play a recorded run (a best kept under replays/ in the data folder),\n"
+                + "headless or in the window, on a copy of its saves; at its end one JSON\n"
+                + "line: level, mode, gold (the level's own), timeLeft, frames, exact",
+            static (o, r) => o.ReplayPath = r.Value()),
+        new(
+            "--monkey",
+            "SECONDS",
+            "play from boot as an impatient player for SECONDS of game time, headless\n"
+                + "or in the window, on --data-dir DIR (required); --seed N plays a run again",
+            static (o, r) =>
+            {
+                string m = r.Value();
+                o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
+                    ? ms
+                    : throw new ArgumentException("--monkey takes game seconds from more than 0 to a day (86400), not '" + InputText.Shown(m) + "'");
+            }),
+        new("--help", "", "this text", static (o, _) => o.Help = true, Alias: "-h"),
+    ];
+
+    /// <summary>The help text, made from <see cref="Options"/>: what --help prints and the README shows.</summary>
+    public static string Usage { get; } = OptionHelp.Render(Options);
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a clear message on a bad one.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
-        for (int i = 0; i < args.Count; i++)
+        var reader = new OptionReader(args);
+        while (reader.Next() is string a)
         {
-            string a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new ArgumentException(InputText.Shown(a) + " needs a value");
-                }
-
-                return args[++i];
-            }
-
-            switch (a)
-            {
-                case "--scene":
-                    o.Scene = Value();
-                    o.SceneGiven = true;
-                    break;
-                case "--lang":
-                    string code = Value();
-                    o.Language = Lang.Parse(code) ?? throw new ArgumentException("unknown language '" + InputText.Shown(code) + "' (en, zh-Hans, zh-Hant, ja, pt)");
-                    break;
-                case "--data-dir":
-                    string dir = Value();
-                    if (string.IsNullOrWhiteSpace(dir))
-                    {
-                        // An empty override would quietly fall back to the user's own saves.
-                        throw new ArgumentException("--data-dir needs a folder, not an empty name");
-                    }
-
-                    o.DataDir = dir;
-                    break;
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--fixed-step":
-                    o.FixedStepRate = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                        ? Whole(a, args[++i], 10, 240, "frames per second")
-                        : 60;
-                    break;
-                case "--script":
-                    o.ScriptPath = Value();
-                    break;
-                case "--frames":
-                    o.Frames = Whole(a, Value(), 1, int.MaxValue, "a number of frames");
-                    break;
-                case "--screenshot":
-                    o.ScreenshotPath = Value();
-                    break;
-                case "--print-prefs":
-                    o.PrintPrefs = true;
-                    break;
-                case "--benchmark":
-                    o.BenchmarkSeconds = OptionalSeconds(args, ref i, 60f);
-                    break;
-                case "--benchmark-window":
-                    o.BenchmarkWindowSeconds = OptionalSeconds(args, ref i, 10f);
-                    break;
-                case "--objects":
-                    o.BenchmarkObjects = Whole(a, Value(), 1, MaxBenchmarkObjects, "a number of catchables");
-                    break;
-                case BareReplayOption:
-                    o.BareReplayFolder = Value();
-                    string r = Value();
-                    o.BenchmarkWindowSeconds = float.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out float rs) && rs > 0
-                        ? rs
-                        : throw new ArgumentException(BareReplayOption + " needs a folder and seconds");
-                    break;
-                case "--promo-server":
-                    o.PromoServerPort = Whole(a, Value(), 1, 65535, "a port");
-                    break;
-                case "--bot":
-                    o.Bot = true;
-                    break;
-                case "--record-audio":
-                    string wav = Value();
-                    if (string.IsNullOrWhiteSpace(wav))
-                    {
-                        throw new ArgumentException("--record-audio needs a file name");
-                    }
-
-                    o.RecordAudioPath = wav;
-                    break;
-                case "--levels":
-                    o.LevelsFile = Value();
-                    break;
-                case "--generate-level":
-                    o.GenerateLevel = Whole(a, Value(), 1, int.MaxValue, "a level number");
-                    break;
-                case "--seed":
-                    o.Seed = Whole(a, Value(), int.MinValue, int.MaxValue, "a whole number");
-                    break;
-                case "--level-table":
-                    o.LevelTablePath = "docs/levels.md";
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        o.LevelTablePath = args[++i];
-                    }
-
-                    break;
-                case "--replay":
-                    o.ReplayPath = Value();
-                    break;
-                case "--monkey":
-                    string m = Value();
-                    o.MonkeySeconds = float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out float ms) && ms > 0f && ms <= MaxMonkeySeconds
-                        ? ms
-                        : throw new ArgumentException("--monkey takes game seconds from more than 0 to a day (86400), not '" + InputText.Shown(m) + "'");
-                    break;
-                case "--help":
-                case "-h":
-                    o.Help = true;
-                    break;
-                default:
-                    throw new ArgumentException("unknown option '" + InputText.Shown(a) + "'");
-            }
+            CliOption option = Options.FirstOrDefault(x => x.Name == a || x.Alias == a)
+                ?? throw new ArgumentException("unknown option '" + InputText.Shown(a) + "'");
+            option.Read(o, reader);
         }
 
         if (o.ScreenshotPath != null && o.Frames == null)
@@ -279,23 +265,21 @@ public sealed class CommandLine
     /// The seconds after an option whose value may be left out (then <paramref name="fallback"/>):
     /// from one frame to an hour, said the same way for every such option.
     /// </summary>
-    private static float OptionalSeconds(IReadOnlyList<string> args, ref int i, float fallback)
+    private static float OptionalSeconds(OptionReader reader, float fallback)
     {
-        string option = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (reader.Optional() is not string text)
         {
             return fallback;
         }
 
-        string text = args[++i];
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
         {
-            throw new ArgumentException(option + " takes a number of seconds, not '" + InputText.Shown(text) + "'");
+            throw new ArgumentException(reader.Option + " takes a number of seconds, not '" + InputText.Shown(text) + "'");
         }
 
         if (!(s >= MinBenchmarkSeconds && s <= MaxBenchmarkSeconds))
         {
-            throw new ArgumentException(option + " takes seconds from one frame (0.0167) to an hour (3600); "
+            throw new ArgumentException(reader.Option + " takes seconds from one frame (0.0167) to an hour (3600); "
                 + InputText.Shown(text) + " is out of range");
         }
 

@@ -29,6 +29,9 @@ public static class Script
     /// <summary>The longest wait: a day. Longer ones are refused rather than left running for ever.</summary>
     public const float MaxWaitSeconds = 86_400f;
 
+    /// <summary>Every command a script can give, as the help lists them.</summary>
+    public static readonly IReadOnlyList<string> Verbs = ["wait", "waitfor", "click", "key", "pad", "focus", "press", "screenshot", "probe", "quit"];
+
     /// <summary>Throws <see cref="FormatException"/> naming the file and line of the first bad command.</summary>
     public static List<ScriptCommand> Parse(string text, string source)
     {

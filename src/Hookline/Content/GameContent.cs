@@ -57,7 +57,7 @@ public static class GameContent
     /// <summary>Tells the font loader every text the game composes, so every glyph is there.</summary>
     public static void RequireFonts()
     {
-        FontCoverage.Require("淘金 Gold: 黄金: 黃金: ゴールド: Ouro: Target: 目标: 目標: Alvo: Mission: 任务: 任務: レベル: Missão: You: P2: 0123456789+-#,." + Frontend.Loading.MenuTexts.All);
+        FontCoverage.Require("You: P2: 0123456789+-#,." + Shared.GameTexts.Everything());
         FontCoverage.Require(ResultPanels.AllTexts);
         FontCoverage.Require(Play.PlayTexts.All + Frontend.AttractPlay.DemoWords.AllVersions);
         FontCoverage.Require(Play.GuideTexts.All + "Enter");

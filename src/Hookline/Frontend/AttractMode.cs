@@ -170,7 +170,7 @@ public sealed class AttractPlay : Behaviour
     }
 
     /// <summary>The "Demo" label over the level, in the player's language, for as long as the show runs.</summary>
-    public static readonly Phrase DemoWords = new("Demo", "演示", "示範", "デモ", "Demonstração");
+    public static readonly Phrase DemoWords = new("AttractMode.DemoWords");
 
     /// <summary>The label's text as it shows (for probes and tests).</summary>
     public string? demoLabel => label?.text;

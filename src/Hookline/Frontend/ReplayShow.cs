@@ -19,7 +19,7 @@ public sealed class ReplayShow : Behaviour
     /// <summary>How long the result stays up before the show ends.</summary>
     public const float ResultSeconds = 4f;
 
-    public static readonly Phrase ReplayWords = new("Replay", "回放", "重播", "リプレイ", "Repetição");
+    public static readonly Phrase ReplayWords = new("ReplayShow.ReplayWords");
 
     private static readonly SceneInstance<ReplayShow> instance = new();
 

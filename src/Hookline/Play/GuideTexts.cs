@@ -7,23 +7,13 @@ namespace Hookline.Play;
 public static class GuideTexts
 {
     /// <summary>The HUD's finish button.</summary>
-    public static readonly Phrase FinishWords = new("Finish level", "完成关卡", "完成關卡", "レベル完了", "Concluir nível");
+    public static readonly Phrase FinishWords = new("GuideTexts.FinishWords");
 
     /// <summary>Level 1's start panel; {0} is player 1's throw key.</summary>
-    public static readonly Phrase HowToThrowWords = new(
-        "Click, {0} or Space: throw the hook",
-        "点击、{0}或空格键：放出钩子",
-        "點擊、{0}或空白鍵：放出鉤子",
-        "クリック、{0}かスペース：フックを投げる",
-        "Clique, {0} ou Espaço: lance o gancho");
+    public static readonly Phrase HowToThrowWords = new("GuideTexts.HowToThrowWords");
 
     /// <summary>A player's half on the start panel of double and battle play; {0} is that player's throw keys.</summary>
-    public static readonly Phrase HalfWords = new(
-        "Click this half or press {0}",
-        "点击这半边或按{0}",
-        "點擊這半邊或按{0}",
-        "この半分をクリックか{0}",
-        "Clique nesta metade ou aperte {0}");
+    public static readonly Phrase HalfWords = new("GuideTexts.HalfWords");
 
     /// <summary>The how-to-throw line with the key the settings give player 1.</summary>
     public static string HowToThrow(string throwKey) => string.Format(CultureInfo.InvariantCulture, HowToThrowWords.Text, throwKey);

@@ -10,14 +10,14 @@ namespace Hookline.Play;
 /// </summary>
 public static class KeyHintTexts
 {
-    public static readonly Phrase Click = new("Click", "点击", "點擊", "クリック", "Clique");
+    public static readonly Phrase Click = new("KeyHintTexts.Click");
 
-    public static readonly Phrase Space = new("Space", "空格", "空白鍵", "スペース", "Espaço");
+    public static readonly Phrase Space = new("KeyHintTexts.Space");
 
     /// <summary>Whose miner is whose in double and battle play.</summary>
-    public static readonly Phrase Player1 = new("P1", "1P", "1P", "1P", "J1");
+    public static readonly Phrase Player1 = new("KeyHintTexts.Player1");
 
-    public static readonly Phrase Player2 = new("P2", "2P", "2P", "2P", "J2");
+    public static readonly Phrase Player2 = new("KeyHintTexts.Player2");
 
     /// <summary>True while a gamepad is connected: the hints show its buttons instead of the keys.</summary>
     public static bool PadConnected() => Platform.Input.Input.padConnected;

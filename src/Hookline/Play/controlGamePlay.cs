@@ -195,11 +195,11 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public static controlGamePlay? Instance => instance.Value;
 
-    public static string GoldLabel => Lang.Pick("Gold:", "黄金:", "黃金:", "ゴールド:", "Ouro:");
+    public static string GoldLabel => new Phrase("controlGamePlay.GoldLabel").Text;
 
-    public static string TargetLabel => Lang.Pick("Target:", "目标:", "目標:", "目標:", "Alvo:");
+    public static string TargetLabel => new Phrase("controlGamePlay.TargetLabel").Text;
 
-    public static string LevelLabel => Lang.Pick("Mission:", "任务:", "任務:", "レベル:", "Missão:");
+    public static string LevelLabel => new Phrase("controlGamePlay.LevelLabel").Text;
 
     private bool IsBattle => _GameMapMode == 2;
 

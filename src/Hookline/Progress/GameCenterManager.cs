@@ -19,8 +19,6 @@ public sealed class GameCenterManager : Behaviour
     /// <summary>The first created access point that is still there.</summary>
     public static GameCenterManager? Instance => first.Value;
 
-    public bool isSignedIn => service.IsSignedIn;
-
     /// <summary>The boards of the three play modes: single, double, battle.</summary>
     public static readonly IReadOnlyList<string> LeaderboardIds = new[] { "best_single", "best_double", "best_battle" };
 

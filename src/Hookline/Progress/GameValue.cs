@@ -64,8 +64,6 @@ public static class GameValue
 
     public static int GetMapEnemiesStartCount(int mapId) => MapEnemyCount.GetValueOrDefault(mapId, 0);
 
-    public static void SetMapEnemiesStartCount(int mapId, int count) => MapEnemyCount[mapId] = count;
-
     public static int GetMapMaxEnemiesCount(int mapId) => MapEnemyMaxCount.GetValueOrDefault(mapId, DefaultMaxEnemies);
 
     public static void SetMapMaxEnemiesCount(int mapId, int count) => MapEnemyMaxCount[mapId] = count;

@@ -19,7 +19,10 @@ public sealed class LocalLeaderboardService : ILeaderboardService
     public string? PlayerName => playerName;
 
     /// <summary>The day a result is dated with (tests set their own).</summary>
+    // The board sits below the wheel and its clock, so it reads the player's day itself.
+#pragma warning disable RS0030
     public Func<DateTime> today = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     public void SignInLocalPlayer(Action<bool, string?> completed)
     {

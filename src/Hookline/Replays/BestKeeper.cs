@@ -18,7 +18,7 @@ namespace Hookline.Replays;
 /// </summary>
 public static class BestKeeper
 {
-    public static readonly Phrase NewBestWords = new("New best!", "新纪录!", "新紀錄!", "自己ベスト更新!", "Novo recorde!");
+    public static readonly Phrase NewBestWords = new("BestKeeper.NewBestWords");
 
     public static void Listen(RunRecorder recorder) => recorder.Won += Consider;
 

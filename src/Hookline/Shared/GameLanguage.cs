@@ -10,21 +10,26 @@ public enum GameLanguage
     Portuguese = 5,
 }
 
-/// <summary>Picks the text of the current language; anything but 2 to 5 reads English.</summary>
+/// <summary>The current language and the languages' codes; anything but 2 to 5 reads English.</summary>
 public static class Lang
 {
     public static GameLanguage Current =>
         LoadingOnces.Instance?.currentGameLanguage ?? LoadingOnces.StartLanguage ?? GameLanguage.English;
 
-    public static string Pick(string english, string chineseSimplified, string chineseTraditional, string japanese, string portuguese) =>
-        Current switch
-        {
-            GameLanguage.ChineseSimplified => chineseSimplified,
-            GameLanguage.ChineseTraditional => chineseTraditional,
-            GameLanguage.Japanese => japanese,
-            GameLanguage.Portuguese => portuguese,
-            _ => english,
-        };
+    /// <summary>The codes of the five languages the settings offer, in their order.</summary>
+    public static readonly IReadOnlyList<string> Codes = ["en", "zh-Hans", "zh-Hant", "ja", "pt"];
+
+    /// <summary>The code of the language the texts are shown in: one of the five, or one that only has a text file.</summary>
+    public static string Code => LoadingOnces.StartTextLanguage ?? CodeOf(Current);
+
+    public static string CodeOf(GameLanguage language) => language switch
+    {
+        GameLanguage.ChineseSimplified => "zh-Hans",
+        GameLanguage.ChineseTraditional => "zh-Hant",
+        GameLanguage.Japanese => "ja",
+        GameLanguage.Portuguese => "pt",
+        _ => "en",
+    };
 
     /// <summary>Reads a command-line code: en, zh-Hans, zh-Hant, ja, pt.</summary>
     public static GameLanguage? Parse(string code) => code switch

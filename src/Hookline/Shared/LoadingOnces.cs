@@ -22,6 +22,12 @@ public sealed class LoadingOnces : Behaviour
     /// </summary>
     public static GameLanguage? StartLanguage { get; set; }
 
+    /// <summary>
+    /// A language that has a text file but is not one of the five the settings offer (chosen with
+    /// --lang): its code. Every text shows in it; null: the texts follow the run's language.
+    /// </summary>
+    public static string? StartTextLanguage { get; set; }
+
     /// <summary>Whether the engine writes log lines; the template may switch it off.</summary>
     public bool isLogEnabled = true;
 

@@ -382,7 +382,7 @@ public sealed class RoundGift : Behaviour
     }
 
     /// <summary>Before the countdown to the next free spins.</summary>
-    public static readonly Phrase GetItWords = new("Get 2 Free Spins In: ", "获取2次旋转: ", "獲取2次旋轉: ", "2スピンを取得します: ", "Obtenha 2 rodadas gratis em: ");
+    public static readonly Phrase GetItWords = new("RoundGift.GetItWords");
 
     public string ShowGetItText() => GetItWords.Text;
 

@@ -16,7 +16,10 @@ public static class WheelClock
         set => Slot.Value.source = value;
     }
 
+    // The owner of the time of day: every other read goes through here.
+#pragma warning disable RS0030
     public static DateTime Now => Slot.Value.source?.Invoke() ?? DateTime.Now;
+#pragma warning restore RS0030
 
     private sealed class Holder
     {

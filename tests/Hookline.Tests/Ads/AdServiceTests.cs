@@ -7,7 +7,7 @@ namespace Hookline.Tests.Ads;
 public class AdServiceTests
 {
     [Fact]
-    public void Start_up_asks_each_kit_in_its_order_and_keeps_the_banner_hidden()
+    public void StartUpAsksEachKitInItsOrderAndKeepsTheBannerHidden()
     {
         var f = new AdFixture();
         Assert.Equal(
@@ -45,7 +45,7 @@ public class AdServiceTests
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void A_request_goes_to_B_then_A_then_C(bool bLoaded, bool aCached, bool aLive, bool cLoaded, bool ready, string shows)
+    public void ARequestGoesToBThenAThenC(bool bLoaded, bool aCached, bool aLive, bool cLoaded, bool ready, string shows)
     {
         var f = new AdFixture();
         if (bLoaded)
@@ -110,7 +110,7 @@ public class AdServiceTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void The_caller_hears_true_only_for_an_earned_reward_and_at_most_once(string network, string[] events, bool[] heard)
+    public void TheCallerHearsTrueOnlyForAnEarnedRewardAndAtMostOnce(string network, string[] events, bool[] heard)
     {
         var f = new AdFixture();
         ShowOn(f, network);
@@ -124,7 +124,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Network_C_reloads_after_a_completed_show_only()
+    public void NetworkCReloadsAfterACompletedShowOnly()
     {
         var f = new AdFixture();
         ShowOn(f, "C");
@@ -150,7 +150,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Network_A_follows_its_availability_and_refreshes_it_when_a_video_ends()
+    public void NetworkAFollowsItsAvailabilityAndRefreshesItWhenAVideoEnds()
     {
         var f = new AdFixture();
         ShowOn(f, "A");
@@ -172,7 +172,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_second_request_takes_over_the_first_ones_callback()
+    public void ASecondRequestTakesOverTheFirstOnesCallback()
     {
         var f = new AdFixture();
         f.LoadB();
@@ -200,7 +200,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void The_shown_B_ad_still_reports_its_reward_after_a_new_one_replaced_it()
+    public void TheShownBAdStillReportsItsRewardAfterANewOneReplacedIt()
     {
         var f = new AdFixture();
         f.LoadB();
@@ -218,7 +218,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Kit_events_from_other_threads_are_handled_on_the_main_thread_in_the_order_raised()
+    public void KitEventsFromOtherThreadsAreHandledOnTheMainThreadInTheOrderRaised()
     {
         var f = new AdFixture();
         int main = Environment.CurrentManagedThreadId;
@@ -242,7 +242,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Back_from_the_background_the_game_runs_again_and_the_screen_turns_landscape()
+    public void BackFromTheBackgroundTheGameRunsAgainAndTheScreenTurnsLandscape()
     {
         var screen = new ScriptedScreen(ScreenOrientation.Portrait);
         var f = new AdFixture(screen);
@@ -281,7 +281,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_kit_that_throws_costs_a_log_line_and_the_request_answers_false()
+    public void AKitThatThrowsCostsALogLineAndTheRequestAnswersFalse()
     {
         var f = new AdFixture();
         f.LoadB();

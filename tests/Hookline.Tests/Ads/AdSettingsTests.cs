@@ -7,7 +7,7 @@ namespace Hookline.Tests.Ads;
 public class AdSettingsTests
 {
     [Fact]
-    public void A_full_section_is_read_and_other_sections_are_left_alone()
+    public void AFullSectionIsReadAndOtherSectionsAreLeftAlone()
     {
         const string json = """
             {
@@ -56,7 +56,7 @@ public class AdSettingsTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_document_costs_its_values_and_nothing_else(string json, int problemCount)
+    public void ADamagedDocumentCostsItsValuesAndNothingElse(string json, int problemCount)
     {
         var problems = new List<string>();
         AdSettings s = AdSettings.Parse(json, problems);
@@ -65,7 +65,7 @@ public class AdSettingsTests
     }
 
     [Fact]
-    public void A_damaged_file_is_one_log_line_and_the_defaults_without_repeating_its_values()
+    public void ADamagedFileIsOneLogLineAndTheDefaultsWithoutRepeatingItsValues()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hookline-ads-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -18,7 +18,7 @@ public class SponsorBreakTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Losing_the_focus_holds_the_countdown_until_the_player_goes_on(bool byClick)
+    public void LosingTheFocusHoldsTheCountdownUntilThePlayerGoesOn(bool byClick)
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -61,7 +61,7 @@ public class SponsorBreakTests
     [InlineData("close button after the focus came back", false)]
     [InlineData("destroyed under it", false)]
     [InlineData("destroyed under it", true)]
-    public void Every_way_out_of_a_break_hands_everything_back_and_answers_once(string way, bool watched)
+    public void EveryWayOutOfABreakHandsEverythingBackAndAnswersOnce(string way, bool watched)
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -119,7 +119,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void Back_from_the_background_a_break_still_holds_the_game()
+    public void BackFromTheBackgroundABreakStillHoldsTheGame()
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -142,7 +142,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void Watched_to_the_end_a_break_pays_once_and_gives_the_game_back_when_closed()
+    public void WatchedToTheEndABreakPaysOnceAndGivesTheGameBackWhenClosed()
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -186,7 +186,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void Closed_early_a_break_answers_nothing_and_the_next_one_shows_the_other_game()
+    public void ClosedEarlyABreakAnswersNothingAndTheNextOneShowsTheOtherGame()
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -227,7 +227,7 @@ public class SponsorBreakTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void Each_network_can_be_made_empty_slow_or_failing_and_ads_switched_off(NetworkMode a, NetworkMode b, NetworkMode c, bool enabled, float wait, string shows)
+    public void EachNetworkCanBeMadeEmptySlowOrFailingAndAdsSwitchedOff(NetworkMode a, NetworkMode b, NetworkMode c, bool enabled, float wait, string shows)
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -265,7 +265,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void A_break_over_a_level_stops_its_clock_and_takes_every_press_and_key()
+    public void ABreakOverALevelStopsItsClockAndTakesEveryPressAndKey()
     {
         var level = new LevelHarness().Load().Start();
         AdService.CreateLocal(new AdSettings());
@@ -293,7 +293,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void Waiting_networks_and_a_running_countdown_allocate_nothing_per_frame()
+    public void WaitingNetworksAndARunningCountdownAllocateNothingPerFrame()
     {
         var host = new HeadlessHost();
         Log.WriteToConsole = false;
@@ -312,7 +312,7 @@ public class SponsorBreakTests
     }
 
     [Fact]
-    public void The_result_popups_x5_pays_its_gems_through_a_break_watched_to_the_end()
+    public void TheResultPopupsX5PaysItsGemsThroughABreakWatchedToTheEnd()
     {
         var h = new LevelHarness();
         h.Load().Start();

@@ -31,7 +31,7 @@ public sealed class RunLoopTests : IDisposable
     [InlineData("the game quits", 3)]
     [InlineData("the script ends", 4)]
     [InlineData("the window is closed", 2)]
-    public void However_the_run_ends_the_scenes_hear_quit_are_left_and_the_prefs_are_saved(string end, int frames)
+    public void HoweverTheRunEndsTheScenesHearQuitAreLeftAndThePrefsAreSaved(string end, int frames)
     {
         string prefs = Path.Combine(folder, "prefs.json");
         var host = new Window(new HeadlessHost(), closedAfter: end == "the window is closed" ? frames : int.MaxValue);
@@ -66,7 +66,7 @@ public sealed class RunLoopTests : IDisposable
     }
 
     [Fact]
-    public void The_last_frame_of_a_limited_run_is_the_one_photographed()
+    public void TheLastFrameOfALimitedRunIsTheOnePhotographed()
     {
         var host = new Window(new HeadlessHost(), closedAfter: int.MaxValue);
 
@@ -75,10 +75,10 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(new[] { "/tmp/last.png before frame 3" }, host.Shots);
     }
 
-    [SkippableFact]
-    public void A_first_signal_asks_to_quit_and_a_second_ends_the_process_at_once()
+    [Fact]
+    public void AFirstSignalAsksToQuitAndASecondEndsTheProcessAtOnce()
     {
-        Skip.If(OperatingSystem.IsWindows());
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "no POSIX signals here");
         var exits = new List<int>();
         using QuitSignals signals = QuitSignals.Listen(exits.Add);
 

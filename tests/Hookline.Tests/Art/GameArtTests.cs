@@ -6,7 +6,7 @@ namespace Hookline.Tests.Art;
 public class GameArtTests
 {
     [Fact]
-    public void Every_sprite_paints_at_its_declared_size_and_shows_something()
+    public void EverySpritePaintsAtItsDeclaredSizeAndShowsSomething()
     {
         Assert.Equal(GameArt.Names.Count, GameArt.Names.Distinct().Count());
         List<string> problems = new();
@@ -42,7 +42,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Painting_everything_in_parallel_gives_the_same_pictures_as_one_by_one()
+    public void PaintingEverythingInParallelGivesTheSamePicturesAsOneByOne()
     {
         GameArt.PaintAll();
         List<string> different = new();
@@ -61,7 +61,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void An_unknown_name_is_refused_by_name()
+    public void AnUnknownNameIsRefusedByName()
     {
         KeyNotFoundException e = Assert.Throws<KeyNotFoundException>(() => GameArt.Get("gold9"));
         Assert.Contains("gold9", e.Message);
@@ -78,7 +78,7 @@ public class GameArtTests
 
     [Theory]
     [MemberData(nameof(PivotPoints))]
-    public void Pictures_touch_their_pivot(string name, float px, float py)
+    public void PicturesTouchTheirPivot(string name, float px, float py)
     {
         Sprite sprite = GameArt.Get(name);
         Assert.Equal(px, sprite.pivot.X);
@@ -101,7 +101,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Each_dinosaur_piece_lies_in_its_slot_on_the_panel_and_matches_a_bone()
+    public void EachDinosaurPieceLiesInItsSlotOnThePanelAndMatchesABone()
     {
         PixelCanvas panel = GameArt.Get("dino_panel").texture.Paint();
         int pieces = GameArt.Names.Count(n => n.StartsWith("dino_piece", StringComparison.Ordinal));

@@ -14,7 +14,7 @@ namespace Hookline.Tests.Art;
 public class PaintMemoryTests
 {
     [Fact]
-    public void The_working_sets_are_reused_while_painting_and_none_outlives_it_even_when_a_canvas_is_dropped_midway()
+    public void TheWorkingSetsAreReusedWhilePaintingAndNoneOutlivesItEvenWhenACanvasIsDroppedMidway()
     {
         PaintAndDropMidway();
         GameArt.PaintAll();

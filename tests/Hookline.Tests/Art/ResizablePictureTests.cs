@@ -10,7 +10,7 @@ public sealed class ResizablePictureTests
 
     [Theory]
     [MemberData(nameof(Backdrops))]
-    public void Painted_at_twice_its_size_it_is_the_same_picture(string name)
+    public void PaintedAtTwiceItsSizeItIsTheSamePicture(string name)
     {
         Texture t = GameArt.Get(name).texture;
         Assert.True(t.Resizable);
@@ -47,7 +47,7 @@ public sealed class ResizablePictureTests
     [InlineData("wheel_backdrop", true)]
     [InlineData("ledge", false)]
     [InlineData("wheel_disc", false)]
-    public void The_screen_filling_backdrops_are_opaque_so_they_are_drawn_without_blending(string name, bool opaque)
+    public void TheScreenFillingBackdropsAreOpaqueSoTheyAreDrawnWithoutBlending(string name, bool opaque)
     {
         Texture t = GameArt.Get(name).texture;
 
@@ -78,7 +78,7 @@ public sealed class ResizablePictureTests
     private static int Brightest(PixelCanvas c, (int X, int Y) at) => Math.Max(Px(c, at.X, at.Y, 0), Math.Max(Px(c, at.X, at.Y, 1), Px(c, at.X, at.Y, 2)));
 
     [Fact]
-    public void A_sprite_of_one_size_cannot_be_painted_at_another()
+    public void ASpriteOfOneSizeCannotBePaintedAtAnother()
     {
         Texture t = GameArt.Get("gold1").texture;
 

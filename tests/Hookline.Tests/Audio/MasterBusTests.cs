@@ -20,7 +20,7 @@ public sealed class MasterBusTests
     [InlineData(0.0)]
     [InlineData(6.0)]
     [InlineData(12.0)]
-    public void The_limiter_leaves_a_sound_under_its_knee_untouched_and_holds_everything_else_under_the_ceiling(double dbfs)
+    public void TheLimiterLeavesASoundUnderItsKneeUntouchedAndHoldsEverythingElseUnderTheCeiling(double dbfs)
     {
         // A clip holds at most full scale: louder than that is a full-scale clip played louder.
         float amplitude = (float)Math.Pow(10, dbfs / 20);
@@ -61,7 +61,7 @@ public sealed class MasterBusTests
     [InlineData(1.5f)]
     [InlineData(4f)]
     [InlineData(40f)]
-    public void A_sudden_loud_start_is_held_under_the_ceiling_from_its_first_sample(float level)
+    public void ASuddenLoudStartIsHeldUnderTheCeilingFromItsFirstSample(float level)
     {
         AudioMixer mixer = Device();
         mixer.Play(Level(1f), level, loop: false, owner: null);
@@ -72,7 +72,7 @@ public sealed class MasterBusTests
     }
 
     [Fact]
-    public void Four_barrels_over_the_level_tune_never_reach_minus_one_dbfs()
+    public void FourBarrelsOverTheLevelTuneNeverReachMinusOneDbfs()
     {
         AudioMixer mixer = Device();
         AudioClip tune = Hookline.Content.Sound.GameSounds.Get("MusicLevel");
@@ -104,7 +104,7 @@ public sealed class MasterBusTests
 
     [Theory]
     [MemberData(nameof(Controls))]
-    public void A_volume_change_reaches_a_playing_voice_within_five_milliseconds_without_a_step(string control, AudioChannel channel, float left)
+    public void AVolumeChangeReachesAPlayingVoiceWithinFiveMillisecondsWithoutAStep(string control, AudioChannel channel, float left)
     {
         const float Level = 0.4f;
         AudioMixer mixer = Device();
@@ -131,7 +131,7 @@ public sealed class MasterBusTests
     }
 
     [Fact]
-    public void A_sources_volume_change_reaches_what_it_is_playing()
+    public void ASourcesVolumeChangeReachesWhatItIsPlaying()
     {
         _ = new HeadlessHost();
         var source = new GameObject("channel").AddComponent<AudioSource>();

@@ -17,8 +17,8 @@ public sealed class MixerTests
         mixer.Play(clip, 1f, loop: false, owner: null);
 
         var buffer = new float[256];
-        Task first = Task.Run(() => mixer.Render(buffer));
-        Task done = await Task.WhenAny(first, Task.Delay(TimeSpan.FromSeconds(60)));
+        Task first = Task.Run(() => mixer.Render(buffer), TestContext.Current.CancellationToken);
+        Task done = await Task.WhenAny(first, Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
         Assert.True(done == first, "the device thread waited for a clip to be made");
         Assert.All(buffer, s => Assert.Equal(0f, s));
 

@@ -9,7 +9,7 @@ namespace Hookline.Tests.Audio;
 public sealed class VoiceTests
 {
     [Fact]
-    public void One_clip_sounds_at_most_three_times_at_once_and_its_oldest_voice_makes_way()
+    public void OneClipSoundsAtMostThreeTimesAtOnceAndItsOldestVoiceMakesWay()
     {
         AudioMixer mixer = Device();
         AudioClip clank = Level(0.1f, "clank");
@@ -20,7 +20,7 @@ public sealed class VoiceTests
     }
 
     [Fact]
-    public void Past_the_voice_budget_the_oldest_one_shots_make_way_and_the_tune_plays_on()
+    public void PastTheVoiceBudgetTheOldestOneShotsMakeWayAndTheTunePlaysOn()
     {
         AudioMixer mixer = Device();
         int tune = mixer.Play(Level(0.01f, "tune", AudioChannel.Music), 1f, loop: true, owner: null);
@@ -41,7 +41,7 @@ public sealed class VoiceTests
     [InlineData("stolen by a fourth of its clip")]
     [InlineData("pause the voice")]
     [InlineData("pause all audio")]
-    public void A_voice_stopped_mid_clip_fades_out_in_five_milliseconds(string how)
+    public void AVoiceStoppedMidClipFadesOutInFiveMilliseconds(string how)
     {
         const float Level = 0.3f;
         AudioMixer mixer = Device();
@@ -88,7 +88,7 @@ public sealed class VoiceTests
     }
 
     [Fact]
-    public void What_starts_while_audio_is_paused_is_dropped_and_a_tune_started_then_waits_for_the_resume()
+    public void WhatStartsWhileAudioIsPausedIsDroppedAndATuneStartedThenWaitsForTheResume()
     {
         AudioMixer mixer = Device();
         mixer.paused = true;
@@ -108,7 +108,7 @@ public sealed class VoiceTests
     }
 
     [Fact]
-    public void The_recording_holds_the_mix_as_the_device_gets_it()
+    public void TheRecordingHoldsTheMixAsTheDeviceGetsIt()
     {
         var host = new HeadlessHost();
         string path = Path.Combine(Path.GetTempPath(), $"hookline-mix-{Guid.NewGuid():N}.wav");

@@ -12,7 +12,7 @@ namespace Hookline.Tests.Build;
 public sealed class EngineCoreTests
 {
     [Fact]
-    public void The_frame_loop_names_no_subsystem()
+    public void TheFrameLoopNamesNoSubsystem()
     {
         string list = typeof(EngineCoreTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "GameCompileReferences").Value!;
@@ -31,7 +31,7 @@ public sealed class EngineCoreTests
             .ToArray();
         var parse = new CSharpParseOptions(LanguageVersion.Latest);
         SyntaxTree[] trees = files.Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), parse, f))
-            .Append(CSharpSyntaxTree.ParseText("global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; global using System.Threading; global using System.Threading.Tasks;", parse))
+            .Append(CSharpSyntaxTree.ParseText("global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; global using System.Threading; global using System.Threading.Tasks;", parse, cancellationToken: TestContext.Current.CancellationToken))
             .ToArray();
         CSharpCompilation compilation = CSharpCompilation.Create(
             "engine-probe",
@@ -40,14 +40,14 @@ public sealed class EngineCoreTests
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
         SyntaxTree tree = trees.Single(t => t.FilePath == loop);
         SemanticModel model = compilation.GetSemanticModel(tree);
-        Diagnostic[] errors = model.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
+        Diagnostic[] errors = model.GetDiagnostics(cancellationToken: TestContext.Current.CancellationToken).Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
         Assert.True(errors.Length == 0, string.Join("\n", errors.Take(10).Select(e => e.ToString())));
 
         var named = new SortedSet<string>(StringComparer.Ordinal);
         var core = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (SimpleNameSyntax name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+        foreach (SimpleNameSyntax name in tree.GetRoot(TestContext.Current.CancellationToken).DescendantNodes().OfType<SimpleNameSyntax>())
         {
-            ISymbol? symbol = model.GetSymbolInfo(name).Symbol;
+            ISymbol? symbol = model.GetSymbolInfo(name, TestContext.Current.CancellationToken).Symbol;
             INamedTypeSymbol? type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;
             string ns = type?.ContainingNamespace?.ToDisplayString() ?? "";
             if (ns == "Hookline.Platform.Core")

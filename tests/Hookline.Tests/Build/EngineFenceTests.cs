@@ -19,16 +19,16 @@ public sealed class EngineFenceTests
     [InlineData("var key = typeof(Raylib_cs.KeyboardKey);", false)]
     [InlineData("Hookline.Platform.Core.Log.Info(\"the engine itself is there\");", true)]
     [InlineData("var host = typeof(Hookline.Platform.Desktop.DesktopHost);", true)]
-    public void Game_code_compiles_against_the_engine_but_not_the_window_library(string statement, bool compiles)
+    public void GameCodeCompilesAgainstTheEngineButNotTheWindowLibrary(string statement, bool compiles)
     {
         string source = "namespace Hookline.Probe;\ninternal static class Probe\n{\n    internal static void Run()\n    {\n        " + statement + "\n    }\n}\n";
         CSharpCompilation compilation = CSharpCompilation.Create(
             "fence-probe",
-            new[] { CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest)) },
+            new[] { CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.Latest), cancellationToken: TestContext.Current.CancellationToken) },
             GameReferences.Value,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
-        Diagnostic[] errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
+        Diagnostic[] errors = compilation.GetDiagnostics(TestContext.Current.CancellationToken).Where(d => d.Severity == DiagnosticSeverity.Error).ToArray();
 
         if (compiles)
         {

@@ -39,7 +39,7 @@ public sealed class FolderLayerTests
     private static readonly Lazy<GameSource> Game = new(GameSource.Load);
 
     [Fact]
-    public void Every_folder_uses_only_folders_of_lower_layers()
+    public void EveryFolderUsesOnlyFoldersOfLowerLayers()
     {
         var layerOf = new Dictionary<string, int>();
         for (int i = 0; i < Layers.Length; i++)

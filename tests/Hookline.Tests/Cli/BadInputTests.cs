@@ -61,7 +61,7 @@ public sealed class BadInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
-    public void A_bad_command_line_gets_a_clear_message(string args, string message)
+    public void ABadCommandLineGetsAClearMessage(string args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args.Split('|')));
 
@@ -75,7 +75,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--benchmark|--scene|Level2", 60f)]
     [InlineData("--benchmark-window", 10f)]
     [InlineData("--benchmark-window|3600", 3600f)]
-    public void A_benchmark_from_one_frame_to_an_hour_is_taken(string args, float seconds)
+    public void ABenchmarkFromOneFrameToAnHourIsTaken(string args, float seconds)
     {
         CommandLine parsed = CommandLine.Parse(args.Split('|'));
         Assert.Equal(seconds, parsed.BenchmarkSeconds ?? parsed.BenchmarkWindowSeconds);
@@ -84,7 +84,7 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData(0.01f)]
     [InlineData(1e30f)]
-    public void A_benchmark_out_of_range_is_refused_without_running(float seconds)
+    public void ABenchmarkOutOfRangeIsRefusedWithoutRunning(float seconds)
     {
         var output = new StringWriter();
 
@@ -107,7 +107,7 @@ public sealed class BadInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadScripts))]
-    public void A_bad_script_line_gets_a_clear_message(string script, string message)
+    public void ABadScriptLineGetsAClearMessage(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => Script.Parse(script, "s.txt"));
 
@@ -116,7 +116,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_wait_of_a_whole_day_is_taken()
+    public void AWaitOfAWholeDayIsTaken()
     {
         Assert.Equal(86400f, Assert.Single(Script.Parse("wait 86400", "s.txt")).A);
     }
@@ -125,7 +125,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("bogus ")]
     [InlineData("wait ")]
     [InlineData("key ")]
-    public void A_bad_script_line_is_shown_short_and_without_control_characters(string start)
+    public void ABadScriptLineIsShownShortAndWithoutControlCharacters(string start)
     {
         string line = start + string.Concat(Enumerable.Repeat("x\u001b[31m\u0007", 20_000));
 
@@ -153,7 +153,7 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData(600_000.0)]
     [InlineData(1e9)]
-    public void The_clocks_go_on_after_days_of_play(double start)
+    public void TheClocksGoOnAfterDaysOfPlay(double start)
     {
         var host = new HeadlessHost();
         Time.timeAsDouble = start;
@@ -172,7 +172,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_script_wait_ends_after_days_of_play()
+    public void AScriptWaitEndsAfterDaysOfPlay()
     {
         var host = new HeadlessHost();
         Time.unscaledTimeAsDouble = 600_000;
@@ -192,7 +192,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_level_clock_from_a_non_finite_save_is_the_normal_one_and_probe_still_answers()
+    public void ALevelClockFromANonFiniteSaveIsTheNormalOneAndProbeStillAnswers()
     {
         File.WriteAllText(folder.File("prefs.json"), "{\"format\": 1, \"entries\": {\"BonuesTime\": {\"type\": \"float\", \"value\": \"Infinity\"}}}");
         var level = new LevelHarness(new PrefsStore(folder.File("prefs.json"))).Load(time: 60f);
@@ -212,11 +212,11 @@ public sealed class BadInputTests : IDisposable
         { "missing", 0, "" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(PrintPrefsCases))]
-    public void Printing_the_saves_reports_what_stands_in_the_file_s_place(string what, int exitCode, string message)
+    public void PrintingTheSavesReportsWhatStandsInTheFileSPlace(string what, int exitCode, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         string prefs = folder.File("prefs.json");
         switch (what)
         {
@@ -248,11 +248,11 @@ public sealed class BadInputTests : IDisposable
         { "missing", "there is no such file" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ScriptFiles))]
-    public void A_script_that_is_no_regular_file_of_a_script_s_size_is_refused(string what, string message)
+    public void AScriptThatIsNoRegularFileOfAScriptSSizeIsRefused(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "/dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "/dev/zero", "a Unix special file");
         string script = folder.File("script.txt");
         switch (what)
         {
@@ -297,11 +297,11 @@ public sealed class BadInputTests : IDisposable
         { "link to /dev/zero", "not a regular file" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsFiles))]
-    public void A_damaged_levels_file_is_refused_with_its_reason(string what, string message)
+    public void ADamagedLevelsFileIsRefusedWithItsReason(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         string levels = folder.File("levels.json");
         switch (what)
         {
@@ -329,7 +329,7 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Only_the_game_holding_the_folder_removes_what_a_killed_one_left_halfway(bool folderFree)
+    public void OnlyTheGameHoldingTheFolderRemovesWhatAKilledOneLeftHalfway(bool folderFree)
     {
         string data = folder.File("data");
         string icons = Path.Combine(data, "Cache", "Texture", "Common");
@@ -375,10 +375,10 @@ public sealed class BadInputTests : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void A_font_lister_that_never_ends_is_given_up_on()
+    [Fact]
+    public void AFontListerThatNeverEndsIsGivenUpOn()
     {
-        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "uses a shell");
         // Prints a little, then holds its output open far longer than the time allowed.
         string? output = FontCatalog.RunLister("sh", ["-c", "echo one; sleep 8; echo two"], timeoutMs: 500);
 
@@ -386,10 +386,10 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("did not finish", Assert.Single(log.Lines, l => l.Contains("fonts:", StringComparison.Ordinal)));
     }
 
-    [SkippableFact]
-    public void A_font_lister_with_a_long_answer_is_read_whole()
+    [Fact]
+    public void AFontListerWithALongAnswerIsReadWhole()
     {
-        Skip.If(OperatingSystem.IsWindows(), "uses a shell");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "uses a shell");
         // More than a pipe holds, so it only finishes if its output is read while it runs.
         string? output = FontCatalog.RunLister("sh", ["-c", "head -c 300000 /dev/zero | tr '\\0' x"], timeoutMs: 20_000);
 

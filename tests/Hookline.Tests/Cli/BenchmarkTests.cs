@@ -25,7 +25,7 @@ public sealed class BenchmarkTests : IDisposable
     }
 
     [Fact]
-    public void A_run_plays_the_same_game_every_time_and_ends_with_the_level_clock()
+    public void ARunPlaysTheSameGameEveryTimeAndEndsWithTheLevelClock()
     {
         var first = new Benchmark.Samples(4000);
         int firstGold = Benchmark.PlayLevel("Level1", first);

@@ -17,7 +17,17 @@ public sealed class MonkeyTests : IDisposable
 {
     private readonly Prefs.TempFolder work = new();
 
-    public void Dispose() => work.Dispose();
+    // The monkey presses the settings' language arrows and throw-key buttons like any other, so
+    // the player's options are put back for the tests that come after.
+    private readonly Hookline.Settings.PlayerOptions oldOptions = Hookline.Settings.PlayerOptions.Current;
+    private readonly string? oldFolder = Hookline.Options.GameOptions.SaveFolder;
+
+    public void Dispose()
+    {
+        Hookline.Settings.PlayerOptions.Current = oldOptions;
+        Hookline.Options.GameOptions.SaveFolder = oldFolder;
+        work.Dispose();
+    }
 
     // Each case: the screen the monkey plays on, what goes wrong two seconds in (null: nothing),
     // the fault expected and words of it (null: no fault at all).

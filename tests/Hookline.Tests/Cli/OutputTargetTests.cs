@@ -31,17 +31,17 @@ public sealed class OutputTargetTests : IDisposable
     // What stands at the target, and what it must still be afterwards.
     private int Make(string kind)
     {
-        Skip.If(!OperatingSystem.IsLinux(), "Linux special files");
+        Assert.SkipWhen(!OperatingSystem.IsLinux(), "Linux special files");
         switch (kind)
         {
             case "pipe read" or "pipe nobody reads":
                 Assert.Equal(0, Run("mkfifo", Target));
                 return FifoType;
             case "null device":
-                Skip.If(Run("mknod", Target, "c", "1", "3") != 0, "mknod is not permitted here");
+                Assert.SkipWhen(Run("mknod", Target, "c", "1", "3") != 0, "mknod is not permitted here");
                 return CharDeviceType;
             case "full device":
-                Skip.If(Run("mknod", Target, "c", "1", "7") != 0, "mknod is not permitted here");
+                Assert.SkipWhen(Run("mknod", Target, "c", "1", "7") != 0, "mknod is not permitted here");
                 return CharDeviceType;
             case "folder":
                 Directory.CreateDirectory(Target);
@@ -82,7 +82,7 @@ public sealed class OutputTargetTests : IDisposable
         { "link", 2, "it is a link to " },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Kinds))]
     public void TheLevelTable(string kind, int code, string said)
     {
@@ -104,7 +104,7 @@ public sealed class OutputTargetTests : IDisposable
         AssertStillWhatItWas(kind, type);
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Kinds))]
     public void TheRecording(string kind, int code, string said)
     {
@@ -134,7 +134,7 @@ public sealed class OutputTargetTests : IDisposable
     }
 
     // The screenshot's and the recorded frames' writer, as the window uses it.
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Kinds))]
     public void TheScreenshotWriter(string kind, int code, string said)
     {
@@ -155,7 +155,7 @@ public sealed class OutputTargetTests : IDisposable
         AssertStillWhatItWas(kind, type);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("folder", "it is a folder")]
     [InlineData("link", "it is a link to ")]
     public void TheScreenshotIsRefusedBeforeTheWindowOpens(string kind, string said)
@@ -171,7 +171,7 @@ public sealed class OutputTargetTests : IDisposable
     }
 
     // The levels file is read before it is written: a pipe or a device cannot hold levels to read.
-    [SkippableTheory]
+    [Theory]
     [InlineData("pipe nobody reads", "it is a pipe")]
     [InlineData("null device", "not a regular file")]
     [InlineData("folder", "it is a folder")]

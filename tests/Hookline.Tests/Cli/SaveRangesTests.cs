@@ -29,7 +29,7 @@ public sealed class SaveRangesTests
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void A_saved_value_out_of_its_range_is_named(string key, string type, string value, string? words)
+    public void ASavedValueOutOfItsRangeIsNamed(string key, string type, string value, string? words)
     {
         string? problem = SaveRanges.Problem(key, type, value);
         if (words == null)

@@ -19,7 +19,7 @@ public sealed class HoldTests
     public HoldTests() => Log.WriteToConsole = false;
 
     [Fact]
-    public void The_clock_stands_while_any_hold_lives_and_setting_the_scale_does_not_free_it()
+    public void TheClockStandsWhileAnyHoldLivesAndSettingTheScaleDoesNotFreeIt()
     {
         var host = new HeadlessHost();
         var first = new object();
@@ -46,7 +46,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void The_newest_live_holder_reads_the_keys_and_the_one_under_it_reads_them_again_when_it_goes()
+    public void TheNewestLiveHolderReadsTheKeysAndTheOneUnderItReadsThemAgainWhenItGoes()
     {
         var host = new HeadlessHost();
         Layer under = new GameObject("under").AddComponent<Layer>();
@@ -65,7 +65,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void A_layer_drawn_over_everything_keeps_the_keys_from_one_that_comes_up_under_it_and_a_hidden_one_stands_aside()
+    public void ALayerDrawnOverEverythingKeepsTheKeysFromOneThatComesUpUnderItAndAHiddenOneStandsAside()
     {
         var host = new HeadlessHost();
         Layer over = new GameObject("over").AddComponent<Layer>();
@@ -84,7 +84,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void The_keys_of_a_frame_go_to_whoever_had_the_keyboard_when_they_came_in()
+    public void TheKeysOfAFrameGoToWhoeverHadTheKeyboardWhenTheyCameIn()
     {
         var host = new HeadlessHost();
         Layer layer = new GameObject("layer").AddComponent<Layer>();
@@ -115,7 +115,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void A_holder_destroyed_without_letting_go_holds_nothing()
+    public void AHolderDestroyedWithoutLettingGoHoldsNothing()
     {
         var host = new HeadlessHost();
         Layer layer = new GameObject("layer").AddComponent<Layer>();
@@ -134,7 +134,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void The_players_sound_switch_and_a_layers_hold_are_kept_apart()
+    public void ThePlayersSoundSwitchAndALayersHoldAreKeptApart()
     {
         _ = new HeadlessHost();
         var layer = new object();

@@ -39,13 +39,13 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("mailto:", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_web_and_mail_addresses_may_be_opened(string? url, bool allowed)
+    public void OnlyWebAndMailAddressesMayBeOpened(string? url, bool allowed)
     {
         Assert.Equal(allowed, Application.IsOpenableAddress(url));
     }
 
     [Fact]
-    public void A_refused_address_reaches_no_opener()
+    public void ARefusedAddressReachesNoOpener()
     {
         Engine.Reset();
         Application.OpenURL("file:///etc/passwd");
@@ -58,7 +58,7 @@ public sealed class ApplicationTests : IDisposable
     [Theory]
     [InlineData("no opener on the path", null)]
     [InlineData("an opener that finds no browser", 3)]
-    public void An_address_the_system_cannot_open_is_counted(string what, int? openerStatus)
+    public void AnAddressTheSystemCannotOpenIsCounted(string what, int? openerStatus)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -127,7 +127,7 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("xx_YY", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
     [InlineData(null, SystemLanguage.Unknown)]
-    public void Locale_names_map_to_languages(string? locale, SystemLanguage expected)
+    public void LocaleNamesMapToLanguages(string? locale, SystemLanguage expected)
     {
         Assert.Equal(expected, Application.LanguageFromLocale(locale));
     }
@@ -142,7 +142,7 @@ public sealed class ApplicationTests : IDisposable
     [InlineData(null, null, null, "en_US", SystemLanguage.English)]
     [InlineData(null, null, null, "C.UTF-8", SystemLanguage.Unknown)]
     [InlineData(null, null, null, null, SystemLanguage.Unknown)]
-    public void The_environment_is_read_in_the_order_the_system_uses(string? language, string? all, string? messages, string? lang, SystemLanguage expected)
+    public void TheEnvironmentIsReadInTheOrderTheSystemUses(string? language, string? all, string? messages, string? lang, SystemLanguage expected)
     {
         var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
 
@@ -150,7 +150,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void The_device_identifier_is_made_once_and_kept_in_the_data_folder()
+    public void TheDeviceIdentifierIsMadeOnceAndKeptInTheDataFolder()
     {
         string first = Application.LoadOrCreateDeviceId(folder);
         string again = Application.LoadOrCreateDeviceId(folder);
@@ -163,7 +163,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_identifier_file_is_replaced_by_a_new_identifier()
+    public void ADamagedIdentifierFileIsReplacedByANewIdentifier()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "device-id"), "not an id");
@@ -175,7 +175,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void Initialize_points_the_identifier_at_the_new_folder()
+    public void InitializePointsTheIdentifierAtTheNewFolder()
     {
         Application.Initialize(folder);
         string id = Application.deviceUniqueIdentifier;
@@ -185,7 +185,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void Quit_is_asked_once_and_forgotten_by_a_fresh_engine()
+    public void QuitIsAskedOnceAndForgottenByAFreshEngine()
     {
         Engine.Reset();
         Assert.False(Application.isQuitting);

@@ -5,10 +5,10 @@ namespace Hookline.Tests.Desktop;
 
 public class DisplayProbeTests
 {
-    [SkippableFact]
-    public void A_display_answers_while_a_server_listens_on_its_socket_and_not_after()
+    [Fact]
+    public void ADisplayAnswersWhileAServerListensOnItsSocketAndNotAfter()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the knock is made on Linux only");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the knock is made on Linux only");
 
         // A display number no test machine runs, served on its abstract socket name as X servers do.
         const string Display = ":4711";

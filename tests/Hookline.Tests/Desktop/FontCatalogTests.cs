@@ -53,7 +53,7 @@ public sealed class FontCatalogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Trees))]
-    public void Scan_finds_font_files_and_ranks_a_bold_sans_and_a_cjk_face(string tree, string latin, string cjk)
+    public void ScanFindsFontFilesAndRanksABoldSansAndACjkFace(string tree, string latin, string cjk)
     {
         foreach (string file in tree.Split('|'))
         {
@@ -71,7 +71,7 @@ public sealed class FontCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_cjk_face_is_never_the_latin_choice()
+    public void ACjkFaceIsNeverTheLatinChoice()
     {
         var faces = new List<FontFace>
         {
@@ -84,7 +84,7 @@ public sealed class FontCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Fontconfig_lines_give_faces_with_their_index_and_languages()
+    public void FontconfigLinesGiveFacesWithTheirIndexAndLanguages()
     {
         string output =
             "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf\t0\tDejaVu Sans\tBold\taa|en|fr\n" +

@@ -17,13 +17,13 @@ public sealed class FontCoverageTests
     [InlineData("골드", true)]
     [InlineData("x\U00020000", true)]
     [InlineData("", false)]
-    public void Texts_with_ideographs_kana_or_full_width_forms_need_the_cjk_font(string text, bool cjk)
+    public void TextsWithIdeographsKanaOrFullWidthFormsNeedTheCjkFont(string text, bool cjk)
     {
         Assert.Equal(cjk, FontCoverage.ContainsCjk(text));
     }
 
     [Fact]
-    public void A_glyph_atlas_keeps_its_coverage_in_grey_and_the_distance_outside_each_glyph_in_alpha()
+    public void AGlyphAtlasKeepsItsCoverageInGreyAndTheDistanceOutsideEachGlyphInAlpha()
     {
         // Two cells side by side, 40 pixels wide each; a 10 x 10 square of ink in the first only,
         // its right edge half covered.
@@ -57,7 +57,7 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
-    public void Required_characters_go_to_the_font_that_draws_them()
+    public void RequiredCharactersGoToTheFontThatDrawsThem()
     {
         FontCoverage.Require("Ωμέγα 金币 ゴ");
         int[] required = FontCoverage.Snapshot();

@@ -6,7 +6,7 @@ namespace Hookline.Tests.Desktop;
 public sealed class FontFileTests
 {
     [Fact]
-    public void A_collection_face_becomes_a_font_whose_tables_are_where_its_directory_says()
+    public void ACollectionFaceBecomesAFontWhoseTablesAreWhereItsDirectorySays()
     {
         // Two faces, each with one table of its own.
         byte[] tableA = { 1, 2, 3, 4 };
@@ -39,7 +39,7 @@ public sealed class FontFileTests
     }
 
     [Fact]
-    public void A_plain_font_is_returned_as_it_is_and_a_missing_face_is_an_error()
+    public void APlainFontIsReturnedAsItIsAndAMissingFaceIsAnError()
     {
         byte[] ttf = { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
         Assert.Same(ttf, FontFile.SingleFace(ttf, 0));

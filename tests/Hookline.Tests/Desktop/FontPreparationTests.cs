@@ -6,10 +6,10 @@ namespace Hookline.Tests.Desktop;
 [Collection("Engine")]
 public sealed class FontPreparationTests
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task The_cjk_face_is_rasterised_at_the_start_only_when_asked_and_otherwise_on_first_need(bool ahead)
+    public async Task TheCjkFaceIsRasterisedAtTheStartOnlyWhenAskedAndOtherwiseOnFirstNeed(bool ahead)
     {
         RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: ahead);
         try
@@ -18,7 +18,7 @@ public sealed class FontPreparationTests
 
             // The first such text asks for it, and gets the same face either way.
             RaylibFonts.Raster? raster = await prepared.CjkRaster.Value;
-            Skip.If(raster == null, "no font with Chinese and Japanese glyphs is installed here");
+            Assert.SkipWhen(raster == null, "no font with Chinese and Japanese glyphs is installed here");
             Assert.True(raster.Value.Atlas.Width > 0);
         }
         finally
@@ -27,13 +27,13 @@ public sealed class FontPreparationTests
         }
     }
 
-    [SkippableFact]
-    public unsafe void The_atlas_ends_under_its_lowest_glyph_and_cuts_none()
+    [Fact]
+    public unsafe void TheAtlasEndsUnderItsLowestGlyphAndCutsNone()
     {
         RaylibFonts.Prepared prepared = RaylibFonts.Prepare(cjkAhead: false);
         try
         {
-            Skip.If(prepared.LatinRaster == null, "no font with Latin glyphs is installed here");
+            Assert.SkipWhen(prepared.LatinRaster == null, "no font with Latin glyphs is installed here");
             RaylibFonts.Raster raster = prepared.LatinRaster.Value;
             int lowest = 0;
             for (int i = 0; i < raster.Font.GlyphCount; i++)

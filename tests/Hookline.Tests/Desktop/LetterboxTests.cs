@@ -24,7 +24,7 @@ public sealed class LetterboxTests
 
     [Theory]
     [MemberData(nameof(Fits))]
-    public void Picture_is_as_large_as_fits_and_centred(int w, int h, float scale, float left, float top)
+    public void PictureIsAsLargeAsFitsAndCentred(int w, int h, float scale, float left, float top)
     {
         Letterbox box = Letterbox.For(w, h, Design);
 
@@ -49,7 +49,7 @@ public sealed class LetterboxTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void Layout_and_window_points_map_both_ways(int w, int h, float lx, float ly, float wx, float wy)
+    public void LayoutAndWindowPointsMapBothWays(int w, int h, float lx, float ly, float wx, float wy)
     {
         Letterbox box = Letterbox.For(w, h, Design);
 
@@ -63,7 +63,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void Pointer_over_a_bar_lies_outside_the_picture()
+    public void PointerOverABarLiesOutsideThePicture()
     {
         Letterbox box = Letterbox.For(1600, 700, Design);
 
@@ -76,7 +76,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void Minimised_window_maps_nothing()
+    public void MinimisedWindowMapsNothing()
     {
         Letterbox box = Letterbox.For(0, 0, Design);
 
@@ -89,7 +89,7 @@ public sealed class LetterboxTests
     [InlineData(800f, 600f, 1600, 600, 1f, 400f, 0f)]
     [InlineData(640f, 480f, 1280, 1280, 2f, 0f, 160f)]
     [InlineData(1000f, 1000f, 1334, 750, 0.75f, 292f, 0f)]
-    public void The_fit_follows_the_design_size_it_is_given(float dw, float dh, int w, int h, float scale, float left, float top)
+    public void TheFitFollowsTheDesignSizeItIsGiven(float dw, float dh, int w, int h, float scale, float left, float top)
     {
         Letterbox box = Letterbox.For(w, h, new Vector2(dw, dh));
 

@@ -17,7 +17,7 @@ public sealed class MipChainTests
 
     [Theory]
     [MemberData(nameof(Chains))]
-    public void The_chain_halves_down_to_one_pixel(int w, int h, int levels, long bytes)
+    public void TheChainHalvesDownToOnePixel(int w, int h, int levels, long bytes)
     {
         Assert.Equal(levels, MipChain.Levels(w, h));
         if (bytes >= 0)
@@ -27,7 +27,7 @@ public sealed class MipChainTests
     }
 
     [Fact]
-    public void Even_sizes_take_the_mean_of_each_two_by_two_block()
+    public void EvenSizesTakeTheMeanOfEachTwoByTwoBlock()
     {
         // 4 × 2, one channel: the two blocks average to 25 and 201 (rounded from 200.5), then to 113.
         byte[] chain = new byte[8 + 2 + 1];
@@ -39,7 +39,7 @@ public sealed class MipChainTests
     }
 
     [Fact]
-    public void Odd_sizes_sample_at_each_new_texel_centre()
+    public void OddSizesSampleAtEachNewTexelCentre()
     {
         // Three texels become one, whose centre falls on the middle texel exactly.
         byte[] chain = new byte[3 + 1];
@@ -51,7 +51,7 @@ public sealed class MipChainTests
     }
 
     [Fact]
-    public void Channels_are_filtered_apart()
+    public void ChannelsAreFilteredApart()
     {
         // 2 × 1 of two channels (grey, alpha): each keeps its own mean.
         byte[] chain = new byte[4 + 2];

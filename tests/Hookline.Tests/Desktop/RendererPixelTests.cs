@@ -7,7 +7,7 @@ namespace Hookline.Tests.Desktop;
 public sealed class RendererPixelTests
 {
     [Fact]
-    public void Straight_alpha_pixels_are_premultiplied_so_clear_pixels_carry_no_colour()
+    public void StraightAlphaPixelsArePremultipliedSoClearPixelsCarryNoColour()
     {
         byte[] straight = { 255, 255, 255, 0, 200, 100, 50, 128, 10, 20, 30, 255, 0, 0, 0, 0 };
         byte[] result = new byte[straight.Length];
@@ -18,7 +18,7 @@ public sealed class RendererPixelTests
     }
 
     [Fact]
-    public void Tints_are_premultiplied_and_clamped()
+    public void TintsArePremultipliedAndClamped()
     {
         var half = RaylibRenderer.Premultiply(new EngineColor(1f, 0.5f, 0f, 0.5f));
         var over = RaylibRenderer.Premultiply(new EngineColor(2f, -1f, 1f, 1.5f));
@@ -28,7 +28,7 @@ public sealed class RendererPixelTests
     }
 
     [Fact]
-    public void Every_game_key_has_exactly_one_keyboard_key()
+    public void EveryGameKeyHasExactlyOneKeyboardKey()
     {
         KeyCode[] keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
 

@@ -6,7 +6,7 @@ namespace Hookline.Tests.EndToEnd;
 /// <summary>In a real window the sky is painted again at the size it is shown and drawn pixel for pixel.</summary>
 public sealed class BackdropWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void TheSkyOnScreenIsItsPaintingAtTheWindowsSizeTexelForPixel()
     {
         using var session = new WindowSession();
@@ -23,7 +23,7 @@ public sealed class BackdropWindowTests
             "--scene", "Level1", "--lang", "en", "--fixed-step");
 
         // The hills between the left power-ups and the miner: nothing of the HUD lies over them.
-        (int width, _, byte[] screen) = PngReader.Read(shot);
+        (int width, _, byte[] screen) = WindowSession.ReadScreenshot(shot);
         PixelCanvas sky = GameArt.Get("bg_sky").texture.PaintAt(1334, 180);
         const int Left = 515, Right = 605, Top = 95, Bottom = 148;
 

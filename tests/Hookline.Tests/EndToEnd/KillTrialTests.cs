@@ -29,11 +29,11 @@ public sealed class KillTrialTests : IDisposable
 
     public static TheoryData<string> Rewards => new(Cases.Keys);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Rewards))]
-    public void Killed_right_after_a_reward_the_next_start_finds_it(string what)
+    public void KilledRightAfterARewardTheNextStartFindsIt(string what)
     {
-        Skip.If(OperatingSystem.IsWindows(), "no kill -9 here");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "no kill -9 here");
         (string entries, string scene, string script, (string Key, int Value)[] reward) = Cases[what];
         string data = work.File("data");
         Directory.CreateDirectory(data);

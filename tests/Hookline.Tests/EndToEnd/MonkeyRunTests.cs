@@ -19,7 +19,7 @@ public sealed class MonkeyRunTests : IDisposable
     public void Dispose() => work.Dispose();
 
     [Fact]
-    public async Task The_monkey_plays_every_screen_of_a_few_seeds_and_nothing_breaks_or_sticks()
+    public async Task TheMonkeyPlaysEveryScreenOfAFewSeedsAndNothingBreaksOrSticks()
     {
         // The seeds run side by side, each in its own process and data folder.
         (int Seed, int Code, string Summary, string Errors)[] runs = await Task.WhenAll(Seeds.Select(seed => Task.Run(() => Run(seed))));
@@ -50,7 +50,7 @@ public sealed class MonkeyRunTests : IDisposable
     }
 
     [Fact]
-    public void A_script_takes_the_focus_away_as_a_monkey_run_did()
+    public void AScriptTakesTheFocusAwayAsAMonkeyRunDid()
     {
         // The monkey's scripts take the focus away: played by the program, the level must pause as it did then.
         string data = work.File("focus");

@@ -21,12 +21,12 @@ public sealed class QuitSignalTests : IDisposable
     }
 
     // Ctrl-C in the terminal, the desktop logging out
-    [SkippableTheory]
+    [Theory]
     [InlineData(2)]
     [InlineData(15)]
-    public void A_signal_during_play_saves_what_the_close_button_saves_and_ends_with_0(int signal)
+    public void ASignalDuringPlaySavesWhatTheCloseButtonSavesAndEndsWith0(int signal)
     {
-        Skip.If(OperatingSystem.IsWindows(), "no POSIX signals here");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "no POSIX signals here");
         string data = Path.Combine(work, "data");
         Directory.CreateDirectory(data);
 

@@ -73,7 +73,7 @@ public sealed class WaysOutTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Every_way_out_leads_on_and_leaves_nothing_held(string panel, string place, string way)
+    public void EveryWayOutLeadsOnAndLeavesNothingHeld(string panel, string place, string way)
     {
         var game = new Game();
         game.GoTo(place);
@@ -116,7 +116,7 @@ public sealed class WaysOutTests
 
     [Theory]
     [MemberData(nameof(PanelsAndPlaces))]
-    public void A_click_beside_a_panel_leaves_it_up_and_reaches_nothing_under_it(string panel, string place)
+    public void AClickBesideAPanelLeavesItUpAndReachesNothingUnderIt(string panel, string place)
     {
         var game = new Game();
         game.GoTo(place);
@@ -139,7 +139,7 @@ public sealed class WaysOutTests
     [InlineData(Menu, Enter)]
     [InlineData(Map, Enter)]
     [InlineData(Menu, PadA)]
-    public void The_exit_dialogs_default_button_quits(string place, string way)
+    public void TheExitDialogsDefaultButtonQuits(string place, string way)
     {
         var game = new Game();
         game.GoTo(place);
@@ -157,7 +157,7 @@ public sealed class WaysOutTests
     }
 
     [Fact]
-    public void A_pause_panel_closed_twice_gives_the_level_back_once()
+    public void APausePanelClosedTwiceGivesTheLevelBackOnce()
     {
         var game = new Game();
         game.GoTo(PausePanel);
@@ -179,7 +179,7 @@ public sealed class WaysOutTests
     }
 
     [Fact]
-    public void A_panel_that_comes_up_over_another_takes_the_keys_and_hands_them_back_when_it_goes()
+    public void APanelThatComesUpOverAnotherTakesTheKeysAndHandsThemBackWhenItGoes()
     {
         var game = new Game();
         game.GoTo(Menu);

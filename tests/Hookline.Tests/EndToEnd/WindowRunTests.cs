@@ -6,7 +6,7 @@ namespace Hookline.Tests.EndToEnd;
 /// <summary>The real program, in a real window on a virtual display, driven by a script.</summary>
 public sealed class WindowRunTests
 {
-    [SkippableFact]
+    [Fact]
     public void AScriptedThrowIsDrawnAndTheGameSavesOnQuit()
     {
         using var session = new WindowSession();
@@ -51,7 +51,7 @@ public sealed class WindowRunTests
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    [SkippableFact]
+    [Fact]
     public void APlayerGoesFromTheBootThroughTheMenuAWonFirstLevelAndTheShopToLevelTwo()
     {
         using var session = new WindowSession();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hookline.Promotion;
 
 namespace Hookline.Tests.EndToEnd;
 
@@ -13,39 +14,37 @@ internal sealed class WindowSession : IDisposable
     public WindowSession()
     {
         string? xvfb = FindOnPath("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
+        Assert.SkipWhen(xvfb == null, "Xvfb is not installed, so no window can be made here (.ci/run installs it)");
         work = Path.Combine(Path.GetTempPath(), "hookline-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
-        // Another test run on this machine may pick the same free number in the same moment; the
-        // server that loses that race exits, and a later number is tried.
+        // The server picks a free display number itself and tells it (-displayfd), so two test runs
+        // on one machine never race for a number; one that does not come up is tried again.
         Process? started = null;
-        for (int attempt = 0; attempt < 5 && started == null; attempt++)
+        for (int attempt = 0; attempt < 3 && started == null; attempt++)
         {
-            display = FreeDisplayNumber();
-            started = StartServer(xvfb!, display);
+            started = StartServer(xvfb!, out int number);
+            display = number;
         }
 
-        Skip.If(started == null, "Xvfb did not start a display that answers");
+        Assert.SkipWhen(started == null, "Xvfb did not start a display that answers");
         server = started!;
     }
 
-    /// <summary>A server on that display that answers and is ours, or null (it lost a race or never came up).</summary>
-    private static Process? StartServer(string xvfb, int number)
+    /// <summary>A server on a display number of its own choosing that answers, or null (it never came up).</summary>
+    private static Process? StartServer(string xvfb, out int number)
     {
-        Process candidate = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1334x750x24 -nolisten tcp")
+        number = -1;
+        Process candidate = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1334x750x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        string socket = "/tmp/.X11-unix/X" + number;
-        for (int i = 0; i < 100 && !File.Exists(socket) && !candidate.HasExited; i++)
-        {
-            Thread.Sleep(50);
-        }
+        Task<string?> told = candidate.StandardOutput.ReadLineAsync();
 
-        // The socket appears before the server takes clients; a window opened in that moment
-        // can bring the window library down, so wait until the display really answers.
-        if (File.Exists(socket) && !candidate.HasExited && DisplayAnswers(":" + number, TimeSpan.FromSeconds(10)) && !candidate.HasExited)
+        // The number is told once the server listens; a window opened before it answers can
+        // still bring the window library down, so wait until the display really answers.
+        if (told.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(told.Result, System.Globalization.CultureInfo.InvariantCulture, out number)
+            && DisplayAnswers(":" + number, TimeSpan.FromSeconds(10)) && !candidate.HasExited)
         {
             return candidate;
         }
@@ -94,7 +93,7 @@ internal sealed class WindowSession : IDisposable
         }
 
         Assert.True(ended, "the game did not quit at the end of its script");
-        Skip.If(
+        Assert.SkipWhen(
             run.ExitCode == 1 && stderr.All(TimeSpan.FromSeconds(10)).Contains("no window could be opened", StringComparison.Ordinal),
             "the virtual display could not give the game a window (no OpenGL here?)");
         Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + ": " + stderr.All(TimeSpan.FromSeconds(10)));
@@ -105,10 +104,20 @@ internal sealed class WindowSession : IDisposable
     public static List<string> ProbeLines(string stdout) =>
         stdout.Split('\n').Where(l => l.StartsWith('{')).ToList();
 
+    /// <summary>A screenshot's size and RGBA pixels, read by the game's own decoder at full size.</summary>
+    public static (int Width, int Height, byte[] Rgba) ReadScreenshot(string png)
+    {
+        byte[] file = File.ReadAllBytes(png);
+        Assert.True(PngDecoder.ReadSize(file, out long width, out long height), png + " is not a PNG file");
+        var pixels = new IconPixels((int)width, (int)height, (int)Math.Max(width, height));
+        Assert.Null(PngDecoder.Decode(file, pixels));
+        return ((int)width, (int)height, pixels.Finish().Pixels);
+    }
+
     /// <summary>How many different colours a screenshot has (a drawn frame has many).</summary>
     public static int Colours(string png)
     {
-        (int width, int height, byte[] rgba) = PngReader.Read(png);
+        (int width, int height, byte[] rgba) = ReadScreenshot(png);
         Assert.Equal((1334, 750), (width, height));
         var colours = new HashSet<int>();
         for (int i = 0; i < rgba.Length; i += 4 * 97)
@@ -145,18 +154,6 @@ internal sealed class WindowSession : IDisposable
         }
 
         return false;
-    }
-
-    /// <summary>A display number that no server, living or dead, has left its socket or lock behind for.</summary>
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90 + Random.Shared.Next(300); ; n++)
-        {
-            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"))
-            {
-                return n;
-            }
-        }
     }
 
     /// <summary>Asks the server to end (so it removes its socket and lock), and cleans up if it could not.</summary>

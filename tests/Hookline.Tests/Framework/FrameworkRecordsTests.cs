@@ -50,7 +50,7 @@ public sealed class FrameworkRecordsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Accessors))]
-    public void Each_record_comes_back_from_the_saved_file_under_its_own_key(
+    public void EachRecordComesBackFromTheSavedFileUnderItsOwnKey(
         string what, Action<ArchiveData> write, Func<ArchiveData, object> read, string key, object stored, object value)
     {
         _ = what;
@@ -86,7 +86,7 @@ public sealed class FrameworkRecordsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Absent))]
-    public void An_absent_record_reads_as_its_default(string what, Func<ArchiveData, object> read, object expected)
+    public void AnAbsentRecordReadsAsItsDefault(string what, Func<ArchiveData, object> read, object expected)
     {
         _ = what;
         Assert.Equal(expected, read(archive));
@@ -97,7 +97,7 @@ public sealed class FrameworkRecordsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SwitchValues))]
-    public void A_switch_is_on_only_when_its_stored_value_is_exactly_one(int stored, bool on)
+    public void ASwitchIsOnOnlyWhenItsStoredValueIsExactlyOne(int stored, bool on)
     {
         store.SetInt("IsMusicOn", stored);
         store.SetInt("IsSoundOn", stored);
@@ -119,7 +119,7 @@ public sealed class FrameworkRecordsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spends))]
-    public void Spending_money_stores_the_new_balance_never_below_zero_and_announces_it(int balance, int spent, int after)
+    public void SpendingMoneyStoresTheNewBalanceNeverBelowZeroAndAnnouncesIt(int balance, int spent, int after)
     {
         var announced = new List<int>();
         EventDispatcher.GetInstance().GetEventManagerInstance.AddEventListener<int>(EventStringEnum.OnMoneyNumChanged, announced.Add);
@@ -133,7 +133,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void Spending_money_with_nobody_listening_is_fine()
+    public void SpendingMoneyWithNobodyListeningIsFine()
     {
         archive.UseMoney(-5);
         Assert.Equal(5, archive.GetPlayerMoney());
@@ -141,7 +141,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_a_value_removes_its_key()
+    public void DeletingAValueRemovesItsKey()
     {
         archive.SetLocalArchiveData("Someone", 3);
         archive.DeletePrefsValue("Someone");
@@ -151,7 +151,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_record_starts_with_its_money_and_medikits_saved()
+    public void ANewPlayerRecordStartsWithItsMoneyAndMedikitsSaved()
     {
         Player player = Player.CurrentUser;
 
@@ -164,7 +164,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void An_existing_player_record_keeps_its_values_and_a_second_component_goes()
+    public void AnExistingPlayerRecordKeepsItsValuesAndASecondComponentGoes()
     {
         store.SetInt("money", 0);
         store.SetInt("Medikit", 0);
@@ -180,7 +180,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void Every_player_setter_saves_at_once_and_the_best_level_only_rises()
+    public void EveryPlayerSetterSavesAtOnceAndTheBestLevelOnlyRises()
     {
         Player player = Player.CurrentUser;
         player.SetMoney(75);
@@ -213,7 +213,7 @@ public sealed class FrameworkRecordsTests : IDisposable
     }
 
     [Fact]
-    public void Map_tables_answer_their_defaults_and_a_reset_engine_starts_afresh()
+    public void MapTablesAnswerTheirDefaultsAndAResetEngineStartsAfresh()
     {
         Assert.Equal("", GameValue.s_CurrentSceneName);
         Assert.Equal(-1, GameValue.mapId);

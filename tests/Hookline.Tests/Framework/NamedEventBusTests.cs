@@ -17,7 +17,7 @@ public sealed class NamedEventBusTests : IDisposable
     public void Dispose() => log.Dispose();
 
     [Fact]
-    public void Triggering_a_name_nobody_added_does_nothing_in_any_form()
+    public void TriggeringANameNobodyAddedDoesNothingInAnyForm()
     {
         Bus.TriggerEvent("Nobody");
         Bus.TriggerEvent("Nobody", 1);
@@ -56,7 +56,7 @@ public sealed class NamedEventBusTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongKindsOnAdd))]
-    public void Adding_a_listener_of_another_kind_fails_with_the_add_message_and_keeps_the_first(string what, Action<GameEventManager> add, string message)
+    public void AddingAListenerOfAnotherKindFailsWithTheAddMessageAndKeepsTheFirst(string what, Action<GameEventManager> add, string message)
     {
         _ = what;
         Bus.AddEventListener("A", () => heard.Add("first"));
@@ -70,7 +70,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void Kinds_are_compared_exactly_with_no_conversion()
+    public void KindsAreComparedExactlyWithNoConversion()
     {
         Bus.AddEventListener<int>("Money", _ => { });
         Exception floatOne = Assert.Throws<InvalidOperationException>(() => Bus.AddEventListener<float>("Money", _ => { }));
@@ -88,7 +88,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void Removing_with_another_kind_fails_with_the_remove_message_and_changes_nothing()
+    public void RemovingWithAnotherKindFailsWithTheRemoveMessageAndChangesNothing()
     {
         Bus.AddEventListener<int>("A", v => heard.Add("got " + v));
 
@@ -143,7 +143,7 @@ public sealed class NamedEventBusTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongTriggers))]
-    public void A_trigger_whose_parameters_differ_fails_with_its_form_s_message_and_runs_no_listener(
+    public void ATriggerWhoseParametersDifferFailsWithItsFormSMessageAndRunsNoListener(
         string what, Action<GameEventManager, List<string>> add, Action<GameEventManager> trigger, string message)
     {
         _ = what;
@@ -160,7 +160,7 @@ public sealed class NamedEventBusTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void A_failing_listener_is_logged_once_and_the_others_still_run(int parameters)
+    public void AFailingListenerIsLoggedOnceAndTheOthersStillRun(int parameters)
     {
         Action<string> run = AddThree(parameters);
 
@@ -181,7 +181,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void The_same_callback_added_twice_runs_twice_and_a_removal_takes_the_last_copy()
+    public void TheSameCallbackAddedTwiceRunsTwiceAndARemovalTakesTheLastCopy()
     {
         Action a = A, b = B;
         Bus.AddEventListener("E", a);
@@ -198,7 +198,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void Removing_the_only_listener_leaves_the_name_known_and_free_for_any_kind()
+    public void RemovingTheOnlyListenerLeavesTheNameKnownAndFreeForAnyKind()
     {
         Bus.AddEventListener("E", A);
         Bus.RemoveEventListener("E", A);
@@ -214,7 +214,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_calls_the_listeners_registered_when_it_began()
+    public void ATriggerCallsTheListenersRegisteredWhenItBegan()
     {
         Action late = () => heard.Add("late");
         Action second = () => heard.Add("second");
@@ -240,7 +240,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void Parameters_reach_the_listener_in_order()
+    public void ParametersReachTheListenerInOrder()
     {
         Bus.AddEventListener<int, string, float>("E", (a, b, c) => heard.Add(a + b + c.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Bus.AddEventListener<string, int>("F", (a, b) => heard.Add(a + b));
@@ -252,7 +252,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void The_bus_is_one_object_per_engine_and_clear_forgets_every_name()
+    public void TheBusIsOneObjectPerEngineAndClearForgetsEveryName()
     {
         GameEventManager bus = Bus;
         Assert.Same(bus, EventDispatcher.GetInstance().GetEventManagerInstance);
@@ -273,7 +273,7 @@ public sealed class NamedEventBusTests : IDisposable
     }
 
     [Fact]
-    public void A_component_that_forgot_to_remove_itself_is_let_go_when_its_scene_is_gone()
+    public void AComponentThatForgotToRemoveItselfIsLetGoWhenItsSceneIsGone()
     {
         SceneManager.Register("BusScene", static () => new GameObject("Forgetful").AddComponent<Forgetful>());
         host.LoadScene("BusScene");

@@ -20,7 +20,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_copy_handed_back_is_handed_out_again_switched_on_where_it_was_left()
+    public void ACopyHandedBackIsHandedOutAgainSwitchedOnWhereItWasLeft()
     {
         GameObject first = registry.Spawn(PoolType.PoinBinoculars);
         Assert.True(first.activeSelf);
@@ -39,7 +39,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Copies_in_use_are_not_handed_out_twice_and_the_first_free_one_is_reused()
+    public void CopiesInUseAreNotHandedOutTwiceAndTheFirstFreeOneIsReused()
     {
         GameObject a = registry.Spawn(PoolType.PoinBinoculars);
         GameObject b = registry.Spawn(PoolType.PoinBinoculars);
@@ -55,7 +55,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_copy_under_a_switched_off_parent_counts_as_free()
+    public void ACopyUnderASwitchedOffParentCountsAsFree()
     {
         GameObject dot = registry.Spawn(PoolType.PoinBinoculars);
         var line = new GameObject("Line");
@@ -70,7 +70,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_copy_destroyed_by_other_code_leaves_the_pool()
+    public void ACopyDestroyedByOtherCodeLeavesThePool()
     {
         GameObject a = registry.Spawn(PoolType.PoinBinoculars);
         GameObject b = registry.Spawn(PoolType.PoinBinoculars);
@@ -92,7 +92,7 @@ public sealed class PoolTests
 
     [Theory]
     [MemberData(nameof(Missing))]
-    public void A_kind_without_a_pool_fails_with_the_fixed_message(string what, Action<PoolSpawn> call)
+    public void AKindWithoutAPoolFailsWithTheFixedMessage(string what, Action<PoolSpawn> call)
     {
         _ = what;
         registry.pools.Clear();
@@ -103,7 +103,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Any_component_can_spawn_at_a_place_and_hand_its_own_object_back()
+    public void AnyComponentCanSpawnAtAPlaceAndHandItsOwnObjectBack()
     {
         Assert.Same(registry, PoolSpawn.Instance);
         registry.Spawn(PoolType.PoinBinoculars, new Vector3(1, -2, 0));
@@ -118,7 +118,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void A_scene_without_a_registry_has_no_pool()
+    public void ASceneWithoutARegistryHasNoPool()
     {
         _ = new HeadlessHost();
         Marker m = new GameObject("Alone").AddComponent<Marker>();

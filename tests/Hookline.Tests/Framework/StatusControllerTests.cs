@@ -28,7 +28,7 @@ public sealed class StatusControllerTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_started_level_is_in_game_with_the_level_it_plays(int number)
+    public void AStartedLevelIsInGameWithTheLevelItPlays(int number)
     {
         level.Load(level: number);
 
@@ -51,7 +51,7 @@ public sealed class StatusControllerTests
 
     [Theory]
     [MemberData(nameof(Sensitivities))]
-    public void Enabling_it_announces_the_stored_sensitivity(float? stored, float announced)
+    public void EnablingItAnnouncesTheStoredSensitivity(float? stored, float announced)
     {
         if (stored.HasValue)
         {
@@ -64,7 +64,7 @@ public sealed class StatusControllerTests
     }
 
     [Fact]
-    public void It_listens_to_the_music_switch_only_while_enabled()
+    public void ItListensToTheMusicSwitchOnlyWhileEnabled()
     {
         level.Load();
         Assert.Equal(1, Bus.EventDict[EventStringEnum.OnMusicChanged].Count);
@@ -82,7 +82,7 @@ public sealed class StatusControllerTests
     }
 
     [Fact]
-    public void It_asks_the_ad_service_to_hide_its_banner_when_there_is_one()
+    public void ItAsksTheAdServiceToHideItsBannerWhenThereIsOne()
     {
         level.Load();
         Assert.NotNull(Status);
@@ -97,7 +97,7 @@ public sealed class StatusControllerTests
     }
 
     [Fact]
-    public void A_successful_finish_counts_a_play()
+    public void ASuccessfulFinishCountsAPlay()
     {
         level.Load();
         LoadingOnces holder = LoadingOnces.Instance!;
@@ -110,7 +110,7 @@ public sealed class StatusControllerTests
     }
 
     [Fact]
-    public void A_delayed_callback_waits_its_game_time()
+    public void ADelayedCallbackWaitsItsGameTime()
     {
         level.Load();
         var calls = new List<string>();
@@ -126,7 +126,7 @@ public sealed class StatusControllerTests
     }
 
     [Fact]
-    public void Leaving_the_level_lets_the_controller_and_its_listener_go()
+    public void LeavingTheLevelLetsTheControllerAndItsListenerGo()
     {
         level.Load();
         SceneManager.Register("Elsewhere", static () => { });

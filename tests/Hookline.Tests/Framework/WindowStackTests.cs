@@ -42,7 +42,7 @@ public sealed class WindowStackTests : IDisposable
     private static UIBaseWindow Win(UIType type) => UIWindowManager.GetInstance().GetWindow(type);
 
     [Fact]
-    public void Opening_an_open_window_again_closes_the_ones_above_it()
+    public void OpeningAnOpenWindowAgainClosesTheOnesAboveIt()
     {
         ui.Push(UIType.Loading);
         ui.Push(UIType.Setting);
@@ -61,7 +61,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void A_window_opened_over_another_keeps_it_shown_on_the_back_layer_until_it_closes()
+    public void AWindowOpenedOverAnotherKeepsItShownOnTheBackLayerUntilItCloses()
     {
         ui.Push(UIType.Loading);
         ui.Push(UIType.Setting);
@@ -82,7 +82,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_only_window_empties_both_stacks_and_enters_nothing()
+    public void ClosingTheOnlyWindowEmptiesBothStacksAndEntersNothing()
     {
         ui.Push(UIType.Setting);
         Journal.Clear();
@@ -100,7 +100,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void The_front_window_is_drawn_over_the_one_behind_it()
+    public void TheFrontWindowIsDrawnOverTheOneBehindIt()
     {
         RecordingRenderer frame = new();
         host.engine.Renderer = frame;
@@ -120,7 +120,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void Replace_and_pop_to()
+    public void ReplaceAndPopTo()
     {
         ui.Push(UIType.Loading);
         ui.Push(UIType.Setting);
@@ -139,7 +139,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void Notices_have_their_own_stack_that_clear_leaves_alone()
+    public void NoticesHaveTheirOwnStackThatClearLeavesAlone()
     {
         ui.Push(UIType.Loading);
         ui.HttpPush(UIType.MoreGame);
@@ -163,7 +163,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void A_window_is_made_once_and_again_after_its_scene_is_gone()
+    public void AWindowIsMadeOnceAndAgainAfterItsSceneIsGone()
     {
         UIBaseWindow first = Win(UIType.Setting);
         Assert.Same(first, Win(UIType.Setting));
@@ -178,7 +178,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void The_backdrop_can_be_hidden_without_hiding_the_window()
+    public void TheBackdropCanBeHiddenWithoutHidingTheWindow()
     {
         ui.Push(UIType.Setting);
         UIWindowPanel panel = Win(UIType.Setting).uiWindowPanel!;
@@ -201,7 +201,7 @@ public sealed class WindowStackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BackPresses))]
-    public void Two_back_presses_within_half_a_second_quit(float apart, bool quits)
+    public void TwoBackPressesWithinHalfASecondQuit(float apart, bool quits)
     {
         host.Key(KeyCode.Escape);
         host.RunSeconds(apart - host.frameTime);
@@ -213,7 +213,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void After_a_lapsed_first_press_two_quick_ones_still_quit()
+    public void AfterALapsedFirstPressTwoQuickOnesStillQuit()
     {
         host.Key(KeyCode.Escape);
         host.RunSeconds(0.8f);
@@ -239,11 +239,11 @@ public sealed class WindowStackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Each_window_has_its_template_path(UIType type, string path) =>
+    public void EachWindowHasItsTemplatePath(UIType type, string path) =>
         Assert.Equal(path, UIResourceDefines.GetUIPrefabPath(type));
 
     [Fact]
-    public void Faults_of_the_scene_s_setup_fail_at_first_use()
+    public void FaultsOfTheSceneSSetupFailAtFirstUse()
     {
         Assert.Throws<KeyNotFoundException>(() => UIResourceDefines.GetUIPrefabPath(UIType.UnKnown));
         Assert.Throws<KeyNotFoundException>(() => ui.Push(UIType.UnKnown));
@@ -259,7 +259,7 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
-    public void Widgets_get_their_handlers_and_missing_ones_are_skipped()
+    public void WidgetsGetTheirHandlersAndMissingOnesAreSkipped()
     {
         var go = GameObject.CreateUi("B", null);
         Button button = go.AddComponent<Button>();

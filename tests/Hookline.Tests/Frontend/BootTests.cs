@@ -30,7 +30,14 @@ public sealed class BootTests
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 1f));
 
         // The menu's words are in that language.
-        Assert.Equal(MenuTexts.HighScoreWords.Text, Lang.Pick("High score", "最高分", "最高分", "ハイスコア", "Recorde"));
+        string highScore = expected switch
+        {
+            GameLanguage.ChineseSimplified or GameLanguage.ChineseTraditional => "最高分",
+            GameLanguage.Japanese => "ハイスコア",
+            GameLanguage.Portuguese => "Recorde",
+            _ => "High score",
+        };
+        Assert.Equal(highScore, MenuTexts.HighScoreWords.Text);
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public sealed class ScreenEffectsTests : IDisposable
     }
 
     [Fact]
-    public void The_fade_overlay_fades_in_and_removes_itself_a_second_after_the_scene_starts()
+    public void TheFadeOverlayFadesInAndRemovesItselfASecondAfterTheSceneStarts()
     {
         SpriteRenderer? r = null;
         Scene(() =>
@@ -67,7 +67,7 @@ public sealed class ScreenEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_ripple_without_an_image_or_children_does_nothing()
+    public void ARippleWithoutAnImageOrChildrenDoesNothing()
     {
         DoScaleAnimation? ripple = null;
         Scene(() => ripple = GameObject.CreateUi("Ripple", Canvas()).AddComponent<DoScaleAnimation>());
@@ -80,7 +80,7 @@ public sealed class ScreenEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_ripple_copies_its_first_child_every_second_and_each_copy_grows_fades_and_goes()
+    public void ARippleCopiesItsFirstChildEverySecondAndEachCopyGrowsFadesAndGoes()
     {
         DoScaleAnimation? ripple = null;
         Image? source = null;
@@ -122,7 +122,7 @@ public sealed class ScreenEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_rotation_turns_by_its_axis_each_frame_and_resumes_where_it_stopped()
+    public void ARotationTurnsByItsAxisEachFrameAndResumesWhereItStopped()
     {
         SlefRotate? spin = null;
         Scene(() =>
@@ -144,7 +144,7 @@ public sealed class ScreenEffectsTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_counter_sets_sixty_frames_and_counts_and_draws_only_when_shown()
+    public void TheFrameCounterSetsSixtyFramesAndCountsAndDrawsOnlyWhenShown()
     {
         Application.targetFrameRate = 30;
         ShowFps? fps = null;
@@ -169,7 +169,7 @@ public sealed class ScreenEffectsTests : IDisposable
     [InlineData(1334, 750, 1f)]
     [InlineData(1024, 768, 0f)]
     [InlineData(1920, 1080, 0f)]
-    public void The_canvas_scales_by_height_only_on_screens_wider_than_sixteen_to_nine(int width, int height, float match)
+    public void TheCanvasScalesByHeightOnlyOnScreensWiderThanSixteenToNine(int width, int height, float match)
     {
         Screen.width = width;
         Screen.height = height;

@@ -25,7 +25,7 @@ public sealed class LeaderboardTests : IDisposable
         using var service = new FakeService { answer = (true, null), answerFromThread = true };
         GameCenterManager manager = Manager(service);
         host.Step();
-        service.answered.Wait(TimeSpan.FromSeconds(10));
+        service.answered.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(SignInState.Pending, manager.signInState);
         Assert.Empty(LeaderboardLines());
@@ -64,7 +64,7 @@ public sealed class LeaderboardTests : IDisposable
         GameCenterManager manager = Manager(service);
         FrameCounter frames = new GameObject("Other").AddComponent<FrameCounter>();
         host.Step();
-        service.answered.Wait(TimeSpan.FromSeconds(10));
+        service.answered.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         host.Step(3);
 
         (string line, _) = Assert.Single(LeaderboardLines());
@@ -91,18 +91,18 @@ public sealed class LeaderboardTests : IDisposable
         host.Step();
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheDesktopServiceSignsInTheComputersUserWithoutLoggingTheName()
     {
         var service = new LocalLeaderboardService();
         using var heard = new HeardService(service);
         GameCenterManager manager = Manager(heard);
         host.Step();
-        Assert.True(heard.answered.Wait(TimeSpan.FromSeconds(30)), "the sign-in never answered");
+        Assert.True(heard.answered.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the sign-in never answered");
         host.Step();
 
         string user = Environment.UserName;
-        Skip.If(string.IsNullOrWhiteSpace(user), "this system reports no user name");
+        Assert.SkipWhen(string.IsNullOrWhiteSpace(user), "this system reports no user name");
         Assert.Equal(SignInState.SignedIn, manager.signInState);
         Assert.Equal(user, service.PlayerName);
         Assert.DoesNotContain(LeaderboardLines(), l => l.line.Contains(user, StringComparison.Ordinal));

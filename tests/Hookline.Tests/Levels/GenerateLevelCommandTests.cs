@@ -73,10 +73,10 @@ public sealed class GenerateLevelCommandTests
         Assert.Equal(document, File.ReadAllText(path));
     }
 
-    [SkippableFact]
+    [Fact]
     public void ALinkPlantedAtTheOldTemporaryNameIsNotWrittenThroughAndTheFileStaysAFile()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         using var folder = new TempFolder();
         string path = folder.File("levels.json");
         File.WriteAllText(path, LevelData.BuiltInDocument());
@@ -92,10 +92,10 @@ public sealed class GenerateLevelCommandTests
         Assert.Equal(["levels.json", "levels.json.tmp", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void AFolderThatCannotBeWrittenGivesAClearRefusal()
     {
-        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "the folder's rights bind everyone but root");
+        Assert.SkipWhen(OperatingSystem.IsWindows() || Environment.UserName == "root", "the folder's rights bind everyone but root");
         if (OperatingSystem.IsWindows())
         {
             return;
@@ -119,10 +119,10 @@ public sealed class GenerateLevelCommandTests
         Assert.Equal(LevelData.BuiltInDocument(), File.ReadAllText(path));
     }
 
-    [SkippableFact]
+    [Fact]
     public void APipeAsTheLevelsFileIsRefusedAtOnce()
     {
-        Skip.If(OperatingSystem.IsWindows(), "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "a Unix special file");
         using var folder = new TempFolder();
         string path = folder.File("levels.json");
         SpecialFile.Make("pipe", path);

@@ -68,7 +68,7 @@ public sealed class MessagePlaneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Counts))]
-    public void A_reward_counts_one_step_a_frame_and_is_credited_when_it_is_reached(int reward, string steps)
+    public void ARewardCountsOneStepAFrameAndIsCreditedWhenItIsReached(int reward, string steps)
     {
         store.SetInt("PlayerMoney", 500);
         plane.ShowInformation("Bonus", reward, 3f);
@@ -90,13 +90,13 @@ public sealed class MessagePlaneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FarSteps))]
-    public void A_count_steps_the_same_way_between_any_two_ints(int counter, int reward, int next)
+    public void ACountStepsTheSameWayBetweenAnyTwoInts(int counter, int reward, int next)
     {
         Assert.Equal(next, MessagePlane.NextCount(counter, reward));
     }
 
     [Fact]
-    public void The_lowest_reward_counts_down_like_any_other()
+    public void TheLowestRewardCountsDownLikeAnyOther()
     {
         plane.ShowInformation("Bonus", int.MinValue, 1f);
 
@@ -104,7 +104,7 @@ public sealed class MessagePlaneTests : IDisposable
     }
 
     [Fact]
-    public void Warnings_go_before_waiting_information_and_a_shown_message_is_never_cut_short()
+    public void WarningsGoBeforeWaitingInformationAndAShownMessageIsNeverCutShort()
     {
         var shown = new List<(string Text, bool Warning)>();
         plane.ShowInformation("first", 0, 1f);
@@ -127,7 +127,7 @@ public sealed class MessagePlaneTests : IDisposable
     }
 
     [Fact]
-    public void A_message_stays_its_time_then_leaves_with_its_animation_and_hides()
+    public void AMessageStaysItsTimeThenLeavesWithItsAnimationAndHides()
     {
         plane.ShowWarning("Too slow!", 0, 2f);
         host.RunUntil(() => messageBox.activeSelf, 1f);
@@ -142,7 +142,7 @@ public sealed class MessagePlaneTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_without_text_shows_only_the_reward_box()
+    public void ARewardWithoutTextShowsOnlyTheRewardBox()
     {
         plane.ShowInformation(string.Empty, 40, 1f);
         host.RunUntil(() => rewardBox.activeSelf, 1f);
@@ -156,7 +156,7 @@ public sealed class MessagePlaneTests : IDisposable
     }
 
     [Fact]
-    public void Requests_against_the_rules_are_dropped()
+    public void RequestsAgainstTheRulesAreDropped()
     {
         plane.ShowWarning(string.Empty, 100, 1f);
         plane.ShowWarning("no time", 0, 0f);
@@ -171,7 +171,7 @@ public sealed class MessagePlaneTests : IDisposable
     }
 
     [Fact]
-    public void Messages_queued_from_other_threads_are_all_shown()
+    public void MessagesQueuedFromOtherThreadsAreAllShown()
     {
         Parallel.For(0, 40, i => plane.ShowInformation(string.Empty, 1, 0.01f));
         host.RunSeconds(40 * 0.8f);

@@ -47,7 +47,7 @@ public sealed class TypingTextTests : IDisposable
     }
 
     [Fact]
-    public void Texts_grow_word_by_word_stay_up_and_are_cleared_at_the_end()
+    public void TextsGrowWordByWordStayUpAndAreClearedAtTheEnd()
     {
         List<(float At, string Text)> changes = Record("Dig deep now", "Go");
 
@@ -62,7 +62,7 @@ public sealed class TypingTextTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_text_keeps_the_previous_one_up_for_its_hold()
+    public void AnEmptyTextKeepsThePreviousOneUpForItsHold()
     {
         List<(float At, string Text)> changes = Record("One", string.Empty, "Two");
 

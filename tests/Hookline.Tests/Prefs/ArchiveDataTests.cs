@@ -28,7 +28,7 @@ public sealed class ArchiveDataTests : IDisposable
 
     [Theory]
     [MemberData(nameof(IntOperations))]
-    public void Each_operation_reads_and_writes_its_own_int_key(string what, Action<ArchiveData> write, Func<ArchiveData, int> read, string key)
+    public void EachOperationReadsAndWritesItsOwnIntKey(string what, Action<ArchiveData> write, Func<ArchiveData, int> read, string key)
     {
         _ = what;
         Assert.Equal(0, read(archive));
@@ -41,7 +41,7 @@ public sealed class ArchiveDataTests : IDisposable
     }
 
     [Fact]
-    public void Sensitivity_is_a_float_that_reads_as_one_half_when_absent()
+    public void SensitivityIsAFloatThatReadsAsOneHalfWhenAbsent()
     {
         Assert.Equal(0.5f, archive.GetSensivityValue());
 
@@ -52,7 +52,7 @@ public sealed class ArchiveDataTests : IDisposable
     }
 
     [Fact]
-    public void Modes_keep_their_progress_apart()
+    public void ModesKeepTheirProgressApart()
     {
         archive.SetMapLevel(0, 5);
 
@@ -61,7 +61,7 @@ public sealed class ArchiveDataTests : IDisposable
     }
 
     [Fact]
-    public void Progress_is_on_disk_at_once_and_the_mode_and_sensitivity_wait_for_a_save()
+    public void ProgressIsOnDiskAtOnceAndTheModeAndSensitivityWaitForASave()
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
@@ -80,7 +80,7 @@ public sealed class ArchiveDataTests : IDisposable
     }
 
     [Fact]
-    public void The_key_catalogue_is_the_saved_format()
+    public void TheKeyCatalogueIsTheSavedFormat()
     {
         string[] expected =
         [

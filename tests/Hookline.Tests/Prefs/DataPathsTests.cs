@@ -12,7 +12,7 @@ public sealed class DataPathsTests
     [InlineData("", "/home/ann/.local/share/hookline")]
     [InlineData(null, "/home/ann/.local/share/hookline")]
     [InlineData("relative/data", "/home/ann/.local/share/hookline")]
-    public void Linux_follows_the_xdg_data_home_rules(string? xdgDataHome, string expected)
+    public void LinuxFollowsTheXdgDataHomeRules(string? xdgDataHome, string expected)
     {
         string actual = Resolve(HostSystem.Linux, name => name == "XDG_DATA_HOME" ? xdgDataHome : null, "/home/ann");
 
@@ -20,7 +20,7 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void MacOS_uses_application_support_and_ignores_xdg()
+    public void MacOSUsesApplicationSupportAndIgnoresXdg()
     {
         string actual = Resolve(HostSystem.MacOS, _ => "/data/xdg", "/Users/ann");
 
@@ -28,7 +28,7 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void The_data_dir_override_is_made_absolute_and_can_be_cleared()
+    public void TheDataDirOverrideIsMadeAbsoluteAndCanBeCleared()
     {
         try
         {

@@ -48,7 +48,7 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenTexts))]
-    public void A_file_with_broken_text_or_too_large_is_kept_aside_and_the_game_starts(string what)
+    public void AFileWithBrokenTextOrTooLargeIsKeptAsideAndTheGameStarts(string what)
     {
         byte[] content = BrokenTextCases[what]();
         File.WriteAllBytes(PrefsPath, content);
@@ -65,7 +65,7 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenTexts))]
-    public void A_snapshot_of_broken_text_reports_it_and_changes_nothing(string what)
+    public void ASnapshotOfBrokenTextReportsItAndChangesNothing(string what)
     {
         byte[] content = BrokenTextCases[what]();
         File.WriteAllBytes(PrefsPath, content);
@@ -78,7 +78,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_character_written_by_the_game_does_not_stop_saves()
+    public void ABrokenCharacterWrittenByTheGameDoesNotStopSaves()
     {
         PrefsStore store = Open();
         store.SetString("Name\ud800", "x\udc00y");
@@ -100,7 +100,7 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NonFiniteFloats))]
-    public void A_non_finite_float_in_the_file_reads_as_the_default_and_is_reported(string what, string value)
+    public void ANonFiniteFloatInTheFileReadsAsTheDefaultAndIsReported(string what, string value)
     {
         File.WriteAllBytes(PrefsPath, Entries("\"BonuesTime\": {\"type\": \"float\", \"value\": " + value + "}, \"NumberGold\": {\"type\": \"int\", \"value\": 120}"));
 
@@ -120,11 +120,11 @@ public sealed class HostileFileTests : IDisposable
 
     private static T Within<T>(Func<T> call) => SpecialFile.Within(call);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public void A_special_file_as_the_save_is_moved_aside_not_read(string kind)
+    public void ASpecialFileAsTheSaveIsMovedAsideNotRead(string kind)
     {
-        Skip.If(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
         MakeSpecial(kind);
 
         PrefsStore store = Within(() => Open());
@@ -139,11 +139,11 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(5, Open().GetInt("NumberGold"));
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public void A_snapshot_of_a_special_file_says_so(string kind)
+    public void ASnapshotOfASpecialFileSaysSo(string kind)
     {
-        Skip.If(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes and devices at a path are a Unix thing");
         MakeSpecial(kind);
 
         (bool ok, string? problem) = Within(() => (PrefsStore.TryReadSnapshot(PrefsPath, out _, out string? p), p));
@@ -152,10 +152,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Contains("not a regular file", problem);
     }
 
-    [SkippableFact]
-    public void A_link_planted_at_a_temporary_name_is_never_written_through()
+    [Fact]
+    public void ALinkPlantedAtATemporaryNameIsNeverWrittenThrough()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         string victim = Path.Combine(folder.Path, "elsewhere", "victim.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(victim)!);
         File.WriteAllText(victim, "not the game's");
@@ -176,10 +176,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(id, Application.LoadOrCreateDeviceId(Path.Combine(folder.Path, "data")));
     }
 
-    [SkippableFact]
-    public void A_save_linked_to_a_file_inside_the_folder_is_saved_there_and_the_link_stays()
+    [Fact]
+    public void ASaveLinkedToAFileInsideTheFolderIsSavedThereAndTheLinkStays()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         string target = folder.File(Path.Combine("kept", "saves.json"));
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var first = new PrefsStore(target);
@@ -198,10 +198,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Empty(log.LinesAbout(folder.Path));
     }
 
-    [SkippableFact]
-    public void A_save_linked_out_of_the_folder_is_read_but_not_written_there()
+    [Fact]
+    public void ASaveLinkedOutOfTheFolderIsReadButNotWrittenThere()
     {
-        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links need rights on Windows");
         using var outside = new TempFolder();
         string target = outside.File("saves.json");
         var first = new PrefsStore(target);
@@ -224,7 +224,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_game_on_the_folder_is_told_once_and_keeps_its_changes_in_memory()
+    public void ASecondGameOnTheFolderIsToldOnceAndKeepsItsChangesInMemory()
     {
         using PrefsStore first = Open(lockFolder: true);
         first.SetInt("NumberGold", 100);
@@ -261,7 +261,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_the_folder_clears_the_temporary_files_of_killed_saves_and_nothing_else()
+    public void ClaimingTheFolderClearsTheTemporaryFilesOfKilledSavesAndNothingElse()
     {
         File.WriteAllText(PrefsPath, "{\"format\": 1, \"entries\": {}}");
         string dead = PrefsPath + ".tmp-4242-0123456789ab";
@@ -286,7 +286,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_game_never_moves_a_file_it_cannot_read()
+    public void ASecondGameNeverMovesAFileItCannotRead()
     {
         using PrefsStore first = Open(lockFolder: true);
         File.WriteAllText(PrefsPath, "{half");

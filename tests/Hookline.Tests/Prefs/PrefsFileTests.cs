@@ -30,7 +30,7 @@ public sealed class PrefsFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void A_float_reads_back_bit_for_bit_after_save(float value)
+    public void AFloatReadsBackBitForBitAfterSave(float value)
     {
         PrefsStore store = Open();
         store.SetFloat("BonuesTime", value);
@@ -45,7 +45,7 @@ public sealed class PrefsFileTests : IDisposable
     [InlineData(float.NaN, "NaN")]
     [InlineData(float.PositiveInfinity, "Infinity")]
     [InlineData(float.NegativeInfinity, "-Infinity")]
-    public void A_non_finite_float_is_kept_in_the_file_but_reads_as_the_default(float value, string text)
+    public void ANonFiniteFloatIsKeptInTheFileButReadsAsTheDefault(float value, string text)
     {
         PrefsStore store = Open();
         store.SetFloat("BonuesTime", value);
@@ -64,7 +64,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void Ints_and_texts_round_trip_in_the_documented_shape()
+    public void IntsAndTextsRoundTripInTheDocumentedShape()
     {
         string[] texts = ["", "金币 ゴールド", "quote \" back \\ tab \t line \n", "12/23/2026 3:48:00 PM", "🙂"];
         PrefsStore store = Open();
@@ -95,7 +95,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_durable_before_save()
+    public void NothingIsDurableBeforeSave()
     {
         PrefsStore game = Open();
         game.SetInt("NumberGold", 120);
@@ -110,7 +110,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void The_first_save_creates_the_folder_and_file_even_when_empty()
+    public void TheFirstSaveCreatesTheFolderAndFileEvenWhenEmpty()
     {
         string nested = Path.Combine(folder.Path, "a", "b", "prefs.json");
         var store = new PrefsStore(nested);
@@ -122,7 +122,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_writes_only_when_something_changed()
+    public void SaveWritesOnlyWhenSomethingChanged()
     {
         PrefsStore store = Open();
         store.SetInt("NumberGold", 120);
@@ -141,7 +141,7 @@ public sealed class PrefsFileTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Deletes_are_durable(bool all)
+    public void DeletesAreDurable(bool all)
     {
         PrefsStore store = Open();
         store.SetInt("NumberGold", 120);
@@ -167,7 +167,7 @@ public sealed class PrefsFileTests : IDisposable
     [Theory]
     [InlineData("prefs.json.tmp")]
     [InlineData("prefs.json.tmp-4242-0123456789ab")]
-    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored_and_left_alone(string leftoverName)
+    public void ALeftoverTemporaryFileFromAnInterruptedSaveIsIgnoredAndLeftAlone(string leftoverName)
     {
         PrefsStore before = Open();
         before.SetInt("NumberGold", 120);
@@ -193,7 +193,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_replaces_the_file_instead_of_rewriting_it_in_place()
+    public void SaveReplacesTheFileInsteadOfRewritingItInPlace()
     {
         PrefsStore store = Open();
         store.SetInt("NumberGold", 120);
@@ -213,7 +213,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_keeps_the_changes_pending_and_the_next_save_writes_them()
+    public void AFailedSaveKeepsTheChangesPendingAndTheNextSaveWritesThem()
     {
         string blocker = folder.File("blocker");
         File.WriteAllText(blocker, "a file where the data folder should be");
@@ -254,7 +254,7 @@ public sealed class PrefsFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_intact_and_the_store_starts_from_defaults(string what, byte[] content)
+    public void ADamagedFileIsKeptAsideIntactAndTheStoreStartsFromDefaults(string what, byte[] content)
     {
         _ = what;
         File.WriteAllBytes(PrefsPath, content);
@@ -275,7 +275,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_copy()
+    public void ASecondDamagedFileInTheSameSecondDoesNotReplaceTheFirstCopy()
     {
         File.WriteAllText(PrefsPath, "first");
         Open();
@@ -287,7 +287,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_nor_moved_is_never_written_over()
+    public void AFileThatCannotBeReadNorMovedIsNeverWrittenOver()
     {
         // A folder in the file's place: it cannot be read as a file nor moved like one.
         Directory.CreateDirectory(PrefsPath);
@@ -303,7 +303,7 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_snapshot_reads_without_touching_a_damaged_file()
+    public void ASnapshotReadsWithoutTouchingADamagedFile()
     {
         File.WriteAllText(PrefsPath, "{not json");
 

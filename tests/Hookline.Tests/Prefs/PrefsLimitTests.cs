@@ -77,7 +77,7 @@ public sealed class PrefsLimitTests : IDisposable
     }
 
     // what the write throws → how the fault is sorted
-    [SkippableTheory]
+    [Theory]
     [InlineData("full", SaveFault.DiskFull)]
     [InlineData("quota", SaveFault.DiskFull)]
     [InlineData("read-only", SaveFault.Denied)]
@@ -85,7 +85,7 @@ public sealed class PrefsLimitTests : IDisposable
     [InlineData("other", SaveFault.Failed)]
     public void AFailedSaveSaysWhyKeepsTheChangesAndTheNextSaveTriesAgain(string fault, SaveFault expected)
     {
-        Skip.If(OperatingSystem.IsWindows(), "the system's error numbers of Linux and macOS");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "the system's error numbers of Linux and macOS");
         var store = new PrefsStore(PrefsFile);
         store.SetInt("Gold", 5);
         Assert.True(store.Save());

@@ -34,7 +34,7 @@ public class PrefsStoreTests
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void A_read_returns_the_value_only_for_its_own_type(string reader, string key, object expected)
+    public void AReadReturnsTheValueOnlyForItsOwnType(string reader, string key, object expected)
     {
         PrefsStore store = Sample();
         object actual = reader switch
@@ -48,7 +48,7 @@ public class PrefsStoreTests
     }
 
     [Fact]
-    public void Reads_without_a_default_give_zero_or_empty()
+    public void ReadsWithoutADefaultGiveZeroOrEmpty()
     {
         PrefsStore store = Sample();
 
@@ -58,7 +58,7 @@ public class PrefsStoreTests
     }
 
     [Fact]
-    public void Writing_another_type_replaces_the_value()
+    public void WritingAnotherTypeReplacesTheValue()
     {
         var store = new PrefsStore();
         store.SetInt("BonuesTime", 20);
@@ -70,7 +70,7 @@ public class PrefsStoreTests
     }
 
     [Fact]
-    public void Keys_are_case_sensitive()
+    public void KeysAreCaseSensitive()
     {
         var store = new PrefsStore();
         store.SetInt("NumberGold", 120);
@@ -86,7 +86,7 @@ public class PrefsStoreTests
     }
 
     [Fact]
-    public void Listing_is_sorted_ordinally_with_round_trip_floats_and_escaped_text()
+    public void ListingIsSortedOrdinallyWithRoundTripFloatsAndEscapedText()
     {
         var store = new PrefsStore();
         store.SetString("b", "tab\there\nnext \\ end");

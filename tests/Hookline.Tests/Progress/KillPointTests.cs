@@ -78,7 +78,7 @@ public sealed class KillPointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LevelRewards))]
-    public void A_level_reward_is_on_disk_in_the_frame_that_shows_it(string what)
+    public void ALevelRewardIsOnDiskInTheFrameThatShowsIt(string what)
     {
         var store = new PrefsStore(File);
         store.SetInt(KeySave.keyGem, 3);
@@ -126,7 +126,7 @@ public sealed class KillPointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WheelRewards))]
-    public void A_wheel_reward_is_on_disk_in_the_frame_that_shows_it(string what)
+    public void AWheelRewardIsOnDiskInTheFrameThatShowsIt(string what)
     {
         var store = new PrefsStore(File);
         var h = new WheelHarness(store);
@@ -145,7 +145,7 @@ public sealed class KillPointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WaysOut))]
-    public void Quitting_while_the_wheel_turns_pays_the_drawn_sector_once(string way)
+    public void QuittingWhileTheWheelTurnsPaysTheDrawnSectorOnce(string way)
     {
         var store = new PrefsStore(File);
         var h = new WheelHarness(store);

@@ -82,13 +82,13 @@ public sealed class SaveFailedNoticeTests : IDisposable
 
     // A real full disk: a small file system filled before the game starts. The menu's first save
     // fails, so does the one at quit, and the game says so in its exit code.
-    [SkippableFact]
+    [Fact]
     public void AGameOnAFullDiskEndsWithTheUnsavedExitCode()
     {
-        Skip.If(!OperatingSystem.IsLinux() || Environment.UserName != "root", "mounting a small file system needs root on Linux");
+        Assert.SkipWhen(!OperatingSystem.IsLinux() || Environment.UserName != "root", "mounting a small file system needs root on Linux");
         string disk = folder.File("disk");
         Directory.CreateDirectory(disk);
-        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk) != 0, "mounting is not permitted here");
+        Assert.SkipWhen(Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk) != 0, "mounting is not permitted here");
         try
         {
             using (FileStream filler = File.Create(Path.Combine(disk, "filler")))

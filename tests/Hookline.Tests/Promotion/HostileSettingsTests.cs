@@ -56,11 +56,11 @@ public sealed class HostileSettingsTests : IDisposable
         }
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(HostileFiles))]
     public void AHostileFileGivesOneLineAndTheDefaults(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         Make(what);
 
         GameSettings s = SpecialFile.Within(() => GameSettings.Load(folder.Path, static _ => null));
@@ -72,11 +72,11 @@ public sealed class HostileSettingsTests : IDisposable
         Assert.Contains("using the defaults", line, StringComparison.Ordinal);
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(HostileFiles))]
     public void SavingTheWindowOverAHostileFileLeavesItAsItIs(string what, string message)
     {
-        Skip.If(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what is "pipe" or "link to /dev/zero", "a Unix special file");
         Make(what);
         var before = new FileInfo(SettingsPath);
         (string? link, long length) = (before.LinkTarget, what == "pipe" ? 0 : before.Length);

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Hookline.Platform.Rendering;
 using Hookline.Promotion;
 
@@ -132,12 +135,47 @@ public sealed class IconDecoderTests
         }
     }
 
+    // The names the common imaging libraries go by, as packages, native files or imports.
+    private static readonly Regex NativeImaging = new(
+        @"libpng|libjpeg|turbojpeg|libwebp|libtiff|libgif|libheif|libavif|gdiplus|skiasharp|libskia|imagesharp|magick|freeimage|libvips|netvips|opencv|emgu|(?<![a-z])stb(?:_|i|image)|system\.drawing",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
+    [Theory]
+    [InlineData("\"SkiaSharp/2.88.9\": {")]
+    [InlineData("runtimes/linux-x64/native/libSkiaSharp.so")]
+    [InlineData("libpng16.so.16")]
+    [InlineData("libjpeg.so.62")]
+    [InlineData("libturbojpeg.so.0")]
+    [InlineData("libwebp.so.7")]
+    [InlineData("libgdiplus")]
+    [InlineData("SixLabors.ImageSharp.dll")]
+    [InlineData("StbImageSharp/2.30.15")]
+    [InlineData("stb_image")]
+    [InlineData("System.Drawing.Common.dll")]
+    [InlineData("Magick.NET-Q8-AnyCPU")]
+    public void TheImagingLibraryNamesAreKnownInEveryForm(string name)
+    {
+        Assert.Matches(NativeImaging, name);
+    }
+
     [Fact]
     public void TheGameShipsNoNativeImagingLibrary()
     {
-        string deps = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "hookline.deps.json"));
+        // What the game is published with, the files beside it, and every native library its code imports.
+        var seen = new List<string> { File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "hookline.deps.json")) };
+        seen.AddRange(Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(AppContext.BaseDirectory, f)));
+        foreach (Assembly game in new[] { typeof(IconDecoder).Assembly, typeof(PixelCanvas).Assembly })
+        {
+            seen.AddRange(game.GetTypes()
+                .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+                .Select(m => m.GetCustomAttribute<DllImportAttribute>()?.Value)
+                .OfType<string>());
+        }
 
-        Assert.DoesNotContain("SkiaSharp", deps, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(seen, s => s.Contains("raylib", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("libc", seen);
+        Assert.Empty(seen.Where(s => NativeImaging.IsMatch(s)).Select(s => NativeImaging.Match(s).Value));
     }
 
     private static (int R, int G, int B, int A) At(PixelCanvas c, int x, int y)

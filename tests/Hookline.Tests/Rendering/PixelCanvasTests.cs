@@ -9,7 +9,7 @@ public class PixelCanvasTests
     private static float Alpha(PixelCanvas c, int x, int y) => c.Pixels[(y * c.Width + x) * 4 + 3] / 255f;
 
     [Fact]
-    public void A_canvas_made_for_a_design_size_lays_shapes_out_over_it_and_starts_each_painting_so()
+    public void ACanvasMadeForADesignSizeLaysShapesOutOverItAndStartsEachPaintingSo()
     {
         var c = new PixelCanvas(200, 90, 100f, 45f);
         Assert.Equal((100f, 45f), (c.DesignWidth, c.DesignHeight));
@@ -49,7 +49,7 @@ public class PixelCanvasTests
 
     [Theory]
     [MemberData(nameof(EdgeCases))]
-    public void Edge_pixels_get_their_covered_fraction_as_alpha(string shape, float x, float y, float expected)
+    public void EdgePixelsGetTheirCoveredFractionAsAlpha(string shape, float x, float y, float expected)
     {
         PixelCanvas c = new(16, 16);
         c.Fill(Named(shape), Color.white);
@@ -60,7 +60,7 @@ public class PixelCanvasTests
     [InlineData(3.3f)]
     [InlineData(20f)]
     [InlineData(47.6f)]
-    public void A_circle_covers_its_area(float r)
+    public void ACircleCoversItsArea(float r)
     {
         PixelCanvas c = new(100, 100);
         c.FillCircle(50.3f, 49.8f, r, Color.white);
@@ -75,7 +75,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Half_transparent_paint_blends_source_over_with_straight_alpha()
+    public void HalfTransparentPaintBlendsSourceOverWithStraightAlpha()
     {
         PixelCanvas c = new(3, 1);
         c.FillRect(0, 0, 1, 1, Color.Rgb(0, 0, 255));
@@ -97,7 +97,7 @@ public class PixelCanvasTests
     [Theory]
     [InlineData(FillRule.NonZero, 1f, 1f)]
     [InlineData(FillRule.EvenOdd, 0f, 0f)]
-    public void Fill_rules_decide_overlaps(FillRule rule, float starCentre, float squaresOverlap)
+    public void FillRulesDecideOverlaps(FillRule rule, float starCentre, float squaresOverlap)
     {
         // A pentagram drawn as one self-crossing line: its centre is wound round twice.
         Vector2[] star = new Vector2[5];
@@ -121,7 +121,7 @@ public class PixelCanvasTests
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(false, 0f)]
-    public void Strokes_have_their_width_and_caps(bool roundCaps, float beyondEnd)
+    public void StrokesHaveTheirWidthAndCaps(bool roundCaps, float beyondEnd)
     {
         PixelCanvas c = new(40, 20);
         c.StrokeLine(10, 10, 30, 10, 4, Color.white, roundCaps);
@@ -135,7 +135,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_stroked_circle_is_a_ring_with_round_joins_all_round()
+    public void AStrokedCircleIsARingWithRoundJoinsAllRound()
     {
         PixelCanvas c = new(60, 60);
         c.StrokeCircle(30, 30, 20, 6, Color.white);
@@ -154,7 +154,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Clip_limits_drawing_until_restored()
+    public void ClipLimitsDrawingUntilRestored()
     {
         PixelCanvas c = new(20, 10);
         c.Save();
@@ -168,7 +168,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Transform_maps_shapes_and_gradients_alike()
+    public void TransformMapsShapesAndGradientsAlike()
     {
         PixelCanvas c = new(20, 20);
         c.Translate(2, 2);
@@ -185,7 +185,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Blur_spreads_a_shape_without_losing_it()
+    public void BlurSpreadsAShapeWithoutLosingIt()
     {
         PixelCanvas c = new(64, 64);
         c.FillRect(24, 24, 16, 16, Color.white);
@@ -208,7 +208,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_picture_painted_with_working_memory_left_by_a_larger_one_comes_out_the_same()
+    public void APicturePaintedWithWorkingMemoryLeftByALargerOneComesOutTheSame()
     {
         byte[] first = PaintBusy(24, 20);
 
@@ -224,7 +224,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Ending_the_painting_undoes_every_save_and_the_clip()
+    public void EndingThePaintingUndoesEverySaveAndTheClip()
     {
         PixelCanvas c = new(8, 8);
         c.Save();

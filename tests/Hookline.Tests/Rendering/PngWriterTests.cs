@@ -9,7 +9,7 @@ namespace Hookline.Tests.Rendering;
 public class PngWriterTests
 {
     [Fact]
-    public void Writes_a_valid_png_that_decodes_back_to_the_pixels()
+    public void WritesAValidPngThatDecodesBackToThePixels()
     {
         PixelCanvas canvas = new(37, 11);
         canvas.FillCircle(18, 5, 7, Paint.Linear(0, 0, 37, 0, Color.Rgb(255, 0, 0), new Color(0, 0, 1, 0.5f)));
@@ -49,7 +49,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void Crc32_matches_the_known_check_value()
+    public void Crc32MatchesTheKnownCheckValue()
     {
         Assert.Equal(0xCBF43926u, PngWriter.Crc32(Encoding.ASCII.GetBytes("123456789")));
     }

@@ -18,7 +18,7 @@ public sealed class LoudnessTests
     [InlineData(1000, 0.1, -23.11, -22.91)]
     [InlineData(10000, 1.0, -0.2, 1.0)]
     [InlineData(20, 1.0, -20, -10)]
-    public void The_meter_reads_sines_as_the_ear_weighting_says(double hz, double peak, double low, double high)
+    public void TheMeterReadsSinesAsTheEarWeightingSays(double hz, double peak, double low, double high)
     {
         var s = new float[SoundSynth.SampleRate];
         for (int i = 0; i < s.Length; i++)
@@ -62,10 +62,10 @@ public sealed class LoudnessTests
     };
 
     [Fact]
-    public void The_table_holds_every_clip_of_the_game()
+    public void TheTableHoldsEveryClipOfTheGame()
     {
         var names = SoundSynth.Names.Concat(WheelSounds.All().Select(c => c.name)).Order(StringComparer.Ordinal);
-        Assert.Equal(names, Clips.Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+        Assert.Equal(names, Clips.Select(row => row.Data.Item1).Order(StringComparer.Ordinal));
     }
 
     // Effects within 3 LU of the reference (their loudest 400 ms, or 100 ms for a click), the
@@ -73,7 +73,7 @@ public sealed class LoudnessTests
     // no clip peaks over −1 dBFS.
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_as_loud_as_its_part_in_the_mix(string name, Kind kind)
+    public void EveryClipIsAsLoudAsItsPartInTheMix(string name, Kind kind)
     {
         (float[] s, bool loop) = Render(name);
 
@@ -89,12 +89,12 @@ public sealed class LoudnessTests
     }
 
     [Fact]
-    public void The_tunes_sit_six_to_eight_lu_under_the_effects_that_play_over_them()
+    public void TheTunesSitSixToEightLuUnderTheEffectsThatPlayOverThem()
     {
         var effects = new List<double>();
-        foreach (var row in Clips.Where(row => (Kind)row[1] == Kind.Effect))
+        foreach (var row in Clips.Where(row => row.Data.Item2 == Kind.Effect))
         {
-            (float[] s, bool loop) = Render((string)row[0]);
+            (float[] s, bool loop) = Render(row.Data.Item1);
             effects.Add(Loudness.Momentary(s, loop));
         }
 
@@ -108,7 +108,7 @@ public sealed class LoudnessTests
     }
 
     [Fact]
-    public void The_winch_loop_starts_and_ends_at_silence()
+    public void TheWinchLoopStartsAndEndsAtSilence()
     {
         float[] s = SoundSynth.Render("AudPull");
 

@@ -15,7 +15,7 @@ public sealed class MixTests
 
     [Theory]
     [MemberData(nameof(Echoes))]
-    public void The_loop_echo_matches_its_definition_sample_for_sample(int n, int delay, float feedback, float wet, double darkness)
+    public void TheLoopEchoMatchesItsDefinitionSampleForSample(int n, int delay, float feedback, float wet, double darkness)
     {
         var noise = new Random(n + delay);
         float[] b = new float[n];

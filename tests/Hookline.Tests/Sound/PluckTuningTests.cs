@@ -18,7 +18,7 @@ public class PluckTuningTests
 
     [Theory]
     [MemberData(nameof(Strings))]
-    public void Plucked_string_sounds_its_note_within_three_cents(string voice, int midi)
+    public void PluckedStringSoundsItsNoteWithinThreeCents(string voice, int midi)
     {
         Instrument instrument = voice == "banjo" ? Instruments.Banjo : Instruments.Guitar;
         double hz = Env.Hz(midi);

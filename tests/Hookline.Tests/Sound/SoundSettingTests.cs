@@ -21,7 +21,7 @@ public sealed class SoundSettingTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void The_menus_ambient_sound_plays_only_with_sound_on(int music, bool heard)
+    public void TheMenusAmbientSoundPlaysOnlyWithSoundOn(int music, bool heard)
     {
         var store = new PrefsStore();
         store.SetInt("FirstOpen", 1);
@@ -35,7 +35,7 @@ public sealed class SoundSettingTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void The_wheel_ticks_and_plays_its_fanfare_only_with_sound_on(int music, bool heard)
+    public void TheWheelTicksAndPlaysItsFanfareOnlyWithSoundOn(int music, bool heard)
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 3);
@@ -56,7 +56,7 @@ public sealed class SoundSettingTests : IDisposable
     [InlineData("Menu")]
     [InlineData("ShopItem")]
     [InlineData("Level")]
-    public void Every_sound_source_of_a_scene_plays_at_full_volume(string scene)
+    public void EverySoundSourceOfAScenePlaysAtFullVolume(string scene)
     {
         switch (scene)
         {

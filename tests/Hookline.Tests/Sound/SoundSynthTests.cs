@@ -33,15 +33,15 @@ public class SoundSynthTests
     public static TheoryData<string> Loops => new() { "AudPull", "MusicLevel", "MusicMenu" };
 
     [Fact]
-    public void Names_are_exactly_the_clips_the_scenes_use()
+    public void NamesAreExactlyTheClipsTheScenesUse()
     {
-        var expected = Clips.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
+        var expected = Clips.Select(row => row.Data.Item1).Order(StringComparer.Ordinal);
         Assert.Equal(expected, SoundSynth.Names.Order(StringComparer.Ordinal));
     }
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_a_clean_sound_of_the_right_length_and_level(string name, double minSeconds, double maxSeconds, bool loop, float maxPeak)
+    public void ClipIsACleanSoundOfTheRightLengthAndLevel(string name, double minSeconds, double maxSeconds, bool loop, float maxPeak)
     {
         float[] s = SoundSynth.Render(name);
 
@@ -66,7 +66,7 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loop_joins_without_a_seam(string name)
+    public void LoopJoinsWithoutASeam(string name)
     {
         float[] s = SoundSynth.Render(name);
         int n = s.Length;
@@ -90,14 +90,14 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Rendering_twice_gives_the_same_samples(string name, double minSeconds, double maxSeconds, bool loop, float maxPeak)
+    public void RenderingTwiceGivesTheSameSamples(string name, double minSeconds, double maxSeconds, bool loop, float maxPeak)
     {
         _ = (minSeconds, maxSeconds, loop, maxPeak);
         Assert.Equal(SoundSynth.Render(name), SoundSynth.Render(name));
     }
 
     [Fact]
-    public void Unknown_names_are_refused_with_the_name_in_the_message()
+    public void UnknownNamesAreRefusedWithTheNameInTheMessage()
     {
         var render = Assert.Throws<ArgumentException>(() => SoundSynth.Render("AudNope"));
         Assert.Contains("AudNope", render.Message);
@@ -108,7 +108,7 @@ public class SoundSynthTests
     [Theory]
     [InlineData("AudTarget")]
     [InlineData("AudPowerUp")]
-    public void Rising_sounds_end_brighter_than_they_start(string name)
+    public void RisingSoundsEndBrighterThanTheyStart(string name)
     {
         float[] s = SoundSynth.Render(name);
         int quarter = s.Length / 4;
@@ -118,7 +118,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Wav_file_holds_the_samples_as_16_bit_mono_pcm()
+    public void WavFileHoldsTheSamplesAs16BitMonoPcm()
     {
         float[] s = SoundSynth.Render("AudBnGold");
         s[10] = 1.5f; // beyond full scale: clipped, not wrapped around

@@ -123,7 +123,7 @@ public sealed class TextTests
     [InlineData(2f, 1f, 3f, 0.5f, 2f, 4f, 6f)]
     [InlineData(0f, 1f, 3f, 0.5f, 1f, 0f, 3f)]
     [InlineData(2f, 0f, 3f, 0f, 1f, 0f, 0f)]
-    public void A_backend_that_outlines_text_itself_gets_each_line_once_with_its_look(float width, float outlineAlpha, float shadowDown, float shadowAlpha, float scale, float drawnWidth, float drawnDown)
+    public void ABackendThatOutlinesTextItselfGetsEachLineOnceWithItsLook(float width, float outlineAlpha, float shadowDown, float shadowAlpha, float scale, float drawnWidth, float drawnDown)
     {
         var kit = new UiKit();
         var drawn = new StyledRenderer();
@@ -188,7 +188,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void A_count_with_its_caption_reads_and_draws_as_the_joined_text()
+    public void ACountWithItsCaptionReadsAndDrawsAsTheJoinedText()
     {
         var kit = new UiKit();
         RecordingRenderer drawn = kit.Record();
@@ -216,7 +216,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void A_count_moving_every_frame_is_laid_out_and_drawn_without_garbage()
+    public void ACountMovingEveryFrameIsLaidOutAndDrawnWithoutGarbage()
     {
         var kit = new UiKit();
         var drawn = new CountingRenderer();

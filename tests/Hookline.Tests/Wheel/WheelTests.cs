@@ -19,7 +19,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void The_first_visit_ever_gives_two_spins_and_the_next_free_ones_in_an_hour()
+    public void TheFirstVisitEverGivesTwoSpinsAndTheNextFreeOnesInAnHour()
     {
         var h = new WheelHarness().Open();
 
@@ -43,7 +43,7 @@ public sealed class WheelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Countdowns))]
-    public void The_countdown_reads_hours_minutes_and_seconds_and_a_due_time_grants_two_spins(int secondsLeft, string shown, int granted)
+    public void TheCountdownReadsHoursMinutesAndSecondsAndADueTimeGrantsTwoSpins(int secondsLeft, string shown, int granted)
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 4);
@@ -61,7 +61,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void Free_spins_come_every_hour_while_the_wheel_is_open_and_missed_hours_do_not_pile_up()
+    public void FreeSpinsComeEveryHourWhileTheWheelIsOpenAndMissedHoursDoNotPileUp()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 0);
@@ -93,7 +93,7 @@ public sealed class WheelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableTimes))]
-    public void An_older_or_unreadable_time_counts_as_due_now_and_the_wheel_still_opens(string stored)
+    public void AnOlderOrUnreadableTimeCountsAsDueNowAndTheWheelStillOpens(string stored)
     {
         using var log = new LogCapture();
         var h = new WheelHarness();
@@ -110,7 +110,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_bonus_counts_once_a_day()
+    public void TheDailyBonusCountsOnceADay()
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "prefs.json");
@@ -151,7 +151,7 @@ public sealed class WheelTests : IDisposable
     [InlineData(2, 3)]
     [InlineData(3, 3)]
     [InlineData(5, 5)]
-    public void The_bomb_prize_tops_the_stock_up_to_three_and_never_takes_bombs_away(int before, int after)
+    public void TheBombPrizeTopsTheStockUpToThreeAndNeverTakesBombsAway(int before, int after)
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 3);
@@ -171,7 +171,7 @@ public sealed class WheelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Prizes))]
-    public void Each_sector_pays_its_prize_lands_under_the_pointer_shows_its_icon_and_is_saved(int sector, string key, int after, string icon)
+    public void EachSectorPaysItsPrizeLandsUnderThePointerShowsItsIconAndIsSaved(int sector, string key, int after, string icon)
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "prefs.json");
@@ -203,7 +203,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void Over_many_spins_the_wheel_always_stops_exactly_on_the_drawn_sector()
+    public void OverManySpinsTheWheelAlwaysStopsExactlyOnTheDrawnSector()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 400);
@@ -229,7 +229,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void Consecutive_spins_turn_by_the_sector_the_laps_and_what_completes_the_last_landing()
+    public void ConsecutiveSpinsTurnByTheSectorTheLapsAndWhatCompletesTheLastLanding()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 5);
@@ -248,7 +248,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void A_second_press_during_a_spin_and_a_press_without_spins_are_ignored()
+    public void ASecondPressDuringASpinAndAPressWithoutSpinsAreIgnored()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 1);
@@ -271,7 +271,7 @@ public sealed class WheelTests : IDisposable
     [InlineData(false, true, 0, 0)]
     [InlineData(true, false, 1, 0)]
     [InlineData(true, true, 1, 2)]
-    public void A_sponsor_break_watched_to_the_end_gives_two_spins(bool ready, bool watched, int shows, int granted)
+    public void ASponsorBreakWatchedToTheEndGivesTwoSpins(bool ready, bool watched, int shows, int granted)
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 1);
@@ -297,7 +297,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void The_video_button_follows_whether_a_break_is_ready()
+    public void TheVideoButtonFollowsWhetherABreakIsReady()
     {
         var h = new WheelHarness().Open();
         Assert.False(h.wheel.adsBtnScript!.interactable);
@@ -307,7 +307,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void Enter_spins_and_closes_the_popup_and_escape_goes_back_to_the_menu()
+    public void EnterSpinsAndClosesThePopupAndEscapeGoesBackToTheMenu()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 2);
@@ -328,7 +328,7 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_during_a_spin_still_pays_the_drawn_sector_once()
+    public void LeavingDuringASpinStillPaysTheDrawnSectorOnce()
     {
         var h = new WheelHarness();
         h.store.SetInt(KeySave.keySpins, 2);

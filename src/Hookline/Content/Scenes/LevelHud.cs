@@ -149,7 +149,7 @@ public static class LevelHud
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 112), new Vector2(86, 86));
         LocalText.Attach(
             Label("TxtTargetTitle", board.transform, string.Empty, 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44)),
-            static () => controlGamePlay.TargetLabel.TrimEnd(':', '：'));
+            static () => controlGamePlay.TargetLabel.TrimEnd(':', '\uFF1A'));
         Text target = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
 
         // Shown only when the gold carried in is what set the target, so the player sees why it is lower.
@@ -199,7 +199,7 @@ public static class LevelHud
     }
 
     /// <summary>Words before the high score, per language.</summary>
-    public static string BestLabel => Lang.Pick("Best:", "最高:", "最高:", "ベスト:", "Recorde:");
+    public static string BestLabel => new Phrase("LevelHud.BestLabel").Text;
 
     /// <summary>
     /// Single play with a record to beat: a ticker with the high score drifts along the bottom of the

@@ -96,7 +96,7 @@ public static class MenuScene
         Image icon1 = Image("Icon1", p, "ui_ribbon", Top, new Vector2(0, -92), new Vector2(600, 140));
         Label("Title", icon1.transform, "Hookline", 72, Cream, Middle, new Vector2(0, 12), new Vector2(500, 90));
         Image icon2 = Image("Icon2", p, "ui_ribbon", Top, new Vector2(0, -92), new Vector2(600, 140));
-        Label("Title", icon2.transform, "淘金 Hookline", 64, Cream, Middle, new Vector2(0, 12), new Vector2(500, 90));
+        Label("Title", icon2.transform, new Phrase("MenuScene.Title").Text, 64, Cream, Middle, new Vector2(0, 12), new Vector2(500, 90));
 
         Image best = Image("HighScorePlate", p, "ui_panel_dark", Top, new Vector2(0, -226), new Vector2(340, 92));
         Image(best.name + "Icon", best.transform, "icon_trophy", Left, new Vector2(50, 0), new Vector2(66, 66));

@@ -12,13 +12,13 @@ namespace Hookline.Content.Scenes;
 /// <summary>The end-of-level screens: the result popup of single and double play and the battle panel.</summary>
 public static class ResultPanels
 {
-    public static readonly Phrase WinTitle = new("Level complete!", "过关了！", "過關了！", "レベルクリア！", "Nível concluído!");
+    public static readonly Phrase WinTitle = new("ResultPanels.WinTitle");
 
-    public static readonly Phrase LoseTitle = new("Target missed", "未达到目标", "未達到目標", "目標に届かず", "Meta não alcançada");
+    public static readonly Phrase LoseTitle = new("ResultPanels.LoseTitle");
 
-    public static readonly Phrase BattleWinTitle = new("You win!", "你赢了！", "你贏了！", "あなたの勝ち！", "Você venceu!");
+    public static readonly Phrase BattleWinTitle = new("ResultPanels.BattleWinTitle");
 
-    public static readonly Phrase BattleLoseTitle = new("You lost", "你输了", "你輸了", "あなたの負け", "Você perdeu");
+    public static readonly Phrase BattleLoseTitle = new("ResultPanels.BattleLoseTitle");
 
     /// <summary>Every text these screens may show, for the font.</summary>
     public static string AllTexts =>

@@ -30,9 +30,6 @@ public static class WheelScene
     /// <summary>Where the video button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 VideoButton = new(667 + 330, 375 + 222);
 
-    /// <summary>Where the popup's close button lies on the picture (origin top-left).</summary>
-    public static readonly Vector2 CloseButton = new(667, 375 + 150);
-
     /// <summary>Where the back button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 BackButton = new(62, 58);
 
@@ -45,34 +42,34 @@ public static class WheelScene
     private static readonly Color Violet = Color.Hex("#5B2C91");
     private static readonly Color Mint = Color.Hex("#B8F5A0");
 
-    public static readonly Phrase Title = new("Lucky Wheel", "幸运转盘", "幸運轉盤", "ラッキールーレット", "Roda da Sorte");
+    public static readonly Phrase Title = new("WheelScene.Title");
 
-    public static readonly Phrase SpinLabel = new("SPIN", "旋转", "旋轉", "スピン", "GIRAR");
+    public static readonly Phrase SpinLabel = new("WheelScene.SpinLabel");
 
-    public static readonly Phrase SpinsCaption = new("Spins", "次数", "次數", "回数", "Giros");
+    public static readonly Phrase SpinsCaption = new("WheelScene.SpinsCaption");
 
-    public static readonly Phrase WatchCaption = new("Watch: +2", "观看: +2", "觀看: +2", "視聴: +2", "Assistir: +2");
+    public static readonly Phrase WatchCaption = new("WheelScene.WatchCaption");
 
-    public static readonly Phrase PopupTitle = new("You won!", "恭喜获得！", "恭喜獲得！", "ゲット！", "Você ganhou!");
+    public static readonly Phrase PopupTitle = new("WheelScene.PopupTitle");
 
-    public static readonly Phrase CloseLabel = new("OK", "好的", "好的", "OK", "OK");
+    public static readonly Phrase CloseLabel = new("WheelScene.CloseLabel");
 
     /// <summary>Every text the scene may show, for the font.</summary>
     public static string AllTexts =>
         Title.AllVersions + SpinLabel.AllVersions + SpinsCaption.AllVersions + WatchCaption.AllVersions + PopupTitle.AllVersions
-        + CloseLabel.AllVersions + RoundGift.GetItWords.AllVersions + "0123456789:-+ " + string.Join(" ", PrizeTexts.SelectMany(p => p));
+        + CloseLabel.AllVersions + RoundGift.GetItWords.AllVersions + "0123456789:-+ " + string.Join(" ", PrizeTexts.Select(p => p.AllVersions));
 
-    // The name of each prize in the five languages.
-    private static readonly string[][] PrizeTexts =
-    {
-        new[] { "1 Gem", "1颗宝石", "1顆寶石", "宝石1個", "1 Gema" },
-        new[] { "2 Gems", "2颗宝石", "2顆寶石", "宝石2個", "2 Gemas" },
-        new[] { "3 Gems", "3颗宝石", "3顆寶石", "宝石3個", "3 Gemas" },
-        new[] { "Laser Guide", "激光瞄准", "激光瞄準", "レーザーガイド", "Guia Laser" },
-        new[] { "Double Power", "双倍力量", "雙倍力量", "パワー2倍", "Força Dupla" },
-        new[] { "Piercing Hook", "穿透钩", "穿透鉤", "貫通フック", "Gancho Perfurante" },
-        new[] { "Bombs refilled: 3", "炸弹补满: 3", "炸彈補滿: 3", "爆弾を3個に補充", "Bombas recarregadas: 3" },
-    };
+    // The name of each prize, in the order of the prizes.
+    private static readonly Phrase[] PrizeTexts =
+    [
+        new("WheelScene.Prize.OneGem"),
+        new("WheelScene.Prize.TwoGems"),
+        new("WheelScene.Prize.ThreeGems"),
+        new("WheelScene.Prize.Laser"),
+        new("WheelScene.Prize.DoublePower"),
+        new("WheelScene.Prize.Piercing"),
+        new("WheelScene.Prize.Bombs"),
+    ];
 
     private enum Prize
     {
@@ -276,8 +273,7 @@ public static class WheelScene
         GameObject group = Panel("Icon" + prize, parent, Middle, new Vector2(0, 20), new Vector2(300, 200));
         GameObject pictures = Panel("Pictures", group.transform, Middle, new Vector2(0, 20), new Vector2(150, 150));
         PrizeIcons(pictures.transform, prize, 120);
-        string[] names = PrizeTexts[(int)prize];
-        Label("TxtPrize", group.transform, Lang.Pick(names[0], names[1], names[2], names[3], names[4]), 32, Cream, Middle, new Vector2(0, -80), new Vector2(440, 46));
+        Label("TxtPrize", group.transform, PrizeTexts[(int)prize].Text, 32, Cream, Middle, new Vector2(0, -80), new Vector2(440, 46));
         group.SetActive(false);
         return group;
     }

@@ -16,12 +16,6 @@ public static partial class PlayerProgress
     /// <summary>The stored time of the next free spins, as text (empty when never set).</summary>
     public static string NextFreeSpins => PlayerPrefs.GetString(KeySave.keyNextFreeSpins);
 
-    public static void SetNextFreeSpins(string when)
-    {
-        PlayerPrefs.SetString(KeySave.keyNextFreeSpins, when);
-        PlayerPrefs.Save();
-    }
-
     /// <summary>The first visit ever: the first spins and the time of the next free ones.</summary>
     public static void FirstWheelVisit(string nextFreeSpins)
     {

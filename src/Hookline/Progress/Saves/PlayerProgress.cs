@@ -142,15 +142,6 @@ public static partial class PlayerProgress
     /// <summary>Sets the highest level won in a mode, brought into 0 to 50.</summary>
     public static void SetMapLevel(int mode, int level) => WriteAndSave(MapLevelKey(mode), Math.Clamp(level, 0, LevelCount));
 
-    /// <summary>Raises the highest level won in a mode; a lower level changes nothing.</summary>
-    public static void RaiseMapLevel(int mode, int level)
-    {
-        if (MapLevel(mode) < level)
-        {
-            WriteAndSave(MapLevelKey(mode), Math.Min(level, LevelCount));
-        }
-    }
-
     /// <summary>The levels before the one to play next, 0 to 50.</summary>
     public static int CurrentLevel => Ranged(KeyCurrentLevel, 0, LevelCount);
 

@@ -31,7 +31,7 @@ public sealed class MapLevelBest : Behaviour
 
     public bool watchOffered { get; private set; }
 
-    public static readonly Phrase WatchBestWords = new("Watch best", "观看最佳", "觀看最佳", "ベストを見る", "Ver o melhor");
+    public static readonly Phrase WatchBestWords = new("MapLevelBest.WatchBestWords");
 
     protected override void OnEnable() => Refresh();
 

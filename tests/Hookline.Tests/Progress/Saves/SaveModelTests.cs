@@ -47,7 +47,7 @@ public sealed class SaveModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void A_saved_number_out_of_its_range_is_mended_where_it_is_read_with_one_log_line(string key, int stored, int read)
+    public void ASavedNumberOutOfItsRangeIsMendedWhereItIsReadWithOneLogLine(string key, int stored, int read)
     {
         var store = new PrefsStore(File);
         store.SetInt(key, stored);
@@ -66,7 +66,7 @@ public sealed class SaveModelTests : IDisposable
     // Written by the game before it had a save model: a fresh start, a wheel visit and level 1 won
     // in each of the three modes.
     [Fact]
-    public void Saves_written_by_the_game_before_load_unchanged_and_are_written_back_byte_for_byte()
+    public void SavesWrittenByTheGameBeforeLoadUnchangedAndAreWrittenBackByteForByte()
     {
         string earlier = Path.Combine(AppContext.BaseDirectory, "Progress", "Saves", "saves-from-an-earlier-build.json");
         byte[] original = System.IO.File.ReadAllBytes(earlier);
