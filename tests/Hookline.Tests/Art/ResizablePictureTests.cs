@@ -58,7 +58,7 @@ public sealed class ResizablePictureTests
     [InlineData(1334, 750)]
     [InlineData(2000, 750)]
     [InlineData(1334, 1100)]
-    public void The_wheel_backdrop_carries_the_discs_shadow_where_the_disc_stands_in_that_window(int width, int height)
+    public void TheWheelBackdropCarriesTheDiscsShadowWhereTheDiscStandsInThatWindow(int width, int height)
     {
         PixelCanvas backdrop = GameArt.Get("wheel_backdrop").texture.PaintAt(width, height);
 
