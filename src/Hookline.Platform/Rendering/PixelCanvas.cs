@@ -714,7 +714,10 @@ public sealed class PixelCanvas
         PaintBuffers work = Work;
         float[] line = PaintBuffers.Grow(ref work.Line, Math.Max(bw, bh));
         float[] sums = PaintBuffers.Grow(ref work.Sums, bw);
-        float[] column = PaintBuffers.Grow(ref work.Column, bw * bh);
+        // The pass down the columns writes in place; the rows it still has to take off its running
+        // sums are kept, as they were, in a ring of the last r + 1 rows (not a copy of the whole box).
+        int ringRows = Math.Min(r + 1, bh);
+        float[] ring = PaintBuffers.Grow(ref work.Column, ringRows * bw);
         for (int pass = 0; pass < 3; pass++)
         {
             // Across each row.
@@ -758,10 +761,11 @@ public sealed class PixelCanvas
 
             for (int y = 0; y < bh; y++)
             {
-                int outRow = y * bw;
+                int outRow = (y0 + y) * w + x0;
+                Array.Copy(data, outRow, ring, y % ringRows * bw, bw);
                 for (int x = 0; x < bw; x++)
                 {
-                    column[outRow + x] = sums[x] * inv;
+                    data[outRow + x] = sums[x] * inv;
                 }
 
                 int add = y + r + 1, sub = y - r;
@@ -776,17 +780,12 @@ public sealed class PixelCanvas
 
                 if (sub >= 0)
                 {
-                    int row = (y0 + sub) * w + x0;
+                    int row = sub % ringRows * bw;
                     for (int x = 0; x < bw; x++)
                     {
-                        sums[x] -= data[row + x];
+                        sums[x] -= ring[row + x];
                     }
                 }
-            }
-
-            for (int y = 0; y < bh; y++)
-            {
-                Array.Copy(column, y * bw, data, (y0 + y) * w + x0, bw);
             }
         }
     }

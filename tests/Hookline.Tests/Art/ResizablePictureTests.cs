@@ -54,6 +54,29 @@ public sealed class ResizablePictureTests
         Assert.Equal(opaque, Hookline.Platform.Desktop.RaylibRenderer.AllOpaque(t.PaintAt(t.Width + 196, t.Height + 30).Pixels));
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(2000, 750)]
+    [InlineData(1334, 1100)]
+    public void TheWheelBackdropCarriesTheDiscsShadowWhereTheDiscStandsInThatWindow(int width, int height)
+    {
+        PixelCanvas backdrop = GameArt.Get("wheel_backdrop").texture.PaintAt(width, height);
+
+        // The canvas keeps its shape: scaled to the window's height, or to its width when narrower than 16:9.
+        float scale = width / (float)height > 1.7777778f ? height / 750f : width / 1334f;
+        float cx = width / 2f + (Content.Scenes.WheelScene.WheelCentre.X - 667) * scale;
+        float cy = height / 2f + (Content.Scenes.WheelScene.WheelCentre.Y - 375) * scale;
+        float rim = 262 * scale;
+
+        // Just past the rim down and to the right the shadow shows; up and to the left it does not.
+        (int x, int y) shaded = ((int)(cx + (rim + 5 * scale) * 0.55f), (int)(cy + (rim + 5 * scale) * 0.83f));
+        (int x, int y) lit = ((int)(cx - (rim + 5 * scale) * 0.55f), (int)(cy - (rim + 5 * scale) * 0.83f));
+        Assert.True(Brightest(backdrop, shaded) < 40, $"no shadow at {shaded}: {Brightest(backdrop, shaded)}");
+        Assert.True(Brightest(backdrop, lit) > 80, $"a shadow at {lit}: {Brightest(backdrop, lit)}");
+    }
+
+    private static int Brightest(PixelCanvas c, (int X, int Y) at) => Math.Max(Px(c, at.X, at.Y, 0), Math.Max(Px(c, at.X, at.Y, 1), Px(c, at.X, at.Y, 2)));
+
     [Fact]
     public void ASpriteOfOneSizeCannotBePaintedAtAnother()
     {

@@ -22,6 +22,15 @@ internal static class Wheel
 {
     public const int Slices = 12;
 
+    /// <summary>Where the disc's centre lies on the 1334 × 750 layout (origin top-left, y down).</summary>
+    public static readonly Vector2 DiscCentre = new(667 - 230, 375 + 20);
+
+    /// <summary>The disc's size on the layout.</summary>
+    public const float DiscSize = 540;
+
+    /// <summary>The window shape (16:9) past which the layout is scaled to the window's height rather than its width.</summary>
+    private const float LayoutAspect = 16f / 9f;
+
     private static readonly Color[] SliceColors =
     {
         Color.Rgb(236, 64, 72), Color.Rgb(255, 176, 32), Color.Rgb(80, 190, 72),
@@ -43,7 +52,7 @@ internal static class Wheel
     private static void Disc(PixelCanvas c)
     {
         Design(c, 540, 540);
-        const float cx = 270, cy = 270, outer = 262, rimInner = 232;
+        const float cx = 270, cy = 270, outer = DiscOuter, rimInner = 232;
         float step = 2 * MathF.PI / Slices;
 
         // Rim: a golden band with a dark outline.
@@ -138,7 +147,34 @@ internal static class Wheel
         }
 
         c.FillDifference(Shape.Rect(0, 0, w, h), Shape.Ellipse(w * 0.5f, h * 0.5f, w * 0.62f, h * 0.7f), Purple.WithAlpha(0.35f), 60);
+        DiscShadow(c);
     }
+
+    /// <summary>
+    /// The wheel's shadow, down and to the right of the disc. It never moves, so it is painted here
+    /// rather than drawn every frame as a second blended disc. The backdrop is stretched to the
+    /// window while the wheel keeps its shape (the canvas is scaled to the window's height, or to its
+    /// width when the window is narrower than 16:9), so the shadow is laid out in the window's pixels.
+    /// </summary>
+    private static void DiscShadow(PixelCanvas c)
+    {
+        float scale = c.Width / (float)c.Height > LayoutAspect ? c.Height / 750f : c.Width / 1334f;
+        Vector2 centre = new(
+            c.Width / 2f + (DiscCentre.X - 667 + ShadowOffset.X) * scale,
+            c.Height / 2f + (DiscCentre.Y - 375 + ShadowOffset.Y) * scale);
+        float radius = DiscSize / 2f * (DiscOuter / 270f) * scale;
+        float toDesignX = c.DesignWidth / c.Width, toDesignY = c.DesignHeight / c.Height;
+        c.Fill(Shape.Ellipse(centre.X * toDesignX, centre.Y * toDesignY, radius * toDesignX, radius * toDesignY), ShadowColor);
+    }
+
+    /// <summary>How far the shadow lies from the disc, in the canvas's units (y down).</summary>
+    private static readonly Vector2 ShadowOffset = new(8, 12);
+
+    /// <summary>The disc's rim seen through the shadow's tint: near black, a touch of plum.</summary>
+    private static readonly Color ShadowColor = Color.Rgb(22, 4, 12);
+
+    /// <summary>The disc's outer radius on its 540 × 540 layout.</summary>
+    private const float DiscOuter = 262;
 
     private static void Rays(PixelCanvas c)
     {

@@ -22,7 +22,7 @@ public static class WheelScene
     public const int Sectors = 12;
 
     /// <summary>Where the wheel's centre lies on the 1334 × 750 picture (origin top-left).</summary>
-    public static readonly Vector2 WheelCentre = new(667 - 230, 375 + 20);
+    public static readonly Vector2 WheelCentre = Art.Wheel.DiscCentre;
 
     /// <summary>Where the spin button lies on the picture (origin top-left).</summary>
     public static readonly Vector2 SpinButton = new(667 + 330, 375 + 126);
@@ -36,7 +36,7 @@ public static class WheelScene
     /// <summary>The side panel with the spins and the buttons, centred 330 right of and 10 below the middle.</summary>
     public static readonly Vector2 SidePanelSize = new(470, 580);
 
-    private const float WheelSize = 540;
+    private const float WheelSize = Art.Wheel.DiscSize;
     private const float IconRadius = 165;
 
     private static readonly Color Violet = Color.Hex("#5B2C91");
@@ -134,10 +134,7 @@ public static class WheelScene
         Image rays = Image("WheelGlow", ui, "wheel_rays", Middle, centre, new Vector2(760, 760));
         rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -0.15f);
 
-        // The shadow under the wheel, then the wheel that turns, with its prizes on it.
-        Image(
-            "WheelShadow", ui, "wheel_disc", Middle, centre + new Vector2(8, -12), new Vector2(WheelSize, WheelSize),
-            new Color(0.1f, 0.02f, 0.2f, 1f));
+        // The wheel that turns, with its prizes on it (its shadow is painted on the backdrop).
         Image disc = Image("RoundBGR", ui, "wheel_disc", Middle, centre, new Vector2(WheelSize, WheelSize));
         for (int sector = 1; sector <= Sectors; sector++)
         {
