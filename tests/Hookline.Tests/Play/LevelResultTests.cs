@@ -76,13 +76,7 @@ public sealed class LevelResultTests
     [InlineData(500, 300, 300, false)]
     public void BattleIsWonWhenPlayerOneAtLeastTiesAndWithTheCarriedGoldTheyReachTheTarget(int carried, int p1, int p2, bool won)
     {
-        var h = new LevelHarness();
-        h.store.SetInt("ControlMode", 2);
-        h.store.SetInt(KeySave.keyGoldVS, carried);
-        h.Load(level: 3, target: 300).Start();
-        Assert.Equal(1200, h.control.NewTargetGold);
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
+        var h = BattleOnLevelThree(carried, p1, p2);
         h.control.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
 
@@ -217,13 +211,7 @@ public sealed class LevelResultTests
     [InlineData(0, 600, 600, false)]
     public void TheBattlesEarlyAdvanceFollowsTheBattleRuleAndSavesTheWin(int carried, int p1, int p2, bool allowed)
     {
-        var h = new LevelHarness();
-        h.store.SetInt("ControlMode", 2);
-        h.store.SetInt(KeySave.keyGoldVS, carried);
-        h.Load(level: 3, target: 300).Start();
-        Assert.Equal(1200, h.control.NewTargetGold);
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
+        var h = BattleOnLevelThree(carried, p1, p2);
         h.control.OnPauseGame();
         Assert.Equal(allowed, h.control.PauNextLevel.activeSelf);
 
@@ -250,5 +238,18 @@ public sealed class LevelResultTests
             shows++;
             callBack(outcome);
         }
+    }
+
+    // Level 3 of a battle, whose target with the battle's extra is 1200, with the players' gold set.
+    private static LevelHarness BattleOnLevelThree(int carried, int p1, int p2)
+    {
+        var h = new LevelHarness();
+        h.store.SetInt("ControlMode", 2);
+        h.store.SetInt(KeySave.keyGoldVS, carried);
+        h.Load(level: 3, target: 300).Start();
+        Assert.Equal(1200, h.control.NewTargetGold);
+        h.control.P1_GoldNum = p1;
+        h.control.P2_GoldNum = p2;
+        return h;
     }
 }
