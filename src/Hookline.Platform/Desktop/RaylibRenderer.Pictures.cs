@@ -20,7 +20,7 @@ namespace Hookline.Platform.Desktop;
 internal sealed unsafe partial class RaylibRenderer
 {
     /// <summary>Bytes of pictures uploaded in one frame after which the garbage they leave is collected (a scene arriving, never a sprite drawn for the first time in play).</summary>
-    internal const long CollectAfterUploading = 4L << 20;
+    internal const long CollectAfterUploading = 2L << 20;
 
     /// <summary>The largest side a resizable picture is painted at (a window beyond it draws it scaled).</summary>
     internal const int LargestShownSide = 8192;
@@ -48,7 +48,7 @@ internal sealed unsafe partial class RaylibRenderer
             {
                 FollowShownSize(texture, g, quad);
             }
-            else if (!g.minified && ShownScale(g, quad) < Minified)
+            else if (!g.minified && !g.uniform && ShownScale(g, quad) < Minified)
             {
                 // Drawn far smaller than painted for the first time: from now on from its mipmaps.
                 Rlgl.DrawRenderBatchActive();
@@ -79,6 +79,8 @@ internal sealed unsafe partial class RaylibRenderer
         }
 
         g.opaque = AllOpaque(canvas.Pixels);
+        g.cover = g.opaque ? null : CoverGrid.For(canvas.Pixels, canvas.Width, canvas.Height);
+        g.uniform = !texture.Resizable && AllAlike(canvas.Pixels);
         Texture2D gpu = texture.Resizable ? UploadFlat(canvas.Width, canvas.Height, Premultiplied(canvas.Pixels)) : UploadWithMipmaps(canvas);
         Uploaded(canvas.Pixels.Length);
         if (gpu.Id == 0)
@@ -88,8 +90,8 @@ internal sealed unsafe partial class RaylibRenderer
         }
 
         g.texture = gpu;
-        g.minified = !texture.Resizable && ShownScale(g, quad) < Minified;
-        Raylib.SetTextureFilter(gpu, g.minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        g.minified = !texture.Resizable && !g.uniform && ShownScale(g, quad) < Minified;
+        Raylib.SetTextureFilter(gpu, g.uniform ? TextureFilter.Point : g.minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         if (texture.Resizable)
         {
@@ -108,7 +110,16 @@ internal sealed unsafe partial class RaylibRenderer
             return texture.Paint();
         }
 
-        return texture.PaintAt(Math.Min((int)MathF.Round(shownWidth), LargestShownSide), Math.Min((int)MathF.Round(shownHeight), LargestShownSide));
+        int width = Math.Min((int)MathF.Round(shownWidth), LargestShownSide), height = Math.Min((int)MathF.Round(shownHeight), LargestShownSide);
+        if ((long)width * height * 4 >= CollectAfterUploading)
+        {
+            // Painting a window-sized picture takes a few times its size in working memory: what the
+            // scene's start left (fonts, sounds, the scene built) goes back first, so the two do not
+            // add up to the run's highest memory.
+            HeapCompaction.Now();
+        }
+
+        return texture.PaintAt(width, height);
     }
 
     private void Uploaded(long bytes)
@@ -264,12 +275,13 @@ internal sealed unsafe partial class RaylibRenderer
         {
             PixelCanvas canvas = texture.PaintAt(width, height);
             bool opaque = AllOpaque(canvas.Pixels);
-            return new Repainted(width, height, Premultiplied(canvas.Pixels), opaque);
+            CoverGrid? cover = opaque ? null : CoverGrid.For(canvas.Pixels, width, height);
+            return new Repainted(width, height, Premultiplied(canvas.Pixels), opaque, cover);
         }
         catch (Exception e)
         {
             Log.Exception(e, "painting texture " + texture.Name + " at " + width + "x" + height);
-            return new Repainted(width, height, null, false);
+            return new Repainted(width, height, null, false, null);
         }
     }
 
@@ -298,6 +310,7 @@ internal sealed unsafe partial class RaylibRenderer
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         g.texture = gpu;
         g.opaque = r.Opaque;
+        g.cover = r.Cover;
     }
 
     private void UnloadPictures()
@@ -334,6 +347,13 @@ internal sealed unsafe partial class RaylibRenderer
         return true;
     }
 
+    /// <summary>True when every pixel is the same (a plain colour: the nearest texel is what filtering would give).</summary>
+    internal static bool AllAlike(ReadOnlySpan<byte> rgba)
+    {
+        ReadOnlySpan<uint> pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        return pixels.Length > 0 && !pixels.ContainsAnyExcept(pixels[0]);
+    }
+
     private static byte[] Premultiplied(byte[] pixels)
     {
         PremultiplyPixels(pixels, pixels);
@@ -368,6 +388,12 @@ internal sealed unsafe partial class RaylibRenderer
         // Every pixel opaque: drawn untinted, it needs no blending.
         public bool opaque;
 
+        // A large picture's clear, opaque and mixed cells (null: drawn whole).
+        public CoverGrid? cover;
+
+        // Every pixel the same colour: sampled from the nearest texel, never from mipmaps.
+        public bool uniform;
+
         // A resizable picture drawn pixel for pixel: sampled at the nearest texel; and whether every
         // draw of this frame so far was so.
         public bool point;
@@ -383,5 +409,5 @@ internal sealed unsafe partial class RaylibRenderer
         public int failedHeight;
     }
 
-    private sealed record Repainted(int Width, int Height, byte[]? Pixels, bool Opaque);
+    private sealed record Repainted(int Width, int Height, byte[]? Pixels, bool Opaque, CoverGrid? Cover);
 }

@@ -93,13 +93,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         bool opaque = g.opaque && c.A == 255;
-        if (texture.Resizable && PixelForPixel(g, quad))
+        Quad shown = texture.Resizable && PixelForPixel(g, quad) ? OnPixels(g, quad) : quad;
+        if (!opaque && g.cover != null && !g.minified && PutByCells(texture, g, g.cover, shown, c))
         {
-            Put(texture, g, OnPixels(g, quad), c, opaque);
             return;
         }
 
-        Put(texture, g, quad, c, opaque);
+        Put(texture, g, shown, c, opaque);
     }
 
     public void DrawQuadAdditive(Texture texture, in Quad quad, EngineColor light)

@@ -26,7 +26,9 @@ public class GameArtTests
                 visible += c.Pixels[i] > 128 ? 1 : 0;
             }
 
-            if (visible < c.Width * c.Height / 100)
+            // The wheel's glow is wheel_rays (checked here) with the middle the disc hides cut out,
+            // which leaves only its faint outer rays; WheelGlowTests holds it to the rays outside that.
+            if (visible < c.Width * c.Height / 100 && name != "wheel_glow")
             {
                 problems.Add($"{name}: almost empty ({visible} visible pixels)");
             }

@@ -15,6 +15,7 @@ namespace Hookline.Content.Art;
 /// wheel_pointer    84 × 112 layout   red arrow pointing down, its tip at the bottom centre
 /// wheel_backdrop  667 × 375 layout   purple sky with a sunburst, stretched to the screen
 /// wheel_rays      400 × 400 layout   soft golden rays on transparent (turns behind a prize)
+/// wheel_glow      400 × 400 layout   the same rays, clear in the middle the disc hides (turns behind the wheel)
 /// wheel_ripple    300 × 110 layout   a white pill ring that grows and fades round the spin button
 /// </code>
 /// </summary>
@@ -27,6 +28,9 @@ internal static class Wheel
 
     /// <summary>The disc's size on the layout.</summary>
     public const float DiscSize = 540;
+
+    /// <summary>The size on the layout of the glow turning behind the disc, centred on it.</summary>
+    public const float GlowSize = 760;
 
     /// <summary>The window shape (16:9) past which the layout is scaled to the window's height rather than its width.</summary>
     private const float LayoutAspect = 16f / 9f;
@@ -46,6 +50,7 @@ internal static class Wheel
         r.Ui("wheel_pointer", 84, 112, Pointer);
         r.Ui("wheel_backdrop", 667, 375, Backdrop, resizable: true);
         r.Ui("wheel_rays", 400, 400, Rays);
+        r.Ui("wheel_glow", 400, 400, Glow);
         r.Ui("wheel_ripple", 300, 110, Ripple);
     }
 
@@ -188,6 +193,19 @@ internal static class Wheel
 
         c.FillSoft(Shape.Circle(cx, cy, w * 0.22f), Color.Rgb(255, 250, 210).WithAlpha(0.8f), w * 0.1f);
     }
+
+    /// <summary>
+    /// The rays behind the wheel. The middle of them lies under the opaque disc whichever way both
+    /// turn, so it is left clear: a clear part of a large picture costs nothing to draw.
+    /// </summary>
+    private static void Glow(PixelCanvas c)
+    {
+        Rays(c);
+        c.Erase(Shape.Circle(c.Width / 2f, c.Height / 2f, c.Width * HiddenRadius / GlowSize));
+    }
+
+    /// <summary>How far out from the centre, on the layout, the disc hides the glow (inside its rim's edge, <see cref="DiscOuter"/>).</summary>
+    private const float HiddenRadius = DiscSize / 2f * (DiscOuter / 270f) - 12f;
 
     private static void Ripple(PixelCanvas c)
     {

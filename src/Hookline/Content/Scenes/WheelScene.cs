@@ -131,7 +131,7 @@ public static class WheelScene
     private static GameObject BuildWheel(Transform ui)
     {
         Vector2 centre = FromMiddle(WheelCentre);
-        Image rays = Image("WheelGlow", ui, "wheel_rays", Middle, centre, new Vector2(760, 760));
+        Image rays = Image("WheelGlow", ui, "wheel_glow", Middle, centre, new Vector2(Art.Wheel.GlowSize, Art.Wheel.GlowSize));
         rays.gameObject.AddComponent<SlefRotate>().axis = new Vector3(0, 0, -0.15f);
 
         // The wheel that turns, with its prizes on it (its shadow is painted on the backdrop).
