@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hookline.Content.Art;
+using Hookline.Art;
 using Hookline.Platform.Rendering;
-using WheelArt = Hookline.Content.Art.Wheel;
+using WheelArt = Hookline.Art.Wheel;
 
 namespace Hookline.Tests.Art;
 
