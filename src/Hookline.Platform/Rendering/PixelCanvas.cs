@@ -253,6 +253,26 @@ public sealed class PixelCanvas
         }
 
         int n = w * h;
+        if (!Scratch.AsSpan(0, n).ContainsAnyExcept(1f))
+        {
+            // What is kept covers its whole box (a vignette over the whole picture): multiplying by
+            // it changes nothing, so it needs no copy, which for a window-sized picture is megabytes.
+            RasterizeRegion(cut, FillRule.NonZero, x0, y0, w, h);
+            float[] inside = Scratch;
+            for (int i = 0; i < n; i++)
+            {
+                inside[i] = 1 - inside[i];
+            }
+
+            if (blur > 0)
+            {
+                BoxBlur(inside, w, h, blur);
+            }
+
+            Composite(x0, y0, w, h, paint);
+            return;
+        }
+
         float[] kept = Scratch2(n);
         Array.Copy(Scratch, kept, n);
         RasterizeRegion(cut, FillRule.NonZero, x0, y0, w, h);
