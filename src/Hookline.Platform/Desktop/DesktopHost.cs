@@ -368,6 +368,7 @@ public sealed class DesktopHost : IHost, IDisposable
         int openHeight = Math.Min(height, Math.Max((int)options.DesignSize.Y, WindowPlacement.MinHeight));
         Raylib.SetConfigFlags(flags);
         NativeHeap.LimitArenas();
+        SoftwareGlThreads.Limit();
         Raylib.InitWindow(openWidth, openHeight, options.Title);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {
