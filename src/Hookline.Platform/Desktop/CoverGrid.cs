@@ -3,13 +3,17 @@ namespace Hookline.Platform.Desktop;
 /// <summary>
 /// A large picture cut into square cells, each known to be clear, opaque or mixed. A software GL
 /// pays for every pixel a quad covers, clear or not: a glow or a disc drawn as its cells leaves
-/// out the clear ones and lays the opaque ones without blending. A cell counts the texels one
-/// beyond its edges too, which bilinear sampling inside it may read.
+/// out the clear ones and lays the opaque ones without blending. A cell counts the texels
+/// <see cref="Rim"/> beyond its edges too: bilinear sampling inside it reads one more, and a
+/// multisampled pixel on its edge is sampled at the pixel's centre, up to half a pixel outside.
 /// </summary>
 internal sealed class CoverGrid
 {
     /// <summary>Texels on a side of a cell.</summary>
     public const int Cell = 16;
+
+    /// <summary>Texels beyond a cell's edges that drawing it may read.</summary>
+    public const int Rim = 2;
 
     /// <summary>Pictures with fewer texels are drawn whole: cutting them saves less than it costs.</summary>
     public const int SmallestArea = 256 * 256;
@@ -58,10 +62,10 @@ internal sealed class CoverGrid
         bool worthIt = false;
         for (int row = 0; row < rows; row++)
         {
-            int y0 = Math.Max(0, row * Cell - 1), y1 = Math.Min(height, (row + 1) * Cell + 1);
+            int y0 = Math.Max(0, row * Cell - Rim), y1 = Math.Min(height, (row + 1) * Cell + Rim);
             for (int column = 0; column < columns; column++)
             {
-                int x0 = Math.Max(0, column * Cell - 1), x1 = Math.Min(width, (column + 1) * Cell + 1);
+                int x0 = Math.Max(0, column * Cell - Rim), x1 = Math.Min(width, (column + 1) * Cell + Rim);
                 CellKind kind = Classify(rgba, width, x0, y0, x1, y1);
                 cells[row * columns + column] = kind;
                 worthIt |= kind != CellKind.Mixed;

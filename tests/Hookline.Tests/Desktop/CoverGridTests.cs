@@ -3,7 +3,7 @@ using Kind = Hookline.Platform.Desktop.CoverGrid.CellKind;
 
 namespace Hookline.Tests.Desktop;
 
-/// <summary>A large picture's cells are clear or opaque only when bilinear sampling inside them reads nothing else.</summary>
+/// <summary>A large picture's cells are clear or opaque only when sampling inside them reads nothing else.</summary>
 public sealed class CoverGridTests
 {
     private const int Side = 256;
@@ -13,15 +13,17 @@ public sealed class CoverGridTests
     {
         { 0, "mixed clear clear" },
         { 15, "mixed mixed clear" },
-        { 16, "mixed mixed clear" },
-        { 17, "clear mixed clear" },
-        { 31, "clear mixed mixed" },
-        { 33, "clear clear mixed" },
+        { 17, "mixed mixed clear" },
+        { 18, "clear mixed clear" },
+        { 29, "clear mixed clear" },
+        { 30, "clear mixed mixed" },
+        { 33, "clear mixed mixed" },
+        { 34, "clear clear mixed" },
     };
 
     [Theory]
     [MemberData(nameof(OneTexel))]
-    public void ACellCountsTheTexelsOneBeyondItsEdges(int x, string kinds)
+    public void ACellCountsTheTexelsTwoBeyondItsEdges(int x, string kinds)
     {
         byte[] rgba = new byte[Side * Side * 4];
         rgba[((5 * Side) + x) * 4 + 3] = 255;
