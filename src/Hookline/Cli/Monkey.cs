@@ -181,7 +181,7 @@ public sealed class Monkey : IDisposable
             }
         }
 
-        if (botPlays && (level == null || level.resultsShown > 0))
+        if (botPlays && (level == null || level.Outcome.Shown > 0))
         {
             botPlays = false;
             botKeys.Clear();

@@ -108,7 +108,7 @@ public static class MonkeyScreen
         into.Clear();
         if (controlGamePlay.Instance is { } level)
         {
-            if (level.panelStartGame != null && level.panelStartGame.activeSelf)
+            if (level.Hud.Start.Panel != null && level.Hud.Start.Panel.activeSelf)
             {
                 into.Add("start");
             }
@@ -118,11 +118,11 @@ public static class MonkeyScreen
                 into.Add("pause");
             }
 
-            if (level.resultPopup != null)
+            if (level.Outcome.Popup != null)
             {
-                into.Add(level.resultPopup.isWin ? "result:won" : "result:lost");
+                into.Add(level.Outcome.Popup.isWin ? "result:won" : "result:lost");
             }
-            else if (level.battleWon is bool won)
+            else if (level.Outcome.BattleWon is bool won)
             {
                 into.Add(won ? "result:battle won" : "result:battle lost");
             }
@@ -167,12 +167,12 @@ public static class MonkeyScreen
             into.Add("sponsorBreak");
         }
 
-        if (RoundGift.Instance is { isPopupOpen: true })
+        if (RoundGift.Instance is { View.Popup.Dim.activeSelf: true })
         {
             into.Add("wheel:prize");
         }
 
-        if (controlShop.Instance is { } shop && shop.loadingPanel.activeInHierarchy)
+        if (controlShop.Instance is { } shop && shop.View.LoadingPanel.activeInHierarchy)
         {
             into.Add("shop:loading");
         }

@@ -28,7 +28,7 @@ public static class GameContent
             LevelDefinition? level = LevelData.Get(n);
             if (level != null)
             {
-                SceneManager.Register(controlGamePlay.LevelSceneName(n), () => LevelScene.Build(level));
+                SceneManager.Register(LevelSession.SceneName(n), () => LevelScene.Build(level));
             }
         }
 
@@ -44,7 +44,7 @@ public static class GameContent
 
         SceneManager.Register(WheelScene.Name, WheelScene.Build);
         SceneManager.Register("ShopItem", ShopScene.Build);
-        Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
+        Resources.Register(LevelSounds.FallbackThrow, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
         BootScene.Register();
         MenuScene.Register();

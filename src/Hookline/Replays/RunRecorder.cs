@@ -96,7 +96,7 @@ public sealed class RunRecorder : Behaviour
         control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.RunWon += OnWon;
+            control.Outcome.Won += OnWon;
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class RunRecorder : Behaviour
         }
 
         Mark(control);
-        if (control.resultsShown > 0)
+        if (control.Outcome.Shown > 0)
         {
             // Lost (a win has stopped the record already): the run is there to be played again, not kept.
             Finish(control, won: false);
@@ -129,7 +129,7 @@ public sealed class RunRecorder : Behaviour
 
     private void Mark(controlGamePlay c)
     {
-        var now = new GoldMark(frames.Count - 1, c.OwnGold, c.P1_GoldNum, c.P2_GoldNum);
+        var now = new GoldMark(frames.Count - 1, c.Session.OwnGold, c.Session.Player1.Gold, c.Session.Player2.Gold);
         if (now with { Frame = 0 } != last with { Frame = 0 })
         {
             marks.Add(now);
@@ -161,7 +161,7 @@ public sealed class RunRecorder : Behaviour
             Frames = frames.ToArray(),
             FrameCount = frames.Count,
             Marks = marks.ToArray(),
-            End = new RunEnd(won, c.OwnGold, c.P1_GoldNum, c.P2_GoldNum, c.TimeLeft, frames.Count),
+            End = new RunEnd(won, c.Session.OwnGold, c.Session.Player1.Gold, c.Session.Player2.Gold, c.Session.TimeLeft, frames.Count),
         };
     }
 
@@ -169,7 +169,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (control != null)
         {
-            control.RunWon -= OnWon;
+            control.Outcome.Won -= OnWon;
         }
 
         instance.Clear(this);

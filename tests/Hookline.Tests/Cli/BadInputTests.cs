@@ -197,8 +197,8 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(folder.File("prefs.json"), "{\"format\": 1, \"entries\": {\"BonuesTime\": {\"type\": \"float\", \"value\": \"Infinity\"}}}");
         var level = new LevelHarness(new PrefsStore(folder.File("prefs.json"))).Load(time: 60f);
 
-        Assert.Equal(60f, level.control.TimePlay);
-        level.control.TimePlay = float.PositiveInfinity;
+        Assert.Equal(60f, level.control.Session.TimePlay);
+        level.control.Session.TimePlay = float.PositiveInfinity;
         Assert.Contains("\"TimePlay\":\"Infinity\"", Probe.Describe());
     }
 

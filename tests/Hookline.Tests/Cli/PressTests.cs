@@ -28,7 +28,7 @@ public sealed class PressTests
         {
             Assert.Null(runner.Failure);
             Assert.False(h.control.isPauseGame);
-            Assert.False(h.control.panelStartGame!.activeSelf);
+            Assert.False(h.control.Hud.Start.Panel!.activeSelf);
         }
         else
         {

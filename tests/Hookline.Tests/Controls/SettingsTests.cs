@@ -174,9 +174,9 @@ public sealed class SettingsTests : IDisposable
         SettingsPanel.Instance!.PreviousLanguage();
 
         Assert.Equal("pt", PlayerOptions.Current.Language);
-        Assert.StartsWith("Ouro:", h.control.txtScore!.text, StringComparison.Ordinal);
-        Assert.StartsWith("Alvo:", h.control.txtTargetScore!.text, StringComparison.Ordinal);
-        Assert.StartsWith("Missão:", h.control.txtLevel!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Ouro:", h.control.Hud.Score.Gold!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Alvo:", h.control.Hud.Score.Target!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Missão:", h.control.Hud.Score.Mission!.text, StringComparison.Ordinal);
         Assert.Equal(SettingsTexts.Title.Portuguese, SettingsPanel.Instance.panel!.transform.Find("Board/Ribbon/TxtTitle")!.GetComponent<Text>()!.text);
     }
 

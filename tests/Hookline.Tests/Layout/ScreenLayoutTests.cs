@@ -33,7 +33,7 @@ public sealed class ScreenLayoutTests
         var h = new LevelHarness(store).Load().Start();
         controlGamePlay c = h.control;
         Letterbox box = Letterbox.For(width, height, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
-        GameObject[] panels = { c.ShowTimeLaze!, c.ShowTimePower!, c.ShowTimePunch! };
+        GameObject[] panels = { c.Session.Laze.ClockPanel!, c.Session.Power.ClockPanel!, c.Session.Punch.ClockPanel! };
         foreach (GameObject panel in panels)
         {
             (float left, _, _, _) = InWindow(panel, box);

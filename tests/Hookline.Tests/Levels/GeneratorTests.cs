@@ -142,7 +142,7 @@ public sealed class GeneratorTests : IDisposable
     {
         LevelHarness h = Level(0);
         autogeneLevel g = Generator(scoretarget: 1000);
-        float clock = h.control.TimePlay;
+        float clock = h.control.Session.TimePlay;
 
         g.GenerateFc();
         h.host.RunSeconds(1f);
@@ -150,8 +150,8 @@ public sealed class GeneratorTests : IDisposable
         h.host.RunSeconds(0.5f);
 
         Assert.True(h.control.isPauseGame);
-        Assert.False(h.control.panelStartGame!.activeSelf);
-        Assert.Equal(clock, h.control.TimePlay);
+        Assert.False(h.control.Hud.Start.Panel!.activeSelf);
+        Assert.Equal(clock, h.control.Session.TimePlay);
         Assert.Equal(TypeAction.Nghi, h.rope.typeAction);
     }
 

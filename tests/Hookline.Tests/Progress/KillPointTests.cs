@@ -60,7 +60,7 @@ public sealed class KillPointTests : IDisposable
             (h, v) =>
             {
                 End(h, mode: 0, gold: 700);
-                h.control.resultPopup!.onClickButtonX5();
+                h.control.Outcome.Popup!.onClickButtonX5();
                 Assert.Equal(1, v.shows);
             },
             [(KeySave.keyGem, 8)]),
@@ -205,11 +205,11 @@ public sealed class KillPointTests : IDisposable
     {
         h.store.SetInt("ControlMode", mode);
         h.Load(level: 1, target: 650).Start();
-        h.control.Gold = gold;
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
-        h.control.TimePlay = 0f;
-        Assert.True(h.host.RunUntil(() => h.control.resultsShown == 1, 2f), "the level never ended");
+        h.control.Session.Gold = gold;
+        h.control.Session.Player1.Gold = p1;
+        h.control.Session.Player2.Gold = p2;
+        h.control.Session.TimePlay = 0f;
+        Assert.True(h.host.RunUntil(() => h.control.Outcome.Shown == 1, 2f), "the level never ended");
         h.host.Step();
     }
 

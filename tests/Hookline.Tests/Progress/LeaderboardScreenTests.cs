@@ -39,17 +39,17 @@ public sealed class LeaderboardScreenTests
         h.Load(level: 3, target: 650, replayTarget: 650).Start();
         if (mode == 2)
         {
-            h.control.CreditPlayerGold(false, gold);
-            h.control.CreditPlayerGold(true, player2);
+            h.control.Wallet.CreditPlayerGold(false, gold);
+            h.control.Wallet.CreditPlayerGold(true, player2);
         }
         else
         {
-            h.control.CreditGold(gold);
+            h.control.Wallet.CreditGold(gold);
         }
 
-        h.control.TimePlay = 0f;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
-        Assert.Equal(won, mode == 2 ? h.control.battleWon : h.control.resultPopup!.isWin);
+        Assert.Equal(won, mode == 2 ? h.control.Outcome.BattleWon : h.control.Outcome.Popup!.isWin);
 
         // On its board, in the saves of the data folder: a battle with both players' gold, the winner's as its gold.
         LeaderboardRow[] expected = !won ? [] : mode == 2 ? [LeaderboardRow.Battle(gold, player2, 3, "2025-03-14")] : [new LeaderboardRow(gold, 3, "2025-03-14")];

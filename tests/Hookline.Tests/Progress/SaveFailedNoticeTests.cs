@@ -41,7 +41,7 @@ public sealed class SaveFailedNoticeTests : IDisposable
         });
 
         // Using a power-up saves at once.
-        h.control.numBomb = 2;
+        h.control.Session.numBomb = 2;
         PlayerProgress.SetStock(PowerUp.Bomb, 1);
         h.host.Step();
 

@@ -7,46 +7,62 @@ namespace Hookline.Play;
 /// <summary>
 /// The level's balances change here and nowhere else: the playfield, the result popup, the shop
 /// and the sponsor rewards credit gold, grant power-ups, add time and grant gems through these
-/// few operations. The fields stay readable for the labels and the saves.
+/// few operations. The session's fields stay readable for the labels and the saves.
 /// </summary>
-public sealed partial class controlGamePlay
+public sealed class LevelWallet
 {
+    private readonly Func<LevelSession> session;
+    private readonly Action showStock;
+
+    /// <param name="session">The level being played (the controller may be handed another before it starts).</param>
+    /// <param name="showStock">Shows the power-up stock again after a grant.</param>
+    public LevelWallet(Func<LevelSession> session, Action showStock)
+    {
+        this.session = session;
+        this.showStock = showStock;
+    }
+
     /// <summary>Gold for the shared balance (single and double play; battle keeps a balance per player).</summary>
-    public void CreditGold(int amount) => Gold = Counts.Add(Gold, amount);
+    public void CreditGold(int amount)
+    {
+        LevelSession s = session();
+        s.Gold = Counts.Add(s.Gold, amount);
+    }
 
     /// <summary>Battle play: gold for the player who delivered it.</summary>
     public void CreditPlayerGold(bool player2, int amount)
     {
-        PlayerSlot player = Session.Players[player2 ? 1 : 0];
+        PlayerSlot player = session().Players[player2 ? 1 : 0];
         player.Gold = Counts.Add(player.Gold, amount);
     }
 
     /// <summary>One more of a power-up in stock, shown at once (saved with the level's other stock).</summary>
     public void GrantPowerUp(TypeBonues kind)
     {
+        LevelSession s = session();
         switch (kind)
         {
             case TypeBonues.BonuesBomb:
-                numBomb = Counts.Add(numBomb, 1);
+                s.numBomb = Counts.Add(s.numBomb, 1);
                 break;
             case TypeBonues.BonuesPower:
-                numPower = Counts.Add(numPower, 1);
+                s.Power.Stock = Counts.Add(s.Power.Stock, 1);
                 break;
             case TypeBonues.BonuesBinoculars:
-                numLaze = Counts.Add(numLaze, 1);
+                s.Laze.Stock = Counts.Add(s.Laze.Stock, 1);
                 break;
             case TypeBonues.BonuesPunch:
-                numPunch = Counts.Add(numPunch, 1);
+                s.Punch.Stock = Counts.Add(s.Punch.Stock, 1);
                 break;
             default:
                 return;
         }
 
-        ResetNumBonues();
+        showStock();
     }
 
     /// <summary>More time on the level clock.</summary>
-    public void AddTime(float seconds) => TimePlay += seconds;
+    public void AddTime(float seconds) => session().TimePlay += seconds;
 
     /// <summary>
     /// Gems for the level's balance; every gem counter hears of it. Gems that are the player's at
@@ -56,10 +72,11 @@ public sealed partial class controlGamePlay
     /// </summary>
     public void GrantGems(int gems, bool owned = false)
     {
-        Gem = Counts.Add(Gem, gems);
+        LevelSession s = session();
+        s.Gem = Counts.Add(s.Gem, gems);
         if (owned)
         {
-            PlayerProgress.SetGems(Gem);
+            PlayerProgress.SetGems(s.Gem);
         }
 
         GemUpdatedEvent.Trigger();
