@@ -1,6 +1,7 @@
+// Nothing in the game calls the types of this folder: they are kept as part of the framework the game is written against, their behaviour held by tests.
 using Hookline.Platform.Core;
 
-namespace Hookline.Progress;
+namespace Hookline.Framework;
 
 /// <summary>
 /// Run-time values of a map-and-level framework: the current scene, map and level, and per-map

@@ -1,3 +1,4 @@
+// Nothing in the game calls the types of this folder: they are kept as part of the framework the game is written against, their behaviour held by tests.
 using Hookline.Platform.Ui;
 
 namespace Hookline.Framework;
