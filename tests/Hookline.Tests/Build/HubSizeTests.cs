@@ -31,6 +31,7 @@ public sealed class HubSizeTests
         string[] partials = Directory.GetFiles(Path.Combine(RepositoryFiles.Root, folder), hub.Name + "*.cs");
         string[] marked = partials.Where(f => File.ReadAllText(f).StartsWith(Marker, StringComparison.Ordinal)).ToArray();
         string markedFile = Assert.Single(marked);
+        Assert.Equal(hub.Name + ".HistoricNames.cs", Path.GetFileName(markedFile));
 
         var historic = new HashSet<string>(StringComparer.Ordinal);
         var notViews = new List<string>();
@@ -64,6 +65,14 @@ public sealed class HubSizeTests
             .Where(m => m.Parent is TypeDeclarationSyntax t && t.Identifier.ValueText == hub.Name)
             .Select(Name).Where(n => n != null && historic.Contains(n)).Select(n => n!).ToArray();
         Assert.True(elsewhere.Length == 0, "declared both as a historic name and elsewhere: " + string.Join(", ", elsewhere));
+    }
+
+    [Fact]
+    public void TheGameItselfUsesNoHistoricName()
+    {
+        // The reading works: the scan sees the game's own code.
+        Assert.NotEmpty(FolderLayerTests.Game.Value.Uses);
+        Assert.True(FolderLayerTests.Game.Value.HistoricUses.Count == 0, "the game uses names kept for old callers; use the session or the view:\n" + string.Join("\n", FolderLayerTests.Game.Value.HistoricUses.Order(StringComparer.Ordinal)));
     }
 
     /// <summary>Public methods, properties, fields and events the class itself declares (accessors and nested types not counted).</summary>
