@@ -2,12 +2,13 @@ namespace Hookline.Platform.Core;
 
 /// <summary>
 /// Built-in resources by path: templates, clips, sprites, text assets. The makers are registered
-/// by the game's content before the first frame and hold only code; what they made is kept for
+/// by the game's content before the first frame and hold only code (the process's, the same for
+/// every engine, so engines side by side may register them at once); what they made is kept for
 /// the running engine and dropped when it is reset.
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
     private static readonly EngineLocal<Dictionary<string, object>> LoadedHere = new(static () => new(StringComparer.Ordinal));
 
     public static void Register(string path, Func<object> make) => Entries[path] = make;
@@ -40,7 +41,7 @@ public static class Resources
             done = true;
             if (earlier == null)
             {
-                Entries.Remove(path);
+                Entries.TryRemove(path, out _);
             }
             else
             {

@@ -2,11 +2,12 @@ namespace Hookline.Platform.Core;
 
 /// <summary>
 /// Scenes are builders registered by name; loading one replaces the active scene. The builders
-/// are registered by the game's content before the first frame and hold only code.
+/// are registered by the game's content before the first frame and hold only code; they are the
+/// process's, the same for every engine, so engines side by side may register them at once.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Action> Builders = new(StringComparer.Ordinal);
     private static readonly EngineLocal<SceneLoadedListeners> Listeners = new(static () => new());
 
     /// <summary>Raised after a scene has been built and its objects woken (listeners belong to the running engine).</summary>
@@ -20,7 +21,7 @@ public static class SceneManager
 
     public static bool Exists(string name) => Builders.ContainsKey(name);
 
-    public static IReadOnlyCollection<string> Names => Builders.Keys;
+    public static IReadOnlyCollection<string> Names => (IReadOnlyCollection<string>)Builders.Keys;
 
     public static Scene GetActiveScene() => Engine.Current.activeScene;
 

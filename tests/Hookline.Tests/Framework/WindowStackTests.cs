@@ -22,7 +22,6 @@ public sealed class WindowStackTests : IDisposable
     {
         Log.WriteToConsole = false;
         Journal.Clear();
-        Camera.ResetMain();
         new GameObject("Main Camera").AddComponent<Camera>();
         UIWindowTemplates.RegisterPanel();
         foreach (UIType type in new[] { UIType.Loading, UIType.Setting, UIType.ShopPlane, UIType.MoreGame, UIType.LeaderBoard })

@@ -13,9 +13,6 @@ internal sealed class UiKit
     {
         Log.WriteToConsole = false;
         host = new HeadlessHost();
-
-        // The main camera of an earlier test's engine would otherwise stay the main one.
-        Camera.ResetMain();
         camera = new GameObject("Main Camera").AddComponent<Camera>();
         canvas = NewCanvas("Canvas", 0);
         canvas.renderMode = mode;
