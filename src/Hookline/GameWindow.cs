@@ -1,10 +1,10 @@
+using Hookline.Art;
 using Hookline.Content;
-using Hookline.Content.Art;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Shared;
 
 namespace Hookline;
@@ -75,7 +75,7 @@ public static class GameWindow
         GameContent.RequireFonts();
 
         // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
-        if (scene != Content.Scenes.BootScene.Name)
+        if (scene != Scenes.BootScene.Name)
         {
             LoadingOnces.Ensure();
         }

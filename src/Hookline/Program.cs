@@ -2,8 +2,7 @@ using System.Text;
 using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
-using Hookline.Content.Levels;
-using Hookline.Options;
+using Hookline.Levels;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -12,7 +11,8 @@ using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
 using Hookline.Promotion;
-using Hookline.Settings;
+using Hookline.SettingsFile;
+using Hookline.SettingsScreen;
 using Hookline.Shared;
 
 namespace Hookline;
@@ -336,14 +336,14 @@ public static class Program
     internal static void StartGame(string scene, bool bot, float continueAfter)
     {
         GameContent.RequireFonts();
-        Progress.Screens.SaveFailedNotice.Ensure();
+        Map.SaveFailedNotice.Ensure();
         if (bot)
         {
             BotRun.PlayEveryLevel(continueAfter);
         }
 
         // The boot scene makes the run-long holder itself; a scene started straight away gets one here.
-        if (scene != Content.Scenes.BootScene.Name)
+        if (scene != Scenes.BootScene.Name)
         {
             LoadingOnces.Ensure();
         }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hookline.Platform.Core;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Ads;
 

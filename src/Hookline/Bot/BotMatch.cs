@@ -1,4 +1,4 @@
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;

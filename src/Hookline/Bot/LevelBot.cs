@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Play;
@@ -28,7 +28,7 @@ public sealed class LevelBot : Behaviour
     public Action<KeyCode>? pressWith;
 
     private readonly FieldView view = new(BlastRadius());
-    private readonly Hand[] hands = { new(Settings.PlayerOptions.Current.ThrowKey1), new(Settings.PlayerOptions.Current.ThrowKey2) };
+    private readonly Hand[] hands = { new(SettingsFile.PlayerOptions.Current.ThrowKey1), new(SettingsFile.PlayerOptions.Current.ThrowKey2) };
     private bool startPressed;
     private float resultSeen = -1f;
     private bool continued;

@@ -167,11 +167,11 @@ public static class Benchmark
         {
             RopeHookScript rope = RopeHookScript.Instance;
             HookScript hook = HookScript.Instance;
-            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
+            Input.feed.ReleaseKey(SettingsFile.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
+                Input.feed.PressKey(SettingsFile.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }
@@ -188,7 +188,7 @@ public static class Benchmark
             Frame(run, samples);
         }
 
-        Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
+        Input.feed.ReleaseKey(SettingsFile.PlayerOptions.Current.ThrowKey1);
         Input.feed.ReleaseKey(KeyCode.Alpha1);
     }
 

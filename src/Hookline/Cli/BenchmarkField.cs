@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 
 namespace Hookline.Cli;
@@ -27,7 +27,7 @@ public static class BenchmarkField
     /// </summary>
     public static int Fill(int count, int seed)
     {
-        GameObject? root = GameObject.Find(Content.Scenes.Playfield.ContainerName);
+        GameObject? root = GameObject.Find(Scenes.Playfield.ContainerName);
         if (root == null)
         {
             return -1;
@@ -50,7 +50,7 @@ public static class BenchmarkField
         foreach ((string name, CatchableKind k) in CatchableTable.Game.Kinds)
         {
             // No barrels: in a crowd one blast sets off the next and the field would empty itself.
-            if (k.Component != "TNT" && Content.Scenes.Playfield.Template(name) is Prefab p)
+            if (k.Component != "TNT" && Scenes.Playfield.Template(name) is Prefab p)
             {
                 kinds.Add(p);
             }

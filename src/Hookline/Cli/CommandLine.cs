@@ -169,7 +169,7 @@ public sealed class CommandLine
             "--generate-level",
             "N",
             "write a layout made by level N's generator into the levels file\n"
-                + "(--levels FILE, default src/Hookline/Content/Levels/levels.json; --seed S)",
+                + "(--levels FILE, default src/Hookline/Levels/levels.json; --seed S)",
             static (o, r) => o.GenerateLevel = Whole(r.Option, r.Value(), 1, int.MaxValue, "a level number")),
         new("--seed", "S", "seed the random draws", static (o, r) => o.Seed = Whole(r.Option, r.Value(), int.MinValue, int.MaxValue, "a whole number")),
         new(

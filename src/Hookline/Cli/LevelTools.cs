@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hookline.Bot;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Storage;
 using Hookline.Playfield;
+using Hookline.Scenes;
 
 namespace Hookline.Cli;
 
@@ -16,7 +16,7 @@ namespace Hookline.Cli;
 public static class LevelTools
 {
     /// <summary>Where the level data lives in a checkout, relative to its top folder.</summary>
-    public const string SourceLevelsFile = "src/Hookline/Content/Levels/levels.json";
+    public const string SourceLevelsFile = "src/Hookline/Levels/levels.json";
 
     /// <summary>
     /// Builds level N headless, lets its generator make a layout from the level's counts, and
@@ -114,8 +114,8 @@ public static class LevelTools
         MoveTarget? walker = go.GetComponent<MoveTarget>();
         if (walker?.PositionA != null && walker.PositionB != null)
         {
-            o.Left = Math.Clamp(walker.PositionA.position.X, -Content.Scenes.Playfield.WalkLimitX, Content.Scenes.Playfield.WalkLimitX);
-            o.Right = Math.Clamp(walker.PositionB.position.X, -Content.Scenes.Playfield.WalkLimitX, Content.Scenes.Playfield.WalkLimitX);
+            o.Left = Math.Clamp(walker.PositionA.position.X, -Scenes.Playfield.WalkLimitX, Scenes.Playfield.WalkLimitX);
+            o.Right = Math.Clamp(walker.PositionB.position.X, -Scenes.Playfield.WalkLimitX, Scenes.Playfield.WalkLimitX);
         }
 
         return o;
@@ -142,7 +142,7 @@ public static class LevelTools
         sb.Append("so it is the increment; \"from 0\" is how that game ended and the bot's margin over it (the bot\n");
         sb.Append("plays the same seeded game whatever it carries, so only the target differs).\n\n");
         sb.Append("The stars columns are the level's own gold a won run needs for two and three stars (one is the\n");
-        sb.Append("win), kept as data beside the levels (`src/Hookline/Content/Levels/stars.json`): three is about\n");
+        sb.Append("win), kept as data beside the levels (`src/Hookline/Levels/stars.json`): three is about\n");
         sb.Append("what the bot earns, two about halfway from the level's own target to it; double and battle play\n");
         sb.Append("ask 900 more for each.\n\n");
         sb.Append("| Level | Target | Increment | Time | Field gold | Objects | Bot earned | Margin | Throws | Target from 0 | From 0 | Two stars | Three stars |\n");

@@ -1,5 +1,5 @@
 using Hookline.Ads.Local;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;

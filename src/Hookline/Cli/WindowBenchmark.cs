@@ -7,7 +7,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Cli;
 
@@ -257,7 +257,7 @@ public static class WindowBenchmark
         {
             RopeHookScript? rope = RopeHookScript.Instance;
             HookScript? hook = HookScript.Instance;
-            Input.feed.ReleaseKey(Settings.PlayerOptions.Current.ThrowKey1);
+            Input.feed.ReleaseKey(SettingsFile.PlayerOptions.Current.ThrowKey1);
             Input.feed.ReleaseKey(KeyCode.Alpha1);
             if (rope == null || hook == null)
             {
@@ -266,7 +266,7 @@ public static class WindowBenchmark
 
             if (rope.typeAction == TypeAction.Nghi)
             {
-                Input.feed.PressKey(Settings.PlayerOptions.Current.ThrowKey1);
+                Input.feed.PressKey(SettingsFile.PlayerOptions.Current.ThrowKey1);
                 reeling = 0f;
                 bombed = false;
             }

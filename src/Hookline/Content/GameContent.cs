@@ -1,11 +1,11 @@
 using System.Globalization;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
-using Hookline.Content.Sound;
+using Hookline.Levels;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 using Hookline.Play;
+using Hookline.Scenes;
+using Hookline.Sound;
 
 namespace Hookline.Content;
 
@@ -74,8 +74,8 @@ public static class GameContent
         FontCoverage.Require(WheelScene.AllTexts);
         FontCoverage.Require("FPS:.");
         FontCoverage.Require(Shop.ShopTexts.All);
-        FontCoverage.Require(Options.SettingsTexts.All);
-        FontCoverage.Require(Progress.Screens.SaveTexts.All);
-        FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Progress.Screens.MapLevelBest.WatchBestWords.AllVersions);
+        FontCoverage.Require(SettingsScreen.SettingsTexts.All);
+        FontCoverage.Require(Map.SaveTexts.All);
+        FontCoverage.Require(Replays.BestKeeper.NewBestWords.AllVersions + Frontend.ReplayShow.ReplayWords.AllVersions + Map.MapLevelBest.WatchBestWords.AllVersions);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hookline.Bot;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
@@ -9,8 +8,9 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Scenes;
 using Hookline.Shared;
-using static Hookline.Shared.Build;
+using static Hookline.Shared.SceneKit;
 
 namespace Hookline.Frontend;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Hookline.Options;
 using Hookline.Platform.App;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
@@ -8,6 +7,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.SettingsScreen;
 using Hookline.Shared;
 
 namespace Hookline.Frontend;

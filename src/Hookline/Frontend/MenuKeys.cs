@@ -1,8 +1,8 @@
-using Hookline.Options;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
+using Hookline.SettingsScreen;
 
 namespace Hookline.Frontend;
 

@@ -1,7 +1,7 @@
-using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
+using Hookline.SettingsScreen;
 
 namespace Hookline.Frontend;
 

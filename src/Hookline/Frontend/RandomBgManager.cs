@@ -1,7 +1,7 @@
 using System.Collections;
-using Hookline.Framework.Status;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
+using Hookline.PlayStatus;
 using Hookline.Progress;
 
 namespace Hookline.Frontend;

@@ -4,7 +4,7 @@ using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Replays;
 using Hookline.Shared;
-using static Hookline.Shared.Build;
+using static Hookline.Shared.SceneKit;
 
 namespace Hookline.Frontend;
 

@@ -50,7 +50,7 @@ public sealed class FinishLevelButton : Behaviour
     public static bool PanelOverField(controlGamePlay c) =>
         (c.panelStartGame != null && c.panelStartGame.activeSelf)
         || (c.PanelPausegame != null && c.PanelPausegame.activeSelf)
-        || Options.SettingsPanel.IsOpen
+        || SettingsScreen.SettingsPanel.IsOpen
         || Input.keyboardHolder != null;
 
     /// <summary>The button's press: the early advance.</summary>

@@ -1,4 +1,4 @@
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Shared;
 
 namespace Hookline.Play;
@@ -30,8 +30,8 @@ public static class KeyHintTexts
         KeyHint.Power => ["3"],
         KeyHint.Punch => ["4"],
         KeyHint.Pause => ["P", "Esc"],
-        KeyHint.Throw1 => [Click.Text, Options.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey1), Space.Text],
-        _ => [Options.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey2)],
+        KeyHint.Throw1 => [Click.Text, SettingsScreen.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey1), Space.Text],
+        _ => [SettingsScreen.SettingsPanel.KeyCap(PlayerOptions.Current.ThrowKey2)],
     };
 
     /// <summary>The caps of a hint on the gamepad (player 2's throw is on the second pad).</summary>

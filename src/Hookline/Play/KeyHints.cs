@@ -2,7 +2,7 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Play;
 

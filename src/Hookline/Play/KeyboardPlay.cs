@@ -22,7 +22,7 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
-        if (Options.SettingsPanel.IsOpen)
+        if (SettingsScreen.SettingsPanel.IsOpen)
         {
             return;
         }

@@ -3,7 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Play;
 

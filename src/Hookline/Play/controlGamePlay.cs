@@ -330,7 +330,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     {
         // The back key opens the pause panel and closes it again; once the level is over it
         // leads home (the keyboard's part). Over the settings panel it is the panel's.
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !Options.SettingsPanel.IsOpen)
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !SettingsScreen.SettingsPanel.IsOpen)
         {
             TogglePause();
         }

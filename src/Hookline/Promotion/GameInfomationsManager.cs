@@ -5,7 +5,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Storage;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Promotion;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Promotion;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
-using static Hookline.Content.Art.ArtKit;
+using static Hookline.Art.ArtKit;
 
 namespace Hookline.Promotion;
 

@@ -1,6 +1,6 @@
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Promotion;
 

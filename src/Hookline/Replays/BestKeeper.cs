@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
@@ -7,7 +7,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Shared;
-using static Hookline.Shared.Build;
+using static Hookline.Shared.SceneKit;
 
 namespace Hookline.Replays;
 

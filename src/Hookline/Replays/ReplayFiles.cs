@@ -48,7 +48,7 @@ public static class ReplayFiles
 
         for (int mode = 0; mode < 3; mode++)
         {
-            foreach (int level in Content.Levels.LevelData.Levels.Keys.Order())
+            foreach (int level in Levels.LevelData.Levels.Keys.Order())
             {
                 if (File.Exists(Path.Combine(folder, FileName(level, mode))))
                 {

@@ -156,8 +156,8 @@ public sealed class RunPlayback : Behaviour
     /// <summary>Throw keys chosen since the run was recorded: the recorded throws still throw.</summary>
     private void RemapThrowKeys(FrameInput frame)
     {
-        KeyCode now1 = Settings.PlayerOptions.Current.ThrowKey1;
-        KeyCode now2 = Settings.PlayerOptions.Current.ThrowKey2;
+        KeyCode now1 = SettingsFile.PlayerOptions.Current.ThrowKey1;
+        KeyCode now2 = SettingsFile.PlayerOptions.Current.ThrowKey2;
         if (now1 == Run.ThrowKey1 && now2 == Run.ThrowKey2)
         {
             return;

@@ -84,8 +84,8 @@ public sealed class RunRecorder : Behaviour
         r.mode = mode;
         r.seed = seed;
         r.saves = PlayerPrefs.Current.InMemoryCopy();
-        r.key1 = Settings.PlayerOptions.Current.ThrowKey1;
-        r.key2 = Settings.PlayerOptions.Current.ThrowKey2;
+        r.key1 = SettingsFile.PlayerOptions.Current.ThrowKey1;
+        r.key2 = SettingsFile.PlayerOptions.Current.ThrowKey2;
         RunTaps.Install();
         return r;
     }

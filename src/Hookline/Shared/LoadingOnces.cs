@@ -94,7 +94,7 @@ public sealed class LoadingOnces : Behaviour
     public void DealSystemLangugae()
     {
         languageChosen = true;
-        currentGameLanguage = StartLanguage ?? LanguageChoice.FromOption(Settings.PlayerOptions.Current.Language);
+        currentGameLanguage = StartLanguage ?? LanguageChoice.FromOption(SettingsFile.PlayerOptions.Current.Language);
         LanguageChosen?.Invoke();
     }
 

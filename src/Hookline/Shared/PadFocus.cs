@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hookline.Content.Art;
+using Hookline.Art;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Tweens;

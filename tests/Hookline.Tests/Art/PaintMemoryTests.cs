@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Hookline.Content.Art;
+using Hookline.Art;
 using Hookline.Platform.Core;
 using Hookline.Platform.Rendering;
 

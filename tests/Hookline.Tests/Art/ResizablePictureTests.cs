@@ -1,4 +1,4 @@
-using Hookline.Content.Art;
+using Hookline.Art;
 using Hookline.Platform.Rendering;
 
 namespace Hookline.Tests.Art;
@@ -64,8 +64,8 @@ public sealed class ResizablePictureTests
 
         // The canvas keeps its shape: scaled to the window's height, or to its width when narrower than 16:9.
         float scale = width / (float)height > 1.7777778f ? height / 750f : width / 1334f;
-        float cx = width / 2f + (Content.Scenes.WheelScene.WheelCentre.X - 667) * scale;
-        float cy = height / 2f + (Content.Scenes.WheelScene.WheelCentre.Y - 375) * scale;
+        float cx = width / 2f + (Scenes.WheelScene.WheelCentre.X - 667) * scale;
+        float cy = height / 2f + (Scenes.WheelScene.WheelCentre.Y - 375) * scale;
         float rim = 262 * scale;
 
         // Just past the rim down and to the right the shadow shows; up and to the left it does not.

@@ -75,8 +75,8 @@ public sealed class MasterBusTests
     public void FourBarrelsOverTheLevelTuneNeverReachMinusOneDbfs()
     {
         AudioMixer mixer = Device();
-        AudioClip tune = Hookline.Content.Sound.GameSounds.Get("MusicLevel");
-        AudioClip barrel = Hookline.Content.Sound.GameSounds.Get("AudTnt");
+        AudioClip tune = Hookline.Sound.GameSounds.Get("MusicLevel");
+        AudioClip barrel = Hookline.Sound.GameSounds.Get("AudTnt");
         _ = (tune.pcm, barrel.pcm);
         mixer.Play(tune, 1f, loop: true, owner: null);
         var output = new List<float>();

@@ -14,22 +14,22 @@ namespace Hookline.Tests.Build;
 /// </summary>
 public sealed class FolderLayerTests
 {
-    // Bottom first. A folder is a namespace below Hookline together with the namespaces inside it
-    // that the table does not name itself. Folders in one layer do not use each other.
+    // Bottom first. Each entry is one top-level folder of the game, and its namespace below
+    // Hookline; folders inside it belong to it. Folders in one layer do not use each other.
     private static readonly string[][] Layers =
     [
-        ["Settings", "Content.Art", "Content.Sound", "Framework"],
+        ["SettingsFile", "Art", "Sound", "Framework"],
         ["Shared"],
-        ["Progress", "Options"],
-        ["Content.Levels", "Promotion", "Ads"],
+        ["Progress", "SettingsScreen"],
+        ["Levels", "Promotion", "Ads"],
         ["Play"],
         ["Playfield", "Replays"],
-        ["Bot", "Framework.Status"],
-        ["Frontend.Loading"],
-        ["Progress.Screens"],
+        ["Bot", "PlayStatus"],
+        ["Loading"],
+        ["Map"],
         ["Shop", "Wheel"],
         ["Frontend"],
-        ["Content.Scenes"],
+        ["Scenes"],
         ["Content"],
 
         // The program's entry (Program, GameWindow) counts with its command line.
@@ -76,8 +76,30 @@ public sealed class FolderLayerTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The folder of a namespace: the longest table entry it lies in; the root namespace belongs
-    // to the command line.
+    [Fact]
+    public void EveryTopLevelFolderIsOneEntryOfTheTableAndNamesItsNamespace()
+    {
+        var placed = Layers.SelectMany(l => l).ToHashSet(StringComparer.Ordinal);
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        foreach ((string file, string folder, string ns) in Game.Value.Files)
+        {
+            string expected = folder == "" ? "Hookline" : "Hookline." + folder;
+            if (folder != "" && !placed.Contains(folder))
+            {
+                faults.Add("a folder the table does not place: " + folder);
+            }
+            else if (ns != expected && !ns.StartsWith(expected + ".", StringComparison.Ordinal))
+            {
+                faults.Add(file + " lies in " + (folder == "" ? "the root" : folder + "/") + " but declares " + ns);
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.All(placed.Where(f => f != "Cli"), f => Assert.Contains(Game.Value.Files, x => x.Folder == f));
+    }
+
+    // The folder of a namespace: its first part below Hookline; the root namespace belongs to
+    // the command line.
     private static string FolderOf(string ns, Dictionary<string, int> layerOf)
     {
         if (ns == "Hookline")
@@ -86,12 +108,19 @@ public sealed class FolderLayerTests
         }
 
         string rest = ns["Hookline.".Length..];
-        for (string probe = rest; ; probe = probe[..probe.LastIndexOf('.')])
+        int dot = rest.IndexOf('.');
+        return dot < 0 ? rest : rest[..dot];
+    }
+
+    /// <summary>A source file of the game, where it lies and what namespace it declares.</summary>
+    internal readonly record struct SourceFile(string File, string Folder, string Namespace)
+    {
+        public static SourceFile Of(string gameDir, SyntaxTree tree)
         {
-            if (layerOf.ContainsKey(probe) || !probe.Contains('.'))
-            {
-                return layerOf.ContainsKey(probe) ? probe : rest;
-            }
+            string relative = Path.GetRelativePath(gameDir, tree.FilePath);
+            string[] parts = relative.Split(Path.DirectorySeparatorChar);
+            string ns = tree.GetRoot().DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString() ?? "";
+            return new SourceFile(relative, parts.Length > 1 ? parts[0] : "", ns);
         }
     }
 
@@ -101,9 +130,16 @@ public sealed class FolderLayerTests
     /// <summary>The game's own source, bound with the references the game builds with.</summary>
     internal sealed class GameSource
     {
-        private GameSource(IReadOnlyCollection<Use> uses) => Uses = uses;
+        private GameSource(IReadOnlyCollection<Use> uses, IReadOnlyCollection<SourceFile> files)
+        {
+            Uses = uses;
+            Files = files;
+        }
 
         public IReadOnlyCollection<Use> Uses { get; }
+
+        /// <summary>Every source file of the game with its top-level folder ("" at the root) and namespace.</summary>
+        public IReadOnlyCollection<SourceFile> Files { get; }
 
         public static GameSource Load()
         {
@@ -158,7 +194,10 @@ public sealed class FolderLayerTests
 
             var uses = new ConcurrentDictionary<Use, byte>();
             trees.AsParallel().ForAll(tree => Collect(compilation.GetSemanticModel(tree), tree, declared, uses));
-            return new GameSource(uses.Keys.ToArray());
+            SourceFile[] sources = trees.Where(t => !t.FilePath.StartsWith(objDir, StringComparison.Ordinal))
+                .Select(t => SourceFile.Of(gameDir, t))
+                .ToArray();
+            return new GameSource(uses.Keys.ToArray(), sources);
         }
 
         private static bool IsBuildOutput(string gameDir, string file)

@@ -312,7 +312,7 @@ public sealed class BadInputTests : IDisposable
                 File.WriteAllText(levels, OneLevel + "\"objects\": [" + string.Join(",", Enumerable.Repeat("{\"kind\":\"gold0\"}", 200_000)) + "]}]}");
                 break;
             case "too large":
-                File.WriteAllText(levels, OneLevel + "\"objects\": []}]}" + new string(' ', Content.Levels.LevelData.MaxFileBytes));
+                File.WriteAllText(levels, OneLevel + "\"objects\": []}]}" + new string(' ', Hookline.Levels.LevelData.MaxFileBytes));
                 break;
             default:
                 File.WriteAllText(levels, what);

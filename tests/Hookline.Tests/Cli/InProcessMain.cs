@@ -1,5 +1,5 @@
 using Hookline.Platform.App;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Tests.Cli;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Hookline.Cli;
 using Hookline.Content;
-using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
+using Hookline.Scenes;
 using Hookline.Shared;
-using static Hookline.Shared.Build;
+using static Hookline.Shared.SceneKit;
 
 namespace Hookline.Tests.Cli;
 
@@ -19,13 +19,13 @@ public sealed class MonkeyTests : IDisposable
 
     // The monkey presses the settings' language arrows and throw-key buttons like any other, so
     // the player's options are put back for the tests that come after.
-    private readonly Hookline.Settings.PlayerOptions oldOptions = Hookline.Settings.PlayerOptions.Current;
-    private readonly string? oldFolder = Hookline.Options.GameOptions.SaveFolder;
+    private readonly Hookline.SettingsFile.PlayerOptions oldOptions = Hookline.SettingsFile.PlayerOptions.Current;
+    private readonly string? oldFolder = Hookline.SettingsScreen.GameOptions.SaveFolder;
 
     public void Dispose()
     {
-        Hookline.Settings.PlayerOptions.Current = oldOptions;
-        Hookline.Options.GameOptions.SaveFolder = oldFolder;
+        Hookline.SettingsFile.PlayerOptions.Current = oldOptions;
+        Hookline.SettingsScreen.GameOptions.SaveFolder = oldFolder;
         work.Dispose();
     }
 

@@ -1,12 +1,12 @@
 using Hookline.Cli;
 using Hookline.Framework;
 using Hookline.Frontend;
-using Hookline.Options;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.SettingsScreen;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
@@ -99,7 +99,7 @@ public sealed class GamepadTests
     [Fact]
     public void OnASliderInFocusLeftAndRightMoveItsValueAndUpAndDownMoveOn()
     {
-        var oldOptions = Hookline.Settings.PlayerOptions.Current;
+        var oldOptions = Hookline.SettingsFile.PlayerOptions.Current;
         try
         {
             var h = new MenuHarness().Load();
@@ -117,7 +117,7 @@ public sealed class GamepadTests
             Assert.Equal(new[] { "ButtonFullScreen", "SliderEffects", "SliderMusic" }, path);
             ScriptDriver.Run(h.host, "pad Left\npad Left\npad Right\npad Left\n");
 
-            Assert.Equal(80, Hookline.Settings.PlayerOptions.Current.MusicVolume);
+            Assert.Equal(80, Hookline.SettingsFile.PlayerOptions.Current.MusicVolume);
             Assert.Equal(0.8f, Hookline.Platform.Audio.AudioKit.musicVolume, 3);
             Assert.Equal("SliderMusic", focus.focused!.name);
             ScriptDriver.Run(h.host, "pad Down\n");
@@ -125,7 +125,7 @@ public sealed class GamepadTests
         }
         finally
         {
-            Hookline.Settings.PlayerOptions.Current = oldOptions;
+            Hookline.SettingsFile.PlayerOptions.Current = oldOptions;
         }
     }
 

@@ -1,4 +1,4 @@
-using Hookline.Content.Art;
+using Hookline.Art;
 using Hookline.Platform.Rendering;
 
 namespace Hookline.Tests.EndToEnd;

@@ -3,9 +3,7 @@ using Hookline.Ads;
 using Hookline.Ads.Local;
 using Hookline.Cli;
 using Hookline.Content;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
-using Hookline.Options;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
@@ -15,6 +13,8 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Promotion;
+using Hookline.Scenes;
+using Hookline.SettingsScreen;
 using Hookline.Shared;
 using Hookline.Wheel;
 

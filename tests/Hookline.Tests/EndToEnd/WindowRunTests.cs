@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 
 namespace Hookline.Tests.EndToEnd;
 

@@ -1,7 +1,7 @@
 using Hookline.Framework;
-using Hookline.Framework.Status;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
+using Hookline.PlayStatus;
 using Hookline.Progress;
 using Hookline.Shared;
 using Hookline.Tests.Play;

@@ -1,7 +1,7 @@
 using Hookline.Frontend;
-using Hookline.Options;
 using Hookline.Play;
 using Hookline.Promotion;
+using Hookline.SettingsScreen;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
@@ -25,13 +25,13 @@ public sealed class AddedTextsTests
         ("battle result: target reached", PlayTexts.TargetReachedWords),
         ("battle result: target missed", PlayTexts.TargetMissedWords),
         ("battle result: player 2 ahead", PlayTexts.Player2AheadWords),
-        ("ranking: no results", Hookline.Frontend.Loading.MenuTexts.NoResultsWords),
-        ("ranking: gold", Hookline.Frontend.Loading.MenuTexts.GoldWords),
-        ("ranking: date", Hookline.Frontend.Loading.MenuTexts.DateWords),
+        ("ranking: no results", Hookline.Loading.MenuTexts.NoResultsWords),
+        ("ranking: gold", Hookline.Loading.MenuTexts.GoldWords),
+        ("ranking: date", Hookline.Loading.MenuTexts.DateWords),
         ("attract: demo label", AttractPlay.DemoWords),
         ("result: new best", Hookline.Replays.BestKeeper.NewBestWords),
         ("replay label", ReplayShow.ReplayWords),
-        ("map: watch best", Hookline.Progress.Screens.MapLevelBest.WatchBestWords),
+        ("map: watch best", Hookline.Map.MapLevelBest.WatchBestWords),
         ("HUD: finish level", GuideTexts.FinishWords),
         ("start panel: how to throw", GuideTexts.HowToThrowWords),
         ("start panel: a player's half", GuideTexts.HalfWords),
@@ -40,7 +40,7 @@ public sealed class AddedTextsTests
         .. BuiltInCatalogue.Games.Select(g => ("catalogue name: " + g.Package, g.Name)),
         .. BuiltInCatalogue.Games.Select(g => ("catalogue line: " + g.Package, g.Description)),
         .. SettingsTexts.Every.Select(p => ("settings: " + p.English, p)),
-        .. Hookline.Progress.Screens.SaveTexts.Every.Select(p => ("save notice: " + p.English, p)),
+        .. Hookline.Map.SaveTexts.Every.Select(p => ("save notice: " + p.English, p)),
     ];
 
     public static TheoryData<string> Names

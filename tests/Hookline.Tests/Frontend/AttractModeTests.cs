@@ -53,7 +53,7 @@ public sealed class AttractModeTests : IDisposable
 
         // It carries what a run that made every target before would carry, and the bot wins.
         Assert.Equal(AttractMode.CarriedInto(level), controlGamePlay.Instance.Gold);
-        Assert.Equal(Hookline.Content.Levels.LevelData.Get(level)!.TargetGold - (level >= 4 ? 300 : 0), controlGamePlay.Instance.NewTargetGold);
+        Assert.Equal(Hookline.Levels.LevelData.Get(level)!.TargetGold - (level >= 4 ? 300 : 0), controlGamePlay.Instance.NewTargetGold);
         Assert.True(host.RunUntil(() => controlGamePlay.Instance?.resultPopup != null, 200f));
         Assert.True(controlGamePlay.Instance!.resultPopup!.isWin, "the demo lost level " + level);
 

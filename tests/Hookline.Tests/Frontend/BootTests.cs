@@ -1,11 +1,11 @@
 using Hookline.Content;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Scenes;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;

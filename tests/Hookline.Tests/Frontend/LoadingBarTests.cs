@@ -1,8 +1,8 @@
 using Hookline.Frontend;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
 
 namespace Hookline.Tests.Frontend;
 

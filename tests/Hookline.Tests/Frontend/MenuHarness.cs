@@ -1,10 +1,10 @@
 using Hookline.Content;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Scenes;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;

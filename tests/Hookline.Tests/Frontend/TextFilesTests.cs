@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hookline.Cli;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.Ui;
 using Hookline.Shared;
 using Hookline.Tests.Prefs;

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Hookline.Content.Scenes;
+using Hookline.Map;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Playfield;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
+using Hookline.Scenes;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

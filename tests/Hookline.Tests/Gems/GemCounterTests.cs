@@ -1,10 +1,10 @@
 using Hookline.Framework;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
 
 namespace Hookline.Tests.Gems;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Hookline.Content.Scenes;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
+using Hookline.Scenes;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

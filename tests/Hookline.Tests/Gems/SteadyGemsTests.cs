@@ -1,9 +1,9 @@
 using System.Numerics;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Playfield;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hookline.Content.Scenes;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
@@ -7,6 +6,7 @@ using Hookline.Platform.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Progress;
+using Hookline.Scenes;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
 using Hookline.Tests.Wheel;

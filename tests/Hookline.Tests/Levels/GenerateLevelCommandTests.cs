@@ -1,10 +1,10 @@
 using Hookline.Bot;
 using Hookline.Cli;
 using Hookline.Content;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
+using Hookline.Levels;
 using Hookline.Platform.Core;
+using Hookline.Scenes;
 using Hookline.Shared;
 using Hookline.Tests.Prefs;
 
@@ -41,10 +41,10 @@ public sealed class GenerateLevelCommandTests
         Assert.Equal(g.Dinnobool ? 1 : 0, seven.Objects.Count(o => o.Kind == "Dinnobone"));
         Assert.All(seven.Objects.Where(o => o.Left != null), o =>
         {
-            Assert.InRange(o.Left!.Value, -Hookline.Content.Scenes.Playfield.WalkLimitX, Hookline.Content.Scenes.Playfield.WalkLimitX);
-            Assert.InRange(o.Right!.Value, -Hookline.Content.Scenes.Playfield.WalkLimitX, Hookline.Content.Scenes.Playfield.WalkLimitX);
+            Assert.InRange(o.Left!.Value, -Hookline.Scenes.Playfield.WalkLimitX, Hookline.Scenes.Playfield.WalkLimitX);
+            Assert.InRange(o.Right!.Value, -Hookline.Scenes.Playfield.WalkLimitX, Hookline.Scenes.Playfield.WalkLimitX);
         });
-        Assert.All(seven.Objects, o => Assert.NotNull(Hookline.Content.Scenes.Playfield.Template(Hookline.Content.Scenes.Playfield.TemplateName(o))));
+        Assert.All(seven.Objects, o => Assert.NotNull(Hookline.Scenes.Playfield.Template(Hookline.Scenes.Playfield.TemplateName(o))));
 
         // Only level 7 changed, and its player-2 set and values stayed.
         LevelDefinition before = LevelData.Get(7)!;

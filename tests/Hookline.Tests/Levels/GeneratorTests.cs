@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Play;
 using Hookline.Playfield;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hookline.Content;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Physics;
@@ -11,6 +10,7 @@ using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Progress;
+using Hookline.Scenes;
 using Hookline.Shared;
 using Hookline.Tests.Play;
 using static Hookline.Tests.Playfield.PlayfieldKit;

@@ -1,7 +1,7 @@
 using Hookline.Bot;
 using Hookline.Content;
-using Hookline.Content.Levels;
 using Hookline.Frontend;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Shared;
 

@@ -20,7 +20,7 @@ public sealed class StaticReachabilityTests
     [InlineData(true)]
     public void NoObjectOfALeftSceneIsReachableFromAnyStatic(bool resetEngine)
     {
-        var h = new LevelHarness().Load(objects: new Hookline.Content.Levels.LevelObject { Kind = "gold0", X = -3.5f, Y = -1.5f }).Start();
+        var h = new LevelHarness().Load(objects: new Hookline.Levels.LevelObject { Kind = "gold0", X = -3.5f, Y = -1.5f }).Start();
         h.TapField();
         h.host.RunSeconds(4f);
         h.control.OnPauseGame();

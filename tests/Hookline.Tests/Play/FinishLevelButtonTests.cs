@@ -146,7 +146,7 @@ public sealed class FinishLevelButtonTests
         var ours = new List<Hookline.Platform.Ui.Image>();
         finish.face!.GetComponentsInChildren(ours);
         var all = new List<Hookline.Platform.Ui.Image>();
-        Hookline.Content.Scenes.LevelHud.Canvas!.gameObject.GetComponentsInChildren(all);
+        Hookline.Scenes.LevelHud.Canvas!.gameObject.GetComponentsInChildren(all);
         foreach (Hookline.Platform.Ui.Image mine in ours.Where(i => i.gameObject.activeInHierarchy))
         {
             (float l, float t, float r, float b) = Hookline.Tests.Layout.ScreenLayoutTests.Layout(mine.rectTransform);

@@ -3,7 +3,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Play;

@@ -1,11 +1,11 @@
 using Hookline.Content;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
+using Hookline.Scenes;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Play;

@@ -2,7 +2,7 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Play;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Layout;
 
 namespace Hookline.Tests.Play;

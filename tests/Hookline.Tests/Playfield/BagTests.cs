@@ -4,7 +4,7 @@ using Hookline.Play;
 using Hookline.Playfield;
 using Hookline.Shared;
 using static Hookline.Tests.Playfield.PlayfieldKit;
-using Layouts = Hookline.Content.Scenes.Playfield;
+using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 

@@ -6,7 +6,7 @@ using Hookline.Playfield;
 using Hookline.Progress;
 using Hookline.Tests.Play;
 using static Hookline.Tests.Playfield.PlayfieldKit;
-using Layouts = Hookline.Content.Scenes.Playfield;
+using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 

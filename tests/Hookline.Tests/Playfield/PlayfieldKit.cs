@@ -1,10 +1,10 @@
 using System.Numerics;
-using Hookline.Content.Levels;
-using Hookline.Content.Scenes;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Playfield;
+using Hookline.Scenes;
 using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Playfield;
@@ -72,7 +72,7 @@ internal static class PlayfieldKit
     /// <summary>The newest reward flight on the level's canvas.</summary>
     public static MoveUIItem LevelCanvasFlight()
     {
-        Transform canvas = Hookline.Content.Scenes.LevelHud.Canvas!;
+        Transform canvas = Hookline.Scenes.LevelHud.Canvas!;
         for (int i = canvas.childCount - 1; i >= 0; i--)
         {
             MoveUIItem? item = canvas.GetChild(i).gameObject.GetComponent<MoveUIItem>();

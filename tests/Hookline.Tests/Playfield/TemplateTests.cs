@@ -1,10 +1,10 @@
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Physics;
 using Hookline.Playfield;
 using Hookline.Shared;
 using Hookline.Tests.Play;
-using Layouts = Hookline.Content.Scenes.Playfield;
+using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 

@@ -1,9 +1,9 @@
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Prefs;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using Hookline.Map;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Shared;
 using Hookline.Tests.Cli;
 using Hookline.Tests.Play;

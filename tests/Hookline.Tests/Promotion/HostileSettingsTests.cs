@@ -1,5 +1,5 @@
 using Hookline.Ads;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;

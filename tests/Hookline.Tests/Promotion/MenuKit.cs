@@ -24,7 +24,7 @@ internal sealed class MenuKit : IDisposable
         GameContent.RegisterAll();
 
         // Other tests stand a stub in for the menu; these run the real one.
-        Content.Scenes.MenuScene.Register();
+        Scenes.MenuScene.Register();
         LoadingOnces.StartLanguage = language;
     }
 

@@ -1,13 +1,13 @@
 using Hookline.Ads;
 using Hookline.Cli;
 using Hookline.Frontend;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Ui;
 using Hookline.Promotion;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Promotion;
@@ -310,9 +310,9 @@ public sealed class MoreGamesScreensTests
         Assert.True(kit.CanPress("Button_Close"), "the panel came up under the settings panel");
         kit.Host.Key(KeyCode.Escape);
         Assert.False(panel.isShown);
-        Assert.True(Options.SettingsPanel.IsOpen);
+        Assert.True(SettingsScreen.SettingsPanel.IsOpen);
         kit.Host.Key(KeyCode.Escape);
-        Assert.False(Options.SettingsPanel.IsOpen);
+        Assert.False(SettingsScreen.SettingsPanel.IsOpen);
         kit.Host.Step(2);
         Assert.False(kit.Menu.PanelExitGame!.activeSelf);
     }
@@ -459,6 +459,6 @@ internal static class MenuScreens
     {
         var canvas = GameObject.CreateUi("Canvas", null);
         canvas.AddComponent<Canvas>();
-        return Content.Scenes.MoreGamesScreens.HighlyRecommended(canvas.transform)!;
+        return Scenes.MoreGamesScreens.HighlyRecommended(canvas.transform)!;
     }
 }

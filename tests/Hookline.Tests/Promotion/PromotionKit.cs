@@ -7,7 +7,7 @@ using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
 using Hookline.Platform.Rendering;
 using Hookline.Promotion;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Tests.Promotion;
 

@@ -1,6 +1,6 @@
 using Hookline.Platform.Rendering;
 using Hookline.Promotion;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;

@@ -1,7 +1,7 @@
 using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Promotion;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 
 namespace Hookline.Tests.Promotion;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Hookline.Platform.Desktop;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;

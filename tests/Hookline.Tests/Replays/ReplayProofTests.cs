@@ -1,5 +1,5 @@
 using Hookline.Content;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Replays;
 using Hookline.Shared;

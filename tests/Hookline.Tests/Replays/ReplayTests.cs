@@ -1,6 +1,6 @@
 using Hookline.Bot;
 using Hookline.Content;
-using Hookline.Content.Levels;
+using Hookline.Levels;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
@@ -173,16 +173,16 @@ public sealed class ReplayTests : IDisposable
     public void ThrowKeysChosenSinceTheRunWasRecordedStillThrowAsRecorded(int mode, KeyCode key1, KeyCode key2)
     {
         RunReplay run = ReplayRuns.Record(6, mode, carried: 0, seed: 106);
-        Hookline.Settings.PlayerOptions before = Hookline.Settings.PlayerOptions.Current;
+        Hookline.SettingsFile.PlayerOptions before = Hookline.SettingsFile.PlayerOptions.Current;
         try
         {
-            Hookline.Settings.PlayerOptions.Current = new Hookline.Settings.PlayerOptions { ThrowKey1 = key1, ThrowKey2 = key2 };
+            Hookline.SettingsFile.PlayerOptions.Current = new Hookline.SettingsFile.PlayerOptions { ThrowKey1 = key1, ThrowKey2 = key2 };
             PlaybackOutcome o = ReplayRuns.Play(run);
             Assert.True(o.Exact, o.ToString());
         }
         finally
         {
-            Hookline.Settings.PlayerOptions.Current = before;
+            Hookline.SettingsFile.PlayerOptions.Current = before;
         }
     }
 

@@ -1,11 +1,11 @@
 using Hookline.Bot;
 using Hookline.Frontend;
+using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
-using Hookline.Progress.Screens;
 using Hookline.Replays;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
@@ -48,7 +48,7 @@ public sealed class WatchBestTests : IDisposable
         h.OpenMap(0);
         Assert.Equal((3, true), (Best(1).stars, Best(1).watchOffered));
         Assert.Equal((0, false), (Best(2).stars, Best(2).watchOffered));
-        Assert.Equal(3, Hookline.Content.Levels.StarThresholds.Stars(1, 0, kept.End.Gold));
+        Assert.Equal(3, Hookline.Levels.StarThresholds.Stars(1, 0, kept.End.Gold));
 
         System.Numerics.Vector2 at = LevelHarness.ButtonAt("ButtonWatchBest");
         h.host.Click(at.X, at.Y);

@@ -1,7 +1,7 @@
 using System.Text;
 using Hookline.Ads;
 using Hookline.Platform.App;
-using Hookline.Settings;
+using Hookline.SettingsFile;
 using Hookline.Tests.Cli;
 using Hookline.Tests.Prefs;
 

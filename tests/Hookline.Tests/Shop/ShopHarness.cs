@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hookline.Ads;
 using Hookline.Content;
-using Hookline.Content.Scenes;
 using Hookline.Frontend;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Scenes;
 using Hookline.Shared;
 using Hookline.Shop;
 

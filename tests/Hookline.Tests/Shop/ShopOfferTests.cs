@@ -1,5 +1,5 @@
 using Hookline.Frontend;
-using Hookline.Frontend.Loading;
+using Hookline.Loading;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
@@ -59,7 +59,7 @@ public sealed class ShopOfferTests : IDisposable
     {
         ShopHarness h = Shop(gold: gold, gems: gems);
         Platform.Ui.Text[] labels = Prices(h.shop);
-        Color own = Hookline.Shared.Build.Cream;
+        Color own = Hookline.Shared.SceneKit.Cream;
         Assert.Equal(5, payable.Length + refused.Length);
         for (int i = 0; i < labels.Length; i++)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
+using Hookline.Scenes;
 using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;

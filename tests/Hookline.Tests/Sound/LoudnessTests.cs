@@ -1,5 +1,5 @@
-using Hookline.Content.Sound;
 using Hookline.Platform.Audio;
+using Hookline.Sound;
 using Hookline.Tests.Audio;
 
 namespace Hookline.Tests.Sound;

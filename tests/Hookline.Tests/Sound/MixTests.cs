@@ -1,4 +1,4 @@
-using Hookline.Content.Sound;
+using Hookline.Sound;
 
 namespace Hookline.Tests.Sound;
 

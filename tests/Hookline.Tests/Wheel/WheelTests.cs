@@ -1,9 +1,9 @@
 using System.Globalization;
-using Hookline.Content.Scenes;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
 using Hookline.Progress;
+using Hookline.Scenes;
 using Hookline.Tests.Prefs;
 using Hookline.Wheel;
 

@@ -5,7 +5,7 @@ using Hookline.Platform.Input;
 using Hookline.Platform.Rendering;
 using Hookline.Platform.Ui;
 using Hookline.Shared;
-using static Hookline.Shared.Build;
+using static Hookline.Shared.SceneKit;
 using Color = Hookline.Platform.Core.Color;
 
 namespace Hookline.Ads.Local;
@@ -189,7 +189,7 @@ public sealed class SponsorBreak : Behaviour
         if (txtCountdown != null)
         {
             txtCountdown.text = earned ? SponsorGames.RewardEarned : countdownLabels[Math.Clamp(now, 0, countdownLabels.Length - 1)];
-            txtCountdown.color = earned ? Build.GoldText : Cream;
+            txtCountdown.color = earned ? SceneKit.GoldText : Cream;
         }
 
         if (txtHint != null)
@@ -228,11 +228,11 @@ public sealed class SponsorBreak : Behaviour
 
         view.buttonClose = Button("ButtonCloseBreak", ui, "ui_button_round", "icon_close", TopRight, new Vector2(-52, -50), new Vector2(76, 76), view.Close);
 
-        Label("TxtGameName", ui, game.Name, 44, Build.GoldText, Middle, new Vector2(0, -220), new Vector2(900, 56));
+        Label("TxtGameName", ui, game.Name, 44, SceneKit.GoldText, Middle, new Vector2(0, -220), new Vector2(900, 56));
         Label("TxtMakers", ui, SponsorGames.MakersLabel + "  ·  " + game.Tagline(), 22, Cream, Middle, new Vector2(0, -262), new Vector2(1100, 32));
 
         Image bar = Image("ProgressBar", ui, "ui_panel_dark", Bottom, new Vector2(0, 66), new Vector2(724, 24));
-        Image fill = Image("ProgressFill", bar.transform, "ui_white", Left, new Vector2(362, 0), new Vector2(708, 10), Build.GoldText);
+        Image fill = Image("ProgressFill", bar.transform, "ui_white", Left, new Vector2(362, 0), new Vector2(708, 10), SceneKit.GoldText);
         fill.type = Platform.Ui.Image.Type.Filled;
         fill.fillMethod = Platform.Ui.Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
