@@ -1,7 +1,8 @@
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
-using static Hookline.Tests.Audio.TestClips;
+using Hookline.Platform.Tests.Audio;
+using static Hookline.Platform.Tests.Audio.TestClips;
 
 namespace Hookline.Tests.Audio;
 

@@ -4,6 +4,7 @@ using Hookline.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Promotion;
@@ -13,7 +14,6 @@ using Hookline.SettingsScreen;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Controls;
 

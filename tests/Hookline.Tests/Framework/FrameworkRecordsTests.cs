@@ -2,8 +2,8 @@ using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Framework;
 

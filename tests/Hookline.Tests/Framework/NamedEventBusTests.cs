@@ -1,7 +1,7 @@
 using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
-using Hookline.Tests.Prefs;
+using Hookline.Platform.Tests.Prefs;
 
 namespace Hookline.Tests.Framework;
 

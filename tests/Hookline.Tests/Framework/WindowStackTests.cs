@@ -4,8 +4,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Platform.Rendering;
+using Hookline.Platform.Tests.Ui;
 using Hookline.Platform.Ui;
-using Hookline.Tests.Ui;
 
 namespace Hookline.Tests.Framework;
 

@@ -4,9 +4,9 @@ using Hookline.Content;
 using Hookline.Frontend;
 using Hookline.Levels;
 using Hookline.Platform.Core;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Scenes;
 using Hookline.Shared;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Levels;
 

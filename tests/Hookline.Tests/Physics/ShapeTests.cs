@@ -2,6 +2,7 @@ using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Physics;
+using Hookline.Platform.Tests.Physics;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Physics;

@@ -1,4 +1,5 @@
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 
 namespace Hookline.Tests.Prefs;

@@ -4,10 +4,10 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 using Hookline.Tests.Wheel;
 using Hookline.Wheel;
 

@@ -4,12 +4,12 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress;
 

@@ -1,6 +1,6 @@
 using Hookline.Ads;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Hookline.Platform.Desktop;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 using Hookline.Scenes;
-using Hookline.Tests.Prefs;
 using Hookline.Wheel;
 
 namespace Hookline.Tests.Wheel;

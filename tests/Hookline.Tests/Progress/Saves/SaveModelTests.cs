@@ -1,6 +1,6 @@
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress.Saves;
 
