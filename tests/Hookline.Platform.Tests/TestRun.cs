@@ -18,7 +18,7 @@ internal static class TestRun
     internal static void Use()
     {
         Engine.UseDesignSizeFromStart(new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
-        DataPaths.Override = DataFolder;
+        DataPaths.UseForProcess(DataFolder);
         AppDomain.CurrentDomain.ProcessExit += static (_, _) =>
         {
             try

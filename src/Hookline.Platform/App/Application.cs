@@ -74,9 +74,10 @@ public static class SleepTimeout
 /// The running program as the game sees it: frame rate, quitting, the system's language, the
 /// device's identity and network, opening addresses in the user's browser or mail program.
 /// What the game sets here for a run (frame rate, quitting, focus, screen sleep) belongs to the
-/// running engine, so a new engine starts from the start values; the data folder and what is read
-/// from the system are the process's and stay; the two host hooks belong to the desktop host that
-/// sets them.
+/// running engine, so a new engine starts from the start values; the data folder belongs to the
+/// flow of execution that set it (the program's, or one test's) and outlives its engine's resets;
+/// what is read from the system is the process's and stays; the two host hooks belong to the
+/// desktop host that sets them.
 /// </summary>
 public static class Application
 {
@@ -86,8 +87,9 @@ public static class Application
 
     private static readonly object Gate = new();
     private static readonly EngineLocal<RunState> Run = new(static () => new RunState());
-    private static string? dataDirectory;
-    private static string? deviceId;
+    // The data folder and the identity read from it, for each flow of execution that set one
+    // (the program's, or one test's); a flow that set none has no folder.
+    private static readonly FlowLocal<DataFolder?> Data = new(null);
     private static SystemLanguage? language;
     private static NetworkReachability reachability;
     private static long reachabilityCheckedAt = long.MinValue;
@@ -141,7 +143,7 @@ public static class Application
     public static float realtimeSinceStartup => Time.realtimeSinceStartup;
 
     /// <summary>The folder the game keeps its files in ("" until the host sets it).</summary>
-    public static string persistentDataPath => dataDirectory ?? string.Empty;
+    public static string persistentDataPath => Data.Value?.path ?? string.Empty;
 
     /// <summary>The last address handed to the system's opener (tests read it).</summary>
     public static string? lastOpenedURL => Run.Value.lastOpenedURL;
@@ -181,8 +183,9 @@ public static class Application
         {
             lock (Gate)
             {
-                deviceId ??= LoadOrCreateDeviceId(dataDirectory);
-                return deviceId;
+                DataFolder data = Data.Value ?? (Data.Value = new DataFolder(null));
+                data.deviceId ??= LoadOrCreateDeviceId(data.path);
+                return data.deviceId;
             }
         }
     }
@@ -217,8 +220,7 @@ public static class Application
     {
         lock (Gate)
         {
-            Application.dataDirectory = dataDirectory;
-            deviceId = null;
+            Data.Value = new DataFolder(dataDirectory);
         }
     }
 
@@ -602,6 +604,12 @@ public static class Application
         }
 
         return new string(chars);
+    }
+
+    private sealed class DataFolder(string? path)
+    {
+        public readonly string? path = path;
+        public string? deviceId;
     }
 
     /// <summary>What the game set for one engine's run.</summary>

@@ -128,3 +128,91 @@ internal sealed class EngineFlow
         return value;
     }
 }
+
+/// <summary>
+/// Content that every flow of execution sees: scene builders and resources registered inside
+/// <see cref="Register"/> are the process's (the game's own, registered once at start); those
+/// registered anywhere else belong to the flow that registered them (a test's stand-ins), and
+/// over there they stand in front of the process's under the same name.
+/// </summary>
+public static class ProcessContent
+{
+    [ThreadStatic]
+    private static int depth;
+
+    /// <summary>True while <see cref="Register"/> runs on this thread.</summary>
+    public static bool IsRegistering => depth > 0;
+
+    /// <summary>Runs <paramref name="register"/>, whose registrations are then every flow's.</summary>
+    public static void Register(Action register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        depth++;
+        try
+        {
+            register();
+        }
+        finally
+        {
+            depth--;
+        }
+    }
+}
+
+/// <summary>A registry of content by name: the process's, with each flow's own in front of it (see <see cref="ProcessContent"/>).</summary>
+internal sealed class ContentRegistry<T>
+    where T : class
+{
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, T> process = new(StringComparer.Ordinal);
+    private readonly FlowLocal<Dictionary<string, T>?> flows = new(null);
+
+    public void Set(string name, T value)
+    {
+        if (ProcessContent.IsRegistering)
+        {
+            process[name] = value;
+        }
+        else
+        {
+            Own()[name] = value;
+        }
+    }
+
+    /// <summary>What this flow has under the name (its own in front of the process's), or null.</summary>
+    public T? Get(string name) =>
+        flows.Value is { } own && own.TryGetValue(name, out T? mine) ? mine
+        : process.TryGetValue(name, out T? shared) ? shared : null;
+
+    /// <summary>This flow's own entry only, or null.</summary>
+    public T? GetOwn(string name) => flows.Value is { } own && own.TryGetValue(name, out T? mine) ? mine : null;
+
+    public void SetOwn(string name, T value) => Own()[name] = value;
+
+    public void RemoveOwn(string name) => flows.Value?.Remove(name);
+
+    public IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            var names = new SortedSet<string>(process.Keys, StringComparer.Ordinal);
+            if (flows.Value is { } own)
+            {
+                names.UnionWith(own.Keys);
+            }
+
+            return names;
+        }
+    }
+
+    private Dictionary<string, T> Own()
+    {
+        Dictionary<string, T>? own = flows.Value;
+        if (own == null)
+        {
+            own = new Dictionary<string, T>(StringComparer.Ordinal);
+            flows.Value = own;
+        }
+
+        return own;
+    }
+}

@@ -23,7 +23,8 @@ public static class GameContent
         {
             if (!registered)
             {
-                RegisterEverything();
+                // The game's content is every flow's, whichever flow asks first.
+                ProcessContent.Register(RegisterEverything);
                 registered = true;
             }
         }

@@ -6,7 +6,6 @@ using static Hookline.Platform.Tests.Audio.TestClips;
 
 namespace Hookline.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class MasterBusTests
 {
     // A sine of that peak level (dBFS) goes through the master bus. Under the knee it comes out

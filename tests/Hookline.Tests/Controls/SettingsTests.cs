@@ -18,7 +18,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Controls;
 
 /// <summary>The settings panel's values: their file, their effect at once, the language of every text.</summary>
-[Collection("Engine")]
 public sealed class SettingsTests : IDisposable
 {
     private readonly PlayerOptions oldOptions = PlayerOptions.Current;

@@ -7,7 +7,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class FrameworkRecordsTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -5,7 +5,6 @@ using Hookline.Platform.Tests.Prefs;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class NamedEventBusTests : IDisposable
 {
     private readonly HeadlessHost host = new();

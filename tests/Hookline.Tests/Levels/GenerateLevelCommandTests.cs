@@ -11,7 +11,6 @@ using Hookline.Shared;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The designer's command: a generated layout written into a levels file, which then loads and plays.</summary>
-[Collection("Engine")]
 public sealed class GenerateLevelCommandTests
 {
     public GenerateLevelCommandTests()

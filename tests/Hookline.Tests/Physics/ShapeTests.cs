@@ -7,7 +7,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class ShapeTests
 {
     private static readonly Vector2[] Triangle = [new(0, 0), new(2, 0), new(0, 2)];

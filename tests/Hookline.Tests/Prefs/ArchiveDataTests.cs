@@ -4,7 +4,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Prefs;
 
-[Collection("Engine")]
 public sealed class ArchiveDataTests : IDisposable
 {
     private readonly PrefsStore store = new();

@@ -14,7 +14,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Progress;
 
 /// <summary>Ranking opens the desktop's leaderboard: the best results of each mode, kept with the saves and reported at every level end.</summary>
-[Collection("Engine")]
 public sealed class LeaderboardScreenTests
 {
     private static readonly DateTime Day = new(2025, 3, 14, 10, 0, 0, DateTimeKind.Local);

@@ -9,7 +9,6 @@ using Hookline.Tests.Frontend;
 
 namespace Hookline.Tests.Progress;
 
-[Collection("Engine")]
 public sealed class LevelMapTests
 {
     public static TheoryData<int, (string key, int value)[], int[], int[]> Markers => new()

@@ -5,7 +5,6 @@ using Hookline.SettingsFile;
 
 namespace Hookline.Tests.Promotion;
 
-[Collection("Engine")]
 public sealed class WindowSettingsTests
 {
     private static readonly Func<string, string?> NoEnvironment = static _ => null;

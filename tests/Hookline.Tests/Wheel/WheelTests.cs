@@ -9,7 +9,6 @@ using Hookline.Wheel;
 
 namespace Hookline.Tests.Wheel;
 
-[Collection("Engine")]
 public sealed class WheelTests : IDisposable
 {
     public void Dispose()

@@ -4,7 +4,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Progress.Saves;
 
-[Collection("Engine")]
 public sealed class SaveModelTests : IDisposable
 {
     private readonly TempFolder folder = new();
