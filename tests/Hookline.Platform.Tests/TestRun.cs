@@ -17,7 +17,15 @@ internal static class TestRun
     [ModuleInitializer]
     internal static void Use()
     {
+        // Each test keeps its engine to itself, so test classes run side by side.
+        Engine.KeepFlowsApart();
         Engine.UseDesignSizeFromStart(new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
+        // The game's tests load these helpers too, with a test folder of their own already chosen.
+        if (DataPaths.Override != null)
+        {
+            return;
+        }
+
         DataPaths.UseForProcess(DataFolder);
         AppDomain.CurrentDomain.ProcessExit += static (_, _) =>
         {

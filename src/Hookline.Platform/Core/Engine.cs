@@ -59,6 +59,13 @@ public sealed class Engine
     internal static Engine MakeFirst() => new(Vector2.Zero);
 
     /// <summary>
+    /// From now on each flow of execution keeps its own engine and flow values, so engines of
+    /// several flows run side by side (a test run calls it once, before its first test; the
+    /// program runs on one flow and never does, so it reads its engine without looking the flow up).
+    /// </summary>
+    public static void KeepFlowsApart() => EngineFlow.KeepApart();
+
+    /// <summary>
     /// Lays out the process's first engine (the one a flow runs on until it starts its own) for
     /// the game's picture: every engine reset from it keeps that size. Set once, at start.
     /// </summary>

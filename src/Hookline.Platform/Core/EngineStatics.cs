@@ -80,13 +80,17 @@ internal static class FlowSlots
 
 /// <summary>
 /// What one flow of execution keeps: its engine (the one <see cref="Engine.Current"/> gives) and
-/// the values that outlive its engine's resets. The program runs on one flow; each test runs on
-/// one of its own (a value set in its constructor flows into its body), so tests that each start
-/// their own engine run side by side. A flow that never started anything reads the process's.
+/// the values that outlive its engine's resets. The program runs on one flow, the process's. A
+/// test run keeps flows apart (<see cref="Engine.KeepFlowsApart"/>): then each test runs on a flow
+/// of its own (a value set in its constructor flows into its body), so tests that each start
+/// their own engine run side by side, and code on a flow that started nothing reads the process's.
 /// </summary>
 internal sealed class EngineFlow
 {
     private static readonly AsyncLocal<EngineFlow?> Local = new();
+
+    // Off in the program: every read is the process's flow, with no look-up of the flow at all.
+    private static volatile bool apart;
 
     private object?[] locals = new object?[16];
 
@@ -95,13 +99,18 @@ internal sealed class EngineFlow
     /// <summary>The flow of any code that has not started its own (a device's thread, a test that only reads).</summary>
     internal static EngineFlow Process { get; } = new(Engine.MakeFirst());
 
-    internal static EngineFlow Current => Local.Value ?? Process;
+    internal static EngineFlow Current => apart ? Local.Value ?? Process : Process;
 
     /// <summary>This flow's own, made now if it had none (it starts on the process's engine).</summary>
     internal static EngineFlow Own
     {
         get
         {
+            if (!apart)
+            {
+                return Process;
+            }
+
             EngineFlow? flow = Local.Value;
             if (flow == null)
             {
@@ -112,6 +121,8 @@ internal sealed class EngineFlow
             return flow;
         }
     }
+
+    internal static void KeepApart() => apart = true;
 
     internal Engine engine;
 
