@@ -13,7 +13,11 @@ internal static class PlayfieldRules
     /// <summary>How far below the hook's tie point the claws close.</summary>
     public const float ClawDepth = 0.3f;
 
-    private static readonly List<Collider2D> Shapes = new();
+    // Scratch for one object at a time on each thread (engines side by side run on several).
+    [ThreadStatic]
+    private static List<Collider2D>? shapes;
+
+    private static List<Collider2D> Shapes => shapes ??= new();
 
     /// <summary>The hook that a collider belongs to (on its object or a parent), if it is one.</summary>
     public static HookBase? HookOf(Collider2D other)

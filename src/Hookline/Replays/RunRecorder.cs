@@ -11,11 +11,12 @@ namespace Hookline.Replays;
 /// </summary>
 public static class LevelSeed
 {
-    private static int? pending;
+    // The flow's own (the program's, or one test's): a seed chosen in one test never reaches another.
+    private static readonly FlowLocal<int?> Pending = new(null);
 
-    public static void Choose(int seed) => pending = seed;
+    public static void Choose(int seed) => Pending.Value = seed;
 
-    public static bool IsChosen => pending != null;
+    public static bool IsChosen => Pending.Value != null;
 
     /// <summary>
     /// The chosen seed; else the one the generator was just set to (nothing drawn since), so a run
@@ -23,8 +24,8 @@ public static class LevelSeed
     /// </summary>
     public static int Take()
     {
-        int seed = pending ?? Rand.UntouchedSeed ?? Rand.Range(int.MinValue, int.MaxValue);
-        pending = null;
+        int seed = Pending.Value ?? Rand.UntouchedSeed ?? Rand.Range(int.MinValue, int.MaxValue);
+        Pending.Value = null;
         return seed;
     }
 }

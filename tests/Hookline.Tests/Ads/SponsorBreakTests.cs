@@ -10,7 +10,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Ads;
 
 /// <summary>The desktop's local networks and their sponsor breaks, in the headless host.</summary>
-[Collection("Engine")]
 public class SponsorBreakTests
 {
     private const float CloseX = 1282, CloseY = 50;

@@ -8,7 +8,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Cli;
 
-[Collection("Engine")]
 public sealed class BenchmarkTests : IDisposable
 {
     public BenchmarkTests()

@@ -4,7 +4,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Cli;
 
-[Collection("Engine")]
 public sealed class PressTests
 {
     [Theory]

@@ -13,7 +13,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Controls;
 
-[Collection("Engine")]
 public sealed class GamepadTests
 {
     public enum Effect

@@ -4,6 +4,7 @@ using Hookline.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Promotion;
@@ -13,12 +14,10 @@ using Hookline.SettingsScreen;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Controls;
 
 /// <summary>The settings panel's values: their file, their effect at once, the language of every text.</summary>
-[Collection("Engine")]
 public sealed class SettingsTests : IDisposable
 {
     private readonly PlayerOptions oldOptions = PlayerOptions.Current;

@@ -25,7 +25,6 @@ namespace Hookline.Tests.EndToEnd;
 /// afterwards the panel is gone, nobody holds the clock, the keys or the sound, the level's clock
 /// runs or stands as the player expects, and the natural next press leads on.
 /// </summary>
-[Collection("Engine")]
 public sealed class WaysOutTests
 {
     // The ways out: the panel's own button, keys, pad buttons, and for a break the ends that come by themselves first.

@@ -11,7 +11,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 
-[Collection("Engine")]
 public sealed class AttractModeTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -11,7 +11,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class DinosaurPanelTests
 {
     [Fact]

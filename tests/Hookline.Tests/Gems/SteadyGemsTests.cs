@@ -8,7 +8,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class SteadyGemsTests
 {
     [Fact]

@@ -14,7 +14,6 @@ using Hookline.Tests.Wheel;
 namespace Hookline.Tests.Layout;
 
 /// <summary>Panels sit where the player can see all of them, and notices stay under the panels opened over them.</summary>
-[Collection("Engine")]
 public sealed class ScreenLayoutTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The level generator in a real level scene, with the random draws scripted where the count matters.</summary>
-[Collection("Engine")]
 public sealed class GeneratorTests : IDisposable
 {
     private readonly List<string> log = new();

@@ -18,7 +18,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The fifty level scenes as built: every object readable, clear of the HUD and the ledge, within a rope's reach.</summary>
-[Collection("Engine")]
 public sealed class LevelLayoutTests
 {
     // Lower than this the resting hook's claws would touch; the ledge and the sky are higher still.

@@ -6,7 +6,6 @@ using Hookline.Progress;
 namespace Hookline.Tests.Play;
 
 /// <summary>A won level can be finished from the HUD: the button comes up past the target and takes the early advance.</summary>
-[Collection("Engine")]
 public sealed class FinishLevelButtonTests
 {
     public enum Over

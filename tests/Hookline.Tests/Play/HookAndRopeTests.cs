@@ -7,7 +7,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class HookAndRopeTests
 {
     public enum Situation

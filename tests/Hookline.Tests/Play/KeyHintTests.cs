@@ -2,9 +2,9 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Play;
 

@@ -7,7 +7,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class LevelResultTests
 {
     private static LevelHarness EndWith(int gold, int mode = 0, int level = 1, int mapLevel = 0, int target = 650, int replayTarget = 650, Action<LevelHarness>? before = null)

@@ -10,7 +10,6 @@ using Hookline.Shared;
 namespace Hookline.Tests.Play;
 
 /// <summary>The pause panel is a way out of the level, opened and closed by the same key, and losing the focus opens it.</summary>
-[Collection("Engine")]
 public sealed class PausePanelTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class PlayControllerTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class BagTests
 {
     // The bag draws its weight, then r = 1 + 99 d, then (for gold) the amount from minGold 10 to maxGold 110.

@@ -10,7 +10,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class CatchTests
 {
     private const int Carried = 100;

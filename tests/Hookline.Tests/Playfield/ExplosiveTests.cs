@@ -10,7 +10,6 @@ using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class ExplosiveTests
 {
     public enum BombMoment

@@ -9,7 +9,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class PowerUpTests
 {
     public enum Timed

@@ -6,7 +6,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Progress;
 
 // What the player owns stops at the int's limit: no pay, grant or carry wraps round into a debt.
-[Collection("Engine")]
 public sealed class CountLimitTests
 {
     private const int Max = int.MaxValue;

@@ -4,10 +4,10 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 using Hookline.Tests.Wheel;
 using Hookline.Wheel;
 
@@ -16,7 +16,6 @@ namespace Hookline.Tests.Progress;
 // The game killed right after it showed a reward: what the disk holds then is what the next
 // start finds. Each case runs to its reward on a file-backed store and reads the file as a
 // fresh start would.
-[Collection("Engine")]
 public sealed class KillPointTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -4,17 +4,16 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress;
 
 /// <summary>Ranking opens the desktop's leaderboard: the best results of each mode, kept with the saves and reported at every level end.</summary>
-[Collection("Engine")]
 public sealed class LeaderboardScreenTests
 {
     private static readonly DateTime Day = new(2025, 3, 14, 10, 0, 0, DateTimeKind.Local);

@@ -2,14 +2,13 @@ using Hookline.Loading;
 using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Tests.Frontend;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress;
 
-[Collection("Engine")]
 public sealed class LevelMapTests
 {
     public static TheoryData<int, (string key, int value)[], int[], int[]> Markers => new()

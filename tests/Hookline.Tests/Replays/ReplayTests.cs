@@ -14,7 +14,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Replays;
 
 /// <summary>Bests and their replays: what is kept, what is refused, and that a run plays again exactly.</summary>
-[Collection("Engine")]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string folder = Path.Combine(TestDataFolder.Path, "replays-" + Guid.NewGuid().ToString("N"));

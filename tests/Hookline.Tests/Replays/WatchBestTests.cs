@@ -13,7 +13,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Replays;
 
 /// <summary>A won level's stars and "Watch best" on the map, the replay it plays, and the attract mode's own bests.</summary>
-[Collection("Engine")]
 public sealed class WatchBestTests : IDisposable
 {
     private readonly string folder = Path.Combine(TestDataFolder.Path, "watch-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopFlowTests : IDisposable
 {
     public void Dispose() => Rand.Use(new Random());

@@ -5,7 +5,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopFreeOfferTests
 {
     private static ShopHarness Shop(int gems = 7)
@@ -122,7 +121,6 @@ public sealed class ShopFreeOfferTests
     }
 }
 
-[Collection("Engine")]
 public sealed class ShopAdServiceTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopOfferTests : IDisposable
 {
     // With every draw at the low end: bomb 100, time 50, laser 4, power 8, piercing hook 5.

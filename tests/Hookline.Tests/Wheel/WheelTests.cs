@@ -2,14 +2,13 @@ using System.Globalization;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 using Hookline.Scenes;
-using Hookline.Tests.Prefs;
 using Hookline.Wheel;
 
 namespace Hookline.Tests.Wheel;
 
-[Collection("Engine")]
 public sealed class WheelTests : IDisposable
 {
     public void Dispose()
