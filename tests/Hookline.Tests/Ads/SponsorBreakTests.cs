@@ -10,6 +10,11 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Ads;
 
 /// <summary>The desktop's local networks and their sponsor breaks, in the headless host.</summary>
+/// <remarks>
+/// Counts what steady frames allocate: alone, so that what tests beside it do to the process (its
+/// collections, its shared pools) cannot show up in this thread's count.
+/// </remarks>
+[Collection("Engine")]
 public class SponsorBreakTests
 {
     private const float CloseX = 1282, CloseY = 50;
