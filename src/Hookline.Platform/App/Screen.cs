@@ -36,10 +36,21 @@ public static class Screen
         set => Now.Value.fullScreen = value;
     }
 
+    /// <summary>
+    /// False while the window paints pictures again at the size they are shown (until then they
+    /// are drawn scaled); a screenshot that should show the finished frame waits for it.
+    /// </summary>
+    public static bool picturesSettled
+    {
+        get => Now.Value.picturesSettled;
+        internal set => Now.Value.picturesSettled = value;
+    }
+
     private sealed class Size
     {
         public int width = ReferenceWidth;
         public int height = ReferenceHeight;
         public bool fullScreen;
+        public bool picturesSettled = true;
     }
 }
