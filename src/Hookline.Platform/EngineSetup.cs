@@ -19,10 +19,6 @@ internal static class EngineSetup
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "the engine's own subsystems must be installed before its first frame, whoever starts it")]
     internal static void Install()
     {
-        // Statics that a new engine starts fresh, in this order, before those other systems add.
-        Engine.ResetHooks += Input.Input.Reset;
-        Engine.ResetHooks += Camera.ResetMain;
-
         EngineSubsystems.Add(static engine =>
         {
             var world = new PhysicsWorld();
@@ -31,11 +27,13 @@ internal static class EngineSetup
         });
         EngineSubsystems.Add(static engine =>
         {
+            var input = new Input.InputState();
             var events = new EventSystem();
+            engine.Install(input);
             engine.Install(events);
             engine.OnPhase(FramePhase.Input, (e, _, _) =>
             {
-                Input.Input.BeginFrame();
+                input.BeginFrame(e.designSize.Y);
                 events.Process(e);
             });
         });

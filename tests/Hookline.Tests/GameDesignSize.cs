@@ -13,6 +13,11 @@ internal static class GameDesignSize
 {
 #pragma warning disable CA2255 // the test assembly sets the size once, before any test makes an engine
     [ModuleInitializer]
-    internal static void Use() => Engine.Reset(GameConfig.designSize);
+    internal static void Use()
+    {
+        // Each test keeps its engine to itself, so test classes run side by side.
+        Engine.KeepFlowsApart();
+        Engine.UseDesignSizeFromStart(GameConfig.designSize);
+    }
 #pragma warning restore CA2255
 }

@@ -15,7 +15,7 @@ internal static class TestDataFolder
     [ModuleInitializer]
     internal static void Use()
     {
-        DataPaths.Override = Path;
+        DataPaths.UseForProcess(Path);
         AppDomain.CurrentDomain.ProcessExit += static (_, _) =>
         {
             try

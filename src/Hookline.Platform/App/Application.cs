@@ -73,9 +73,11 @@ public static class SleepTimeout
 /// <summary>
 /// The running program as the game sees it: frame rate, quitting, the system's language, the
 /// device's identity and network, opening addresses in the user's browser or mail program.
-/// What the game sets here for a run (frame rate, quitting, focus, screen sleep) goes back to its
-/// start value at <see cref="Engine.Reset"/>; the data folder and what is read from the system are
-/// the process's and stay; the two host hooks belong to the desktop host that sets them.
+/// What the game sets here for a run (frame rate, quitting, focus, screen sleep) belongs to the
+/// running engine, so a new engine starts from the start values; the data folder belongs to the
+/// flow of execution that set it (the program's, or one test's) and outlives its engine's resets;
+/// what is read from the system is the process's and stays; the two host hooks belong to the
+/// desktop host that sets them.
 /// </summary>
 public static class Application
 {
@@ -84,52 +86,52 @@ public static class Application
     private const long ReachabilityCacheMs = 2000;
 
     private static readonly object Gate = new();
-    private static int frameRate = 60;
-    private static string? dataDirectory;
-    private static string? deviceId;
+    private static readonly EngineLocal<RunState> Run = new(static () => new RunState());
+    // The data folder and the identity read from it, for each flow of execution that set one
+    // (the program's, or one test's); a flow that set none has no folder.
+    private static readonly FlowLocal<DataFolder?> Data = new(null);
     private static SystemLanguage? language;
     private static NetworkReachability reachability;
     private static long reachabilityCheckedAt = long.MinValue;
     private static int openFailureCount;
 
-    static Application()
-    {
-        Engine.ResetHooks += static () =>
-        {
-            isQuitting = false;
-            lastOpenedURL = null;
-            isFocused = true;
-            frameRate = 60;
-            sleepTimeout = SleepTimeout.SystemSetting;
-            runInBackground = true;
-        };
-    }
-
     /// <summary>Frames per second the host aims for; zero or less means as fast as the display allows.</summary>
     public static int targetFrameRate
     {
-        get => frameRate;
+        get => Run.Value.frameRate;
         set
         {
-            frameRate = value;
+            Run.Value.frameRate = value;
             frameRateChanged?.Invoke(value);
         }
     }
 
     /// <summary>True once <see cref="Quit"/> was called; the host ends its loop at the next frame.</summary>
-    public static bool isQuitting { get; private set; }
+    public static bool isQuitting => Run.Value.isQuitting;
 
     public static string identifier { get; set; } = "com.hookline.game";
 
     public static string version { get; set; } = "1.0";
 
     /// <summary>Kept for the game to read back; a desktop never dims its screen on its own.</summary>
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+    public static int sleepTimeout
+    {
+        get => Run.Value.sleepTimeout;
+        set => Run.Value.sleepTimeout = value;
+    }
 
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground
+    {
+        get => Run.Value.runInBackground;
+        set => Run.Value.runInBackground = value;
+    }
 
     /// <summary>Whether the game's window has the keyboard focus (the host keeps it up to date).</summary>
-    public static bool isFocused { get; internal set; } = true;
+    public static bool isFocused
+    {
+        get => Run.Value.isFocused;
+        internal set => Run.Value.isFocused = value;
+    }
 
     /// <summary>The window's focus as a recorded run says it changed: the flag, then every component hears it.</summary>
     public static void ApplyFocus(bool hasFocus)
@@ -141,10 +143,10 @@ public static class Application
     public static float realtimeSinceStartup => Time.realtimeSinceStartup;
 
     /// <summary>The folder the game keeps its files in ("" until the host sets it).</summary>
-    public static string persistentDataPath => dataDirectory ?? string.Empty;
+    public static string persistentDataPath => Data.Value?.path ?? string.Empty;
 
     /// <summary>The last address handed to the system's opener (tests read it).</summary>
-    public static string? lastOpenedURL { get; private set; }
+    public static string? lastOpenedURL => Run.Value.lastOpenedURL;
 
     /// <summary>
     /// How many addresses the system could not open since the process started (no opener, or no
@@ -181,8 +183,9 @@ public static class Application
         {
             lock (Gate)
             {
-                deviceId ??= LoadOrCreateDeviceId(dataDirectory);
-                return deviceId;
+                DataFolder data = Data.Value ?? (Data.Value = new DataFolder(null));
+                data.deviceId ??= LoadOrCreateDeviceId(data.path);
+                return data.deviceId;
             }
         }
     }
@@ -217,8 +220,7 @@ public static class Application
     {
         lock (Gate)
         {
-            Application.dataDirectory = dataDirectory;
-            deviceId = null;
+            Data.Value = new DataFolder(dataDirectory);
         }
     }
 
@@ -230,7 +232,7 @@ public static class Application
             Log.Info("quit requested");
         }
 
-        isQuitting = true;
+        Run.Value.isQuitting = true;
     }
 
     /// <summary>Opens a web or mail address with the user's programs; anything else is refused.</summary>
@@ -242,7 +244,7 @@ public static class Application
             return;
         }
 
-        lastOpenedURL = url;
+        Run.Value.lastOpenedURL = url;
         Action<string>? opener = urlOpener;
         if (opener == null)
         {
@@ -602,5 +604,22 @@ public static class Application
         }
 
         return new string(chars);
+    }
+
+    private sealed class DataFolder(string? path)
+    {
+        public readonly string? path = path;
+        public string? deviceId;
+    }
+
+    /// <summary>What the game set for one engine's run.</summary>
+    private sealed class RunState
+    {
+        public int frameRate = 60;
+        public bool isQuitting;
+        public string? lastOpenedURL;
+        public bool isFocused = true;
+        public int sleepTimeout = SleepTimeout.SystemSetting;
+        public bool runInBackground = true;
     }
 }

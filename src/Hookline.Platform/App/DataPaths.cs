@@ -1,3 +1,5 @@
+using Hookline.Platform.Core;
+
 namespace Hookline.Platform.App;
 
 /// <summary>
@@ -10,20 +12,31 @@ public static class DataPaths
 {
     public const string PrefsFileName = "prefs.json";
 
-    private static string? overrideDirectory;
+    // The process's folder (a test run's, set once at its start), and the one a flow of execution
+    // (the program's, or one test's) chose for itself, which then holds for that flow alone.
+    private static string? processDirectory;
+    private static readonly FlowLocal<Chosen?> FlowDirectory = new(null);
 
     /// <summary>
     /// The folder given on the command line (<c>--data-dir DIR</c>), made absolute against the
-    /// current directory; null or empty returns to the system's folder.
+    /// current directory; null or empty returns to the system's folder. Set, it is the folder of
+    /// this flow of execution (see <see cref="UseForProcess"/> for every flow's).
     /// </summary>
     public static string? Override
     {
-        get => overrideDirectory;
-        set => overrideDirectory = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+        get => FlowDirectory.Value is { } chosen ? chosen.path : processDirectory;
+        set => FlowDirectory.Value = new Chosen(Absolute(value));
     }
 
+    /// <summary>The folder of every flow that chooses none of its own (a test run sets it once, first).</summary>
+    public static void UseForProcess(string? folder) => processDirectory = Absolute(folder);
+
+    private static string? Absolute(string? folder) => string.IsNullOrEmpty(folder) ? null : Path.GetFullPath(folder);
+
+    private sealed record Chosen(string? path);
+
     /// <summary>The data folder in use now.</summary>
-    public static string DataDirectory => overrideDirectory ?? SystemDataDirectory;
+    public static string DataDirectory => Override ?? SystemDataDirectory;
 
     /// <summary>The preference file in the data folder.</summary>
     public static string PrefsFile => Path.Combine(DataDirectory, PrefsFileName);

@@ -98,10 +98,13 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDestroy() => Engine.Current.Audio.StopOwner(this);
 }
 
-/// <summary>The audio toolkit: named sounds played and stopped by name, and all audio paused at once.</summary>
+/// <summary>
+/// The audio toolkit: named sounds played and stopped by name, and all audio paused at once. The
+/// names are the process's (the game's clips, the same for every engine).
+/// </summary>
 public static class AudioKit
 {
-    private static readonly Dictionary<string, AudioClip> Named = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> Named = new(StringComparer.Ordinal);
 
     public static void Register(AudioClip clip) => Named[clip.name] = clip;
 

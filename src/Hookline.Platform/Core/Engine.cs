@@ -5,8 +5,10 @@ using System.Reflection;
 namespace Hookline.Platform.Core;
 
 /// <summary>
-/// The frame loop and the registry of every live component. One engine runs per process;
-/// tests start a fresh one with <see cref="Reset"/>.
+/// The frame loop and the registry of every live component, with the state the static facades
+/// read (<see cref="Time"/>, the input, the scene-instance slots...). One engine runs per flow of
+/// execution (see <see cref="EngineFlow"/>): the program has one; each test starts its own with
+/// <see cref="Reset"/>, so tests run side by side.
 /// </summary>
 public sealed class Engine
 {
@@ -45,7 +47,62 @@ public sealed class Engine
         EngineSubsystems.InstallInto(this);
     }
 
-    public static Engine Current { get; private set; } = new(Vector2.Zero);
+    // The engine-local values of this engine (see EngineLocal and SceneInstance), by slot.
+    private object?[] locals = new object?[64];
+
+    /// <summary>The engine of this flow of execution (the process's first until the flow starts one).</summary>
+    public static Engine Current => EngineFlow.Current.engine;
+
+    /// <summary>The clocks that <see cref="Time"/> reads.</summary>
+    internal Clocks clocks { get; } = new();
+
+    internal static Engine MakeFirst() => new(Vector2.Zero);
+
+    /// <summary>
+    /// From now on each flow of execution keeps its own engine and flow values, so engines of
+    /// several flows run side by side (a test run calls it once, before its first test; the
+    /// program runs on one flow and never does, so it reads its engine without looking the flow up).
+    /// </summary>
+    public static void KeepFlowsApart() => EngineFlow.KeepApart();
+
+    /// <summary>
+    /// Lays out the process's first engine (the one a flow runs on until it starts its own) for
+    /// the game's picture: every engine reset from it keeps that size. Set once, at start.
+    /// </summary>
+    public static void UseDesignSizeFromStart(Vector2 designSize)
+    {
+        CheckDesignSize(designSize);
+        EngineFlow.Process.engine.designSize = designSize;
+    }
+
+    private static void CheckDesignSize(Vector2 designSize)
+    {
+        if (!(designSize.X > 0f && designSize.Y > 0f) && designSize != Vector2.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(designSize), "a design size is wider and taller than zero");
+        }
+    }
+
+    internal object? LocalAt(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal object SetLocal(int slot, object value)
+    {
+        if (slot >= locals.Length)
+        {
+            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        }
+
+        locals[slot] = value;
+        return value;
+    }
+
+    internal void ClearLocal(int slot)
+    {
+        if (slot < locals.Length)
+        {
+            locals[slot] = null;
+        }
+    }
 
     /// <summary>
     /// The size of the picture the game is laid out for, in layout units (the window scales it to
@@ -53,26 +110,20 @@ public sealed class Engine
     /// </summary>
     public Vector2 designSize { get; internal set; }
 
-    /// <summary>Throws away every object and starts a new engine with fresh clocks and the same design size.</summary>
+    /// <summary>
+    /// Starts a new engine for this flow of execution, with fresh clocks, input and slots and the
+    /// same design size; the objects of the one before are let go with it.
+    /// </summary>
     public static Engine Reset() => Reset(Current.designSize);
 
-    /// <summary>Throws away every object and starts a new engine laid out for that design size.</summary>
+    /// <summary>Starts a new engine for this flow of execution, laid out for that design size.</summary>
     public static Engine Reset(Vector2 designSize)
     {
-        if (!(designSize.X > 0f && designSize.Y > 0f) && designSize != Vector2.Zero)
-        {
-            throw new ArgumentOutOfRangeException(nameof(designSize), "a design size is wider and taller than zero");
-        }
-
-        Current = new Engine(designSize);
-        EngineStatics.ResetAll();
-        Time.Reset();
-        ResetHooks?.Invoke();
-        return Current;
+        CheckDesignSize(designSize);
+        var engine = new Engine(designSize);
+        EngineFlow.Own.engine = engine;
+        return engine;
     }
-
-    /// <summary>Engine systems that keep static state clear it here, in the order they subscribed.</summary>
-    internal static event Action? ResetHooks;
 
     /// <summary>The subsystem of type <typeparamref name="T"/> that was installed into this engine.</summary>
     internal T Subsystem<T>()
@@ -138,13 +189,13 @@ public sealed class Engine
             unscaledDelta = framePace(unscaledDelta);
         }
 
-        Time.frameCount++;
-        Time.unscaledDeltaTime = unscaledDelta;
-        Time.unscaledTimeAsDouble += unscaledDelta;
-        Time.realtimeSinceStartupAsDouble = realtime;
-        float scaled = unscaledDelta * Time.timeScale;
-        Time.SetFrame(scaled);
-        Time.timeAsDouble += scaled;
+        clocks.frameCount++;
+        clocks.unscaledDeltaTime = unscaledDelta;
+        clocks.unscaledTimeAsDouble += unscaledDelta;
+        clocks.realtimeSinceStartupAsDouble = realtime;
+        float scaled = unscaledDelta * clocks.timeScale;
+        clocks.frameDelta = scaled;
+        clocks.timeAsDouble += scaled;
 
         // 1. Scene loads asked for last frame.
         Loader.ApplyPending(this);
@@ -152,17 +203,17 @@ public sealed class Engine
 
         // 2. Fixed steps.
         RunPendingStarts();
-        fixedAccumulator += Math.Min(scaled, Time.maximumDeltaTime);
-        float step = Time.fixedDeltaTime;
+        fixedAccumulator += Math.Min(scaled, clocks.maximumDeltaTime);
+        float step = clocks.fixedDeltaTime;
         while (fixedAccumulator >= step && step > 0)
         {
             fixedAccumulator -= step;
-            Time.fixedTimeAsDouble += step;
-            Time.inFixedStep = true;
+            clocks.fixedTimeAsDouble += step;
+            clocks.inFixedStep = true;
             RunPendingStarts();
             Dispatch(CallbackMask.FixedUpdate);
             RunPhase(FramePhase.FixedStep, step, step);
-            Time.inFixedStep = false;
+            clocks.inFixedStep = false;
         }
 
         // 3. Input: presses go to the UI first, then to world colliders.
@@ -320,7 +371,7 @@ public sealed class Engine
     {
         if (delay > 0)
         {
-            delayedDestroys.Add((go, Time.timeAsDouble + delay));
+            delayedDestroys.Add((go, clocks.timeAsDouble + delay));
             return;
         }
 
@@ -555,7 +606,7 @@ public sealed class Engine
         {
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (Time.timeAsDouble >= delayedDestroys[i].at)
+                if (clocks.timeAsDouble >= delayedDestroys[i].at)
                 {
                     RequestDestroy(delayedDestroys[i].go, 0f);
                     delayedDestroys.RemoveAt(i);

@@ -15,7 +15,7 @@ public sealed class GameObject
     private GameObject(string name, Transform? parent, bool rect)
     {
         this.name = name;
-        id = ++nextId;
+        id = Interlocked.Increment(ref nextId);
         Transform t = rect ? new Ui.RectTransform() : new Transform();
         t.Attach(this);
         transform = t;

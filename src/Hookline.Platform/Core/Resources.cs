@@ -2,26 +2,28 @@ namespace Hookline.Platform.Core;
 
 /// <summary>
 /// Built-in resources by path: templates, clips, sprites, text assets. The makers are registered
-/// by the game's content before the first frame and hold only code; what they made is kept for
-/// the running engine and dropped when it is reset.
+/// by the game's content before the first frame and hold only code (the game's are the process's;
+/// one registered elsewhere, a test's, is its flow's own, see <see cref="ProcessContent"/>); what
+/// they made is kept for the running engine and dropped when it is reset.
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
+    private static readonly ContentRegistry<Func<object>> Entries = new();
     private static readonly EngineLocal<Dictionary<string, object>> LoadedHere = new(static () => new(StringComparer.Ordinal));
 
-    public static void Register(string path, Func<object> make) => Entries[path] = make;
+    public static void Register(string path, Func<object> make) => Entries.Set(path, make);
 
-    public static void Register(string path, object value) => Entries[path] = () => value;
+    public static void Register(string path, object value) => Entries.Set(path, () => value);
 
     /// <summary>
     /// Puts a maker at a path until the result is disposed; then the path has its earlier maker
-    /// (or none) again. Tests use it so that their stand-ins never outlive them.
+    /// (or none) again. Tests use it so that their stand-ins never outlive them; it holds for the
+    /// flow of execution that put it (one test's) alone.
     /// </summary>
     public static IDisposable Override(string path, Func<object> make)
     {
-        Entries.TryGetValue(path, out Func<object>? earlier);
-        Entries[path] = make;
+        Func<object>? earlier = Entries.GetOwn(path);
+        Entries.SetOwn(path, make);
         LoadedHere.ValueIfMade?.Remove(path);
         return new Restore(path, earlier);
     }
@@ -40,11 +42,11 @@ public static class Resources
             done = true;
             if (earlier == null)
             {
-                Entries.Remove(path);
+                Entries.RemoveOwn(path);
             }
             else
             {
-                Entries[path] = earlier;
+                Entries.SetOwn(path, earlier);
             }
 
             LoadedHere.ValueIfMade?.Remove(path);
@@ -58,7 +60,7 @@ public static class Resources
         Dictionary<string, object> loaded = LoadedHere.Value;
         if (!loaded.TryGetValue(path, out object? value))
         {
-            if (!Entries.TryGetValue(path, out Func<object>? make))
+            if (Entries.Get(path) is not { } make)
             {
                 Log.Warning("no resource at '" + path + "'");
                 return null;

@@ -2,11 +2,13 @@ namespace Hookline.Platform.Core;
 
 /// <summary>
 /// Scenes are builders registered by name; loading one replaces the active scene. The builders
-/// are registered by the game's content before the first frame and hold only code.
+/// are registered by the game's content before the first frame and hold only code; the game's are
+/// the process's, and a scene registered elsewhere (a test's) is its flow's own (see
+/// <see cref="ProcessContent"/>).
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static readonly ContentRegistry<Action> Builders = new();
     private static readonly EngineLocal<SceneLoadedListeners> Listeners = new(static () => new());
 
     /// <summary>Raised after a scene has been built and its objects woken (listeners belong to the running engine).</summary>
@@ -16,11 +18,11 @@ public static class SceneManager
         remove => Listeners.Value.handlers -= value;
     }
 
-    public static void Register(string name, Action build) => Builders[name] = build;
+    public static void Register(string name, Action build) => Builders.Set(name, build);
 
-    public static bool Exists(string name) => Builders.ContainsKey(name);
+    public static bool Exists(string name) => Builders.Get(name) != null;
 
-    public static IReadOnlyCollection<string> Names => Builders.Keys;
+    public static IReadOnlyCollection<string> Names => Builders.Names;
 
     public static Scene GetActiveScene() => Engine.Current.activeScene;
 
@@ -40,7 +42,7 @@ public static class SceneManager
 
     internal static bool TryBuild(string name)
     {
-        if (!Builders.TryGetValue(name, out Action? build))
+        if (Builders.Get(name) is not { } build)
         {
             return false;
         }

@@ -16,6 +16,9 @@ internal sealed unsafe class DesktopAudio : IDisposable
     // The device's callback carries no state of its own, so the count of mixing failures (only the
     // first is logged) is static; each device opened starts it again.
     private static int failures;
+
+    // The engine the device plays, for the device's thread, which runs on no flow of the game's.
+    private static Engine? played;
     private AudioStream stream;
     private bool deviceOpen;
 
@@ -59,7 +62,11 @@ internal sealed unsafe class DesktopAudio : IDisposable
     }
 
     /// <summary>Tells the current engine (tests may have made a new one) who moves its voices on.</summary>
-    public void Attach(Engine engine) => engine.Audio.deviceDriven = Playing;
+    public void Attach(Engine engine)
+    {
+        engine.Audio.deviceDriven = Playing;
+        Volatile.Write(ref played, Playing ? engine : null);
+    }
 
     public void Dispose()
     {
@@ -69,6 +76,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
             Raylib.StopAudioStream(stream);
             Raylib.UnloadAudioStream(stream);
             Engine.Current.Audio.deviceDriven = false;
+            Volatile.Write(ref played, null);
         }
 
         if (deviceOpen)
@@ -84,7 +92,14 @@ internal sealed unsafe class DesktopAudio : IDisposable
         var output = new Span<float>(buffer, (int)frames);
         try
         {
-            Engine.Current.Audio.Render(output);
+            if (Volatile.Read(ref played) is { } engine)
+            {
+                engine.Audio.Render(output);
+            }
+            else
+            {
+                output.Clear();
+            }
         }
         catch (Exception e)
         {

@@ -211,6 +211,7 @@ public sealed class DesktopHost : IHost, IDisposable
         }
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
+        Screen.picturesSettled = renderer.RepaintsUnderway == 0;
 
         // A minimised window is the desktop's "sent to the background".
         bool minimised = Raylib.IsWindowMinimized();

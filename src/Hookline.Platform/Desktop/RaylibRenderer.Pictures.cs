@@ -34,6 +34,9 @@ internal sealed unsafe partial class RaylibRenderer
     private int frameNumber;
     private int repaintsUnderway;
 
+    /// <summary>Pictures being painted again at their shown size, not yet taken into the window.</summary>
+    public int RepaintsUnderway => repaintsUnderway;
+
     /// <summary>The texture on the GPU, uploaded now if it is not yet, with its filter fit for this draw; null if it cannot be drawn.</summary>
     private GpuTexture? Upload(Texture texture, in Quad quad)
     {

@@ -26,8 +26,7 @@ public sealed class HeadlessHost : IHost
     public float frameTime { get; set; }
 
     /// <summary>The pointer's look the game asked for at the last frame (a window would show it).</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read from the host like the window it stands for")]
-    public CursorShape cursor => Input.Input.cursor;
+    public CursorShape cursor => engine.Subsystem<InputState>().cursor;
 
     /// <summary>A headless run ends only when the game, the script or the frame limit ends it.</summary>
     bool IHost.ShouldStop => false;
@@ -84,10 +83,10 @@ public sealed class HeadlessHost : IHost
     /// <summary>Press in one frame, release in the next, at layout coordinates (origin top-left).</summary>
     public void Click(float x, float y)
     {
-        Input.Input.feed.MovePointer(new Vector2(x, y));
-        Input.Input.feed.PressPointer();
+        engine.Subsystem<InputState>().feed.MovePointer(new Vector2(x, y));
+        engine.Subsystem<InputState>().feed.PressPointer();
         Step();
-        Input.Input.feed.ReleasePointer();
+        engine.Subsystem<InputState>().feed.ReleasePointer();
         Step();
     }
 
@@ -101,9 +100,9 @@ public sealed class HeadlessHost : IHost
     /// <summary>Key down in one frame, up in the next.</summary>
     public void Key(KeyCode key)
     {
-        Input.Input.feed.PressKey(key);
+        engine.Subsystem<InputState>().feed.PressKey(key);
         Step();
-        Input.Input.feed.ReleaseKey(key);
+        engine.Subsystem<InputState>().feed.ReleaseKey(key);
         Step();
     }
 }

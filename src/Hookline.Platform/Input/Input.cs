@@ -194,40 +194,55 @@ public sealed partial class InputFeed
 }
 
 /// <summary>
-/// Key and pointer state of the current frame. The screen is the layout canvas of the engine's
-/// design size, with its origin at the bottom left (y up), like the engine's screen space.
+/// Key and pointer state of the current frame, as the running engine read it. The screen is the
+/// layout canvas of the engine's design size, with its origin at the bottom left (y up), like the
+/// engine's screen space.
 /// </summary>
 public static class Input
 {
+    private static InputState S => Core.Engine.Current.Subsystem<InputState>();
+
     /// <summary>Width of the layout canvas in units (the running engine's design size).</summary>
     public static float ScreenWidth => Core.Engine.Current.designSize.X;
 
     /// <summary>Height of the layout canvas in units.</summary>
     public static float ScreenHeight => Core.Engine.Current.designSize.Y;
 
-    private static readonly HashSet<KeyCode> Down = new();
-    private static readonly HashSet<KeyCode> Up = new();
-    private static readonly HashSet<KeyCode> Held = new();
-
     /// <summary>The host writes into this feed; the engine reads it once per frame.</summary>
-    public static InputFeed feed { get; private set; } = new();
+    public static InputFeed feed => S.feed;
 
-    public static Vector3 mousePosition { get; private set; }
+    public static Vector3 mousePosition => S.mousePosition;
 
     /// <summary>The pointer is over the game's picture (it has moved there and not left since).</summary>
-    public static bool mousePresent { get; private set; }
+    public static bool mousePresent => S.mousePresent;
 
     /// <summary>
     /// The look the game wants for the pointer, set by the event system each frame (a hand over an
     /// interactable widget); the desktop host shows it, tests read it.
     /// </summary>
-    public static CursorShape cursor { get; internal set; }
+    public static CursorShape cursor
+    {
+        get => S.cursor;
+        internal set => S.cursor = value;
+    }
 
-    public static bool GetKeyDown(KeyCode key) => FreeForAll && Down.Contains(key);
+    public static bool GetKeyDown(KeyCode key)
+    {
+        InputState s = S;
+        return s.FreeForAll && s.Down.Contains(key);
+    }
 
-    public static bool GetKeyUp(KeyCode key) => FreeForAll && Up.Contains(key);
+    public static bool GetKeyUp(KeyCode key)
+    {
+        InputState s = S;
+        return s.FreeForAll && s.Up.Contains(key);
+    }
 
-    public static bool GetKey(KeyCode key) => keyboardHolder == null && Held.Contains(key);
+    public static bool GetKey(KeyCode key)
+    {
+        InputState s = S;
+        return s.keyboardHolds.top == null && s.Held.Contains(key);
+    }
 
     /// <summary>
     /// The layer that has the keyboard (and the pads): the top live holder (the highest order, then
@@ -235,52 +250,55 @@ public static class Input
     /// it, the keys read as up for everyone else; when the holder lets go (or is destroyed) the one
     /// under it has them again.
     /// </summary>
-    public static object? keyboardHolder => keyboardHolds.top;
+    public static object? keyboardHolder => S.keyboardHolds.top;
 
     /// <summary>The live holds on the keyboard, the top one last.</summary>
-    public static Core.HoldSet keyboardHolds { get; private set; } = new("keyboard");
+    public static Core.HoldSet keyboardHolds => S.keyboardHolds;
 
     /// <summary>Takes the keyboard for <paramref name="holder"/> (one that holds it already keeps its place).</summary>
     /// <param name="holder">The layer.</param>
     /// <param name="order">Where it is drawn among layers: one drawn over everything (a full-screen break) keeps the keyboard from layers that come up under it later.</param>
-    public static Core.Hold HoldKeyboard(object holder, int order = 0) => keyboardHolds.Take(holder, order);
+    public static Core.Hold HoldKeyboard(object holder, int order = 0) => S.keyboardHolds.Take(holder, order);
 
-    public static void ReleaseKeyboard(object holder) => keyboardHolds.ReleaseAll(holder);
+    public static void ReleaseKeyboard(object holder) => S.keyboardHolds.ReleaseAll(holder);
 
     /// <summary>A key that went down this frame, read by the layer holding the keyboard.</summary>
-    public static bool GetKeyDown(object holder, KeyCode key) => ReadsThisFrame(holder) && Down.Contains(key);
+    public static bool GetKeyDown(object holder, KeyCode key)
+    {
+        InputState s = S;
+        return s.ReadsThisFrame(holder) && s.Down.Contains(key);
+    }
 
     /// <summary>
     /// A key that went down this frame, taken by whoever acts on it: it reads as up for everyone
     /// after (a panel closed by Escape does not hand the same Escape to the screen under it).
     /// </summary>
-    public static bool UseKeyDown(KeyCode key) => GetKeyDown(key) && Down.Remove(key);
+    public static bool UseKeyDown(KeyCode key) => GetKeyDown(key) && S.Down.Remove(key);
 
     /// <summary>As <see cref="UseKeyDown(KeyCode)"/>, for the layer holding the keyboard.</summary>
-    public static bool UseKeyDown(object holder, KeyCode key) => GetKeyDown(holder, key) && Down.Remove(key);
+    public static bool UseKeyDown(object holder, KeyCode key) => GetKeyDown(holder, key) && S.Down.Remove(key);
 
-    // The keys of a frame belong to whoever had the keyboard when the frame's input came in, and
-    // only while it still has it: a layer that comes up reads from its next frame on, and the key
-    // that closed a layer reaches nobody under it.
-    private static object? frameReader;
-
-    private static bool FreeForAll => frameReader == null && keyboardHolder == null;
-
-    private static bool ReadsThisFrame(object holder) => ReferenceEquals(holder, frameReader) && ReferenceEquals(holder, keyboardHolder);
-
-    public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerDown;
 
     /// <summary>Some key went down this frame.</summary>
-    public static bool anyKeyDown => FreeForAll && Down.Count > 0;
+    public static bool anyKeyDown
+    {
+        get
+        {
+            InputState s = S;
+            return s.FreeForAll && s.Down.Count > 0;
+        }
+    }
 
     /// <summary>True while at least one gamepad is plugged in (key hints then show its buttons).</summary>
     public static bool padConnected
     {
         get
         {
+            InputFeed f = S.feed;
             for (int i = 0; i < InputFeed.MaxPads; i++)
             {
-                if (feed.padConnected[i])
+                if (f.padConnected[i])
                 {
                     return true;
                 }
@@ -291,82 +309,116 @@ public static class Input
     }
 
     /// <summary>True while the pad at that place (0 the first) is plugged in.</summary>
-    public static bool IsPadConnected(int pad) => (uint)pad < InputFeed.MaxPads && feed.padConnected[pad];
+    public static bool IsPadConnected(int pad) => (uint)pad < InputFeed.MaxPads && S.feed.padConnected[pad];
 
     /// <summary>A pad's button went down this frame (pads read as up while a layer holds the keyboard).</summary>
-    public static bool GetPadDown(int pad, PadButton button) => FreeForAll && PadDown.Contains(InputFeed.PadSlot(pad, button));
+    public static bool GetPadDown(int pad, PadButton button)
+    {
+        InputState s = S;
+        return s.FreeForAll && s.PadDown.Contains(InputFeed.PadSlot(pad, button));
+    }
 
     /// <summary>
     /// A pad's button went down this frame, for the layer on top, whoever it is (nobody, or the
     /// layer holding the keyboard): a focus ring that serves whatever is shown on top reads this.
     /// </summary>
-    public static bool GetPadDownOnTop(int pad, PadButton button) => ReferenceEquals(frameReader, keyboardHolder) && PadDown.Contains(InputFeed.PadSlot(pad, button));
+    public static bool GetPadDownOnTop(int pad, PadButton button)
+    {
+        InputState s = S;
+        return ReferenceEquals(s.frameReader, s.keyboardHolds.top) && s.PadDown.Contains(InputFeed.PadSlot(pad, button));
+    }
 
     /// <summary>A pad's button is held.</summary>
-    public static bool GetPad(int pad, PadButton button) => keyboardHolder == null && PadHeld.Contains(InputFeed.PadSlot(pad, button));
+    public static bool GetPad(int pad, PadButton button)
+    {
+        InputState s = S;
+        return s.keyboardHolds.top == null && s.PadHeld.Contains(InputFeed.PadSlot(pad, button));
+    }
 
     /// <summary>Some button of some pad went down this frame.</summary>
-    public static bool anyPadButtonDown => FreeForAll && PadDown.Count > 0;
+    public static bool anyPadButtonDown
+    {
+        get
+        {
+            InputState s = S;
+            return s.FreeForAll && s.PadDown.Count > 0;
+        }
+    }
 
     /// <summary>
     /// Lets a button of any pad stand for a key as well: while it is bound, its press is also that
     /// key's press for everyone who reads keys (Escape for a back button, say). Set once by the
-    /// game at start and kept for the whole process (the engine's reset leaves it).
+    /// game at start and kept for the whole process (the engine's reset leaves it); the same
+    /// binding for every engine, so engines side by side may all set it.
     /// </summary>
-    public static void BindPadButton(PadButton button, KeyCode key) => PadKeys[(int)button] = key;
-
-    private static readonly KeyCode[] PadKeys = new KeyCode[(int)PadButton.StickDown + 1];
-    private static readonly HashSet<int> PadDown = new();
-    private static readonly HashSet<int> PadHeld = new();
-    private static readonly HashSet<KeyCode> HeldByPad = new();
+    public static void BindPadButton(PadButton button, KeyCode key) => InputState.PadKeys[(int)button] = key;
 
     /// <summary>How many keys went down this frame.</summary>
-    public static int keysDownCount => FreeForAll ? Down.Count : 0;
+    public static int keysDownCount
+    {
+        get
+        {
+            InputState s = S;
+            return s.FreeForAll ? s.Down.Count : 0;
+        }
+    }
 
     /// <summary>
     /// The player did something this frame: moved the pointer, pressed or let go of it, or
     /// pressed any key at all (modifiers and keys the game does not use included). Keys the game
     /// presses itself do not count. The one place that answers "is anybody there".
     /// </summary>
-    public static bool anyInputThisFrame { get; private set; }
+    public static bool anyInputThisFrame => S.anyInputThisFrame;
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.pointerUp;
 
-    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
-
-    private static bool pointerDown;
-    private static bool pointerUp;
-    private static bool pointerHeld;
-
-    internal static void Reset()
-    {
-        feed = new InputFeed();
-        Down.Clear();
-        Up.Clear();
-        Held.Clear();
-        PadDown.Clear();
-        PadHeld.Clear();
-        HeldByPad.Clear();
-        keyboardHolds = new Core.HoldSet("keyboard");
-        frameReader = null;
-        frameTap = null;
-        pointerDown = pointerUp = pointerHeld = false;
-        mousePosition = Vector3.Zero;
-        lastPointer = Vector2.Zero;
-        anyInputThisFrame = false;
-        mousePresent = false;
-        cursor = CursorShape.Arrow;
-    }
-
-    private static Vector2 lastPointer;
+    public static bool GetMouseButton(int button) => button == 0 && S.pointerHeld;
 
     /// <summary>
     /// Set, it sees (and may replace) the feed as each frame takes it, before anything reads it:
     /// a recorder keeps what came in, a recorded run played again puts back what came in then.
     /// </summary>
-    public static Action<InputFeed>? frameTap { get; set; }
+    public static Action<InputFeed>? frameTap
+    {
+        get => S.frameTap;
+        set => S.frameTap = value;
+    }
+}
 
-    internal static void BeginFrame()
+/// <summary>One engine's keys, pointer and pads as its frames read them; a new engine starts with none down.</summary>
+internal sealed class InputState
+{
+    // The bindings of pad buttons to keys: the game's, set once at start (see Input.BindPadButton).
+    internal static readonly KeyCode[] PadKeys = new KeyCode[(int)PadButton.StickDown + 1];
+
+    internal readonly HashSet<KeyCode> Down = new();
+    internal readonly HashSet<KeyCode> Up = new();
+    internal readonly HashSet<KeyCode> Held = new();
+    internal readonly HashSet<int> PadDown = new();
+    internal readonly HashSet<int> PadHeld = new();
+    internal readonly HashSet<KeyCode> HeldByPad = new();
+    internal readonly InputFeed feed = new();
+    internal readonly Core.HoldSet keyboardHolds = new("keyboard");
+    internal Vector3 mousePosition;
+    internal bool mousePresent;
+    internal CursorShape cursor;
+    internal Action<InputFeed>? frameTap;
+    internal bool anyInputThisFrame;
+    internal bool pointerDown;
+    internal bool pointerUp;
+    internal bool pointerHeld;
+    private Vector2 lastPointer;
+
+    // The keys of a frame belong to whoever had the keyboard when the frame's input came in, and
+    // only while it still has it: a layer that comes up reads from its next frame on, and the key
+    // that closed a layer reaches nobody under it.
+    internal object? frameReader;
+
+    internal bool FreeForAll => frameReader == null && keyboardHolds.top == null;
+
+    internal bool ReadsThisFrame(object holder) => ReferenceEquals(holder, frameReader) && ReferenceEquals(holder, keyboardHolds.top);
+
+    internal void BeginFrame(float screenHeight)
     {
         frameTap?.Invoke(feed);
         frameReader = keyboardHolds.top;
@@ -412,13 +464,13 @@ public static class Input
         pointerHeld = feed.pointerHeld || (pointerDown && !pointerUp);
         feed.pointerPresses = 0;
         feed.pointerReleases = 0;
-        mousePosition = new Vector3(feed.pointer.X, ScreenHeight - feed.pointer.Y, 0);
+        mousePosition = new Vector3(feed.pointer.X, screenHeight - feed.pointer.Y, 0);
         anyInputThisFrame = playerKeys > 0 || pointerDown || pointerUp || feed.pointer != lastPointer;
         lastPointer = feed.pointer;
         mousePresent = feed.pointerPresent;
     }
 
-    private static void ReadPads()
+    private void ReadPads()
     {
         PadDown.Clear();
         foreach (int slot in feed.padPressedQueue)
@@ -457,7 +509,7 @@ public static class Input
         feed.padReleasedQueue.Clear();
     }
 
-    private static bool AnyPadHolds(KeyCode key)
+    private bool AnyPadHolds(KeyCode key)
     {
         foreach (int slot in PadHeld)
         {

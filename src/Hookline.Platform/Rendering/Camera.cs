@@ -6,7 +6,10 @@ namespace Hookline.Platform.Rendering;
 /// <summary>The orthographic view: <see cref="orthographicSize"/> world units from the centre to the top edge.</summary>
 public sealed class Camera : Behaviour
 {
-    public static Camera? main { get; private set; }
+    // The engine's main camera: the first awake, until it is destroyed.
+    private static readonly SceneInstance<Camera> Main = new();
+
+    public static Camera? main => Main.Value;
 
     public float orthographicSize { get; set; } = 5f;
 
@@ -25,16 +28,13 @@ public sealed class Camera : Behaviour
     {
         if (main == null)
         {
-            main = this;
+            Main.Set(this);
         }
     }
 
     protected internal override void OnDestroy()
     {
-        if (main == this)
-        {
-            main = null;
-        }
+        Main.Clear(this);
     }
 
     /// <summary>Screen point (layout units, origin bottom-left) to world.</summary>
@@ -62,6 +62,4 @@ public sealed class Camera : Behaviour
         float y = (1f - ((world.Y - camera.Y) / halfHeight + 1f) * 0.5f) * Input.Input.ScreenHeight;
         return new Vector2(x, y);
     }
-
-    internal static void ResetMain() => main = null;
 }

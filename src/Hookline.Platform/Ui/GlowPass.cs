@@ -7,11 +7,12 @@ namespace Hookline.Platform.Ui;
 /// <summary>
 /// Draws a graphic a second time as added light: every quad it draws goes to the backend's
 /// additive quad, with the light scaled by the quad's own alpha. Lent for one draw at a time on
-/// the main thread; it keeps nothing between draws.
+/// the drawing thread (one for each engine drawing side by side); it keeps nothing between draws.
 /// </summary>
 internal sealed class GlowPass : IRenderer
 {
-    private static readonly GlowPass Shared = new();
+    [ThreadStatic]
+    private static GlowPass? shared;
 
     private IRenderer? inner;
     private float strength;
@@ -19,7 +20,7 @@ internal sealed class GlowPass : IRenderer
     /// <summary>Runs <paramref name="draw"/> with a renderer that turns its quads into light.</summary>
     public static void Draw<T>(IRenderer renderer, float glow, T graphic, Action<T, IRenderer> draw)
     {
-        GlowPass pass = Shared;
+        GlowPass pass = shared ??= new GlowPass();
         pass.inner = renderer;
         pass.strength = glow;
         try

@@ -40,23 +40,23 @@ public static class BotMatch
         var store = new PrefsStore();
         PlayerPrefs.Use(store);
         ArchiveData.GetInstance().SetControlMode(mode);
-        store.SetInt(controlGamePlay.BalanceKey(mode), carried);
+        store.SetInt(PlayerProgress.BalanceKey(mode), carried);
         host.LoadScene(scene);
         controlGamePlay c = controlGamePlay.Instance ?? throw new InvalidOperationException("'" + scene + "' is not a level");
         LevelBot bot = LevelBot.Attach()!;
 
-        float limit = c.TimeMap + 120f;
-        host.RunUntil(() => c.resultsShown > 0, limit);
-        int gold = mode == 2 ? c.P1_GoldNum + c.P2_GoldNum : c.Gold - carried;
-        bool won = mode == 2 ? c.battleWon == true : c.resultPopup != null && c.resultPopup.isWin;
-        var result = new MatchResult(level, mode, carried, c.NewTargetGold, gold, c.P1_GoldNum, c.P2_GoldNum, won, bot.Throws(1) + bot.Throws(2));
+        float limit = c.Session.TimeMap + 120f;
+        host.RunUntil(() => c.Outcome.Shown > 0, limit);
+        int gold = mode == 2 ? c.Session.Player1.Gold + c.Session.Player2.Gold : c.Session.Gold - carried;
+        bool won = mode == 2 ? c.Outcome.BattleWon == true : c.Outcome.Popup != null && c.Outcome.Popup.isWin;
+        var result = new MatchResult(level, mode, carried, c.Session.NewTargetGold, gold, c.Session.Player1.Gold, c.Session.Player2.Gold, won, bot.Throws(1) + bot.Throws(2));
         Engine.Reset();
         return result;
     }
 
     /// <summary>A level of the game's data, by number.</summary>
     public static MatchResult Play(int level, int mode, int carried, int seed = 1) =>
-        Play(controlGamePlay.LevelSceneName(level), level, mode, carried, seed);
+        Play(LevelSession.SceneName(level), level, mode, carried, seed);
 
     /// <summary>
     /// The fifty levels one after the other in single play, each starting with the previous

@@ -14,7 +14,7 @@ public static class BotRun
     public static bool Finished(TextWriter output)
     {
         controlGamePlay? c = controlGamePlay.Instance;
-        if (c == null || c.resultsShown == 0)
+        if (c == null || c.Outcome.Shown == 0)
         {
             return false;
         }
@@ -25,11 +25,11 @@ public static class BotRun
             return false;
         }
 
-        bool battle = c._GameMapMode == 2;
-        bool won = battle ? c.battleWon == true : c.resultPopup != null && c.resultPopup.isWin;
+        bool battle = c.Session.GameMapMode == 2;
+        bool won = battle ? c.Outcome.BattleWon == true : c.Outcome.Popup != null && c.Outcome.Popup.isWin;
         output.WriteLine(battle
-            ? $"bot: battle level {c.Level} {(won ? "won" : "lost")}: {c.P1_GoldNum} to {c.P2_GoldNum}, target {c.NewTargetGold}"
-            : $"bot: level {c.Level} {(won ? "won" : "lost")}: gold {c.Gold}, target {c.NewTargetGold}");
+            ? $"bot: battle level {c.Session.Level} {(won ? "won" : "lost")}: {c.Session.Player1.Gold} to {c.Session.Player2.Gold}, target {c.Session.NewTargetGold}"
+            : $"bot: level {c.Session.Level} {(won ? "won" : "lost")}: gold {c.Session.Gold}, target {c.Session.NewTargetGold}");
         return true;
     }
 }

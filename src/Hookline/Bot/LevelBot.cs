@@ -73,27 +73,27 @@ public sealed class LevelBot : Behaviour
             return;
         }
 
-        if (c.resultsShown > 0)
+        if (c.Outcome.Shown > 0)
         {
             Continue();
             return;
         }
 
-        if (!startPressed && c.panelStartGame != null && c.panelStartGame.activeSelf && c.StartGame != null && c.StartGame.transform.position.Y < 0.5f)
+        if (!startPressed && c.Hud.Start.Panel != null && c.Hud.Start.Panel.activeSelf && c.Hud.Start.Board != null && c.Hud.Start.Board.transform.position.Y < 0.5f)
         {
             startPressed = true;
             Press(KeyCode.Return);
             return;
         }
 
-        if (c.isPauseGame || c.TimePlay <= 0f)
+        if (c.isPauseGame || c.Session.TimePlay <= 0f)
         {
             return;
         }
 
-        bool battle = c._GameMapMode == 2;
+        bool battle = c.Session.GameMapMode == 2;
         Step(c, 0, RopeHookScript.Instance, battle);
-        if (c._GameMapMode != 0)
+        if (c.Session.GameMapMode != 0)
         {
             Step(c, 1, RopeHookScript1.Instance, battle);
         }
@@ -147,7 +147,7 @@ public sealed class LevelBot : Behaviour
             if (battle && index == 1)
             {
                 // Player 2 of a battle holds back so that player 1 stays in front.
-                ceiling = ((c.P1_GoldNum + hands[0].Carrying(rope: RopeHookScript.Instance)) * 0.9f) - c.P2_GoldNum;
+                ceiling = ((c.Session.Player1.Gold + hands[0].Carrying(rope: RopeHookScript.Instance)) * 0.9f) - c.Session.Player2.Gold;
             }
 
             hand.plan = ThrowPlanner.Plan(view.Items, anchor, rope.timeRotate, rope.speed, rope.angleMax, frame, avoid, ceiling);

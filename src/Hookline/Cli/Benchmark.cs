@@ -59,7 +59,7 @@ public static class Benchmark
             return 2;
         }
 
-        float clock = probe.Control.TimePlay;
+        float clock = probe.Control.Session.TimePlay;
         int runs = Math.Max(1, (int)MathF.Ceiling(seconds / clock));
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "benchmark: {0}, seed {1}, {2} s of play asked; the level's clock runs {3:0} s, so the level is played through {4} time{5}", scene, Seed, seconds, clock, runs, runs == 1 ? "" : "s"));
@@ -118,7 +118,7 @@ public static class Benchmark
         LevelRun run = StartLevel(scene, objects)!;
         Swing(run, samples);
         Play(run, samples);
-        return run.Control.Gold;
+        return run.Control.Session.Gold;
     }
 
     /// <summary>A fresh engine, the seed, the stock, the level built and its start panel pressed.</summary>
@@ -178,7 +178,7 @@ public static class Benchmark
             else if (rope.typeAction == TypeAction.KeoCau && !hook.isCollider)
             {
                 reeling += run.Host.frameTime;
-                if (reeling >= 0.5f && !bombed && run.Control.numBomb > 0)
+                if (reeling >= 0.5f && !bombed && run.Control.Session.numBomb > 0)
                 {
                     Input.feed.PressKey(KeyCode.Alpha1);
                     bombed = true;
@@ -273,7 +273,7 @@ public static class Benchmark
         {
             Host = host;
             Control = control;
-            FrameLimit = (int)((control.TimePlay + 10f) / host.frameTime);
+            FrameLimit = (int)((control.Session.TimePlay + 10f) / host.frameTime);
         }
 
         public HeadlessHost Host { get; }
@@ -289,7 +289,7 @@ public static class Benchmark
         public int FrameLimit { get; }
 
         /// <summary>The level's clock has run out.</summary>
-        public bool Ended => Control.TimePlay <= 0f || Frames >= FrameLimit;
+        public bool Ended => Control.Session.TimePlay <= 0f || Frames >= FrameLimit;
     }
 
     /// <summary>Frame times and bytes, kept per phase.</summary>

@@ -181,7 +181,7 @@ public sealed class Monkey : IDisposable
             }
         }
 
-        if (botPlays && (level == null || level.resultsShown > 0))
+        if (botPlays && (level == null || level.Outcome.Shown > 0))
         {
             botPlays = false;
             botKeys.Clear();
@@ -264,8 +264,16 @@ public sealed class Monkey : IDisposable
         if (r < 0.97 || focus == null || !double.IsPositiveInfinity(focusBackAt))
         {
             // Anywhere on the picture: the playfield (a throw), beside a panel, on a label.
-            float x = MathF.Round((float)random.NextDouble() * Input.ScreenWidth, 1);
-            float y = MathF.Round((float)random.NextDouble() * Input.ScreenHeight, 1);
+            float x, y;
+            int tries = 0;
+            do
+            {
+                x = MathF.Round((float)random.NextDouble() * Input.ScreenWidth, 1);
+                y = MathF.Round((float)random.NextDouble() * Input.ScreenHeight, 1);
+            }
+            // Nor by chance on the exit dialog's quit: the run would end.
+            while (exitDialog && MonkeyScreen.Hits(new System.Numerics.Vector2(x, y), "ButtonExitGame") && ++tries < 16);
+
             return Run(new ScriptCommand(ScriptOp.Click, 0, x, y), "click " + x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture));
         }
 

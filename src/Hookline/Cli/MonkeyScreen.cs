@@ -46,6 +46,20 @@ public static class MonkeyScreen
         }
     }
 
+    /// <summary>Whether a press at that point (layout, origin top-left) lands on an object whose name holds that word.</summary>
+    public static bool Hits(Vector2 at, string word)
+    {
+        for (Transform? t = EventSystem.Raycast(new Vector2(at.X, Platform.Input.Input.ScreenHeight - at.Y))?.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.name.Contains(word, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Whether a press at that point lands on the widget (a popup shrunk to nothing is not pressed, nor a button under another).</summary>
     private static bool Reaches(Selectable s, Vector2 at)
     {
@@ -108,7 +122,7 @@ public static class MonkeyScreen
         into.Clear();
         if (controlGamePlay.Instance is { } level)
         {
-            if (level.panelStartGame != null && level.panelStartGame.activeSelf)
+            if (level.Hud.Start.Panel != null && level.Hud.Start.Panel.activeSelf)
             {
                 into.Add("start");
             }
@@ -118,11 +132,11 @@ public static class MonkeyScreen
                 into.Add("pause");
             }
 
-            if (level.resultPopup != null)
+            if (level.Outcome.Popup != null)
             {
-                into.Add(level.resultPopup.isWin ? "result:won" : "result:lost");
+                into.Add(level.Outcome.Popup.isWin ? "result:won" : "result:lost");
             }
-            else if (level.battleWon is bool won)
+            else if (level.Outcome.BattleWon is bool won)
             {
                 into.Add(won ? "result:battle won" : "result:battle lost");
             }
@@ -167,12 +181,12 @@ public static class MonkeyScreen
             into.Add("sponsorBreak");
         }
 
-        if (RoundGift.Instance is { isPopupOpen: true })
+        if (RoundGift.Instance is { View.Popup.Dim.activeSelf: true })
         {
             into.Add("wheel:prize");
         }
 
-        if (controlShop.Instance is { } shop && shop.loadingPanel.activeInHierarchy)
+        if (controlShop.Instance is { } shop && shop.View.LoadingPanel.activeInHierarchy)
         {
             into.Add("shop:loading");
         }

@@ -153,7 +153,7 @@ public sealed class MonkeyWatch : IDisposable
     private void CheckLevelClock(double now)
     {
         controlGamePlay? c = controlGamePlay.Instance;
-        bool running = c != null && !c.isPauseGame && c.resultsShown == 0 && c.TimePlay > 0f && SponsorBreak.Current == null;
+        bool running = c != null && !c.isPauseGame && c.Outcome.Shown == 0 && c.Session.TimePlay > 0f && SponsorBreak.Current == null;
         if (!running)
         {
             levelStoodSince = double.NaN;
@@ -161,7 +161,7 @@ public sealed class MonkeyWatch : IDisposable
             return;
         }
 
-        float t = c!.TimePlay;
+        float t = c!.Session.TimePlay;
         if (t != lastLevelTime)
         {
             lastLevelTime = t;

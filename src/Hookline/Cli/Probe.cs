@@ -34,18 +34,18 @@ public static class Probe
             controlGamePlay? c = controlGamePlay.Instance;
             if (c != null)
             {
-                w.WriteNumber("Gold", c.Gold);
-                w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
-                w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
-                w.WriteNumber("Gem", c.Gem);
-                Number(w, "TimePlay", MathF.Round(c.TimePlay, 3));
-                w.WriteNumber("NewTargetGold", c.NewTargetGold);
+                w.WriteNumber("Gold", c.Session.Gold);
+                w.WriteNumber("P1_GoldNum", c.Session.Player1.Gold);
+                w.WriteNumber("P2_GoldNum", c.Session.Player2.Gold);
+                w.WriteNumber("Gem", c.Session.Gem);
+                Number(w, "TimePlay", MathF.Round(c.Session.TimePlay, 3));
+                w.WriteNumber("NewTargetGold", c.Session.NewTargetGold);
                 w.WriteBoolean("isPauseGame", c.isPauseGame);
                 w.WriteBoolean("pausePanel", c.isPausePanelShown);
-                w.WriteNumber("numBomb", c.numBomb);
-                w.WriteNumber("numLaze", c.numLaze);
-                w.WriteNumber("numPower", c.numPower);
-                w.WriteNumber("numPunch", c.numPunch);
+                w.WriteNumber("numBomb", c.Session.numBomb);
+                w.WriteNumber("numLaze", c.Session.Laze.Stock);
+                w.WriteNumber("numPower", c.Session.Power.Stock);
+                w.WriteNumber("numPunch", c.Session.Punch.Stock);
                 Rope(w, "rope1", RopeHookScript.Instance);
                 Rope(w, "rope2", RopeHookScript1.Instance);
                 Result(w, c);
@@ -130,30 +130,30 @@ public static class Probe
 
         w.WriteNumber("numSpin", RoundGift.numSpin);
         w.WriteNumber("Value", g.Value);
-        w.WriteString("countdown", g.countdownText);
+        w.WriteString("countdown", g.View.NextFreeSpin.text);
         w.WriteBoolean("isSpinning", g.isSpinning);
         w.WriteNumber("sectorUnderPointer", g.sectorUnderPointer);
-        w.WriteBoolean("popupOpen", g.isPopupOpen);
+        w.WriteBoolean("popupOpen", g.View.Popup.Dim.activeSelf);
     }
 
     /// <summary>The end of the level, once it is there: won or lost and the gold the popup shows.</summary>
     private static void Result(Utf8JsonWriter w, controlGamePlay c)
     {
-        if (c.resultPopup != null)
+        if (c.Outcome.Popup != null)
         {
             w.WriteStartObject("result");
-            w.WriteBoolean("win", c.resultPopup.isWin);
-            w.WriteNumber("gold", c.resultPopup.shownGold);
-            BestLine(w, c.resultPopup.gameObject);
+            w.WriteBoolean("win", c.Outcome.Popup.isWin);
+            w.WriteNumber("gold", c.Outcome.Popup.shownGold);
+            BestLine(w, c.Outcome.Popup.gameObject);
             w.WriteEndObject();
         }
-        else if (c.battleWon is bool won)
+        else if (c.Outcome.BattleWon is bool won)
         {
             w.WriteStartObject("result");
             w.WriteBoolean("win", won);
-            w.WriteNumber("P1_GoldNum", c.P1_GoldNum);
-            w.WriteNumber("P2_GoldNum", c.P2_GoldNum);
-            BestLine(w, c.panelResultGameVS);
+            w.WriteNumber("P1_GoldNum", c.Session.Player1.Gold);
+            w.WriteNumber("P2_GoldNum", c.Session.Player2.Gold);
+            BestLine(w, c.Hud.Battle.Panel);
             w.WriteEndObject();
         }
 
@@ -183,21 +183,21 @@ public static class Probe
         }
 
         w.WriteStartObject("shop");
-        w.WriteNumber("Gold", s.Gold);
-        w.WriteNumber("Gem", s.Gem);
-        w.WriteNumber("numBomb", s.numBomb);
-        w.WriteNumber("numTime", s.numTime);
-        w.WriteNumber("numLaser", s.numLaser);
-        w.WriteNumber("numPower", s.numPower);
-        w.WriteNumber("numPunch", s.numPunch);
-        w.WriteNumber("PriceBomb", s.PriceBomb);
-        w.WriteNumber("PriceTime", s.PriceTime);
-        w.WriteNumber("PriceLaze", s.PriceLaze);
-        w.WriteNumber("Pricepower", s.Pricepower);
-        w.WriteNumber("PricePunch", s.PricePunch);
-        w.WriteString("txtShowInfor", s.txtShowInfor.text);
-        w.WriteBoolean("playButton", s._playBtn.activeInHierarchy);
-        w.WriteBoolean("freeOffers", s.buttonFreePower.activeInHierarchy);
+        w.WriteNumber("Gold", s.Visit.Gold);
+        w.WriteNumber("Gem", s.Visit.Gem);
+        w.WriteNumber("numBomb", s.Visit.numBomb);
+        w.WriteNumber("numTime", s.Visit.numTime);
+        w.WriteNumber("numLaser", s.Visit.numLaser);
+        w.WriteNumber("numPower", s.Visit.numPower);
+        w.WriteNumber("numPunch", s.Visit.numPunch);
+        w.WriteNumber("PriceBomb", s.Visit.PriceBomb);
+        w.WriteNumber("PriceTime", s.Visit.PriceTime);
+        w.WriteNumber("PriceLaze", s.Visit.PriceLaze);
+        w.WriteNumber("Pricepower", s.Visit.Pricepower);
+        w.WriteNumber("PricePunch", s.Visit.PricePunch);
+        w.WriteString("txtShowInfor", s.View.Info.text);
+        w.WriteBoolean("playButton", s.View.PlayButton.activeInHierarchy);
+        w.WriteBoolean("freeOffers", s.View.FreePower.activeInHierarchy);
         w.WriteEndObject();
     }
 

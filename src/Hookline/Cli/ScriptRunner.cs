@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 
@@ -24,6 +25,10 @@ public sealed class ScriptRunner
     private KeyCode releaseKey = KeyCode.None;
     private int releasePad = -1;
     private PadButton releaseButton;
+    private double shotWaitUntil = double.NaN;
+
+    /// <summary>Longest wait, in seconds, for the window's pictures to be painted before a screenshot.</summary>
+    public const double ShotWaitSeconds = 10;
 
     /// <param name="screenshot">Saves the next frame to a path; null where there is no window.</param>
     /// <param name="focus">Takes the window's focus away (false) or gives it back (true); null where nothing can.</param>
@@ -39,6 +44,30 @@ public sealed class ScriptRunner
 
     /// <summary>Why the script stopped before its end (a press that found no single button), or null.</summary>
     public string? Failure { get; private set; }
+
+    // True once the window's pictures are painted at their shown size, or the wait is over.
+    private bool PicturesReadyFor(ScriptCommand c)
+    {
+        if (Screen.picturesSettled)
+        {
+            shotWaitUntil = double.NaN;
+            return true;
+        }
+
+        if (double.IsNaN(shotWaitUntil))
+        {
+            shotWaitUntil = Time.unscaledTimeAsDouble + ShotWaitSeconds;
+        }
+
+        if (Time.unscaledTimeAsDouble < shotWaitUntil)
+        {
+            return false;
+        }
+
+        Log.Info("script line " + c.Line + ": pictures still being painted after " + ShotWaitSeconds + " s; the screenshot is taken as it is");
+        shotWaitUntil = double.NaN;
+        return true;
+    }
 
     /// <summary>Runs what is due before the next frame; false when the script has ended.</summary>
     public bool BeforeFrame()
@@ -136,6 +165,13 @@ public sealed class ScriptRunner
                     if (screenshot == null)
                     {
                         Log.Warning("script line " + c.Line + ": no window, so no screenshot of " + c.Path);
+                    }
+                    else if (!PicturesReadyFor(c))
+                    {
+                        // A picture painted again at the window's size is drawn scaled until it is
+                        // ready: the screenshot shows the frame as it settles.
+                        next--;
+                        return true;
                     }
                     else
                     {

@@ -273,7 +273,7 @@ public static class WindowBenchmark
             else if (rope.typeAction == TypeAction.KeoCau && !hook.isCollider)
             {
                 reeling += dt;
-                if (reeling >= 0.5f && !bombed && game.numBomb > 0)
+                if (reeling >= 0.5f && !bombed && game.Session.numBomb > 0)
                 {
                     Input.feed.PressKey(KeyCode.Alpha1);
                     bombed = true;

@@ -12,23 +12,33 @@ namespace Hookline.Content;
 /// <summary>Registers every scene, template and built-in resource of the game.</summary>
 public static class GameContent
 {
+    // Once for the process; engines side by side (tests) may ask at the same moment, and none goes
+    // on before everything is registered.
+    private static readonly Lock Registering = new();
     private static bool registered;
 
     public static void RegisterAll()
     {
-        if (registered)
+        lock (Registering)
         {
-            return;
+            if (!registered)
+            {
+                // The game's content is every flow's, whichever flow asks first.
+                ProcessContent.Register(RegisterEverything);
+                registered = true;
+            }
         }
+    }
 
-        registered = true;
+    private static void RegisterEverything()
+    {
         PadKeys.Bind();
         for (int n = 1; n <= controlGamePlay.MAX_LEVEL; n++)
         {
             LevelDefinition? level = LevelData.Get(n);
             if (level != null)
             {
-                SceneManager.Register(controlGamePlay.LevelSceneName(n), () => LevelScene.Build(level));
+                SceneManager.Register(LevelSession.SceneName(n), () => LevelScene.Build(level));
             }
         }
 
@@ -44,7 +54,7 @@ public static class GameContent
 
         SceneManager.Register(WheelScene.Name, WheelScene.Build);
         SceneManager.Register("ShopItem", ShopScene.Build);
-        Resources.Register(controlGamePlay.FallbackThrowSound, () => GameSounds.Get("AudTarget"));
+        Resources.Register(LevelSounds.FallbackThrow, () => GameSounds.Get("AudTarget"));
         PlayfieldTemplates.RegisterAll();
         BootScene.Register();
         MenuScene.Register();

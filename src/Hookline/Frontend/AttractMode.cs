@@ -118,7 +118,7 @@ public sealed class AttractPlay : Behaviour
         show.ShowDemoLabel();
         show.onLoaded = show.SceneLoaded;
         SceneManager.sceneLoaded += show.onLoaded;
-        SceneManager.LoadScene(controlGamePlay.LevelSceneName(level));
+        SceneManager.LoadScene(LevelSession.SceneName(level));
         Log.Info("attract: the bot plays level " + level + " until the player does something");
         return show;
     }
@@ -190,7 +190,7 @@ public sealed class AttractPlay : Behaviour
 
     private void SceneLoaded(Scene scene)
     {
-        if (scene.name == controlGamePlay.LevelSceneName(level))
+        if (scene.name == LevelSession.SceneName(level))
         {
             LevelBot.Attach();
             return;

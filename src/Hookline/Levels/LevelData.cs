@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Hookline.Platform.Core;
 using Hookline.Platform.Storage;
 
 namespace Hookline.Levels;
@@ -87,9 +88,9 @@ public static class LevelData
     private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false, TypeInfoResolver = LevelJson.Default };
 
     /// <summary>A levels file that replaces the built-in levels; set once by the command line before the first level is read.</summary>
-    private static IReadOnlyDictionary<int, LevelDefinition>? fromFile;
+    private static readonly FlowLocal<IReadOnlyDictionary<int, LevelDefinition>?> FromFile = new(null);
 
-    public static IReadOnlyDictionary<int, LevelDefinition> Levels => fromFile ?? All.Value;
+    public static IReadOnlyDictionary<int, LevelDefinition> Levels => FromFile.Value ?? All.Value;
 
     /// <summary>The largest levels file read; the built-in one is about 120 KB.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
@@ -101,7 +102,7 @@ public static class LevelData
     public const int MaxLevels = 1000;
 
     /// <summary>Plays the levels of a file instead of the built-in ones (a designer trying a layout out).</summary>
-    public static void UseFile(string path) => fromFile = ReadFile(path);
+    public static void UseFile(string path) => FromFile.Value = ReadFile(path);
 
     /// <summary>
     /// Reads a levels file: a regular file of at most <see cref="MaxFileBytes"/> (a pipe, a device

@@ -113,7 +113,7 @@ public sealed class UiGemDirector : Behaviour, EventListener<GemUpdatedEvent>
     private static bool LevelBalance(out int gems)
     {
         controlGamePlay? control = controlGamePlay.Instance;
-        gems = control != null ? control.Gem : 0;
+        gems = control != null ? control.Session.Gem : 0;
         return control != null;
     }
 }

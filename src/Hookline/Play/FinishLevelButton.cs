@@ -41,15 +41,15 @@ public sealed class FinishLevelButton : Behaviour
     /// and nothing covers the field.
     /// </summary>
     public static bool Offered(controlGamePlay c) =>
-        c.resultsShown == 0 && c.TimePlay > 0f && !PanelOverField(c) && c.NextLevelAllowed();
+        c.Outcome.Shown == 0 && c.Session.TimePlay > 0f && !PanelOverField(c) && c.NextLevelAllowed();
 
     /// <summary>
     /// The start panel, the pause panel (while it slides too) or the settings panel is up, or
     /// another panel holds the keyboard (a sponsor break).
     /// </summary>
     public static bool PanelOverField(controlGamePlay c) =>
-        (c.panelStartGame != null && c.panelStartGame.activeSelf)
-        || (c.PanelPausegame != null && c.PanelPausegame.activeSelf)
+        (c.Hud.Start.Panel != null && c.Hud.Start.Panel.activeSelf)
+        || (c.Hud.Pause.Panel != null && c.Hud.Pause.Panel.activeSelf)
         || SettingsScreen.SettingsPanel.IsOpen
         || Input.keyboardHolder != null;
 

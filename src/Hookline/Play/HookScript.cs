@@ -67,12 +67,12 @@ public abstract class HookBase : Behaviour
     public void checkTouchScene()
     {
         controlGamePlay? control = controlGamePlay.Instance;
-        if (daycau == null || control == null || daycau.typeAction != TypeAction.Nghi || control.TimePlay <= 0f || control.isPauseGame)
+        if (daycau == null || control == null || daycau.typeAction != TypeAction.Nghi || control.Session.TimePlay <= 0f || control.isPauseGame)
         {
             return;
         }
 
-        control.PlaySound(control.AudTarget, false);
+        control.PlaySound(control.Sounds.Throw, false);
         AnimatorPlayer?.SetAnimator(1);
         daycau.typeAction = TypeAction.ThaCau;
         Vector3 hook = transform.position;
@@ -86,7 +86,7 @@ public abstract class HookBase : Behaviour
     public void HookOk(float _speed, bool isBonus, int bonusMoney)
     {
         controlGamePlay control = controlGamePlay.Instance!;
-        speed = control.timePower > 0f ? 10f : _speed;
+        speed = control.Session.Power.Clock > 0f ? 10f : _speed;
         if (velocity.Y < 0f)
         {
             velocity = -velocity;
@@ -96,19 +96,19 @@ public abstract class HookBase : Behaviour
         AudioClip? catchSound;
         if (bonusMoney < 0)
         {
-            catchSound = control.AudBnGold;
+            catchSound = control.Sounds.BnGold;
         }
         else if (isBonus)
         {
-            catchSound = bonusMoney > 300 ? control.AudShotTrue : control.AudBnGold;
+            catchSound = bonusMoney > 300 ? control.Sounds.ShotTrue : control.Sounds.BnGold;
         }
         else
         {
-            catchSound = control.AudHook;
+            catchSound = control.Sounds.Hook;
         }
 
         control.PlaySound(catchSound, false);
-        control.PlaySound(control.AudPull, true);
+        control.PlaySound(control.Sounds.Pull, true);
         AnimatorPlayer?.SetAnimator(2);
     }
 
@@ -146,7 +146,7 @@ public abstract class HookBase : Behaviour
         }
 
         controlGamePlay control = controlPlay!;
-        control.PlaySound(speed < speedBegin * 3f ? control.AudBnGift : control.AudHook, false);
+        control.PlaySound(speed < speedBegin * 3f ? control.Sounds.BnGift : control.Sounds.Hook, false);
         isCollider = true;
         if (rig != null)
         {
@@ -173,7 +173,7 @@ public abstract class HookBase : Behaviour
         }
 
         isCollider = false;
-        controlPlay!.PlaySound(controlPlay.AudPull, true);
+        controlPlay!.PlaySound(controlPlay.Sounds.Pull, true);
         daycau.typeAction = TypeAction.KeoCau;
         if (velocity.Y < 0f)
         {

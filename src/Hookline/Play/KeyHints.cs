@@ -73,13 +73,13 @@ public sealed class KeyHints : Behaviour
     private bool CountUses()
     {
         controlGamePlay? c = controlGamePlay.Instance;
-        if (!countsUses || c == null || c.resultsShown > 0 || !(Input.anyKeyDown || Input.anyPadButtonDown || Input.GetMouseButtonDown(0)))
+        if (!countsUses || c == null || c.Outcome.Shown > 0 || !(Input.anyKeyDown || Input.anyPadButtonDown || Input.GetMouseButtonDown(0)))
         {
             return false;
         }
 
-        bool paused = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
-        bool starting = c.panelStartGame != null && c.panelStartGame.activeSelf;
+        bool paused = c.Hud.Pause.Panel != null && c.Hud.Pause.Panel.activeSelf;
+        bool starting = c.Hud.Start.Panel != null && c.Hud.Start.Panel.activeSelf;
         bool hidden = false;
         if (!starting && (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)))
         {

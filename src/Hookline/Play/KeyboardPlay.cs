@@ -27,14 +27,14 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
-        if (c.resultsShown > 0)
+        if (c.Outcome.Shown > 0)
         {
             ResultKeys(c);
             return;
         }
 
-        bool pauseShowing = c.PanelPausegame != null && c.PanelPausegame.activeSelf;
-        bool startShowing = c.panelStartGame != null && c.panelStartGame.activeSelf;
+        bool pauseShowing = c.Hud.Pause.Panel != null && c.Hud.Pause.Panel.activeSelf;
+        bool startShowing = c.Hud.Start.Panel != null && c.Hud.Start.Panel.activeSelf;
 
         bool playing = !pauseShowing && !startShowing;
         foreach (PlayerSlot player in c.Session.Players)
@@ -95,7 +95,7 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>On a result: Enter goes on (next after a win, play again after a loss), Escape goes home.</summary>
     private static void ResultKeys(controlGamePlay c)
     {
-        bool won = c.resultPopup != null ? c.resultPopup.isWin : c.battleWon == true;
+        bool won = c.Outcome.Popup != null ? c.Outcome.Popup.isWin : c.Outcome.BattleWon == true;
         if (Input.GetKeyDown(KeyCode.Return))
         {
             if (won)

@@ -85,6 +85,24 @@ public sealed class LevelSession
     public PlayerSlot Player1 => Players[0];
 
     public PlayerSlot Player2 => Players[1];
+
+    private bool IsBattle => GameMapMode == 2;
+
+    /// <summary>
+    /// The gold that goes on to the next level: all of it, but on a replay of a level already won
+    /// in this mode the replay target is taken off, never below 0. Battle play counts both players'
+    /// gold with the shared balance.
+    /// </summary>
+    public int KeptGold() => PlayerProgress.KeptGold(IsBattle ? GoldTogether : Gold, isSecoundPlay, LvelTargetGold);
+
+    /// <summary>Gold earned in this level, without what was carried in (battle play: both players' together).</summary>
+    public int OwnGold => IsBattle ? Player1.Gold + Player2.Gold : Gold - carriedGold;
+
+    /// <summary>Seconds left on the level's clock, never below 0.</summary>
+    public float TimeLeft => MathF.Max(0f, TimePlay);
+
+    /// <summary>The scene name of a level.</summary>
+    public static string SceneName(int level) => "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>One player of a level: the hook and rope, the gold delivered in battle play, the keys and the pad that throw.</summary>
@@ -184,6 +202,9 @@ public sealed class PlayerSlot
 /// <summary>A power-up that runs for 30 seconds once started: its stock, its clock and the panel that shows the clock.</summary>
 public sealed class TimedPowerUp
 {
+    /// <summary>How long one runs once started.</summary>
+    public const float Seconds = 30f;
+
     public TimedPowerUp(PowerUp kind, float panelHeight)
     {
         Kind = kind;

@@ -15,6 +15,9 @@ public sealed record LevelSounds(
     AudioClip? Win,
     AudioClip? Fail)
 {
+    /// <summary>Name of the built-in throw sound used when a level is given none.</summary>
+    public const string FallbackThrow = "Sounds/AudTarget";
+
     /// <summary>No sounds at all (a level built without them plays silent).</summary>
     public static readonly LevelSounds None = new(null, null, null, null, null, null, null, null, null, null);
 }

@@ -35,7 +35,7 @@ public sealed class PanelResultGame : Behaviour
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.GrantGems(1, owned: true);
+            control.Wallet.GrantGems(1, owned: true);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class PanelResultGame : Behaviour
             gemBonusFx?.SetActive(true);
 
             // One gem came with the win; the break brings four more.
-            controlGamePlay.Instance?.GrantGems(4, owned: true);
+            controlGamePlay.Instance?.Wallet.GrantGems(4, owned: true);
         });
     }
 

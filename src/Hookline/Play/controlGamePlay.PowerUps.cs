@@ -10,61 +10,15 @@ namespace Hookline.Play;
 /// <summary>The power-ups spent during a level: bomb, laser guide, double power and piercing hook.</summary>
 public sealed partial class controlGamePlay
 {
-    public const float PowerUpSeconds = 30f;
-
-    // The stock and the clocks, as the controller's own names for them.
-    public int numBomb { get => Session.numBomb; set => Session.numBomb = value; }
-
-    public int numLaze { get => Session.Laze.Stock; set => Session.Laze.Stock = value; }
-
-    public int numPower { get => Session.Power.Stock; set => Session.Power.Stock = value; }
-
-    public int numPunch { get => Session.Punch.Stock; set => Session.Punch.Stock = value; }
-
-    public float timeLaze { get => Session.Laze.Clock; set => Session.Laze.Clock = value; }
-
-    public float timePower { get => Session.Power.Clock; set => Session.Power.Clock = value; }
-
-    public float timePunch { get => Session.Punch.Clock; set => Session.Punch.Clock = value; }
-
-    public float delayTimeLuudan { get => Session.delayTimeLuudan; set => Session.delayTimeLuudan = value; }
-
     /// <summary>The bomb thrown down the rope.</summary>
     public Prefab? LuuDan;
 
     /// <summary>The laser guide line, shown while it runs.</summary>
     public GameObject? Laze;
 
-    public Text txtNumBomb => Hud.PowerUps.BombStock;
-
-    // The timed power-ups' labels and panels, as views of their entries.
-    public Text? txtNumLaze => Session.Laze.StockLabel;
-
-    public Text? txtNumPower => Session.Power.StockLabel;
-
-    public Text? txtNumPunch => Session.Punch.StockLabel;
-
-    public GameObject? ShowTimeLaze => Session.Laze.ClockPanel;
-
-    public GameObject? ShowTimePower => Session.Power.ClockPanel;
-
-    public GameObject? ShowTimePunch => Session.Punch.ClockPanel;
-
-    public Text? txtTimeLaze => Session.Laze.ClockLabel;
-
-    public Text? txtTimePower => Session.Power.ClockLabel;
-
-    public Text? txtTimePunch => Session.Punch.ClockLabel;
-
-    public Vector3 STTimeLaze => Session.Laze.Parked;
-
-    public Vector3 STTimePower => Session.Power.Parked;
-
-    public Vector3 STTimePunch => Session.Punch.Parked;
-
-    public void ResetNumBonues()
+    private void ResetNumBonues()
     {
-        SetText(txtNumBomb, NumberText(numBomb));
+        SetText(Hud.PowerUps.BombStock, NumberText(Session.numBomb));
         foreach (TimedPowerUp p in Session.Timed)
         {
             SetText(p.StockLabel, NumberText(p.Stock));
@@ -72,7 +26,7 @@ public sealed partial class controlGamePlay
     }
 
     /// <summary>Parks the three clock panels just beyond the right edge of the view.</summary>
-    public void SetPositionTime()
+    private void SetPositionTime()
     {
         Vector3 corner = Camera.main != null ? Camera.main.ScreenToWorldPoint(Vector3.Zero) : new Vector3(-8.888889f, -5f, 0f);
         float l = MathF.Abs(corner.X);
@@ -82,7 +36,7 @@ public sealed partial class controlGamePlay
         }
     }
 
-    public void MovePopupTime(GameObject? _targetTF, Vector3 _EndP, float _time)
+    private void MovePopupTime(GameObject? _targetTF, Vector3 _EndP, float _time)
     {
         if (_targetTF == null)
         {
@@ -100,7 +54,7 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
         StartTimed(Session.Laze);
     }
 
@@ -111,11 +65,11 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
         animatorPlay?.SetAnimator(4);
-        if (luoicau != null)
+        if (Hook1 != null)
         {
-            luoicau.speed = 10f;
+            Hook1.speed = 10f;
         }
 
         StartTimed(Session.Power);
@@ -128,10 +82,13 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        PlaySound(AudTouch, false);
-        luoicau?.SetHookPunch(true);
+        PlaySound(Sounds.Touch, false);
+        Hook1?.SetHookPunch(true);
         StartTimed(Session.Punch);
     }
+
+    // Player 1's hook, as the power-ups drive it.
+    private HookScript? Hook1 => Session.Player1.Hook as HookScript;
 
     /// <summary>A timed power-up starts only when it is not running and one is in stock.</summary>
     private static bool CanStart(TimedPowerUp p) => !p.Running && p.Stock > 0;
@@ -142,7 +99,7 @@ public sealed partial class controlGamePlay
     /// </summary>
     private void StartTimed(TimedPowerUp p)
     {
-        p.Clock = PowerUpSeconds;
+        p.Clock = TimedPowerUp.Seconds;
         p.Stock--;
         SetText(p.StockLabel, NumberText(p.Stock));
         MovePopupTime(p.ClockPanel, p.Parked - new Vector3(2f, 0f, 0f), 0.5f);
@@ -159,30 +116,32 @@ public sealed partial class controlGamePlay
 
     public void AddBomb()
     {
-        if (daycau == null || luoicau == null || daycau.typeAction != TypeAction.KeoCau || luoicau.isCollider
-            || delayTimeLuudan >= 0f || luoicau.speed == luoicau.speedBegin || numBomb < 1)
+        HookScript? hook = Hook1;
+        RopeHookScript? rope = Session.Player1.Rope as RopeHookScript;
+        if (rope == null || hook == null || rope.typeAction != TypeAction.KeoCau || hook.isCollider
+            || Session.delayTimeLuudan >= 0f || hook.speed == hook.speedBegin || Session.numBomb < 1)
         {
             return;
         }
 
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
         animatorPlay?.SetAnimator(3);
         if (LuuDan != null)
         {
-            GameObject bomb = LuuDan.Instantiate(daycau.transform.position, 0f);
-            bomb.transform.localEulerAngles = daycau.transform.localEulerAngles;
-            Vector2 direction = luoicau.velocity.Y < 0f ? luoicau.velocity : -luoicau.velocity;
+            GameObject bomb = LuuDan.Instantiate(rope.transform.position, 0f);
+            bomb.transform.localEulerAngles = rope.transform.localEulerAngles;
+            Vector2 direction = hook.velocity.Y < 0f ? hook.velocity : -hook.velocity;
             bomb.GetComponent<IThrownBomb>()?.StartMove(new Vector3(direction.X, direction.Y, 0f));
         }
 
-        delayTimeLuudan = 1f;
-        numBomb--;
+        Session.delayTimeLuudan = 1f;
+        Session.numBomb--;
         animatorPlay?.SetAnimator(3);
-        SaveStock(PowerUp.Bomb, numBomb);
+        SaveStock(PowerUp.Bomb, Session.numBomb);
     }
 
     /// <summary>Each timed power-up's clock is shown; one that ran out slides its panel back and ends its effect.</summary>
-    public void CheckBonues()
+    private void CheckBonues()
     {
         foreach (TimedPowerUp p in Session.Timed)
         {

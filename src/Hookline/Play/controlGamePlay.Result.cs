@@ -14,130 +14,75 @@ namespace Hookline.Play;
 /// </summary>
 public sealed partial class controlGamePlay
 {
-    /// <summary>The result popup of single and double play.</summary>
-    public Prefab prefabPanelResultGame => Hud.ResultPopup;
-
-    // The battle panel, in the scene.
-    public GameObject panelResultGameVS => Hud.Battle.Panel;
-
-    public GameObject endResultGame => Hud.Battle.Board;
-
-    public GameObject _sucessResult => Hud.Battle.Won;
-
-    public GameObject _failResult => Hud.Battle.Lost;
-
-    public GameObject _nextBtnShow => Hud.Battle.Next;
-
-    public Button buttonX5 => Hud.Battle.X5;
-
-    /// <summary>The battle panel's line saying what decided the battle.</summary>
-    public Text txtBattleReason => Hud.Battle.Reason;
-
-    /// <summary>Battle play: what decided it, as the panel says it (empty until the battle is over).</summary>
-    public string battleReason { get; private set; } = string.Empty;
-
-    /// <summary>How many times the end of the level was handled (once per level).</summary>
-    public int resultsShown;
-
     private bool leaving;
 
-    /// <summary>The popup made at the end of a single or double level.</summary>
-    public PanelResultGame? resultPopup { get; private set; }
-
-    /// <summary>Battle play: whether player 1 won (null until the battle is over).</summary>
-    public bool? battleWon { get; private set; }
-
-    /// <summary>
-    /// The gold that goes on to the next level: all of it, but on a replay of a level already won
-    /// in this mode the replay target is taken off, never below 0. Battle play counts both players'
-    /// gold with the shared balance.
-    /// </summary>
-    public int KeptGold()
-    {
-        int basis = IsBattle ? Session.GoldTogether : Gold;
-        return PlayerProgress.KeptGold(basis, isSecoundPlay, LvelTargetGold);
-    }
-
     /// <summary>Single and double play: the time is up.</summary>
-    public void ShowResultGame()
+    private void ShowResultGame()
     {
-        resultsShown++;
-        Transform? parent = panelStartGame != null ? panelStartGame.transform.parent : null;
-        GameObject? popupObject = prefabPanelResultGame.Instantiate(parent);
-        resultPopup = popupObject?.GetComponent<PanelResultGame>();
+        Outcome.Shown++;
+        Transform? parent = Hud.Start.Panel != null ? Hud.Start.Panel.transform.parent : null;
+        GameObject? popupObject = Hud.ResultPopup.Instantiate(parent);
+        Outcome.Popup = popupObject?.GetComponent<PanelResultGame>();
 
         StopRopes();
 
-        ReportLevelEnd(Gold, won: Gold >= NewTargetGold);
-        if (Gold < NewTargetGold)
+        ReportLevelEnd(Session.Gold, won: Session.Gold >= Session.NewTargetGold);
+        if (Session.Gold < Session.NewTargetGold)
         {
-            PlaySound(AudFail, false);
-            PlayerProgress.LevelLost(_GameMapMode, Gold, Gem, timeGift);
-            resultPopup?.showStateLose(isSecoundPlay ? KeptGold() : Gold);
-            Log.Info("level " + Level + " lost: gold " + Gold + ", target " + NewTargetGold);
+            PlaySound(Sounds.Fail, false);
+            PlayerProgress.LevelLost(Session.GameMapMode, Session.Gold, Session.Gem, Session.timeGift);
+            Outcome.Popup?.showStateLose(Session.isSecoundPlay ? Session.KeptGold() : Session.Gold);
+            Log.Info("level " + Session.Level + " lost: gold " + Session.Gold + ", target " + Session.NewTargetGold);
             return;
         }
 
-        PlaySound(AudWin, false);
-        levelInARow++;
-        int kept = KeptGold();
-        PlayerProgress.LevelWon(_GameMapMode, Level, Gold, kept, Gem, timeGift, levelInARow, new Stock(numBomb, numLaze, numPower, numPunch));
-        Log.Info("level " + Level + " won: gold " + Gold + ", target " + NewTargetGold + ", kept " + kept);
-        resultPopup?.showStateWin(kept);
-        RaiseWon();
+        PlaySound(Sounds.Win, false);
+        Session.levelInARow++;
+        int kept = Session.KeptGold();
+        PlayerProgress.LevelWon(Session.GameMapMode, Session.Level, Session.Gold, kept, Session.Gem, Session.timeGift, Session.levelInARow, new Stock(Session.numBomb, Session.Laze.Stock, Session.Power.Stock, Session.Punch.Stock));
+        Log.Info("level " + Session.Level + " won: gold " + Session.Gold + ", target " + Session.NewTargetGold + ", kept " + kept);
+        Outcome.Popup?.showStateWin(kept);
+        Outcome.RaiseWon();
     }
 
     /// <summary>Battle play: the time is up.</summary>
-    public void OnEndResultGame()
+    private void OnEndResultGame()
     {
-        resultsShown++;
-        panelResultGameVS.SetActive(true);
-        if (buttonX5 != null)
+        Outcome.Shown++;
+        Hud.Battle.Panel.SetActive(true);
+        if (Hud.Battle.X5 != null)
         {
-            buttonX5.interactable = RewardedVideo.IsReady();
+            Hud.Battle.X5.interactable = RewardedVideo.IsReady();
         }
 
-        endResultGame.transform.DOMove(Vector3.Zero, 0.1f);
-        PlaySound(AudTouch, false);
+        Hud.Battle.Board.transform.DOMove(Vector3.Zero, 0.1f);
+        PlaySound(Sounds.Touch, false);
         StopRopes();
 
         // Player 1 must at least tie player 2, and together, with the gold carried into the level
         // (the target is a carried total, as the early advance counts it), they must reach the target.
         int together = Session.GoldTogether;
-        bool behind = P1_GoldNum < P2_GoldNum;
-        bool missed = together < NewTargetGold;
+        bool behind = Session.Player1.Gold < Session.Player2.Gold;
+        bool missed = together < Session.NewTargetGold;
         bool won = !behind && !missed;
         ReportLevelEnd(together, won);
-        PlaySound(won ? AudWin : AudFail, false);
-        PlayerProgress.BattleEnded(Level, won, won ? KeptGold() : 0);
-        battleWon = won;
-        battleReason = BattleReason(behind, missed, together, NewTargetGold);
-        if (txtBattleReason != null)
+        PlaySound(won ? Sounds.Win : Sounds.Fail, false);
+        PlayerProgress.BattleEnded(Session.Level, won, won ? Session.KeptGold() : 0);
+        Outcome.BattleWon = won;
+        Outcome.BattleReason = PlayTexts.BattleReason(behind, missed, together, Session.NewTargetGold);
+        if (Hud.Battle.Reason != null)
         {
-            txtBattleReason.text = battleReason;
+            Hud.Battle.Reason.text = Outcome.BattleReason;
         }
 
-        _sucessResult.SetActive(won);
-        _failResult.SetActive(!won);
-        _nextBtnShow.SetActive(won);
-        Log.Info("battle level " + Level + (won ? " won" : " lost") + ": " + P1_GoldNum + " to " + P2_GoldNum + ", together " + together + " of " + NewTargetGold);
+        Hud.Battle.Won.SetActive(won);
+        Hud.Battle.Lost.SetActive(!won);
+        Hud.Battle.Next.SetActive(won);
+        Log.Info("battle level " + Session.Level + (won ? " won" : " lost") + ": " + Session.Player1.Gold + " to " + Session.Player2.Gold + ", together " + together + " of " + Session.NewTargetGold);
         if (won)
         {
-            RaiseWon();
+            Outcome.RaiseWon();
         }
-    }
-
-    /// <summary>What decided a battle: the target (with the gold against it) and whether player 2 came out ahead.</summary>
-    public static string BattleReason(bool player2Ahead, bool targetMissed, int together, int target)
-    {
-        string figures = together.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + target.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string targetLine = (targetMissed ? PlayTexts.TargetMissedWords.Text : PlayTexts.TargetReachedWords.Text) + "  " + figures;
-        if (player2Ahead && targetMissed)
-        {
-            return PlayTexts.Player2AheadWords.Text + "\n" + targetLine;
-        }
-
-        return player2Ahead ? PlayTexts.Player2AheadWords.Text : targetLine;
     }
 
     /// <summary>
@@ -152,23 +97,23 @@ public sealed partial class controlGamePlay
             return;
         }
 
-        string id = GameCenterManager.LeaderboardOf(_GameMapMode);
+        string id = GameCenterManager.LeaderboardOf(Session.GameMapMode);
         if (IsBattle)
         {
-            board.ReportBattle(id, P1_GoldNum, P2_GoldNum, Level);
+            board.ReportBattle(id, Session.Player1.Gold, Session.Player2.Gold, Session.Level);
         }
         else
         {
-            board.ReportScore(id, gold, Level);
+            board.ReportScore(id, gold, Session.Level);
         }
     }
 
     /// <summary>The battle panel's x5: four gems for a sponsor break watched to the end.</summary>
     public void onClickButtonX5()
     {
-        if (buttonX5 != null)
+        if (Hud.Battle.X5 != null)
         {
-            buttonX5.interactable = false;
+            Hud.Battle.X5.interactable = false;
         }
 
         if (!RewardedVideo.IsReady())
@@ -180,7 +125,7 @@ public sealed partial class controlGamePlay
         {
             if (isSuccess)
             {
-                Instance?.GrantGems(4, owned: true);
+                Instance?.Wallet.GrantGems(4, owned: true);
             }
         });
     }
@@ -188,7 +133,7 @@ public sealed partial class controlGamePlay
     /// <summary>On to the shop, which opens the following level.</summary>
     public void NextLevel()
     {
-        PlayerProgress.SetCurrentLevel(Level);
+        PlayerProgress.SetCurrentLevel(Session.Level);
         LeaveTo("ShopItem");
     }
 
@@ -199,24 +144,24 @@ public sealed partial class controlGamePlay
     /// </summary>
     public void PauseNextLevel()
     {
-        if (leaving || resultsShown > 0 || !NextLevelAllowed())
+        if (leaving || Outcome.Shown > 0 || !NextLevelAllowed())
         {
             return;
         }
 
         if (IsBattle)
         {
-            battleWon = true;
+            Outcome.BattleWon = true;
         }
 
-        ReportLevelEnd(IsBattle ? Session.GoldTogether : Gold, won: true);
-        PlayerProgress.AdvancedEarly(_GameMapMode, Level, KeptGold(), Gem, timeGift, new Stock(numBomb, numLaze, numPower, numPunch));
-        RaiseWon();
+        ReportLevelEnd(IsBattle ? Session.GoldTogether : Session.Gold, won: true);
+        PlayerProgress.AdvancedEarly(Session.GameMapMode, Session.Level, Session.KeptGold(), Session.Gem, Session.timeGift, new Stock(Session.numBomb, Session.Laze.Stock, Session.Power.Stock, Session.Punch.Stock));
+        Outcome.RaiseWon();
         LeaveTo("ShopItem");
     }
 
     /// <summary>The same level again, from the saved state.</summary>
-    public void OnTryPlayGame() => LeaveTo(LevelSceneName(Level));
+    public void OnTryPlayGame() => LeaveTo(LevelSession.SceneName(Session.Level));
 
     /// <summary>Back to the menu; nothing of the level is saved. Pressed again during the fade, it counts no second play.</summary>
     public void BackHome()
@@ -236,9 +181,6 @@ public sealed partial class controlGamePlay
         LeaveTo("Menu");
     }
 
-    /// <summary>The scene name of a level.</summary>
-    public static string LevelSceneName(int level) => "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     private void LeaveTo(string scene)
     {
         // A second press while the screen fades changes nothing: the first way out is taken.
@@ -248,7 +190,7 @@ public sealed partial class controlGamePlay
         }
 
         leaving = true;
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
         EfectCloseScreen(scene);
     }
 

@@ -25,44 +25,8 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     /// <summary>The level being played: its clocks, gold, target, stock and players.</summary>
     public LevelSession Session { get; set; } = new();
 
-    // The level's values, as the controller's own names for them.
-    public int Level { get => Session.Level; set => Session.Level = value; }
-
-    public int TargetGold { get => Session.TargetGold; set => Session.TargetGold = value; }
-
-    public int LvelTargetGold { get => Session.LvelTargetGold; set => Session.LvelTargetGold = value; }
-
-    public float TimeMap { get => Session.TimeMap; set => Session.TimeMap = value; }
-
-    public int NewTargetGold { get => Session.NewTargetGold; set => Session.NewTargetGold = value; }
-
-    public int Endmap { get => Session.Endmap; set => Session.Endmap = value; }
-
-    public int _GameMapMode { get => Session.GameMapMode; set => Session.GameMapMode = value; }
-
-    public bool isSecoundPlay { get => Session.isSecoundPlay; set => Session.isSecoundPlay = value; }
-
-    public int Gold { get => Session.Gold; set => Session.Gold = value; }
-
-    /// <summary>The gold carried into the level (the mode's saved balance at start).</summary>
-    public int carriedGold { get => Session.carriedGold; set => Session.carriedGold = value; }
-
-    public int P1_GoldNum { get => Session.Player1.Gold; set => Session.Player1.Gold = value; }
-
-    public int P2_GoldNum { get => Session.Player2.Gold; set => Session.Player2.Gold = value; }
-
-    public int Gem { get => Session.Gem; set => Session.Gem = value; }
-
-    public int HighScore { get => Session.HighScore; set => Session.HighScore = value; }
-
-    public int levelInARow { get => Session.levelInARow; set => Session.levelInARow = value; }
-
-    public float timeGift { get => Session.timeGift; set => Session.timeGift = value; }
-
-    public float TimePlay { get => Session.TimePlay; set => Session.TimePlay = value; }
-
     /// <summary>The gold the single-play HUD has counted up to.</summary>
-    public float tempGold;
+    private float tempGold;
 
     // Flags and references.
     public bool isPauseGame;
@@ -72,15 +36,6 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     public SpriteRenderer? _EfectBlack;
     public Color ShowColor = Color.black;
     public Color HideColor = Color.black;
-
-    // The players' hooks and ropes, as views of the two slots.
-    public HookScript? luoicau => Session.Player1.Hook as HookScript;
-
-    public RopeHookScript? daycau => Session.Player1.Rope as RopeHookScript;
-
-    public HookScript1? luoicau1 => Session.Player2.Hook as HookScript1;
-
-    public RopeHookScript1? daycau1 => Session.Player2.Rope as RopeHookScript1;
 
     public PlayerAnimator? animatorPlay;
     public Sequence? mySequence;
@@ -94,92 +49,14 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         set => hud = value;
     }
 
-    // The canvas's parts, as the controller's own names for them.
-    public GameObject panelStartGame => Hud.Start.Panel;
-
-    public GameObject StartGame => Hud.Start.Board;
-
-    public Text txtTargetGold => Hud.Start.Target;
-
-    /// <summary>The start panel's line with the carried gold, shown when that gold set the target.</summary>
-    public Text txtCarriedGold => Hud.Start.Carried;
-
-    public GameObject PanelPausegame => Hud.Pause.Panel;
-
-    public GameObject PauseGame => Hud.Pause.Board;
-
-    public GameObject PauNextLevel => Hud.Pause.NextLevel;
-
-    /// <summary>The pause panel's music switch: the two faces of its button.</summary>
-    public GameObject OnMusic => Hud.Pause.MusicOn;
-
-    public GameObject OffMusic => Hud.Pause.MusicOff;
-
-    public Text txtTimePlay => Hud.Score.Time;
-
-    public Text txtScore => Hud.Score.Gold;
-
-    public Text txtTargetScore => Hud.Score.Target;
-
-    public Text txtLevel => Hud.Score.Mission;
-
-    public GameObject scoreControl1 => Hud.Score.SinglePlay;
-
-    public GameObject scoreControl2 => Hud.Score.Battle;
-
-    public Text time_Text => Hud.Score.BattleTime;
-
-    public Text p1_Gold => Hud.Score.Player1Gold;
-
-    public Text p2_Gold => Hud.Score.Player2Gold;
-
-    /// <summary>Battle play: the target in force and the carried gold on the HUD.</summary>
-    public Text txtTargetBattle => Hud.Score.BattleTarget;
-
-    public Text txtCarriedBattle => Hud.Score.BattleCarried;
-
-    // Where reward flights end.
-    public Transform PosGold => Hud.Score.Gold.transform;
-
-    public Transform PosTime => Hud.Score.Time.transform;
-
-    public Transform PosBomb => Hud.PowerUps.Bomb;
-
-    public Transform PosLaze => Hud.PowerUps.Laze;
-
-    public Transform PosPower => Hud.PowerUps.Power;
-
-    public Transform PosPunch => Hud.PowerUps.Punch;
-
-    /// <summary>The level's sounds as the level builder picked them.</summary>
+    /// <summary>The level's sounds as the level builder picked them (the built-in throw where it picked none).</summary>
     public LevelSounds Sounds { get; set; } = LevelSounds.None;
 
-    // The throw sound when the level was given none.
-    private AudioClip? fallbackThrow;
+    /// <summary>How the level ended: the popup or the battle's verdict, and who hears of a win.</summary>
+    public LevelOutcome Outcome { get; } = new();
 
-    // The sounds, as the controller's own names for them.
-    public AudioClip? AudTarget => Sounds.Throw ?? fallbackThrow;
-
-    public AudioClip? AudHook => Sounds.Hook;
-
-    public AudioClip? AudBnGold => Sounds.BnGold;
-
-    public AudioClip? AudShotTrue => Sounds.ShotTrue;
-
-    public AudioClip? AudBnGift => Sounds.BnGift;
-
-    public AudioClip? AudPull => Sounds.Pull;
-
-    public AudioClip? AudTnt => Sounds.Tnt;
-
-    public AudioClip? AudTouch => Sounds.Touch;
-
-    public AudioClip? AudWin => Sounds.Win;
-
-    public AudioClip? AudFail => Sounds.Fail;
-
-    /// <summary>Name of the built-in throw sound used when a scene sets none.</summary>
-    public const string FallbackThrowSound = "Sounds/AudTarget";
+    /// <summary>The level's balances, as the playfield, the popup and the sponsor rewards credit them.</summary>
+    public LevelWallet Wallet { get; }
 
     // The level's music, as the scene set it on the sound channel.
     private AudioClip? levelMusic;
@@ -195,13 +72,9 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public static controlGamePlay? Instance => instance.Value;
 
-    public static string GoldLabel => new Phrase("controlGamePlay.GoldLabel").Text;
+    private bool IsBattle => Session.GameMapMode == 2;
 
-    public static string TargetLabel => new Phrase("controlGamePlay.TargetLabel").Text;
-
-    public static string LevelLabel => new Phrase("controlGamePlay.LevelLabel").Text;
-
-    private bool IsBattle => _GameMapMode == 2;
+    public controlGamePlay() => Wallet = new LevelWallet(() => Session, ResetNumBonues);
 
     protected override void Awake()
     {
@@ -214,24 +87,24 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     protected override void Start()
     {
-        _GameMapMode = PlayerProgress.ControlMode;
-        isSecoundPlay = Level <= PlayerProgress.MapLevel(_GameMapMode);
-        if (Level >= 4)
+        Session.GameMapMode = PlayerProgress.ControlMode;
+        Session.isSecoundPlay = Session.Level <= PlayerProgress.MapLevel(Session.GameMapMode);
+        if (Session.Level >= 4)
         {
-            TargetGold -= 300;
+            Session.TargetGold -= 300;
         }
 
-        if (_GameMapMode != 0)
+        if (Session.GameMapMode != 0)
         {
-            LvelTargetGold += 900;
+            Session.LvelTargetGold += 900;
         }
 
         if (Sounds.Throw is null)
         {
-            fallbackThrow = Resources.Load<AudioClip>(FallbackThrowSound);
+            Sounds = Sounds with { Throw = Resources.Load<AudioClip>(LevelSounds.FallbackThrow) };
         }
         Platform.App.Application.sleepTimeout = Platform.App.SleepTimeout.NeverSleep;
-        timeGift = PlayerProgress.TimeGift;
+        Session.timeGift = PlayerProgress.TimeGift;
 
         MusicControl = GetComponent<AudioSource>();
         levelMusic = MusicControl?.clip;
@@ -249,20 +122,20 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
         SetPositionTime();
         Stock stock = PlayerProgress.Stock;
-        numBomb = stock.Bombs;
-        numPower = stock.Powers;
-        numLaze = stock.Lasers;
-        numPunch = stock.Punches;
+        Session.numBomb = stock.Bombs;
+        Session.Power.Stock = stock.Powers;
+        Session.Laze.Stock = stock.Lasers;
+        Session.Punch.Stock = stock.Punches;
 
-        TimePlay = TimeMap + PlayerProgress.BoughtTime;
+        Session.TimePlay = Session.TimeMap + PlayerProgress.BoughtTime;
         PlayerProgress.UseBoughtTime();
 
-        int carried = PlayerProgress.CarriedGold(_GameMapMode);
-        carriedGold = carried;
-        Gold = carried;
-        Gem = PlayerProgress.Gems;
-        HighScore = PlayerProgress.HighScore;
-        Endmap = MAX_LEVEL;
+        int carried = PlayerProgress.CarriedGold(Session.GameMapMode);
+        Session.carriedGold = carried;
+        Session.Gold = carried;
+        Session.Gem = PlayerProgress.Gems;
+        Session.HighScore = PlayerProgress.HighScore;
+        Session.Endmap = MAX_LEVEL;
 
         foreach (TimedPowerUp p in Session.Timed)
         {
@@ -271,48 +144,48 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
         RememberClockPanels();
         canShowResult = true;
-        int runningTarget = TargetGold + (_GameMapMode != 0 ? 900 : 0);
-        NewTargetGold = ProgressRules.TargetInForce(runningTarget, LvelTargetGold, carried);
-        bool lowered = NewTargetGold < runningTarget;
+        int runningTarget = Session.TargetGold + (Session.GameMapMode != 0 ? 900 : 0);
+        Session.NewTargetGold = ProgressRules.TargetInForce(runningTarget, Session.LvelTargetGold, carried);
+        bool lowered = Session.NewTargetGold < runningTarget;
         if (lowered)
         {
-            Log.Info("level " + Level + ": carried gold " + carried + " sets the target to " + NewTargetGold + " instead of " + runningTarget);
+            Log.Info("level " + Session.Level + ": carried gold " + carried + " sets the target to " + Session.NewTargetGold + " instead of " + runningTarget);
         }
 
-        if (txtCarriedGold != null)
+        if (Hud.Start.Carried != null)
         {
-            txtCarriedGold.gameObject.SetActive(lowered);
-            txtCarriedGold.text = PlayTexts.CarriedGoldWords.Text + " " + NumberText(carried);
+            Hud.Start.Carried.gameObject.SetActive(lowered);
+            Hud.Start.Carried.text = PlayTexts.CarriedGoldWords.Text + " " + NumberText(carried);
         }
 
         // The early-advance check starts once the target it compares against is known.
-        if (PauNextLevel != null)
+        if (Hud.Pause.NextLevel != null)
         {
             StartCoroutine(CheckNextLevelLoop());
         }
 
-        PanelPausegame.SetActive(false);
-        timeLaze = -1f;
-        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+        Hud.Pause.Panel.SetActive(false);
+        Session.Laze.Clock = -1f;
+        SetText(Hud.Score.Target, PlayTexts.TargetLabel + Session.NewTargetGold);
 
         if (IsBattle)
         {
-            scoreControl1.SetActive(false);
-            scoreControl2.SetActive(true);
+            Hud.Score.SinglePlay.SetActive(false);
+            Hud.Score.Battle.SetActive(true);
             ShowBattleGold();
-            SetText(txtTargetBattle, TargetLabel + NewTargetGold);
-            SetText(txtCarriedBattle, PlayTexts.CarriedWords.Text + NumberText(carried));
+            SetText(Hud.Score.BattleTarget, PlayTexts.TargetLabel + Session.NewTargetGold);
+            SetText(Hud.Score.BattleCarried, PlayTexts.CarriedWords.Text + NumberText(carried));
         }
         else
         {
-            scoreControl1.SetActive(true);
-            scoreControl2.SetActive(false);
-            SetCount(txtScore, GoldLabel, Gold);
-            shownGold = Gold;
+            Hud.Score.SinglePlay.SetActive(true);
+            Hud.Score.Battle.SetActive(false);
+            SetCount(Hud.Score.Gold, PlayTexts.GoldLabel, Session.Gold);
+            shownGold = Session.Gold;
             tempGold = carried;
         }
 
-        PlayerHooks hooks = PlayerHooks.Find(_GameMapMode);
+        PlayerHooks hooks = PlayerHooks.Find(Session.GameMapMode);
         foreach (PlayerSlot player in Session.Players)
         {
             player.Hook = hooks.Hook(second: player.Index == 1);
@@ -322,22 +195,22 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         animatorPlay = PlayerAnimator.Instance;
         ResetNumBonues();
         ShowStartPanel();
-        levelInARow = PlayerProgress.LevelInARow;
-        SetText(txtLevel, LevelLabel + " " + Level);
+        Session.levelInARow = PlayerProgress.LevelInARow;
+        SetText(Hud.Score.Mission, PlayTexts.LevelLabel + " " + Session.Level);
     }
 
     protected override void Update()
     {
         // The back key opens the pause panel and closes it again; once the level is over it
         // leads home (the keyboard's part). Over the settings panel it is the panel's.
-        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && resultsShown == 0 && !SettingsScreen.SettingsPanel.IsOpen)
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Escape) && Outcome.Shown == 0 && !SettingsScreen.SettingsPanel.IsOpen)
         {
             TogglePause();
         }
 
         RefreshDisplay();
         CheckBonues();
-        if (TimePlay <= 0f && canShowResult)
+        if (Session.TimePlay <= 0f && canShowResult)
         {
             if (IsBattle)
             {
@@ -351,28 +224,22 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             canShowResult = false;
         }
 
-        if (!isPauseGame && TimePlay > 0f)
+        if (!isPauseGame && Session.TimePlay > 0f)
         {
             float dt = Time.deltaTime;
-            delayTimeLuudan -= dt;
-            TimePlay -= dt;
+            Session.delayTimeLuudan -= dt;
+            Session.TimePlay -= dt;
             foreach (TimedPowerUp p in Session.Timed)
             {
                 p.Clock -= dt;
             }
         }
 
-        timeGift -= Time.deltaTime;
+        Session.timeGift -= Time.deltaTime;
     }
 
     // Whatever was written without a save (a framework record, the mode) is made durable when the level goes.
     protected override void OnDestroy() => PlayerProgress.SavePending();
-
-    /// <summary>The most extra time the shop sells for one level.</summary>
-    public const float MaxBoughtTime = PlayerProgress.MaxBoughtTime;
-
-    /// <summary>The key of the carried gold of a play mode.</summary>
-    public static string BalanceKey(int mode) => PlayerProgress.BalanceKey(mode);
 
     /// <summary>The scene's one sound channel. A looped sound replaces what plays; a one-shot plays over it.</summary>
     public void PlaySound(AudioClip? _sound, bool loop)
@@ -396,20 +263,20 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public void ClickStartGame()
     {
-        if (StartGame == null)
+        if (Hud.Start.Board == null)
         {
             return;
         }
 
         mySequence = DOTween.Sequence();
-        mySequence.Append(StartGame.transform.DOMove(new Vector3(0f, -10f, 0f), 0.5f));
+        mySequence.Append(Hud.Start.Board.transform.DOMove(new Vector3(0f, -10f, 0f), 0.5f));
         mySequence.OnComplete(() =>
         {
             // Paused while the panel slid away: the game stays held until the pause is closed.
-            isPauseGame = PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
-            panelStartGame.SetActive(false);
+            isPauseGame = Hud.Pause.Panel != null && Hud.Pause.Panel.activeSelf && pauseClosing == null;
+            Hud.Start.Panel.SetActive(false);
         });
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
     }
 
     public void OnPauseGame()
@@ -423,12 +290,13 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             pauseClosing = null;
         }
 
-        bool alreadyShowing = PanelPausegame != null && PanelPausegame.activeSelf && !closing;
+        GameObject panel = Hud.Pause.Panel;
+        bool alreadyShowing = panel != null && panel.activeSelf && !closing;
         Hud.Pause.Panel.SetActive(true);
-        if (PauseGame != null)
+        if (Hud.Pause.Board != null)
         {
             mySequence = DOTween.Sequence();
-            mySequence.Append(PauseGame.transform.DOMove(Vector3.Zero, 0.1f));
+            mySequence.Append(Hud.Pause.Board.transform.DOMove(Vector3.Zero, 0.1f));
         }
 
         isPauseGame = true;
@@ -437,18 +305,18 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             player.Hold(alreadyShowing);
         }
 
-        PauNextLevel.SetActive(NextLevelAllowed());
+        Hud.Pause.NextLevel.SetActive(NextLevelAllowed());
         ShowMusicIcons();
-        PlaySound(AudTouch, false);
+        PlaySound(Sounds.Touch, false);
     }
 
     /// <summary>Whether the pause panel is up (and not sliding away).</summary>
-    public bool isPausePanelShown => PanelPausegame != null && PanelPausegame.activeSelf && pauseClosing == null;
+    public bool isPausePanelShown => Hud.Pause.Panel != null && Hud.Pause.Panel.activeSelf && pauseClosing == null;
 
     /// <summary>Escape and P: the pause panel opens, or closes when it is up. Nothing once the level is left.</summary>
     public void TogglePause()
     {
-        if (leaving || resultsShown > 0)
+        if (leaving || Outcome.Shown > 0)
         {
             return;
         }
@@ -469,9 +337,9 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     /// </summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && !leaving && resultsShown == 0 && TimePlay > 0f && !isPausePanelShown)
+        if (!hasFocus && !leaving && Outcome.Shown == 0 && Session.TimePlay > 0f && !isPausePanelShown)
         {
-            Log.Info("level " + Level + ": the window lost focus; paused");
+            Log.Info("level " + Session.Level + ": the window lost focus; paused");
             OnPauseGame();
         }
     }
@@ -493,7 +361,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             MusicControl.clip = levelMusic;
             MusicControl.loop = true;
             MusicControl.Play();
-            PlaySound(AudTouch, false);
+            PlaySound(Sounds.Touch, false);
         }
         else
         {
@@ -503,8 +371,8 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     private void ShowMusicIcons()
     {
-        OnMusic.SetActive(isMusic == 1);
-        OffMusic.SetActive(isMusic != 1);
+        Hud.Pause.MusicOn.SetActive(isMusic == 1);
+        Hud.Pause.MusicOff.SetActive(isMusic != 1);
     }
 
     /// <summary>
@@ -518,15 +386,15 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             return;
         }
 
-        if (PauseGame != null)
+        if (Hud.Pause.Board != null)
         {
             mySequence = DOTween.Sequence();
-            mySequence.Append(PauseGame.transform.DOMove(PauseGame.transform.position + new Vector3(0f, 6f, 0f), 0.1f));
+            mySequence.Append(Hud.Pause.Board.transform.DOMove(Hud.Pause.Board.transform.position + new Vector3(0f, 6f, 0f), 0.1f));
             pauseClosing = mySequence;
             mySequence.OnComplete(() =>
             {
                 pauseClosing = null;
-                PanelPausegame.SetActive(false);
+                Hud.Pause.Panel.SetActive(false);
             });
         }
 
@@ -537,11 +405,11 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
         // Paused over the start panel (the back key works there too): resuming goes back to the
         // start panel's hold, not straight into play with the panel still up.
-        isPauseGame = panelStartGame != null && panelStartGame.activeSelf;
-        PlaySound(AudTouch, false);
+        isPauseGame = Hud.Start.Panel != null && Hud.Start.Panel.activeSelf;
+        PlaySound(Sounds.Touch, false);
     }
 
-    public void EfectOpenScreen()
+    private void EfectOpenScreen()
     {
         if (_EfectBlack == null)
         {
@@ -553,7 +421,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
         mySequence.Append(_EfectBlack.DOFade(0f, 0.3f).SetEase(Ease.InOutSine));
     }
 
-    public void EfectCloseScreen(string _nameSc)
+    private void EfectCloseScreen(string _nameSc)
     {
         if (_EfectBlack == null)
         {
@@ -569,7 +437,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     public void OpenScreen(string _nameScreen) => SceneManager.LoadScene(_nameScreen);
 
-    public void ShowNextLevel() => TimePlay = 0f;
+    public void ShowNextLevel() => Session.TimePlay = 0f;
 
     /// <summary>
     /// The early advance is offered once the gold is strictly above the target. In battle play it
@@ -578,19 +446,19 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     /// </summary>
     public bool NextLevelAllowed()
     {
-        if (Level >= Endmap)
+        if (Session.Level >= Session.Endmap)
         {
             return false;
         }
 
-        return IsBattle ? P1_GoldNum >= P2_GoldNum && Session.GoldTogether > NewTargetGold : Gold > NewTargetGold;
+        return IsBattle ? Session.Player1.Gold >= Session.Player2.Gold && Session.GoldTogether > Session.NewTargetGold : Session.Gold > Session.NewTargetGold;
     }
 
     private IEnumerator CheckNextLevelLoop()
     {
         while (true)
         {
-            PauNextLevel.SetActive(NextLevelAllowed());
+            Hud.Pause.NextLevel.SetActive(NextLevelAllowed());
             yield return NextLevelCheckPause;
         }
     }
@@ -598,22 +466,22 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
     private void ShowStartPanel()
     {
         isPauseGame = true;
-        panelStartGame.SetActive(true);
-        SetText(txtTargetGold, NewTargetGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (StartGame != null)
+        Hud.Start.Panel.SetActive(true);
+        SetText(Hud.Start.Target, Session.NewTargetGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Hud.Start.Board != null)
         {
             mySequence = DOTween.Sequence();
-            mySequence.Append(StartGame.transform.DOMove(Vector3.Zero, 0.5f));
+            mySequence.Append(Hud.Start.Board.transform.DOMove(Vector3.Zero, 0.5f));
         }
     }
 
     private void RefreshDisplay()
     {
-        int seconds = TimePlay > 0f ? (int)TimePlay : 0;
+        int seconds = Session.TimePlay > 0f ? (int)Session.TimePlay : 0;
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            SetText(IsBattle ? time_Text : txtTimePlay, seconds == 0 ? "0" : NumberText(seconds));
+            SetText(IsBattle ? Hud.Score.BattleTime : Hud.Score.Time, seconds == 0 ? "0" : NumberText(seconds));
         }
 
         if (IsBattle)
@@ -622,21 +490,21 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             return;
         }
 
-        if (tempGold < Gold)
+        if (tempGold < Session.Gold)
         {
             tempGold += 300f * Time.deltaTime;
-            int shown = tempGold > Gold ? Gold : (int)tempGold;
+            int shown = tempGold > Session.Gold ? Session.Gold : (int)tempGold;
             if (shown != shownGold)
             {
                 shownGold = shown;
-                SetCount(txtScore, GoldLabel, shown);
+                SetCount(Hud.Score.Gold, PlayTexts.GoldLabel, shown);
             }
         }
-        else if (shownGold != Gold && tempGold >= Gold && shownGold < Gold)
+        else if (shownGold != Session.Gold && tempGold >= Session.Gold && shownGold < Session.Gold)
         {
             // The count has passed the balance: show the exact value (the display never counts down).
-            shownGold = Gold;
-            SetCount(txtScore, GoldLabel, Gold);
+            shownGold = Session.Gold;
+            SetCount(Hud.Score.Gold, PlayTexts.GoldLabel, Session.Gold);
         }
     }
 
@@ -648,7 +516,7 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
             if (player.Gold != player.shownGold)
             {
                 player.shownGold = player.Gold;
-                SetCount(i == 0 ? p1_Gold : p2_Gold, player.Caption, player.Gold);
+                SetCount(i == 0 ? Hud.Score.Player1Gold : Hud.Score.Player2Gold, player.Caption, player.Gold);
             }
         }
     }
@@ -672,15 +540,15 @@ public sealed partial class controlGamePlay : Behaviour, Shared.IRetranslate
 
     // The gold counts up every frame after a catch: composed in the label, it makes no string.
     /// <summary>The HUD's captions again, in the language just chosen.</summary>
-    public void Retranslate()
+    void Shared.IRetranslate.Retranslate()
     {
-        SetText(txtTargetScore, TargetLabel + NewTargetGold);
+        SetText(Hud.Score.Target, PlayTexts.TargetLabel + Session.NewTargetGold);
         if (shownGold != int.MinValue)
         {
-            SetCount(txtScore, GoldLabel, shownGold);
+            SetCount(Hud.Score.Gold, PlayTexts.GoldLabel, shownGold);
         }
 
-        SetText(txtLevel, LevelLabel + " " + Level);
+        SetText(Hud.Score.Mission, PlayTexts.LevelLabel + " " + Session.Level);
     }
 
     private static void SetCount(Text? label, string caption, int value) => label?.SetText(caption, value);

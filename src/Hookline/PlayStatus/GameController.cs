@@ -81,7 +81,7 @@ public sealed class GameController : Behaviour
         GameConst run = GameConst.GetInstance();
         if (controlGamePlay.Instance is { } play)
         {
-            run.currentMapLevel = play.Level;
+            run.currentMapLevel = play.Session.Level;
         }
 
         level = run.currentMapLevel;

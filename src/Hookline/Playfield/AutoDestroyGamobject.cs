@@ -14,7 +14,7 @@ public sealed class AutoDestroyGamobject : Behaviour
     {
         StartCoroutine(DestroyLater());
         controlGamePlay? control = controlGamePlay.Instance;
-        control?.PlaySound(control.AudTnt, false);
+        control?.PlaySound(control.Sounds.Tnt, false);
     }
 
     private IEnumerator DestroyLater()

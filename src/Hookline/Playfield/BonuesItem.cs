@@ -129,11 +129,11 @@ public sealed class BonuesItem : Catchable
 
         if (outcome == TypeBonues.BonuesTime)
         {
-            control.AddTime(ExtraSeconds);
+            control.Wallet.AddTime(ExtraSeconds);
         }
         else
         {
-            control.GrantPowerUp(outcome);
+            control.Wallet.GrantPowerUp(outcome);
         }
 
         Remove();

@@ -111,7 +111,7 @@ public sealed class DinosaurControl : Behaviour
         controlGamePlay? control = ControlPlay != null ? ControlPlay : controlGamePlay.Instance;
         if (control != null)
         {
-            control.GrantGems(_numBonues);
+            control.Wallet.GrantGems(_numBonues);
         }
         else
         {

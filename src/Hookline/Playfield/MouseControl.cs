@@ -135,7 +135,7 @@ public sealed class MouseControl : Catchable
                 }
                 else
                 {
-                    item.ShowinforItem(TypeBonues.BonuesMoney, Bonuesmoney, control.PosGold);
+                    item.ShowinforItem(TypeBonues.BonuesMoney, Bonuesmoney, control.Hud.Score.Gold.transform);
                 }
             }
         }
@@ -152,7 +152,7 @@ public sealed class MouseControl : Catchable
     protected override bool LetsTake()
     {
         controlGamePlay? control = controlGamePlay.Instance;
-        if (control != null && control.timePunch > 0f && typeTarget == TypeTarget.Stone)
+        if (control != null && control.Session.Punch.Clock > 0f && typeTarget == TypeTarget.Stone)
         {
             // The piercing hook smashes the stone and goes on as if nothing had been there.
             Smash();

@@ -54,7 +54,7 @@ public sealed class MoveUIItem : Behaviour
     {
         ChoicePanel(_TypeBonues);
         PosTarget = _PosTarget;
-        controlGamePlay.Instance?.CreditGold(_BonuesMoney);
+        controlGamePlay.Instance?.Wallet.CreditGold(_BonuesMoney);
         Fly(_BonuesMoney);
     }
 
@@ -63,7 +63,7 @@ public sealed class MoveUIItem : Behaviour
     {
         ChoicePanel(_TypeBonues);
         PosTarget = _PosTarget;
-        controlGamePlay.Instance?.CreditPlayerGold(_isPlayer2, _BonuesMoney);
+        controlGamePlay.Instance?.Wallet.CreditPlayerGold(_isPlayer2, _BonuesMoney);
         Fly(_BonuesMoney);
     }
 

@@ -13,7 +13,11 @@ internal static class PlayfieldRules
     /// <summary>How far below the hook's tie point the claws close.</summary>
     public const float ClawDepth = 0.3f;
 
-    private static readonly List<Collider2D> Shapes = new();
+    // Scratch for one object at a time on each thread (engines side by side run on several).
+    [ThreadStatic]
+    private static List<Collider2D>? shapes;
+
+    private static List<Collider2D> Shapes => shapes ??= new();
 
     /// <summary>The hook that a collider belongs to (on its object or a parent), if it is one.</summary>
     public static HookBase? HookOf(Collider2D other)
@@ -81,13 +85,13 @@ internal static class PlayfieldRules
     /// </summary>
     public static Transform? CounterOf(controlGamePlay control, TypeBonues outcome, bool battle, bool player2) => outcome switch
     {
-        TypeBonues.BonuesBomb => control.PosBomb,
-        TypeBonues.BonuesPower => control.PosPower,
-        TypeBonues.BonuesBinoculars => control.PosLaze,
-        TypeBonues.BonuesPunch => control.PosPunch,
-        TypeBonues.BonuesTime => battle && control.time_Text != null ? control.time_Text.transform : control.PosTime,
-        _ when battle => (player2 ? control.p2_Gold : control.p1_Gold)?.transform ?? control.PosGold,
-        _ => control.PosGold,
+        TypeBonues.BonuesBomb => control.Hud.PowerUps.Bomb,
+        TypeBonues.BonuesPower => control.Hud.PowerUps.Power,
+        TypeBonues.BonuesBinoculars => control.Hud.PowerUps.Laze,
+        TypeBonues.BonuesPunch => control.Hud.PowerUps.Punch,
+        TypeBonues.BonuesTime => battle && control.Hud.Score.BattleTime != null ? control.Hud.Score.BattleTime.transform : control.Hud.Score.Time.transform,
+        _ when battle => (player2 ? control.Hud.Score.Player2Gold : control.Hud.Score.Player1Gold)?.transform ?? control.Hud.Score.Gold.transform,
+        _ => control.Hud.Score.Gold.transform,
     };
 
     /// <summary>

@@ -17,7 +17,11 @@ public sealed class TNT : Behaviour
 
     public ScaleCamera? _ScaleCam;
 
-    private static readonly List<Collider2D> Nearby = new();
+    // Scratch for one query at a time on each thread (engines side by side run on several).
+    [ThreadStatic]
+    private static List<Collider2D>? nearby;
+
+    private static List<Collider2D> Nearby => nearby ??= new();
     private bool removed;
 
     protected override void Start() => _ScaleCam = ScaleCamera.Instance;

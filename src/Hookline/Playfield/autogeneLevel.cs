@@ -63,7 +63,7 @@ public sealed class autogeneLevel : Behaviour
         controlGamePlay? control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.panelStartGame.SetActive(false);
+            control.Hud.Start.Panel.SetActive(false);
             control.isPauseGame = true;
         }
 

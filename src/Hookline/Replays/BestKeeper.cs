@@ -34,10 +34,10 @@ public static class BestKeeper
         }
 
         int stars = StarThresholds.Stars(run.Level, run.Mode, best.Gold);
-        GameObject? board = control.resultPopup?.groupWin ?? (control._GameMapMode == 2 && control.resultsShown > 0 ? control._sucessResult : null);
+        GameObject? board = control.Outcome.Popup?.groupWin ?? (control.Session.GameMapMode == 2 && control.Outcome.Shown > 0 ? control.Hud.Battle.Won : null);
         if (board != null)
         {
-            ResultBestLine.Show(board.transform, control._GameMapMode == 2 ? -62f : -70f, stars, kept);
+            ResultBestLine.Show(board.transform, control.Session.GameMapMode == 2 ? -62f : -70f, stars, kept);
         }
     }
 }

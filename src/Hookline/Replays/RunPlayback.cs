@@ -76,7 +76,7 @@ public sealed class RunPlayback : Behaviour
         LevelSeed.Choose(run.Seed);
         Engine.Current.framePace = p.Pace;
         RunTaps.Install();
-        SceneManager.LoadScene(controlGamePlay.LevelSceneName(run.Level));
+        SceneManager.LoadScene(LevelSession.SceneName(run.Level));
         Log.Info("replay: level " + run.Level + " in " + Progress.PlayerProgress.ModeName(run.Mode) + " play, " + run.FrameCount + " frames");
         return p;
     }

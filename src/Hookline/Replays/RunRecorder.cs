@@ -11,11 +11,12 @@ namespace Hookline.Replays;
 /// </summary>
 public static class LevelSeed
 {
-    private static int? pending;
+    // The flow's own (the program's, or one test's): a seed chosen in one test never reaches another.
+    private static readonly FlowLocal<int?> Pending = new(null);
 
-    public static void Choose(int seed) => pending = seed;
+    public static void Choose(int seed) => Pending.Value = seed;
 
-    public static bool IsChosen => pending != null;
+    public static bool IsChosen => Pending.Value != null;
 
     /// <summary>
     /// The chosen seed; else the one the generator was just set to (nothing drawn since), so a run
@@ -23,8 +24,8 @@ public static class LevelSeed
     /// </summary>
     public static int Take()
     {
-        int seed = pending ?? Rand.UntouchedSeed ?? Rand.Range(int.MinValue, int.MaxValue);
-        pending = null;
+        int seed = Pending.Value ?? Rand.UntouchedSeed ?? Rand.Range(int.MinValue, int.MaxValue);
+        Pending.Value = null;
         return seed;
     }
 }
@@ -96,7 +97,7 @@ public sealed class RunRecorder : Behaviour
         control = controlGamePlay.Instance;
         if (control != null)
         {
-            control.RunWon += OnWon;
+            control.Outcome.Won += OnWon;
         }
     }
 
@@ -120,7 +121,7 @@ public sealed class RunRecorder : Behaviour
         }
 
         Mark(control);
-        if (control.resultsShown > 0)
+        if (control.Outcome.Shown > 0)
         {
             // Lost (a win has stopped the record already): the run is there to be played again, not kept.
             Finish(control, won: false);
@@ -129,7 +130,7 @@ public sealed class RunRecorder : Behaviour
 
     private void Mark(controlGamePlay c)
     {
-        var now = new GoldMark(frames.Count - 1, c.OwnGold, c.P1_GoldNum, c.P2_GoldNum);
+        var now = new GoldMark(frames.Count - 1, c.Session.OwnGold, c.Session.Player1.Gold, c.Session.Player2.Gold);
         if (now with { Frame = 0 } != last with { Frame = 0 })
         {
             marks.Add(now);
@@ -161,7 +162,7 @@ public sealed class RunRecorder : Behaviour
             Frames = frames.ToArray(),
             FrameCount = frames.Count,
             Marks = marks.ToArray(),
-            End = new RunEnd(won, c.OwnGold, c.P1_GoldNum, c.P2_GoldNum, c.TimeLeft, frames.Count),
+            End = new RunEnd(won, c.Session.OwnGold, c.Session.Player1.Gold, c.Session.Player2.Gold, c.Session.TimeLeft, frames.Count),
         };
     }
 
@@ -169,7 +170,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (control != null)
         {
-            control.RunWon -= OnWon;
+            control.Outcome.Won -= OnWon;
         }
 
         instance.Clear(this);

@@ -60,14 +60,14 @@ public static class LevelHud
         single.rectTransform.Stretch();
         Image left = Image("GoldPlate", single.transform, "ui_panel_dark", TopLeft, new Vector2(168, -58), new Vector2(304, 96));
         Image(left.name + "Coin", left.transform, "icon_coin", Left, new Vector2(34, 17), new Vector2(40, 40));
-        Text gold = Label("TxtScore", left.transform, controlGamePlay.GoldLabel + "0", 30, GoldText, Left, new Vector2(179, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
+        Text gold = Label("TxtScore", left.transform, PlayTexts.GoldLabel + "0", 30, GoldText, Left, new Vector2(179, 17), new Vector2(230, 40), TextAnchor.MiddleLeft);
         Image(left.name + "Target", left.transform, "icon_target", Left, new Vector2(34, -22), new Vector2(34, 34));
-        Text target = Label("TxtTargetScore", left.transform, controlGamePlay.TargetLabel + "0", 24, Cream, Left, new Vector2(179, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
+        Text target = Label("TxtTargetScore", left.transform, PlayTexts.TargetLabel + "0", 24, Cream, Left, new Vector2(179, -22), new Vector2(230, 34), TextAnchor.MiddleLeft);
 
         Image right = Image("TimePlate", single.transform, "ui_panel_dark", TopRight, new Vector2(-203, -58), new Vector2(206, 96));
         Image(right.name + "Clock", right.transform, "icon_clock", Left, new Vector2(34, 17), new Vector2(40, 40));
         Text time = Label("TxtTimePlay", right.transform, "0", 32, Cream, Left, new Vector2(138, 17), new Vector2(130, 40), TextAnchor.MiddleLeft);
-        Text mission = Label("TxtLevel", right.transform, controlGamePlay.LevelLabel + " 1", 22, Cream, Left, new Vector2(103, -22), new Vector2(186, 32), TextAnchor.MiddleCenter);
+        Text mission = Label("TxtLevel", right.transform, PlayTexts.LevelLabel + " 1", 22, Cream, Left, new Vector2(103, -22), new Vector2(186, 32), TextAnchor.MiddleCenter);
 
         // Battle play: each player's gold and the time.
         GameObject battle = Panel("ScoreControl2", ui, Middle, Vector2.Zero, new Vector2(1334, 750));
@@ -81,7 +81,7 @@ public static class LevelHud
 
         // What the two must reach together, and the gold they carried in towards it (under player 2, clear of the gems).
         Image goal = Image("TargetPlateBattle", battle.transform, "ui_panel_dark", TopRight, new Vector2(-214, -118), new Vector2(220, 70));
-        Text battleTarget = Label("TxtTargetBattle", goal.transform, controlGamePlay.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
+        Text battleTarget = Label("TxtTargetBattle", goal.transform, PlayTexts.TargetLabel + "0", 22, Cream, Middle, new Vector2(0, 15), new Vector2(204, 30));
         Text battleCarried = Label("TxtCarriedBattle", goal.transform, PlayTexts.CarriedWords.Text + "0", 20, Cream, Middle, new Vector2(0, -16), new Vector2(204, 28));
         battleTarget.resizeTextForBestFit = true;
         battleTarget.resizeTextMinSize = 12;
@@ -149,14 +149,14 @@ public static class LevelHud
         Image(board.name + "Target", board.transform, "icon_target", Middle, new Vector2(0, 112), new Vector2(86, 86));
         LocalText.Attach(
             Label("TxtTargetTitle", board.transform, string.Empty, 34, Cream, Middle, new Vector2(0, 46), new Vector2(420, 44)),
-            static () => controlGamePlay.TargetLabel.TrimEnd(':', '\uFF1A'));
+            static () => PlayTexts.TargetLabel.TrimEnd(':', '\uFF1A'));
         Text target = Label("TxtTargetGold", board.transform, "0", 58, GoldText, Middle, new Vector2(0, -10), new Vector2(420, 70));
 
         // Shown only when the gold carried in is what set the target, so the player sees why it is lower.
         Text carried = Label("TxtCarriedGold", board.transform, "", 24, Cream, Middle, new Vector2(0, -58), new Vector2(460, 32));
         carried.gameObject.SetActive(false);
         SceneKit.Button("ButtonStart", board.transform, "ui_button_green", "icon_play", Middle, new Vector2(0, -128), new Vector2(190, 80), c.ClickStartGame);
-        StartPanelGuide.Build(dim.transform, board.transform, c.Level, ArchiveData.GetInstance().GetControlMode() != 0);
+        StartPanelGuide.Build(dim.transform, board.transform, c.Session.Level, ArchiveData.GetInstance().GetControlMode() != 0);
         return new StartPanelView(dim.gameObject, board.gameObject, target, carried);
     }
 

@@ -242,7 +242,7 @@ public static class LevelScene
 
         // In play the pad throws and spends; the focus moves only while a panel is up.
         go.AddComponent<Shared.PadFocus>().navigating = () =>
-            c.resultsShown > 0 || (c.PanelPausegame != null && c.PanelPausegame.activeSelf) || (c.panelStartGame != null && c.panelStartGame.activeSelf);
+            c.Outcome.Shown > 0 || (c.Hud.Pause.Panel != null && c.Hud.Pause.Panel.activeSelf) || (c.Hud.Start.Panel != null && c.Hud.Start.Panel.activeSelf);
         go.AddComponent<PlayStatus.GameController>();
 
         c.Hud = LevelHud.Create(c);

@@ -9,7 +9,7 @@ namespace Hookline.Scenes;
 /// <summary>Lays out a level's catchables from its data, each from its template.</summary>
 public static class Playfield
 {
-    private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
 
     /// <summary>Everything lying on the field is a child of this one object (the generator replaces it whole).</summary>
     public const string ContainerName = autogeneLevel.ContainerName;

@@ -49,7 +49,14 @@ public sealed record GameSettings
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>The settings in force.</summary>
-    public static GameSettings Current { get; set; } = Defaults;
+    public static GameSettings Current
+    {
+        get => InForce.Value;
+        set => InForce.Value = value;
+    }
+
+    // The flow's own (the program's, or one test's), so tests side by side each have theirs.
+    private static readonly FlowLocal<GameSettings> InForce = new(Defaults);
 
     public PromotionSettings Promotion { get; init; } = new();
 

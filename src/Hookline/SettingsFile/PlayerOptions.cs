@@ -27,7 +27,14 @@ public sealed record PlayerOptions
     /// The options in force: read at start, replaced whole when the player changes one (tests put
     /// their own and put the old one back).
     /// </summary>
-    public static PlayerOptions Current { get; set; } = Defaults;
+    public static PlayerOptions Current
+    {
+        get => InForce.Value;
+        set => InForce.Value = value;
+    }
+
+    // The flow's own (the program's, or one test's), so tests side by side each have theirs.
+    private static readonly FlowLocal<PlayerOptions> InForce = new(Defaults);
 
     public int MusicVolume { get; init; } = 100;
 

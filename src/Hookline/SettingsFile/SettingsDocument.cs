@@ -26,7 +26,10 @@ public sealed class SettingsDocument
     };
 
     // The lines written since the settings were read at start; cleared by that read (ForgetReports).
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // The flow's own (the program's, or one test's), so a test's reading never silences another's.
+    private static readonly FlowLocal<HashSet<string>?> ReportedOnFlow = new(null);
+
+    private static HashSet<string> Reported => ReportedOnFlow.Value ?? (ReportedOnFlow.Value = new HashSet<string>(StringComparer.Ordinal));
 
     private readonly Dictionary<string, Section> sections = new(StringComparer.OrdinalIgnoreCase);
 

@@ -1,4 +1,5 @@
 using Hookline.Platform.Audio;
+using Hookline.Platform.Core;
 using Hookline.SettingsFile;
 using Hookline.Shared;
 
@@ -10,8 +11,14 @@ namespace Hookline.SettingsScreen;
 /// </summary>
 public static class GameOptions
 {
-    /// <summary>Where <c>settings.json</c> is written; null writes nothing (set by the program, tests leave it).</summary>
-    public static string? SaveFolder { get; set; }
+    private static readonly FlowLocal<string?> Folder = new(null);
+
+    /// <summary>Where <c>settings.json</c> is written; null writes nothing (set by the program for its flow, tests leave it or set their own).</summary>
+    public static string? SaveFolder
+    {
+        get => Folder.Value;
+        set => Folder.Value = value;
+    }
 
     /// <summary>The language the options choose: "system" is the computer's.</summary>
     public static GameLanguage LanguageOf(PlayerOptions options)

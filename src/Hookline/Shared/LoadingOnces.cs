@@ -20,13 +20,25 @@ public sealed class LoadingOnces : Behaviour
     /// The language the command line (or a test) asks for instead of the computer's; null: the
     /// computer's. Set before the first scene and read when the holder chooses the language.
     /// </summary>
-    public static GameLanguage? StartLanguage { get; set; }
+    public static GameLanguage? StartLanguage
+    {
+        get => AskedLanguage.Value;
+        set => AskedLanguage.Value = value;
+    }
+
+    // Both asked for on one flow (the program's, or one test's), so a test's language stays its own.
+    private static readonly FlowLocal<GameLanguage?> AskedLanguage = new(null);
+    private static readonly FlowLocal<string?> AskedTextLanguage = new(null);
 
     /// <summary>
     /// A language that has a text file but is not one of the five the settings offer (chosen with
     /// --lang): its code. Every text shows in it; null: the texts follow the run's language.
     /// </summary>
-    public static string? StartTextLanguage { get; set; }
+    public static string? StartTextLanguage
+    {
+        get => AskedTextLanguage.Value;
+        set => AskedTextLanguage.Value = value;
+    }
 
     /// <summary>Whether the engine writes log lines; the template may switch it off.</summary>
     public bool isLogEnabled = true;

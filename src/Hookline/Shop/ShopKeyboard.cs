@@ -13,12 +13,12 @@ public sealed class ShopKeyboard : Behaviour
     protected override void Update()
     {
         controlShop? shop = controlShop.Instance;
-        if (shop == null || shop.loadingPanel.activeSelf || leaving)
+        if (shop == null || shop.View.LoadingPanel.activeSelf || leaving)
         {
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.Return) && shop._playBtn.activeInHierarchy)
+        if (Input.GetKeyDown(KeyCode.Return) && shop.View.PlayButton.activeInHierarchy)
         {
             leaving = true;
             shop.SkipScreen();
@@ -28,23 +28,23 @@ public sealed class ShopKeyboard : Behaviour
             leaving = true;
             shop.BackHome();
         }
-        else if (Input.GetKeyDown(KeyCode.Alpha1) && Shown(shop.itemBomb))
+        else if (Input.GetKeyDown(KeyCode.Alpha1) && Shown(shop.View.Bomb.Item))
         {
             shop.BuyBomb();
         }
-        else if (Input.GetKeyDown(KeyCode.Alpha2) && Shown(shop.itemTime))
+        else if (Input.GetKeyDown(KeyCode.Alpha2) && Shown(shop.View.Time.Item))
         {
             shop.BuyTime();
         }
-        else if (Input.GetKeyDown(KeyCode.Alpha3) && Shown(shop.itemLaser))
+        else if (Input.GetKeyDown(KeyCode.Alpha3) && Shown(shop.View.Laser.Item))
         {
             shop.BuyLaze();
         }
-        else if (Input.GetKeyDown(KeyCode.Alpha4) && Shown(shop.itemPower))
+        else if (Input.GetKeyDown(KeyCode.Alpha4) && Shown(shop.View.Power.Item))
         {
             shop.Buypower();
         }
-        else if (Input.GetKeyDown(KeyCode.Alpha5) && Shown(shop.itemPunch))
+        else if (Input.GetKeyDown(KeyCode.Alpha5) && Shown(shop.View.Punch.Item))
         {
             shop.BuyPunch();
         }

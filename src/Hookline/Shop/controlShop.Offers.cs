@@ -8,183 +8,154 @@ namespace Hookline.Shop;
 public sealed partial class controlShop
 {
     /// <summary>Bombs are refused once the stock is above this.</summary>
-    public const int BombLimit = 5;
+    private const int BombLimit = 5;
 
     /// <summary>Extra time is refused once it is above this many seconds.</summary>
-    public const float TimeLimit = 25f;
+    private const float TimeLimit = 25f;
 
     /// <summary>Seconds each purchase of extra time adds.</summary>
-    public const float TimePerPurchase = 5f;
+    private const float TimePerPurchase = 5f;
 
     private Action<bool>? powerReward;
     private Action<bool>? punchReward;
     private Action<bool>? laserReward;
 
-    /// <summary>A price the balance does not cover is drawn in this colour; one it covers in the label's own.</summary>
-    public static readonly Color RefusedPrice = Color.Hex("#FF6B5A");
+    private readonly PriceTint priceTint = new();
 
-    private Color? payablePrice;
-
-    /// <summary>Draws every price the player cannot pay now in <see cref="RefusedPrice"/>.</summary>
-    public void TintPrices()
-    {
-        Tint(txtPriceBomb, Gold >= PriceBomb);
-        Tint(txtPriceTime, Gold >= PriceTime);
-        Tint(txtPriceLaze, Gem >= PriceLaze);
-        Tint(txtPricePwer, Gem >= Pricepower);
-        Tint(txtPricePunch, Gem >= PricePunch);
-    }
-
-    private void Tint(Platform.Ui.Text price, bool payable)
-    {
-        payablePrice ??= price.color;
-        price.color = payable ? payablePrice.Value : RefusedPrice;
-    }
-
-    /// <summary>This visit's prices: each drawn from its range, the upper end excluded.</summary>
-    private void DrawPrices()
-    {
-        PriceBomb = Rand.Range(100, 799);
-        PriceTime = Rand.Range(50, 499);
-        PriceLaze = Rand.Range(4, 10);
-        Pricepower = Rand.Range(8, 19);
-        PricePunch = Rand.Range(5, 10);
-    }
+    /// <summary>Draws every price the player cannot pay now in the refused colour.</summary>
+    private void TintPrices() => priceTint.Apply(View, Visit);
 
     public void BuyBomb()
     {
-        if (Gold < PriceBomb)
+        if (Visit.Gold < Visit.PriceBomb)
         {
             ShowNoEnoughGoldText();
         }
-        else if (numBomb > BombLimit)
+        else if (Visit.numBomb > BombLimit)
         {
             ShowLimitText();
         }
         else
         {
-            Gold = Counts.Spend(Gold, PriceBomb);
-            numBomb += 1;
-            SetText(txtNumBomb, Number(numBomb));
-            SetText(txtGold, Number(Gold));
+            Visit.Gold = Counts.Spend(Visit.Gold, Visit.PriceBomb);
+            Visit.numBomb += 1;
+            SetText(View.Bomb.Count, Number(Visit.numBomb));
+            SetText(View.Gold, Number(Visit.Gold));
             ShowThanksText();
             SaveAll();
             TintPrices();
         }
 
-        showLightFx(itemBomb);
+        showLightFx(View.Bomb.Item);
     }
 
     public void BuyTime()
     {
-        if (Gold < PriceTime)
+        if (Visit.Gold < Visit.PriceTime)
         {
             ShowNoEnoughGoldText();
         }
-        else if (numTime > TimeLimit)
+        else if (Visit.numTime > TimeLimit)
         {
             ShowLimitText();
         }
         else
         {
-            Gold = Counts.Spend(Gold, PriceTime);
-            numTime += TimePerPurchase;
-            SetText(txtNumTime, Seconds(numTime));
-            SetText(txtGold, Number(Gold));
+            Visit.Gold = Counts.Spend(Visit.Gold, Visit.PriceTime);
+            Visit.numTime += TimePerPurchase;
+            SetText(View.Time.Count, Seconds(Visit.numTime));
+            SetText(View.Gold, Number(Visit.Gold));
             ShowThanksText();
             SaveAll();
             TintPrices();
         }
 
-        showLightFx(itemTime);
+        showLightFx(View.Time.Item);
     }
 
     public void BuyLaze()
     {
-        if (BuyWithGems(PriceLaze))
+        if (BuyWithGems(Visit.PriceLaze))
         {
-            numLaser += 1;
-            Bought(txtNumLaser, numLaser, PriceLaze);
+            Visit.numLaser += 1;
+            Bought(View.Laser.Count, Visit.numLaser, Visit.PriceLaze);
         }
 
-        showLightFx(itemLaser);
+        showLightFx(View.Laser.Item);
     }
 
     public void Buypower()
     {
-        if (BuyWithGems(Pricepower))
+        if (BuyWithGems(Visit.Pricepower))
         {
-            numPower += 1;
-            Bought(txtNumPower, numPower, Pricepower);
+            Visit.numPower += 1;
+            Bought(View.Power.Count, Visit.numPower, Visit.Pricepower);
         }
 
-        showLightFx(itemPower);
+        showLightFx(View.Power.Item);
     }
 
     public void BuyPunch()
     {
-        if (BuyWithGems(PricePunch))
+        if (BuyWithGems(Visit.PricePunch))
         {
-            numPunch += 1;
-            Bought(txtNumPunch, numPunch, PricePunch);
+            Visit.numPunch += 1;
+            Bought(View.Punch.Count, Visit.numPunch, Visit.PricePunch);
         }
 
-        showLightFx(itemPunch);
+        showLightFx(View.Punch.Item);
     }
 
-    public void onClickWatchAdForFreePower() => WatchAdFor(powerReward, itemPower, buttonFreePower);
+    public void onClickWatchAdForFreePower() => WatchAdFor(powerReward, View.Power.Item, View.FreePower);
 
-    public void onClickWatchAdForFreePunch() => WatchAdFor(punchReward, itemPunch, buttonFreePunch);
+    public void onClickWatchAdForFreePunch() => WatchAdFor(punchReward, View.Punch.Item, View.FreePunch);
 
-    public void onClickWatchAdForFreeLaser() => WatchAdFor(laserReward, itemLaser, buttonFreeLaser);
+    public void onClickWatchAdForFreeLaser() => WatchAdFor(laserReward, View.Laser.Item, View.FreeLaser);
 
     /// <summary>Plays the click and puts the text into the information line.</summary>
     public void ShowText(string _text)
     {
         PlaySound();
-        SetText(txtShowInfor, _text);
+        SetText(View.Info, _text);
     }
 
     /// <summary>Shows the highlight over an item (its depth stays).</summary>
     public void showLightFx(GameObject point)
     {
 
-        lightFx.SetActive(true);
-        Transform fx = lightFx.transform;
+        View.Highlight.SetActive(true);
+        Transform fx = View.Highlight.transform;
         System.Numerics.Vector3 at = point.transform.position;
         fx.position = new System.Numerics.Vector3(at.X, at.Y, fx.position.Z);
     }
 
-    public void ShowClickBuyText() => ShowText(ShopTexts.ClickBuy.Text);
+    private void ShowClickBuyText() => ShowText(ShopTexts.ClickBuy.Text);
 
-    public void ShowThanksText() => ShowText(ShopTexts.Thanks.Text);
+    private void ShowThanksText() => ShowText(ShopTexts.Thanks.Text);
 
-    public void ShowNoEnoughGoldText() => ShowText(ShopTexts.NoEnoughGold.Text);
+    private void ShowNoEnoughGoldText() => ShowText(ShopTexts.NoEnoughGold.Text);
 
-    public void ShowNoEnoughGemsText() => ShowText(ShopTexts.NoEnoughGems.Text);
+    private void ShowNoEnoughGemsText() => ShowText(ShopTexts.NoEnoughGems.Text);
 
-    public void ShowLimitText() => ShowText(ShopTexts.Limit.Text);
+    private void ShowLimitText() => ShowText(ShopTexts.Limit.Text);
 
-    public void ShowBombText() => ShowText(ShopTexts.Bomb.Text);
+    private void ShowBombText() => ShowText(ShopTexts.Bomb.Text);
 
-    public void ShowLaserText() => ShowText(ShopTexts.Laser.Text);
+    private void ShowLaserText() => ShowText(ShopTexts.Laser.Text);
 
-    public void ShowDoublePowerText() => ShowText(ShopTexts.DoublePower.Text);
+    private void ShowDoublePowerText() => ShowText(ShopTexts.DoublePower.Text);
 
-    public void ShowRocksText() => ShowText(ShopTexts.Rocks.Text);
+    private void ShowRocksText() => ShowText(ShopTexts.Rocks.Text);
 
-    public void ShowAddTimeText() => ShowText(ShopTexts.AddTime.Text);
+    private void ShowAddTimeText() => ShowText(ShopTexts.AddTime.Text);
 
     /// <summary>Writes the stock and the balances, then makes them durable.</summary>
-    private void SaveAll()
-    {
-        PlayerProgress.ShopBalances(new Stock(numBomb, numLaser, numPower, numPunch), numTime, Gem, Gold);
-    }
+    private void SaveAll() => Visit.Save();
 
     /// <summary>True when the gems cover the price (equal is enough); otherwise says so.</summary>
     private bool BuyWithGems(int price)
     {
-        if (Gem < price)
+        if (Visit.Gem < price)
         {
             ShowNoEnoughGemsText();
             return false;
@@ -196,8 +167,8 @@ public sealed partial class controlShop
     private void Bought(Platform.Ui.Text count, int value, int price)
     {
         SetText(count, Number(value));
-        Gem = Counts.Spend(Gem, price);
-        SetText(txtGem, Number(Gem));
+        Visit.Gem = Counts.Spend(Visit.Gem, price);
+        SetText(View.Gem, Number(Visit.Gem));
         ShowThanksText();
         SaveAll();
         TintPrices();
@@ -207,9 +178,9 @@ public sealed partial class controlShop
     private void ShowFreeOffers()
     {
         bool ready = RewardedVideo.IsReady();
-        buttonFreePower.SetActive(ready);
-        buttonFreePunch.SetActive(ready);
-        buttonFreeLaser.SetActive(ready);
+        View.FreePower.SetActive(ready);
+        View.FreePunch.SetActive(ready);
+        View.FreeLaser.SetActive(ready);
     }
 
     private void WatchAdFor(Action<bool>? reward, GameObject item, GameObject freeButton)
@@ -225,9 +196,9 @@ public sealed partial class controlShop
 
     private void MakeRewardCallbacks()
     {
-        powerReward = isSuccess => Rewarded(isSuccess, PowerUp.Power, ref numPower, txtNumPower);
-        punchReward = isSuccess => Rewarded(isSuccess, PowerUp.Punch, ref numPunch, txtNumPunch);
-        laserReward = isSuccess => Rewarded(isSuccess, PowerUp.Laser, ref numLaser, txtNumLaser);
+        powerReward = isSuccess => Rewarded(isSuccess, PowerUp.Power, ref Visit.numPower, View.Power.Count);
+        punchReward = isSuccess => Rewarded(isSuccess, PowerUp.Punch, ref Visit.numPunch, View.Punch.Count);
+        laserReward = isSuccess => Rewarded(isSuccess, PowerUp.Laser, ref Visit.numLaser, View.Laser.Count);
     }
 
     /// <summary>A watched video gives one of the item, no gems taken.</summary>
@@ -248,7 +219,7 @@ public sealed partial class controlShop
         count += 1;
         SetText(label, Number(count));
         ShowThanksText();
-        didWatchRewardedAds = true;
+        Visit.didWatchRewardedAds = true;
         SaveAll();
     }
 }

@@ -17,12 +17,6 @@ namespace Hookline.Shop;
 /// </summary>
 public sealed partial class controlShop : Behaviour
 {
-    /// <summary>The last level scene; after it the levels go round again from 11 to 49.</summary>
-    public const int LastLevel = 50;
-
-    /// <summary>The preference the menu's shop button sets before it opens the shop.</summary>
-    public const string KeyMainMenu = "MainMenu";
-
     private ShopView? view;
 
     /// <summary>The shop's shelf and counter as the shop builder made them (set before the shop starts).</summary>
@@ -32,49 +26,15 @@ public sealed partial class controlShop : Behaviour
         set => view = value;
     }
 
-    public GameObject loadingPanel => View.LoadingPanel;
+    /// <summary>This visit's balances, stock and prices.</summary>
+    public ShopVisit Visit { get; } = new();
+
     public AudioClip? AudClick;
-    public GameObject _playBtn => View.PlayButton;
-    public int Gem;
-    public int Gold;
     public float SequenceDuration = 0.1f;
     public float SpaceDuration = 0.01f;
-    public Text txtGem => View.Gem;
-    public Text txtGold => View.Gold;
-    public Text txtNumBomb => View.Bomb.Count;
-    public Text txtNumLaser => View.Laser.Count;
-    public Text txtNumPower => View.Power.Count;
-    public Text txtNumPunch => View.Punch.Count;
-    public Text txtNumTime => View.Time.Count;
-    public Text txtPriceBomb => View.Bomb.Price;
-    public Text txtPriceLaze => View.Laser.Price;
-    public Text txtPricePunch => View.Punch.Price;
-    public Text txtPricePwer => View.Power.Price;
-    public Text txtPriceTime => View.Time.Price;
-    public Text txtShowInfor => View.Info;
-    public GameObject itemBomb => View.Bomb.Item;
-    public GameObject itemTime => View.Time.Item;
-    public GameObject itemPower => View.Power.Item;
-    public GameObject itemPunch => View.Punch.Item;
-    public GameObject itemLaser => View.Laser.Item;
-    public GameObject lightFx => View.Highlight;
-    public GameObject buttonFreePower => View.FreePower;
-    public GameObject buttonFreePunch => View.FreePunch;
-    public GameObject buttonFreeLaser => View.FreeLaser;
     public int IsMusic;
     public AudioSource? musicControl;
     public Sequence? mySequence;
-    public int numBomb;
-    public int numLaser;
-    public int numPower;
-    public int numPunch;
-    public float numTime;
-    public int PriceBomb;
-    public int PriceLaze;
-    public int Pricepower;
-    public int PricePunch;
-    public int PriceTime;
-    public bool didWatchRewardedAds;
 
     private static readonly SceneInstance<controlShop> instance = new();
 
@@ -98,14 +58,14 @@ public sealed partial class controlShop : Behaviour
             }
             else
             {
-                _playBtn.SetActive(true);
+                View.PlayButton.SetActive(true);
             }
         }
         else
         {
             // From the menu: buy and go back, but no level starts from here.
             PlayerProgress.SetShopFromMenu(false);
-            _playBtn.SetActive(false);
+            View.PlayButton.SetActive(false);
         }
     }
 
@@ -119,37 +79,26 @@ public sealed partial class controlShop : Behaviour
             musicControl.Play();
         }
 
-        Gold = PlayerProgress.CarriedGold(0);
-        Gem = PlayerProgress.Gems;
-        Stock stock = PlayerProgress.Stock;
-        numBomb = stock.Bombs;
+        Visit.Read();
+        Visit.DrawPrices();
 
-        // Extra time bought on an earlier visit and not yet played stays, so buying something
-        // else now does not write it back as 0; the limit still holds the total at 30 seconds.
-        numTime = PlayerProgress.BoughtTime;
-        numPunch = stock.Punches;
-        numLaser = stock.Lasers;
-        numPower = stock.Powers;
-
-        DrawPrices();
-
-        SetText(txtShowInfor, "");
-        SetText(txtNumBomb, Number(numBomb));
-        SetText(txtNumTime, Seconds(numTime));
-        SetText(txtNumPunch, Number(numPunch));
-        SetText(txtNumLaser, Number(numLaser));
-        SetText(txtNumPower, Number(numPower));
-        SetText(txtGold, Number(Gold));
-        SetText(txtGem, Number(Gem));
-        SetText(txtPriceBomb, Number(PriceBomb));
-        SetText(txtPriceTime, Number(PriceTime));
-        SetText(txtPricePunch, Number(PricePunch));
-        SetText(txtPriceLaze, Number(PriceLaze));
-        SetText(txtPricePwer, Number(Pricepower));
+        SetText(View.Info, "");
+        SetText(View.Bomb.Count, Number(Visit.numBomb));
+        SetText(View.Time.Count, Seconds(Visit.numTime));
+        SetText(View.Punch.Count, Number(Visit.numPunch));
+        SetText(View.Laser.Count, Number(Visit.numLaser));
+        SetText(View.Power.Count, Number(Visit.numPower));
+        SetText(View.Gold, Number(Visit.Gold));
+        SetText(View.Gem, Number(Visit.Gem));
+        SetText(View.Bomb.Price, Number(Visit.PriceBomb));
+        SetText(View.Time.Price, Number(Visit.PriceTime));
+        SetText(View.Punch.Price, Number(Visit.PricePunch));
+        SetText(View.Laser.Price, Number(Visit.PriceLaze));
+        SetText(View.Power.Price, Number(Visit.Pricepower));
         TintPrices();
 
         ShowClickBuyText();
-        lightFx.SetActive(false);
+        View.Highlight.SetActive(false);
     }
 
     protected override void Update() => ShowFreeOffers();
@@ -166,31 +115,31 @@ public sealed partial class controlShop : Behaviour
     public void ShowInforBomb()
     {
         ShowBombText();
-        showLightFx(itemBomb);
+        showLightFx(View.Bomb.Item);
     }
 
     public void ShowInforLaze()
     {
         ShowLaserText();
-        showLightFx(itemLaser);
+        showLightFx(View.Laser.Item);
     }
 
     public void ShowInforPower()
     {
         ShowDoublePowerText();
-        showLightFx(itemPower);
+        showLightFx(View.Power.Item);
     }
 
     public void ShowInforPunch()
     {
         ShowRocksText();
-        showLightFx(itemPunch);
+        showLightFx(View.Punch.Item);
     }
 
     public void ShowInforTime()
     {
         ShowAddTimeText();
-        showLightFx(itemTime);
+        showLightFx(View.Time.Item);
     }
 
     /// <summary>On to the next level (counted as a play). Two-player play passes through here too.</summary>
@@ -222,41 +171,17 @@ public sealed partial class controlShop : Behaviour
     {
     }
 
-    public void nextLevelNoAds() => nextLevel(true);
-
-    public void nextLevelAfterAds() => nextLevel(false);
-
-    /// <summary>
-    /// The level after the one just played, or after the highest won if that is lower; past the
-    /// last level, one of 11 to 49 at random.
-    /// </summary>
-    public static int ChooseNextLevel(int reached, int current)
-    {
-        int n = reached;
-        if (current < n)
-        {
-            n = current;
-        }
-
-        if (n >= LastLevel)
-        {
-            n = Rand.Range(10, 49);
-        }
-
-        return n + 1;
-    }
-
     private void nextLevel(bool showLoading)
     {
-        int level = ChooseNextLevel(PlayerProgress.MapLevel(PlayerProgress.ControlMode), PlayerProgress.CurrentLevel);
-        loadLevel(controlGamePlay.LevelSceneName(level), showLoading);
+        int level = NextLevelChoice.Choose(PlayerProgress.MapLevel(PlayerProgress.ControlMode), PlayerProgress.CurrentLevel);
+        loadLevel(LevelSession.SceneName(level), showLoading);
     }
 
     private void loadLevel(string levelName, bool showLoading)
     {
         if (showLoading)
         {
-            LoadingGame.Begin(this, loadingPanel, levelName);
+            LoadingGame.Begin(this, View.LoadingPanel, levelName);
         }
         else
         {

@@ -16,7 +16,7 @@ namespace Hookline.Wheel;
 /// breaks; each spin draws a sector, turns the wheel so that it ends under the pointer and pays
 /// the sector's prize. The daily bonus is counted on the first visit of each day.
 /// </summary>
-public sealed class RoundGift : Behaviour
+public sealed partial class RoundGift : Behaviour
 {
     public const int INIT_SPIN_COUNT = 2;
 
@@ -61,8 +61,6 @@ public sealed class RoundGift : Behaviour
         get => view ?? throw new InvalidOperationException("the wheel's canvas is built with the wheel");
         set => view = value;
     }
-
-    public GameObject RoundBGR => View.Disc;
     public int NumAngle = 12;
     public int MinLap = 5;
     public float timeRound = 5f;
@@ -79,42 +77,6 @@ public sealed class RoundGift : Behaviour
     public int numBomb;
     public int TimePlay;
 
-    public Text txtNumGem => View.Gems;
-
-    public Text txtNumLaze => View.Lasers;
-
-    public Text txtNumPower => View.Powers;
-
-    public Text txtNumPunch => View.Punches;
-
-    public Text txtNumBomb => View.Bombs;
-
-    public Text txtNumSpin => View.Spins;
-
-    public Text nextFreeSpinRemainTime => View.NextFreeSpin;
-
-    public GameObject PopupSpin => View.Popup.Board;
-
-    public GameObject bgrBlack => View.Popup.Dim;
-
-    public GameObject icon1Gem => View.Popup.OneGem;
-
-    public GameObject icon2Gem => View.Popup.TwoGems;
-
-    public GameObject icon3Gem => View.Popup.ThreeGems;
-
-    public GameObject iconLaze => View.Popup.Laser;
-
-    public GameObject iconPower => View.Popup.Power;
-
-    public GameObject iconpunch => View.Popup.Punch;
-
-    public GameObject iconBomb => View.Popup.Bomb;
-
-    public Button adsBtnScript => View.WatchAd;
-
-    public Prefab prefabEffectAddSpinCount => View.AddSpinEffect;
-
     public Sequence? mysequence;
 
     // The running spin, whatever the popup's animations did to mysequence since.
@@ -124,15 +86,9 @@ public sealed class RoundGift : Behaviour
     public int typeGift;
     public readonly Dictionary<int, TypeGift> _Convert = new();
 
-    /// <summary>The prize popup is up (it stays until closed).</summary>
-    public bool isPopupOpen => bgrBlack.activeSelf;
-
     /// <summary>The sector the pointer points at, from the wheel's drawn turn.</summary>
     public int sectorUnderPointer =>
-        WheelGeometry.SectorUnderPointer(RoundBGR.transform.localAngleZ, NumAngle);
-
-    /// <summary>The countdown text as shown.</summary>
-    public string countdownText => nextFreeSpinRemainTime.text;
+        WheelGeometry.SectorUnderPointer(View.Disc.transform.localAngleZ, NumAngle);
 
     protected override void Awake()
     {
@@ -164,12 +120,12 @@ public sealed class RoundGift : Behaviour
         numPunch = stock.Punches;
         numPower = stock.Powers;
         numBomb = stock.Bombs;
-        Show(txtNumGem, numGem);
-        Show(txtNumBomb, numBomb);
-        Show(txtNumLaze, numLaze);
-        Show(txtNumPunch, numPunch);
-        Show(txtNumPower, numPower);
-        Show(txtNumSpin, numSpin);
+        Show(View.Gems, numGem);
+        Show(View.Bombs, numBomb);
+        Show(View.Lasers, numLaze);
+        Show(View.Punches, numPunch);
+        Show(View.Powers, numPower);
+        Show(View.Spins, numSpin);
 
         OldRotate = 0;
         Value = 0;
@@ -182,20 +138,20 @@ public sealed class RoundGift : Behaviour
             PlayerProgress.DailyWheelVisit(today);
         }
 
-        RoundBGR.transform.localAngleZ = WheelGeometry.HomeDegrees(NumAngle);
+        View.Disc.transform.localAngleZ = WheelGeometry.HomeDegrees(NumAngle);
 
         StartCoroutine(BonusTimeCounter());
     }
 
     protected override void Update()
     {
-        adsBtnScript.interactable = RewardedVideo.IsReady();
+        View.WatchAd.interactable = RewardedVideo.IsReady();
     }
 
     protected override void OnDestroy() => instance.Clear(this);
 
     /// <summary>The free-spin countdown: one tick a second while the wheel is open.</summary>
-    public IEnumerator BonusTimeCounter()
+    private IEnumerator BonusTimeCounter()
     {
         var oneSecond = new WaitForSeconds(1f);
         while (true)
@@ -218,7 +174,7 @@ public sealed class RoundGift : Behaviour
         // The spent spin and its prize are saved together before the wheel turns: however the
         // game ends during the turn, the player has both, once.
         PlayerProgress.SpinDrawn(numSpin, PrizeOf(Value));
-        Show(txtNumSpin, numSpin);
+        Show(View.Spins, numSpin);
         if (PlayerProgress.SoundOn)
         {
             AudioKit.PlaySound("Luckywheel", loop: true);
@@ -229,8 +185,8 @@ public sealed class RoundGift : Behaviour
         // What completes the last landing to a whole turn, taken from where the wheel really is,
         // so every spin ends exactly on its sector however many came before.
         float home = WheelGeometry.HomeDegrees(NumAngle);
-        OldRotate = WheelGeometry.Normalize(home - RoundBGR.transform.localAngleZ);
-        Transform wheel = RoundBGR.transform;
+        OldRotate = WheelGeometry.Normalize(home - View.Disc.transform.localAngleZ);
+        Transform wheel = View.Disc.transform;
         mysequence = DOTween.Sequence().SetLink(gameObject);
         mysequence.Append(wheel.DOLocalRotate(new Vector3(0, 0, AngleRotate + OldRotate), timeRound, RotateMode.FastBeyond360)
             .SetRelative()
@@ -240,7 +196,7 @@ public sealed class RoundGift : Behaviour
     }
 
     /// <summary>Draws the sector of this spin and returns how far it lies past the wheel's home.</summary>
-    public float RandomRotate()
+    private float RandomRotate()
     {
         if (NumAngle == 0)
         {
@@ -251,18 +207,18 @@ public sealed class RoundGift : Behaviour
         return Value * (360 / NumAngle);
     }
 
-    public void SpinDone()
+    private void SpinDone()
     {
         spinSequence = null;
         // Keep the drawn turn within one revolution; the picture is the same.
-        RoundBGR.transform.localAngleZ = WheelGeometry.Normalize(RoundBGR.transform.localAngleZ);
+        View.Disc.transform.localAngleZ = WheelGeometry.Normalize(View.Disc.transform.localAngleZ);
 
         GetGift();
         isSpinning = false;
     }
 
     /// <summary>What a sector pays: 1 and 11 two gems, 2, 4, 6, 9 and 12 one, 8 three; 3 a laser, 5 a double power, 7 a punch; 10 the bombs refilled.</summary>
-    public static WheelPrize PrizeOf(int sector) => sector switch
+    private static WheelPrize PrizeOf(int sector) => sector switch
     {
         1 or 11 => new WheelPrize(2),
         2 or 4 or 6 or 9 or 12 => new WheelPrize(1),
@@ -275,7 +231,7 @@ public sealed class RoundGift : Behaviour
     };
 
     /// <summary>The spin's prize (saved when the spin began) comes into the counters, with its popup.</summary>
-    public void GetGift()
+    private void GetGift()
     {
         Log.Info("lucky wheel: sector " + Value.ToString(CultureInfo.InvariantCulture));
         if (PlayerProgress.SoundOn)
@@ -299,16 +255,16 @@ public sealed class RoundGift : Behaviour
                 break;
         }
 
-        Show(txtNumGem, numGem);
-        Show(txtNumLaze, numLaze);
-        Show(txtNumPower, numPower);
-        Show(txtNumPunch, numPunch);
+        Show(View.Gems, numGem);
+        Show(View.Lasers, numLaze);
+        Show(View.Powers, numPower);
+        Show(View.Punches, numPunch);
         if (prize.BombRefill)
         {
             numBomb = Math.Max(numBomb, PlayerProgress.WheelBombs);
         }
 
-        Show(txtNumBomb, numBomb);
+        Show(View.Bombs, numBomb);
         if (prize == default)
         {
             // A sector beyond the table pays nothing and shows nothing.
@@ -317,46 +273,46 @@ public sealed class RoundGift : Behaviour
 
         ShowPopup(Value switch
         {
-            1 or 11 => icon2Gem,
-            2 or 4 or 6 or 9 or 12 => icon1Gem,
-            8 => icon3Gem,
-            3 => iconLaze,
-            5 => iconPower,
-            7 => iconpunch,
-            _ => iconBomb,
+            1 or 11 => View.Popup.TwoGems,
+            2 or 4 or 6 or 9 or 12 => View.Popup.OneGem,
+            8 => View.Popup.ThreeGems,
+            3 => View.Popup.Laser,
+            5 => View.Popup.Power,
+            7 => View.Popup.Punch,
+            _ => View.Popup.Bomb,
         });
     }
 
-    public void ShowPopup(GameObject go)
+    private void ShowPopup(GameObject go)
     {
-        PopupSpin.SetActive(true);
+        View.Popup.Board.SetActive(true);
         controlIconPopup(go);
-        bgrBlack.SetActive(true);
+        View.Popup.Dim.SetActive(true);
         mysequence = DOTween.Sequence().SetLink(gameObject);
         mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.3f));
         mysequence.Append(ZoomPopup(Vector3.One, 0.1f));
     }
 
-    public void controlIconPopup(GameObject g)
+    private void controlIconPopup(GameObject g)
     {
-        icon1Gem.SetActive(false);
-        icon2Gem.SetActive(false);
-        icon3Gem.SetActive(false);
-        iconLaze.SetActive(false);
-        iconPower.SetActive(false);
-        iconpunch.SetActive(false);
-        iconBomb.SetActive(false);
+        View.Popup.OneGem.SetActive(false);
+        View.Popup.TwoGems.SetActive(false);
+        View.Popup.ThreeGems.SetActive(false);
+        View.Popup.Laser.SetActive(false);
+        View.Popup.Power.SetActive(false);
+        View.Popup.Punch.SetActive(false);
+        View.Popup.Bomb.SetActive(false);
         g.SetActive(true);
     }
 
-    public Tween ZoomPopup(Vector3 endScale, float _time) => PopupSpin.transform.DOScale(endScale, _time);
+    private Tweener<Vector3> ZoomPopup(Vector3 endScale, float _time) => View.Popup.Board.transform.DOScale(endScale, _time);
 
     public void closePopup()
     {
         mysequence = DOTween.Sequence().SetLink(gameObject);
         mysequence.Append(ZoomPopup(new Vector3(1.1f, 1.1f, 1f), 0.1f));
         mysequence.Append(ZoomPopup(Vector3.Zero, 0.3f));
-        bgrBlack.SetActive(false);
+        View.Popup.Dim.SetActive(false);
     }
 
     public void onClickButtonWatchAdForSpin()
@@ -384,13 +340,13 @@ public sealed class RoundGift : Behaviour
     /// <summary>Before the countdown to the next free spins.</summary>
     public static readonly Phrase GetItWords = new("RoundGift.GetItWords");
 
-    public string ShowGetItText() => GetItWords.Text;
+    private string ShowGetItText() => GetItWords.Text;
 
     private void Tick()
     {
         currentTime = WheelClock.Now;
         timeSpan = nextFreeSpinTime - currentTime;
-        nextFreeSpinRemainTime.text = ShowGetItText() + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)timeSpan.TotalHours, timeSpan.Minutes, timeSpan.Seconds);
+        View.NextFreeSpin.text = ShowGetItText() + string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", (int)timeSpan.TotalHours, timeSpan.Minutes, timeSpan.Seconds);
 
         // Due once less than a second is left (however long ago it fell due: one grant, a new hour).
         if (timeSpan.Ticks < TimeSpan.TicksPerSecond)
@@ -430,8 +386,8 @@ public sealed class RoundGift : Behaviour
             PlayerProgress.SetSpins(numSpin);
         }
 
-        Show(txtNumSpin, numSpin);
-        Instantiate(prefabEffectAddSpinCount, txtNumSpin.transform.position, 0f, txtNumSpin.transform.parent);
+        Show(View.Spins, numSpin);
+        Instantiate(View.AddSpinEffect, View.Spins.transform.position, 0f, View.Spins.transform.parent);
     }
 
     private static void Show(Text label, int value) => label.text = value.ToString(CultureInfo.InvariantCulture);

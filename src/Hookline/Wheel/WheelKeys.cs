@@ -19,7 +19,7 @@ public sealed class WheelKeys : Behaviour
 
         if (Input.GetKeyDown(KeyCode.Return))
         {
-            if (wheel.isPopupOpen)
+            if (wheel.View.Popup.Dim.activeSelf)
             {
                 wheel.closePopup();
             }
@@ -30,7 +30,7 @@ public sealed class WheelKeys : Behaviour
         }
         else if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (wheel.isPopupOpen)
+            if (wheel.View.Popup.Dim.activeSelf)
             {
                 wheel.closePopup();
             }

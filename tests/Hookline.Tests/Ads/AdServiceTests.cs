@@ -3,7 +3,6 @@ using Hookline.Platform.Core;
 
 namespace Hookline.Tests.Ads;
 
-[Collection("Engine")]
 public class AdServiceTests
 {
     [Fact]

@@ -10,6 +10,10 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Ads;
 
 /// <summary>The desktop's local networks and their sponsor breaks, in the headless host.</summary>
+/// <remarks>
+/// Counts what steady frames allocate: alone, so that what tests beside it do to the process (its
+/// collections, its shared pools) cannot show up in this thread's count.
+/// </remarks>
 [Collection("Engine")]
 public class SponsorBreakTests
 {
@@ -273,23 +277,23 @@ public class SponsorBreakTests
         AdNetworkController.Instance!.ShowRewardBasedVideo(static _ => { });
         level.host.Step();
         Assert.NotNull(SponsorBreak.Current);
-        float clock = level.control.TimePlay;
+        float clock = level.control.Session.TimePlay;
 
         level.host.RunSeconds(2f);
         level.TapField();
         level.host.Key(KeyCode.Down);
         level.host.Key(KeyCode.P);
         level.host.RunSeconds(1f);
-        Assert.Equal(clock, level.control.TimePlay);
+        Assert.Equal(clock, level.control.Session.TimePlay);
         Assert.Equal(Hookline.Play.TypeAction.Nghi, level.rope.typeAction);
-        Assert.False(level.control.PanelPausegame!.activeSelf);
+        Assert.False(level.control.Hud.Pause.Panel!.activeSelf);
 
         // Escape closes the break and nothing else.
         level.host.Key(KeyCode.Escape);
         Assert.Null(SponsorBreak.Current);
-        Assert.False(level.control.PanelPausegame!.activeSelf);
+        Assert.False(level.control.Hud.Pause.Panel!.activeSelf);
         level.host.RunSeconds(1f);
-        Assert.InRange(level.control.TimePlay, clock - 1.1f, clock - 0.9f);
+        Assert.InRange(level.control.Session.TimePlay, clock - 1.1f, clock - 0.9f);
     }
 
     [Fact]
@@ -317,12 +321,12 @@ public class SponsorBreakTests
         var h = new LevelHarness();
         h.Load().Start();
         AdService.CreateLocal(new AdSettings());
-        h.control.Gold = 700;
-        h.control.TimePlay = 0f;
+        h.control.Session.Gold = 700;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(3f);
         int gems = h.store.GetInt(Hookline.Progress.KeySave.keyGem, 0);
 
-        h.control.resultPopup!.onClickButtonX5();
+        h.control.Outcome.Popup!.onClickButtonX5();
         h.host.Step();
         Assert.NotNull(SponsorBreak.Current);
         h.host.RunSeconds(5.5f);

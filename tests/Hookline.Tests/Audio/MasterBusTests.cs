@@ -1,11 +1,11 @@
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
-using static Hookline.Tests.Audio.TestClips;
+using Hookline.Platform.Tests.Audio;
+using static Hookline.Platform.Tests.Audio.TestClips;
 
 namespace Hookline.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class MasterBusTests
 {
     // A sine of that peak level (dBFS) goes through the master bus. Under the knee it comes out

@@ -36,7 +36,7 @@ public sealed class FolderLayerTests
         ["Cli"],
     ];
 
-    private static readonly Lazy<GameSource> Game = new(GameSource.Load);
+    internal static readonly Lazy<GameSource> Game = new(GameSource.Load);
 
     [Fact]
     public void EveryFolderUsesOnlyFoldersOfLowerLayers()
@@ -130,16 +130,20 @@ public sealed class FolderLayerTests
     /// <summary>The game's own source, bound with the references the game builds with.</summary>
     internal sealed class GameSource
     {
-        private GameSource(IReadOnlyCollection<Use> uses, IReadOnlyCollection<SourceFile> files)
+        private GameSource(IReadOnlyCollection<Use> uses, IReadOnlyCollection<SourceFile> files, IReadOnlyCollection<string> historicUses)
         {
             Uses = uses;
             Files = files;
+            HistoricUses = historicUses;
         }
 
         public IReadOnlyCollection<Use> Uses { get; }
 
         /// <summary>Every source file of the game with its top-level folder ("" at the root) and namespace.</summary>
         public IReadOnlyCollection<SourceFile> Files { get; }
+
+        /// <summary>Every use of a name kept in a hub's historic-names file from another file ("file: Hub.Name").</summary>
+        public IReadOnlyCollection<string> HistoricUses { get; }
 
         public static GameSource Load()
         {
@@ -193,11 +197,12 @@ public sealed class FolderLayerTests
             }
 
             var uses = new ConcurrentDictionary<Use, byte>();
-            trees.AsParallel().ForAll(tree => Collect(compilation.GetSemanticModel(tree), tree, declared, uses));
+            var historic = new ConcurrentDictionary<string, byte>();
+            trees.AsParallel().ForAll(tree => Collect(compilation.GetSemanticModel(tree), tree, declared, uses, historic));
             SourceFile[] sources = trees.Where(t => !t.FilePath.StartsWith(objDir, StringComparison.Ordinal))
                 .Select(t => SourceFile.Of(gameDir, t))
                 .ToArray();
-            return new GameSource(uses.Keys.ToArray(), sources);
+            return new GameSource(uses.Keys.ToArray(), sources, historic.Keys.ToArray());
         }
 
         private static bool IsBuildOutput(string gameDir, string file)
@@ -206,7 +211,7 @@ public sealed class FolderLayerTests
             return first is "bin" or "obj";
         }
 
-        private static void Collect(SemanticModel model, SyntaxTree tree, HashSet<string> declared, ConcurrentDictionary<Use, byte> uses)
+        private static void Collect(SemanticModel model, SyntaxTree tree, HashSet<string> declared, ConcurrentDictionary<Use, byte> uses, ConcurrentDictionary<string, byte> historic)
         {
             foreach (SyntaxNode node in tree.GetRoot().DescendantNodes())
             {
@@ -216,6 +221,12 @@ public sealed class FolderLayerTests
                 }
 
                 ISymbol? symbol = model.GetSymbolInfo(node).Symbol;
+                if (symbol?.ContainingType is { } owner && symbol.Locations.FirstOrDefault() is { SourceTree: { } home }
+                    && home != tree && home.FilePath.EndsWith(".HistoricNames.cs", StringComparison.Ordinal))
+                {
+                    historic.TryAdd(Path.GetFileName(tree.FilePath) + ": " + owner.Name + "." + symbol.Name, 0);
+                }
+
                 INamedTypeSymbol? used = Outermost(symbol as INamedTypeSymbol ?? symbol?.ContainingType);
                 if (used == null || !IsGame(used.ContainingNamespace))
                 {

@@ -8,7 +8,9 @@ public sealed class TestNamesTests
     [Fact]
     public void EveryTestIsASentenceInPascalCase()
     {
-        string[] tests = typeof(TestNamesTests).Assembly.GetTypes()
+        // The game's tests and the engine's, in their two projects.
+        string[] tests = new[] { typeof(TestNamesTests).Assembly, typeof(Platform.Tests.TestRun).Assembly }
+            .SelectMany(a => a.GetTypes())
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(m => m.GetCustomAttributes<FactAttribute>(inherit: true).Any())
             .Select(m => m.DeclaringType!.Name + "." + m.Name)

@@ -6,8 +6,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Desktop;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Cli;
 
@@ -197,8 +197,8 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(folder.File("prefs.json"), "{\"format\": 1, \"entries\": {\"BonuesTime\": {\"type\": \"float\", \"value\": \"Infinity\"}}}");
         var level = new LevelHarness(new PrefsStore(folder.File("prefs.json"))).Load(time: 60f);
 
-        Assert.Equal(60f, level.control.TimePlay);
-        level.control.TimePlay = float.PositiveInfinity;
+        Assert.Equal(60f, level.control.Session.TimePlay);
+        level.control.Session.TimePlay = float.PositiveInfinity;
         Assert.Contains("\"TimePlay\":\"Infinity\"", Probe.Describe());
     }
 
@@ -224,7 +224,7 @@ public sealed class BadInputTests : IDisposable
                 Directory.CreateDirectory(prefs);
                 break;
             case "pipe" or "link to /dev/zero":
-                Prefs.SpecialFile.Make(what, prefs);
+                Platform.Tests.Prefs.SpecialFile.Make(what, prefs);
                 break;
             case "lone surrogate":
                 File.WriteAllText(prefs, "{\"format\": 1, \"entries\": {\"\\ud800\": {\"type\": \"int\", \"value\": 1}}}");

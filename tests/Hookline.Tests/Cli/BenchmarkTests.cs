@@ -8,7 +8,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Cli;
 
-[Collection("Engine")]
 public sealed class BenchmarkTests : IDisposable
 {
     public BenchmarkTests()
@@ -30,8 +29,8 @@ public sealed class BenchmarkTests : IDisposable
         var first = new Benchmark.Samples(4000);
         int firstGold = Benchmark.PlayLevel("Level1", first);
         controlGamePlay level = controlGamePlay.Instance!;
-        float clock = level.TimeMap;
-        float left = level.TimePlay;
+        float clock = level.Session.TimeMap;
+        float left = level.Session.TimePlay;
 
         // Something else drawn from the shared generator in between must not change the next run.
         Rand.Range(0, 100);

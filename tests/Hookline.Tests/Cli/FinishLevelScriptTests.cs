@@ -6,7 +6,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Cli;
 
 /// <summary>A scripted first level: the bot plays it, the script finishes it from the HUD once the target is passed.</summary>
-[Collection("Engine")]
 public sealed class FinishLevelScriptTests
 {
     [Fact]

@@ -15,7 +15,7 @@ namespace Hookline.Tests.Cli;
 [Collection("Engine")]
 public sealed class MonkeyTests : IDisposable
 {
-    private readonly Prefs.TempFolder work = new();
+    private readonly Platform.Tests.Prefs.TempFolder work = new();
 
     // The monkey presses the settings' language arrows and throw-key buttons like any other, so
     // the player's options are put back for the tests that come after.

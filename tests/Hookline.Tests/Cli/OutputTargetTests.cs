@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Hookline.Cli;
 using Hookline.Platform.Storage;
-using Hookline.Tests.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Tests.Settings;
 using Microsoft.Win32.SafeHandles;
 

@@ -4,7 +4,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Cli;
 
-[Collection("Engine")]
 public sealed class PressTests
 {
     [Theory]
@@ -28,7 +27,7 @@ public sealed class PressTests
         {
             Assert.Null(runner.Failure);
             Assert.False(h.control.isPauseGame);
-            Assert.False(h.control.panelStartGame!.activeSelf);
+            Assert.False(h.control.Hud.Start.Panel!.activeSelf);
         }
         else
         {

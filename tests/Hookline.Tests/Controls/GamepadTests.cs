@@ -13,7 +13,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Controls;
 
-[Collection("Engine")]
 public sealed class GamepadTests
 {
     public enum Effect
@@ -47,9 +46,9 @@ public sealed class GamepadTests
         controlGamePlay c = h.control;
         Assert.Equal(effect == Effect.Thrown, (int)h.rope.typeAction == 1);
         Assert.Equal(effect == Effect.Paused, c.isPauseGame);
-        Assert.Equal(effect == Effect.LaserOn ? 0 : 1, c.numLaze);
-        Assert.Equal(effect == Effect.PowerOn ? 0 : 1, c.numPower);
-        Assert.Equal(effect == Effect.PiercingOn ? 0 : 1, c.numPunch);
+        Assert.Equal(effect == Effect.LaserOn ? 0 : 1, c.Session.Laze.Stock);
+        Assert.Equal(effect == Effect.PowerOn ? 0 : 1, c.Session.Power.Stock);
+        Assert.Equal(effect == Effect.PiercingOn ? 0 : 1, c.Session.Punch.Stock);
     }
 
     [Fact]
@@ -73,7 +72,7 @@ public sealed class GamepadTests
 
         ScriptDriver.Run(h.host, "pad A\nwait 0.6\n");
 
-        Assert.False(h.control.panelStartGame!.activeSelf);
+        Assert.False(h.control.Hud.Start.Panel!.activeSelf);
         Assert.Equal(0, (int)h.rope.typeAction);
         Assert.False(h.control.isPauseGame);
     }

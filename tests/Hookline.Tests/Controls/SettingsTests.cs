@@ -4,6 +4,7 @@ using Hookline.Loading;
 using Hookline.Platform.Audio;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Play;
 using Hookline.Promotion;
@@ -13,12 +14,10 @@ using Hookline.SettingsScreen;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Controls;
 
 /// <summary>The settings panel's values: their file, their effect at once, the language of every text.</summary>
-[Collection("Engine")]
 public sealed class SettingsTests : IDisposable
 {
     private readonly PlayerOptions oldOptions = PlayerOptions.Current;
@@ -174,9 +173,9 @@ public sealed class SettingsTests : IDisposable
         SettingsPanel.Instance!.PreviousLanguage();
 
         Assert.Equal("pt", PlayerOptions.Current.Language);
-        Assert.StartsWith("Ouro:", h.control.txtScore!.text, StringComparison.Ordinal);
-        Assert.StartsWith("Alvo:", h.control.txtTargetScore!.text, StringComparison.Ordinal);
-        Assert.StartsWith("Missão:", h.control.txtLevel!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Ouro:", h.control.Hud.Score.Gold!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Alvo:", h.control.Hud.Score.Target!.text, StringComparison.Ordinal);
+        Assert.StartsWith("Missão:", h.control.Hud.Score.Mission!.text, StringComparison.Ordinal);
         Assert.Equal(SettingsTexts.Title.Portuguese, SettingsPanel.Instance.panel!.transform.Find("Board/Ribbon/TxtTitle")!.GetComponent<Text>()!.text);
     }
 

@@ -6,7 +6,7 @@ namespace Hookline.Tests.EndToEnd;
 /// <summary>The real program, headless, killed outright (no chance to save) right after a reward.</summary>
 public sealed class KillTrialTests : IDisposable
 {
-    private readonly Prefs.TempFolder work = new();
+    private readonly Platform.Tests.Prefs.TempFolder work = new();
 
     public void Dispose() => work.Dispose();
 

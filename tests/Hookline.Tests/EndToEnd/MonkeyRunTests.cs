@@ -14,7 +14,7 @@ public sealed class MonkeyRunTests : IDisposable
 
     private static readonly int[] Seeds = [3, 17, 29, 41];
 
-    private readonly Prefs.TempFolder work = new();
+    private readonly Platform.Tests.Prefs.TempFolder work = new();
 
     public void Dispose() => work.Dispose();
 

@@ -25,7 +25,6 @@ namespace Hookline.Tests.EndToEnd;
 /// afterwards the panel is gone, nobody holds the clock, the keys or the sound, the level's clock
 /// runs or stands as the player expects, and the natural next press leads on.
 /// </summary>
-[Collection("Engine")]
 public sealed class WaysOutTests
 {
     // The ways out: the panel's own button, keys, pad buttons, and for a break the ends that come by themselves first.
@@ -249,9 +248,9 @@ public sealed class WaysOutTests
                     Assert.True(host.RunUntil(() => !Control.isPauseGame, 2f), "the level did not start");
                     if (place is WonResult or LostResult)
                     {
-                        Control.Gold = place == WonResult ? 5000 : 0;
-                        Control.TimePlay = 0f;
-                        Assert.True(host.RunUntil(() => Control.resultsShown > 0 && Pressable(place == WonResult ? "ButtonX5" : "ButtonX5VS"), 5f), "no result");
+                        Control.Session.Gold = place == WonResult ? 5000 : 0;
+                        Control.Session.TimePlay = 0f;
+                        Assert.True(host.RunUntil(() => Control.Outcome.Shown > 0 && Pressable(place == WonResult ? "ButtonX5" : "ButtonX5VS"), 5f), "no result");
                         host.RunSeconds(1f);
                     }
                     else if (place == PausePanel)
@@ -327,7 +326,7 @@ public sealed class WaysOutTests
                     break;
                 case Prize:
                     Press("ButtonSpin");
-                    host.RunUntil(() => RoundGift.Instance!.isPopupOpen && Pressable("ButtonClose"), 10f);
+                    host.RunUntil(() => RoundGift.Instance!.View.Popup.Dim.activeSelf && Pressable("ButtonClose"), 10f);
                     break;
             }
 
@@ -345,7 +344,7 @@ public sealed class WaysOutTests
             MoreGames => MoreGamesControllerFull.Instance is { isShown: true },
             Recommended => Behaviour.FindObjectOfType<AdHighlyRecommented>() is { isShown: true },
             ExitDialog => ControlMenu.Instance!.PanelExitGame.activeInHierarchy,
-            Prize => RoundGift.Instance!.isPopupOpen,
+            Prize => RoundGift.Instance!.View.Popup.Dim.activeSelf,
             _ => throw new ArgumentException(panel),
         };
 
@@ -428,13 +427,13 @@ public sealed class WaysOutTests
                     break;
                 case LostResult:
                     Press("ButtonTryVS");
-                    Assert.True(host.RunUntil(() => controlGamePlay.Instance is { resultsShown: 0 }, 10f), "play again did not load the level");
+                    Assert.True(host.RunUntil(() => controlGamePlay.Instance is { Outcome.Shown: 0 }, 10f), "play again did not load the level");
                     break;
                 case Level:
                     AssertLevelClock(runs: true);
                     break;
                 case StartPanel:
-                    Assert.True(Control.panelStartGame.activeSelf, "the start panel went with the pause panel");
+                    Assert.True(Control.Hud.Start.Panel.activeSelf, "the start panel went with the pause panel");
                     AssertLevelClock(runs: false);
                     Press("ButtonStart");
                     Assert.True(host.RunUntil(() => !Control.isPauseGame, 2f), "the level did not start after the pause over its start panel");
@@ -468,9 +467,9 @@ public sealed class WaysOutTests
         private void AssertLevelClock(bool runs)
         {
             host.Step(12);
-            float before = Control.TimePlay;
+            float before = Control.Session.TimePlay;
             host.RunSeconds(0.5f);
-            float passed = before - Control.TimePlay;
+            float passed = before - Control.Session.TimePlay;
             if (runs)
             {
                 Assert.InRange(passed, 0.45f, 0.55f);

@@ -2,7 +2,6 @@ using Hookline.Framework;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class EventChannelTests : IDisposable
 {
     private readonly List<string> heard = new();

@@ -2,12 +2,11 @@ using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class FrameworkRecordsTests : IDisposable
 {
     private readonly HeadlessHost host = new();

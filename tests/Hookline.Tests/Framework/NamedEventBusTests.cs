@@ -1,11 +1,10 @@
 using Hookline.Framework;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
-using Hookline.Tests.Prefs;
+using Hookline.Platform.Tests.Prefs;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class NamedEventBusTests : IDisposable
 {
     private readonly HeadlessHost host = new();

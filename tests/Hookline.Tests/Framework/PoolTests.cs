@@ -5,7 +5,6 @@ using Hookline.Platform.Headless;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class PoolTests
 {
     private readonly HeadlessHost host = new();

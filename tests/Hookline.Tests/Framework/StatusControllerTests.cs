@@ -8,7 +8,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Framework;
 
-[Collection("Engine")]
 public sealed class StatusControllerTests
 {
     private readonly LevelHarness level = new();

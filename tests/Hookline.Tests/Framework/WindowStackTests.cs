@@ -4,8 +4,8 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Platform.Rendering;
+using Hookline.Platform.Tests.Ui;
 using Hookline.Platform.Ui;
-using Hookline.Tests.Ui;
 
 namespace Hookline.Tests.Framework;
 
@@ -22,7 +22,6 @@ public sealed class WindowStackTests : IDisposable
     {
         Log.WriteToConsole = false;
         Journal.Clear();
-        Camera.ResetMain();
         new GameObject("Main Camera").AddComponent<Camera>();
         UIWindowTemplates.RegisterPanel();
         foreach (UIType type in new[] { UIType.Loading, UIType.Setting, UIType.ShopPlane, UIType.MoreGame, UIType.LeaderBoard })

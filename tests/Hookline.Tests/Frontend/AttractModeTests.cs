@@ -11,7 +11,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 
-[Collection("Engine")]
 public sealed class AttractModeTests : IDisposable
 {
     private readonly HeadlessHost host;
@@ -48,14 +47,14 @@ public sealed class AttractModeTests : IDisposable
         Assert.NotNull(AttractPlay.Instance);
         Assert.Equal("Level" + level, SceneManager.GetActiveScene().name);
         Assert.NotNull(LevelBot.Instance);
-        Assert.Equal(0, controlGamePlay.Instance!._GameMapMode);
+        Assert.Equal(0, controlGamePlay.Instance!.Session.GameMapMode);
         Assert.Equal("Demo", AttractPlay.Instance!.demoLabel);
 
         // It carries what a run that made every target before would carry, and the bot wins.
-        Assert.Equal(AttractMode.CarriedInto(level), controlGamePlay.Instance.Gold);
-        Assert.Equal(Hookline.Levels.LevelData.Get(level)!.TargetGold - (level >= 4 ? 300 : 0), controlGamePlay.Instance.NewTargetGold);
-        Assert.True(host.RunUntil(() => controlGamePlay.Instance?.resultPopup != null, 200f));
-        Assert.True(controlGamePlay.Instance!.resultPopup!.isWin, "the demo lost level " + level);
+        Assert.Equal(AttractMode.CarriedInto(level), controlGamePlay.Instance.Session.Gold);
+        Assert.Equal(Hookline.Levels.LevelData.Get(level)!.TargetGold - (level >= 4 ? 300 : 0), controlGamePlay.Instance.Session.NewTargetGold);
+        Assert.True(host.RunUntil(() => controlGamePlay.Instance?.Outcome.Popup != null, 200f));
+        Assert.True(controlGamePlay.Instance!.Outcome.Popup!.isWin, "the demo lost level " + level);
 
         // The result stays up a moment and the show goes back to the menu.
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Menu", 20f));

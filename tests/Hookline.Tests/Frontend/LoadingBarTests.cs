@@ -6,7 +6,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Frontend;
 
-[Collection("Engine")]
 public sealed class LoadingBarTests
 {
     // A frame of 1/64 s adds up exactly, so whole seconds are whole numbers of frames.

@@ -8,7 +8,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Frontend;
 
-[Collection("Engine")]
 public sealed class MenuTests
 {
     private static readonly (string key, int seed)[] Stock =

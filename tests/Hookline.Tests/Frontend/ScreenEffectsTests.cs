@@ -8,7 +8,6 @@ using Hookline.Platform.Ui;
 
 namespace Hookline.Tests.Frontend;
 
-[Collection("Engine")]
 public sealed class ScreenEffectsTests : IDisposable
 {
     private readonly HeadlessHost host;

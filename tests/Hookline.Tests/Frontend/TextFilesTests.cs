@@ -2,9 +2,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hookline.Cli;
 using Hookline.Loading;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Platform.Ui;
 using Hookline.Shared;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Frontend;
 

@@ -11,7 +11,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class DinosaurPanelTests
 {
     [Fact]
@@ -37,7 +36,7 @@ public sealed class DinosaurPanelTests
         var h = new LevelHarness(store).Load().Start();
         DinosaurControl dino = Panel(pictures);
         Text counter = UiGemDirector.instance!.textGem!;
-        int gems = h.control.Gem;
+        int gems = h.control.Session.Gem;
         Assert.Equal(7, gems);
 
         for (int i = 0; i < bones.Length; i++)
@@ -48,8 +47,8 @@ public sealed class DinosaurPanelTests
             h.host.Step();
 
             string step = "bone " + bones[i] + " (delivery " + (i + 1) + ")";
-            Assert.True(grants[i] == h.control.Gem - gems, step + ": granted " + (h.control.Gem - gems));
-            gems = h.control.Gem;
+            Assert.True(grants[i] == h.control.Session.Gem - gems, step + ": granted " + (h.control.Session.Gem - gems));
+            gems = h.control.Session.Gem;
             List<ItemBonuesGem> labels = GemLabels();
             Assert.Equal(grants[i] == 0 ? labelsBefore : labelsBefore + 1, labels.Count);
             if (grants[i] > 0)
@@ -117,7 +116,7 @@ public sealed class DinosaurPanelTests
         var h = new LevelHarness(store).Load().Start();
         DinosaurControl.Instance!.ShowDinosaur(2);
         h.host.Step();
-        Assert.Equal(2, h.control.Gem);
+        Assert.Equal(2, h.control.Session.Gem);
         Assert.DoesNotContain("AudGem", AudioKit.PlayedHistory);
     }
 

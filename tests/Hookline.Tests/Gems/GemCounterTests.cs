@@ -8,7 +8,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class GemCounterTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -10,7 +10,6 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class HighScoreTests
 {
     // A frame of 1/64 s adds up exactly, so "15 seconds" is a whole number of frames.

@@ -4,7 +4,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class LeaderboardTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -8,6 +8,10 @@ using Hookline.Tests.Play;
 
 namespace Hookline.Tests.Gems;
 
+/// <summary>
+/// Counts what steady frames allocate: alone, so that what tests beside it do to the process (its
+/// collections, its shared pools) cannot show up in this thread's count.
+/// </summary>
 [Collection("Engine")]
 public sealed class SteadyGemsTests
 {

@@ -8,7 +8,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Gems;
 
-[Collection("Engine")]
 public sealed class WalkerTests
 {
     // 1/64 s frames and speeds of whole units keep every position exact.

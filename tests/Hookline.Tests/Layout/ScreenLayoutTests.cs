@@ -14,7 +14,6 @@ using Hookline.Tests.Wheel;
 namespace Hookline.Tests.Layout;
 
 /// <summary>Panels sit where the player can see all of them, and notices stay under the panels opened over them.</summary>
-[Collection("Engine")]
 public sealed class ScreenLayoutTests
 {
     [Theory]
@@ -33,7 +32,7 @@ public sealed class ScreenLayoutTests
         var h = new LevelHarness(store).Load().Start();
         controlGamePlay c = h.control;
         Letterbox box = Letterbox.For(width, height, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
-        GameObject[] panels = { c.ShowTimeLaze!, c.ShowTimePower!, c.ShowTimePunch! };
+        GameObject[] panels = { c.Session.Laze.ClockPanel!, c.Session.Power.ClockPanel!, c.Session.Punch.ClockPanel! };
         foreach (GameObject panel in panels)
         {
             (float left, _, _, _) = InWindow(panel, box);

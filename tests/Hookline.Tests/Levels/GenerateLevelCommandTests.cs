@@ -4,14 +4,13 @@ using Hookline.Content;
 using Hookline.Frontend;
 using Hookline.Levels;
 using Hookline.Platform.Core;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Scenes;
 using Hookline.Shared;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Levels;
 
 /// <summary>The designer's command: a generated layout written into a levels file, which then loads and plays.</summary>
-[Collection("Engine")]
 public sealed class GenerateLevelCommandTests
 {
     public GenerateLevelCommandTests()

@@ -10,7 +10,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The level generator in a real level scene, with the random draws scripted where the count matters.</summary>
-[Collection("Engine")]
 public sealed class GeneratorTests : IDisposable
 {
     private readonly List<string> log = new();
@@ -142,7 +141,7 @@ public sealed class GeneratorTests : IDisposable
     {
         LevelHarness h = Level(0);
         autogeneLevel g = Generator(scoretarget: 1000);
-        float clock = h.control.TimePlay;
+        float clock = h.control.Session.TimePlay;
 
         g.GenerateFc();
         h.host.RunSeconds(1f);
@@ -150,8 +149,8 @@ public sealed class GeneratorTests : IDisposable
         h.host.RunSeconds(0.5f);
 
         Assert.True(h.control.isPauseGame);
-        Assert.False(h.control.panelStartGame!.activeSelf);
-        Assert.Equal(clock, h.control.TimePlay);
+        Assert.False(h.control.Hud.Start.Panel!.activeSelf);
+        Assert.Equal(clock, h.control.Session.TimePlay);
         Assert.Equal(TypeAction.Nghi, h.rope.typeAction);
     }
 

@@ -18,7 +18,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The fifty level scenes as built: every object readable, clear of the HUD and the ledge, within a rope's reach.</summary>
-[Collection("Engine")]
 public sealed class LevelLayoutTests
 {
     // Lower than this the resting hook's claws would touch; the ledge and the sky are higher still.
@@ -181,9 +180,9 @@ public sealed class LevelLayoutTests
 
         Assert.True(h.host.RunUntil(() => gold.isDestroyed, 6f));
         MoveUIItem flight = LevelCanvasFlight();
-        Transform own = (second ? h.control.p2_Gold : h.control.p1_Gold)!.transform;
+        Transform own = (second ? h.control.Hud.Score.Player2Gold : h.control.Hud.Score.Player1Gold)!.transform;
         Assert.Same(own, flight.PosTarget);
-        Assert.Equal(125, second ? h.control.P2_GoldNum : h.control.P1_GoldNum);
+        Assert.Equal(125, second ? h.control.Session.Player2.Gold : h.control.Session.Player1.Gold);
     }
 
     private static void Build(int level, int mode)
@@ -193,7 +192,7 @@ public sealed class LevelLayoutTests
         PlayerPrefs.Use(store);
         ArchiveData.GetInstance().SetControlMode(mode);
         store.SetInt(KeySave.keyHighScore, 5000);
-        host.LoadScene(controlGamePlay.LevelSceneName(level));
+        host.LoadScene(LevelSession.SceneName(level));
         host.Step();
     }
 

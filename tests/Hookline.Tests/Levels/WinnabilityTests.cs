@@ -8,7 +8,6 @@ using Hookline.Shared;
 namespace Hookline.Tests.Levels;
 
 /// <summary>The bot proves every level can be won: single play for all fifty, two-player play for a sample.</summary>
-[Collection("Engine")]
 public sealed class WinnabilityTests
 {
     public WinnabilityTests()

@@ -12,7 +12,6 @@ namespace Hookline.Tests.Lifetimes;
 /// static field: such a reference would keep the whole scene in memory and hand a dead object to
 /// whoever reads it.
 /// </summary>
-[Collection("Engine")]
 public sealed class StaticReachabilityTests
 {
     [Theory]

@@ -2,11 +2,11 @@ using System.Numerics;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Physics;
+using Hookline.Platform.Tests.Physics;
 using Hookline.Shared;
 
 namespace Hookline.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class ShapeTests
 {
     private static readonly Vector2[] Triangle = [new(0, 0), new(2, 0), new(0, 2)];

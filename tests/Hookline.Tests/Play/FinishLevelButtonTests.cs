@@ -6,7 +6,6 @@ using Hookline.Progress;
 namespace Hookline.Tests.Play;
 
 /// <summary>A won level can be finished from the HUD: the button comes up past the target and takes the early advance.</summary>
-[Collection("Engine")]
 public sealed class FinishLevelButtonTests
 {
     public enum Over
@@ -78,9 +77,9 @@ public sealed class FinishLevelButtonTests
         h.store.SetInt(KeySave.KeyBomb, 2);
         h.Load(level: 5, target: 1000).Start();
         FinishLevelButton finish = Finish();
-        h.control.CreditGold(900);
-        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBomb);
-        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBinoculars);
+        h.control.Wallet.CreditGold(900);
+        h.control.Wallet.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBomb);
+        h.control.Wallet.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBinoculars);
         Assert.True(h.host.RunUntil(() => finish.Shown, 2f));
         switch (way)
         {
@@ -110,7 +109,7 @@ public sealed class FinishLevelButtonTests
     {
         LevelHarness h = Level(0, start: true);
         FinishLevelButton finish = Finish();
-        h.control.CreditGold(700);
+        h.control.Wallet.CreditGold(700);
         Assert.True(h.host.RunUntil(() => finish.Shown, 2f));
         float biggest = 0f;
         Assert.True(h.host.RunUntil(
@@ -183,12 +182,12 @@ public sealed class FinishLevelButtonTests
     {
         if (mode == 2)
         {
-            h.control.P1_GoldNum = gold;
-            h.control.P2_GoldNum = player2;
+            h.control.Session.Player1.Gold = gold;
+            h.control.Session.Player2.Gold = player2;
         }
         else
         {
-            h.control.CreditGold(gold);
+            h.control.Wallet.CreditGold(gold);
         }
     }
 

@@ -7,7 +7,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class HookAndRopeTests
 {
     public enum Situation
@@ -45,7 +44,7 @@ public sealed class HookAndRopeTests
                 h.host.Click(LevelHarness.PauseButtonX, LevelHarness.PauseButtonY);
                 break;
             case Situation.TimeUp:
-                h.control.TimePlay = 0f;
+                h.control.Session.TimePlay = 0f;
                 h.host.Step();
                 break;
             case Situation.HeldByCode:
@@ -131,7 +130,7 @@ public sealed class HookAndRopeTests
         Assert.Equal(hookSpeed, h.hook.speed);
         Assert.Equal(ropeSpeed, h.rope.speed);
         h.host.RunSeconds(0.3f);
-        Assert.False(h.control.PanelPausegame!.activeSelf);
+        Assert.False(h.control.Hud.Pause.Panel!.activeSelf);
     }
 
     [Fact]
@@ -175,7 +174,7 @@ public sealed class HookAndRopeTests
     public void DoublePowerReturnsEveryCatchAtSpeedTen()
     {
         var h = new LevelHarness().Load().Start();
-        h.control.timePower = 5f;
+        h.control.Session.Power.Clock = 5f;
         h.TapField();
         h.rope.typeAction = TypeAction.KeoCau;
         h.hook.HookOk(1.5f, true, 100);

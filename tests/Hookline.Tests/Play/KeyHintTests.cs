@@ -2,9 +2,9 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Play;
 
@@ -180,7 +180,7 @@ public sealed class KeyHintTests : IDisposable
 
         h.Start();
         h.host.Key(KeyCode.P);
-        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel!.activeSelf);
         h.host.Key(KeyCode.Alpha2);
         Assert.Equal(0, hints.counts[KeyHint.Laser]);
         Assert.Equal(1, hints.counts[KeyHint.Pause]);

@@ -7,7 +7,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class LevelResultTests
 {
     private static LevelHarness EndWith(int gold, int mode = 0, int level = 1, int mapLevel = 0, int target = 650, int replayTarget = 650, Action<LevelHarness>? before = null)
@@ -17,8 +16,8 @@ public sealed class LevelResultTests
         ArchiveData.GetInstance().SetMapLevel(mode, mapLevel);
         h.Load(level: level, target: target, replayTarget: replayTarget).Start();
         before?.Invoke(h);
-        h.control.Gold = gold;
-        h.control.TimePlay = 0f;
+        h.control.Session.Gold = gold;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
         return h;
     }
@@ -28,15 +27,15 @@ public sealed class LevelResultTests
     [InlineData(649, false)]
     public void GoldEqualToTheTargetWinsAndOneLessLoses(int gold, bool won)
     {
-        var h = EndWith(gold, before: x => x.control.Gem = 3);
-        PanelResultGame popup = h.control.resultPopup!;
+        var h = EndWith(gold, before: x => x.control.Session.Gem = 3);
+        PanelResultGame popup = h.control.Outcome.Popup!;
         Assert.Equal(won, popup.isWin);
         Assert.Equal(won, popup.buttonNext!.activeSelf);
         Assert.Equal("Gold: " + gold, (won ? popup.textGoldWin : popup.textGoldLose)!.text);
         Assert.Equal(won ? gold : 0, h.store.GetInt(KeySave.keyGold, -1));
         Assert.Equal(won ? 4 : 3, h.store.GetInt(KeySave.keyGem, -1));
         Assert.Equal(won ? 1 : 0, ArchiveData.GetInstance().GetMapLevel(0));
-        Assert.Equal(1, h.control.resultsShown);
+        Assert.Equal(1, h.control.Outcome.Shown);
         Assert.Equal(0f, h.rope.speed);
     }
 
@@ -47,8 +46,8 @@ public sealed class LevelResultTests
         {
             x.store.SetInt(KeySave.keyLevelInARow, 4);
             x.store.SetInt(KeySave.keyLaze, 2);
-            x.control.levelInARow = 4;
-            x.control.numBomb = 5;
+            x.control.Session.levelInARow = 4;
+            x.control.Session.numBomb = 5;
         });
         Assert.Equal(0, h.store.GetInt(KeySave.keyGold, -1));
         Assert.Equal(1, h.store.GetInt(KeySave.KeyBomb, -1));
@@ -62,9 +61,9 @@ public sealed class LevelResultTests
     public void AReplayCarriesOnlyTheGoldAboveTheReplayTarget(int gold, int kept, bool won)
     {
         var h = EndWith(gold, level: 2, mapLevel: 2, target: won ? 1000 : 900, replayTarget: 1000);
-        Assert.True(h.control.isSecoundPlay);
-        Assert.Equal(won, h.control.resultPopup!.isWin);
-        Assert.Equal(kept, h.control.resultPopup.shownGold);
+        Assert.True(h.control.Session.isSecoundPlay);
+        Assert.Equal(won, h.control.Outcome.Popup!.isWin);
+        Assert.Equal(kept, h.control.Outcome.Popup.shownGold);
         Assert.Equal(won ? kept : 0, h.store.GetInt(KeySave.keyGold, -1));
     }
 
@@ -77,13 +76,13 @@ public sealed class LevelResultTests
     public void BattleIsWonWhenPlayerOneAtLeastTiesAndWithTheCarriedGoldTheyReachTheTarget(int carried, int p1, int p2, bool won)
     {
         var h = BattleOnLevelThree(carried, p1, p2);
-        h.control.TimePlay = 0f;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
 
-        Assert.Equal(won, h.control.battleWon);
-        Assert.True(h.control.panelResultGameVS!.activeSelf);
-        Assert.Equal(won, h.control._sucessResult!.activeSelf);
-        Assert.Equal(won, h.control._nextBtnShow!.activeSelf);
+        Assert.Equal(won, h.control.Outcome.BattleWon);
+        Assert.True(h.control.Hud.Battle.Panel!.activeSelf);
+        Assert.Equal(won, h.control.Hud.Battle.Won!.activeSelf);
+        Assert.Equal(won, h.control.Hud.Battle.Next!.activeSelf);
         Assert.Equal(won ? 1 : 0, ArchiveData.GetInstance().GetVSLevelResult(2));
         Assert.Equal(won ? carried + p1 + p2 : 0, h.store.GetInt(KeySave.keyGoldVS, -1));
         Assert.Equal(won ? 3 : 0, ArchiveData.GetInstance().GetMapLevel(2));
@@ -101,19 +100,19 @@ public sealed class LevelResultTests
         h.store.SetInt("ControlMode", 2);
         h.store.SetInt(KeySave.keyGoldVS, carried);
         h.Load(level: 3, target: 300).Start();
-        Assert.True(h.control.txtTargetBattle!.gameObject.activeInHierarchy);
-        Assert.Equal("Target:1200", h.control.txtTargetBattle.text);
-        Assert.Equal("Carried:" + carried, h.control.txtCarriedBattle!.text);
-        Assert.True(h.control.txtCarriedBattle.gameObject.activeInHierarchy);
+        Assert.True(h.control.Hud.Score.BattleTarget!.gameObject.activeInHierarchy);
+        Assert.Equal("Target:1200", h.control.Hud.Score.BattleTarget.text);
+        Assert.Equal("Carried:" + carried, h.control.Hud.Score.BattleCarried!.text);
+        Assert.True(h.control.Hud.Score.BattleCarried.gameObject.activeInHierarchy);
 
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
-        h.control.TimePlay = 0f;
+        h.control.Session.Player1.Gold = p1;
+        h.control.Session.Player2.Gold = p2;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
-        Assert.Equal(won, h.control.battleWon);
-        Assert.Equal(reason, h.control.battleReason);
-        Assert.Equal(reason, h.control.txtBattleReason!.text);
-        Assert.True(h.control.txtBattleReason.gameObject.activeInHierarchy);
+        Assert.Equal(won, h.control.Outcome.BattleWon);
+        Assert.Equal(reason, h.control.Outcome.BattleReason);
+        Assert.Equal(reason, h.control.Hud.Battle.Reason!.text);
+        Assert.True(h.control.Hud.Battle.Reason.gameObject.activeInHierarchy);
     }
 
     [Theory]
@@ -125,14 +124,14 @@ public sealed class LevelResultTests
         var h = EndWith(700, before: x =>
         {
             RewardedVideo.Source = videos;
-            x.control.Gem = 3;
+            x.control.Session.Gem = 3;
         });
-        PanelResultGame popup = h.control.resultPopup!;
+        PanelResultGame popup = h.control.Outcome.Popup!;
         Assert.True(popup.buttonX5!.interactable);
 
         popup.onClickButtonX5();
         Assert.False(popup.buttonX5.interactable);
-        Assert.Equal(gems, h.control.Gem);
+        Assert.Equal(gems, h.control.Session.Gem);
         Assert.Equal(gems, h.store.GetInt(KeySave.keyGem, -1));
         Assert.Equal(shown, popup.textGemBonus!.text);
         Assert.Equal(1, videos.shows);
@@ -142,14 +141,14 @@ public sealed class LevelResultTests
     public void WithNoBreakReadyTheX5ButtonCannotBePressed()
     {
         var h = EndWith(700, before: _ => RewardedVideo.Source = new ScriptedVideos { ready = false });
-        Assert.False(h.control.resultPopup!.buttonX5!.interactable);
+        Assert.False(h.control.Outcome.Popup!.buttonX5!.interactable);
     }
 
     [Fact]
     public void NextGoesToTheShopWithTheFollowingLevelAndHomeSavesNothing()
     {
         var h = EndWith(700, level: 4, target: 950);
-        h.control.resultPopup!.onClickButtonNext();
+        h.control.Outcome.Popup!.onClickButtonNext();
         h.host.RunSeconds(0.5f);
         Assert.Equal("ShopItem", SceneManager.GetActiveScene().name);
         Assert.Equal(4, ArchiveData.GetInstance().GetCurrentMapLevel());
@@ -166,7 +165,7 @@ public sealed class LevelResultTests
         LoadingOnces.Ensure();
         LoadingOnces.Instance!.playTimes = playTimes;
         h.Load().Start();
-        h.control.CreditGold(500);
+        h.control.Wallet.CreditGold(500);
 
         // What the level hands the menu, as the menu arrives (the menu itself then acts on it).
         bool? adsAtMenu = null;
@@ -186,9 +185,9 @@ public sealed class LevelResultTests
         var h = new LevelHarness();
         h.store.SetInt(KeySave.KeyBomb, 2);
         h.Load(level: 5, target: 1000).Start();
-        h.control.CreditGold(900);
-        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBomb);
-        h.control.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBinoculars);
+        h.control.Wallet.CreditGold(900);
+        h.control.Wallet.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBomb);
+        h.control.Wallet.GrantPowerUp(Hookline.Shared.TypeBonues.BonuesBinoculars);
         h.control.OnPauseGame();
         h.control.PauseNextLevel();
         h.host.RunSeconds(0.5f);
@@ -213,7 +212,7 @@ public sealed class LevelResultTests
     {
         var h = BattleOnLevelThree(carried, p1, p2);
         h.control.OnPauseGame();
-        Assert.Equal(allowed, h.control.PauNextLevel.activeSelf);
+        Assert.Equal(allowed, h.control.Hud.Pause.NextLevel.activeSelf);
 
         h.control.PauseNextLevel();
         Assert.Equal(allowed ? 1 : 0, ArchiveData.GetInstance().GetVSLevelResult(2));
@@ -247,9 +246,9 @@ public sealed class LevelResultTests
         h.store.SetInt("ControlMode", 2);
         h.store.SetInt(KeySave.keyGoldVS, carried);
         h.Load(level: 3, target: 300).Start();
-        Assert.Equal(1200, h.control.NewTargetGold);
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
+        Assert.Equal(1200, h.control.Session.NewTargetGold);
+        h.control.Session.Player1.Gold = p1;
+        h.control.Session.Player2.Gold = p2;
         return h;
     }
 }

@@ -10,7 +10,6 @@ using Hookline.Shared;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class MessagePlaneTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -10,7 +10,6 @@ using Hookline.Shared;
 namespace Hookline.Tests.Play;
 
 /// <summary>The pause panel is a way out of the level, opened and closed by the same key, and losing the focus opens it.</summary>
-[Collection("Engine")]
 public sealed class PausePanelTests
 {
     [Theory]
@@ -22,18 +21,18 @@ public sealed class PausePanelTests
         float speed = h.rope.speed;
         h.host.Key(key);
         h.host.RunSeconds(0.3f);
-        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel!.activeSelf);
         Assert.True(h.control.isPauseGame);
-        float held = h.control.TimePlay;
+        float held = h.control.Session.TimePlay;
         h.host.RunSeconds(1f);
-        Assert.Equal(held, h.control.TimePlay);
+        Assert.Equal(held, h.control.Session.TimePlay);
 
         h.host.Key(key);
         h.host.RunSeconds(0.3f);
-        Assert.False(h.control.PanelPausegame.activeSelf);
+        Assert.False(h.control.Hud.Pause.Panel.activeSelf);
         Assert.False(h.control.isPauseGame);
         Assert.Equal(speed, h.rope.speed);
-        Assert.True(h.control.TimePlay < held);
+        Assert.True(h.control.Session.TimePlay < held);
     }
 
     [Theory]
@@ -42,12 +41,12 @@ public sealed class PausePanelTests
     public void ThePanelsButtonsStandAsOneRowCentredWhateverIsShown(int gold, string[] shown)
     {
         var h = new LevelHarness().Load(target: 650).Start();
-        h.control.CreditGold(gold);
+        h.control.Wallet.CreditGold(gold);
         h.host.Key(KeyCode.Escape);
         h.host.RunSeconds(0.3f);
 
         var buttons = new List<Button>();
-        h.control.PauseGame!.GetComponentsInChildren(buttons);
+        h.control.Hud.Pause.Board!.GetComponentsInChildren(buttons);
         buttons.RemoveAll(b => !b.gameObject.activeInHierarchy);
         Assert.Equal(shown, buttons.Select(b => b.name).ToArray());
 
@@ -69,7 +68,7 @@ public sealed class PausePanelTests
         var h = new LevelHarness();
         h.store.SetInt(KeySave.keyGold, 300);
         h.Load(level: 2, target: 1200, replayTarget: 550).Start();
-        h.control.CreditGold(700);
+        h.control.Wallet.CreditGold(700);
         h.host.Key(KeyCode.Escape);
         h.host.RunSeconds(0.3f);
         h.Press("BackHome");
@@ -84,16 +83,16 @@ public sealed class PausePanelTests
         h.store.SetInt(KeySave.keyGold, 300);
         h.Load(level: 2, target: 1200, replayTarget: 550).Start();
         controlGamePlay first = h.control;
-        h.control.CreditGold(700);
+        h.control.Wallet.CreditGold(700);
         h.host.RunSeconds(3f);
         h.host.Key(KeyCode.P);
         h.host.RunSeconds(0.3f);
         h.Press("OnTryPlayGame");
         Assert.True(h.host.RunUntil(() => controlGamePlay.Instance != null && !ReferenceEquals(controlGamePlay.Instance, first), 5f));
         Assert.Equal("Level2", SceneManager.GetActiveScene().name);
-        Assert.Equal(300, h.control.Gold);
-        Assert.Equal(60f, h.control.TimePlay);
-        Assert.True(h.control.panelStartGame!.activeSelf);
+        Assert.Equal(300, h.control.Session.Gold);
+        Assert.Equal(60f, h.control.Session.TimePlay);
+        Assert.True(h.control.Hud.Start.Panel!.activeSelf);
     }
 
     [Fact]
@@ -102,20 +101,20 @@ public sealed class PausePanelTests
         var h = new LevelHarness().Load().Start();
         h.host.Key(KeyCode.Escape);
         h.host.RunSeconds(0.3f);
-        Assert.True(h.control.OnMusic!.activeSelf);
+        Assert.True(h.control.Hud.Pause.MusicOn!.activeSelf);
         Assert.True(h.control.MusicControl!.isPlaying);
 
         h.Press("ChangeSTMusic");
         Assert.Equal(0, h.control.isMusic);
         Assert.Equal(0, h.store.GetInt(KeySave.keyMusic, -1));
         Assert.False(h.control.MusicControl.isPlaying);
-        Assert.True(h.control.OffMusic!.activeSelf);
-        Assert.False(h.control.OnMusic.activeSelf);
+        Assert.True(h.control.Hud.Pause.MusicOff!.activeSelf);
+        Assert.False(h.control.Hud.Pause.MusicOn.activeSelf);
 
         h.Press("ChangeSTMusic");
         Assert.Equal(1, h.store.GetInt(KeySave.keyMusic, -1));
         Assert.True(h.control.MusicControl.isPlaying);
-        Assert.True(h.control.OnMusic.activeSelf);
+        Assert.True(h.control.Hud.Pause.MusicOn.activeSelf);
     }
 
     public enum Moment
@@ -152,33 +151,33 @@ public sealed class PausePanelTests
         Vector3 hookAt = h.hook.transform.position;
         h.host.Focus(false);
         h.host.RunSeconds(0.5f);
-        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel!.activeSelf);
         Assert.True(h.control.isPauseGame);
-        float held = h.control.TimePlay;
+        float held = h.control.Session.TimePlay;
 
         h.host.Focus(true);
         h.host.RunSeconds(3f);
-        Assert.True(h.control.PanelPausegame.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel.activeSelf);
         Assert.True(h.control.isPauseGame);
-        Assert.Equal(held, h.control.TimePlay);
+        Assert.Equal(held, h.control.Session.TimePlay);
         Assert.True(Vector3.Distance(hookAt, h.hook.transform.position) < 0.05f, "the hook moved while the level was paused");
 
         h.Press("ClosePanelPause");
         h.host.RunSeconds(0.5f);
         Assert.False(h.control.isPauseGame);
-        Assert.True(h.control.TimePlay < held);
+        Assert.True(h.control.Session.TimePlay < held);
     }
 
     [Fact]
     public void LosingTheFocusOnTheResultChangesNothing()
     {
         var h = new LevelHarness().Load().Start();
-        h.control.TimePlay = 0f;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
         h.host.Focus(false);
         h.host.Step(2);
-        Assert.False(h.control.PanelPausegame!.activeSelf);
-        Assert.NotNull(h.control.resultPopup);
+        Assert.False(h.control.Hud.Pause.Panel!.activeSelf);
+        Assert.NotNull(h.control.Outcome.Popup);
     }
 
     public static TheoryData<string[], string, int> WaysOut => new()
@@ -197,11 +196,11 @@ public sealed class PausePanelTests
         LoadingOnces.Ensure();
         LoadingOnces.Instance!.playTimes = 2;
         h.Load().Start();
-        h.control.CreditGold(700);
-        h.control.TimePlay = 0f;
+        h.control.Wallet.CreditGold(700);
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
         controlGamePlay level = h.control;
-        PanelResultGame popup = level.resultPopup!;
+        PanelResultGame popup = level.Outcome.Popup!;
         foreach (string press in presses)
         {
             switch (press)

@@ -6,7 +6,6 @@ using Hookline.Progress;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class PlayControllerTests
 {
     [Theory]
@@ -20,12 +19,12 @@ public sealed class PlayControllerTests
         store.SetInt("ControlMode", mode);
 
         // Carrying what a run that won the levels before would carry: the running target holds.
-        store.SetInt(controlGamePlay.BalanceKey(mode), 5000);
+        store.SetInt(PlayerProgress.BalanceKey(mode), 5000);
         var h = new LevelHarness(store).Load(level: level, target: sceneTarget, replayTarget: 500);
-        Assert.Equal(expected, h.control.NewTargetGold);
-        Assert.Equal(mode == 0 ? 500 : 1400, h.control.LvelTargetGold);
-        Assert.Equal("Target:" + expected, h.control.txtTargetScore!.text);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
+        Assert.Equal(expected, h.control.Session.NewTargetGold);
+        Assert.Equal(mode == 0 ? 500 : 1400, h.control.Session.LvelTargetGold);
+        Assert.Equal("Target:" + expected, h.control.Hud.Score.Target!.text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.Hud.Start.Target!.text);
     }
 
     [Theory]
@@ -41,12 +40,12 @@ public sealed class PlayControllerTests
         // Scene target 1000 (700 from level 4 on, +900 with two players); the level asks 500 (+900).
         var store = new PrefsStore();
         store.SetInt("ControlMode", mode);
-        store.SetInt(controlGamePlay.BalanceKey(mode), carried);
+        store.SetInt(PlayerProgress.BalanceKey(mode), carried);
         var h = new LevelHarness(store).Load(level: level, target: 1000, replayTarget: 500);
-        Assert.Equal(expected, h.control.NewTargetGold);
-        Assert.Equal("Target:" + expected, h.control.txtTargetScore!.text);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTargetGold!.text);
-        Text shown = h.control.txtCarriedGold!;
+        Assert.Equal(expected, h.control.Session.NewTargetGold);
+        Assert.Equal("Target:" + expected, h.control.Hud.Score.Target!.text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.Hud.Start.Target!.text);
+        Text shown = h.control.Hud.Start.Carried!;
         Assert.Equal(line != null, shown.gameObject.activeInHierarchy);
         if (line != null)
         {
@@ -61,12 +60,12 @@ public sealed class PlayControllerTests
     public void FromNoCarriedGoldTheLevelsOwnIncrementWinsAndOffersTheEarlyAdvance(int earned, bool won, bool advance)
     {
         var h = new LevelHarness().Load(level: 6, target: 5000, replayTarget: 500).Start();
-        h.control.CreditGold(earned);
+        h.control.Wallet.CreditGold(earned);
         h.host.RunSeconds(2.1f);
-        Assert.Equal(advance, h.control.PauNextLevel!.activeSelf);
-        h.control.TimePlay = 0f;
+        Assert.Equal(advance, h.control.Hud.Pause.NextLevel!.activeSelf);
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
-        Assert.Equal(won, h.control.resultPopup!.isWin);
+        Assert.Equal(won, h.control.Outcome.Popup!.isWin);
         Assert.Equal(won ? earned : 0, h.store.GetInt(KeySave.keyGold, -1));
     }
 
@@ -80,7 +79,7 @@ public sealed class PlayControllerTests
         var store = new PrefsStore();
         store.SetFloat(KeySave.keyTime, stored);
         var h = new LevelHarness(store).Load(time: 60f);
-        Assert.Equal(clock, h.control.TimePlay, 3);
+        Assert.Equal(clock, h.control.Session.TimePlay, 3);
         Assert.Equal(0f, store.GetFloat(KeySave.keyTime, -1f));
     }
 
@@ -89,13 +88,13 @@ public sealed class PlayControllerTests
     {
         var h = new LevelHarness().Load(time: 60f);
         h.host.RunSeconds(2f);
-        Assert.Equal(60f, h.control.TimePlay);
+        Assert.Equal(60f, h.control.Session.TimePlay);
         Assert.True(h.control.isPauseGame);
         h.Start();
-        float afterStart = h.control.TimePlay;
+        float afterStart = h.control.Session.TimePlay;
         h.host.RunSeconds(2f);
-        Assert.Equal(afterStart - 2f, h.control.TimePlay, 2);
-        Assert.Equal(((int)h.control.TimePlay).ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.txtTimePlay!.text);
+        Assert.Equal(afterStart - 2f, h.control.Session.TimePlay, 2);
+        Assert.Equal(((int)h.control.Session.TimePlay).ToString(System.Globalization.CultureInfo.InvariantCulture), h.control.Hud.Score.Time!.text);
     }
 
     [Fact]
@@ -107,30 +106,30 @@ public sealed class PlayControllerTests
         h.host.RunSeconds(0.2f);
         h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
         h.host.RunSeconds(1f);
-        Assert.False(h.control.PanelPausegame!.activeSelf);
+        Assert.False(h.control.Hud.Pause.Panel!.activeSelf);
         Assert.True(h.control.isPauseGame);
-        Assert.Equal(60f, h.control.TimePlay);
+        Assert.Equal(60f, h.control.Session.TimePlay);
 
         h.host.Click(LevelHarness.StartButtonX, LevelHarness.StartButtonY);
         h.host.RunSeconds(1f);
         Assert.False(h.control.isPauseGame);
-        Assert.True(h.control.TimePlay < 60f);
+        Assert.True(h.control.Session.TimePlay < 60f);
     }
 
     [Fact]
     public void UnderOneSecondShowsZeroAndTheEndComesOnceAtZero()
     {
         var h = new LevelHarness().Load(time: 60f).Start();
-        h.control.TimePlay = 0.9f;
+        h.control.Session.TimePlay = 0.9f;
         h.host.Step();
-        Assert.Equal("0", h.control.txtTimePlay!.text);
-        Assert.Equal(0, h.control.resultsShown);
+        Assert.Equal("0", h.control.Hud.Score.Time!.text);
+        Assert.Equal(0, h.control.Outcome.Shown);
         h.host.RunSeconds(1f);
-        Assert.Equal(1, h.control.resultsShown);
+        Assert.Equal(1, h.control.Outcome.Shown);
         Assert.False(h.control.canShowResult);
-        Assert.True(h.control.TimePlay <= 0f && h.control.TimePlay > -0.02f);
+        Assert.True(h.control.Session.TimePlay <= 0f && h.control.Session.TimePlay > -0.02f);
         h.host.RunSeconds(1f);
-        Assert.Equal(1, h.control.resultsShown);
+        Assert.Equal(1, h.control.Outcome.Shown);
         Assert.Equal(0f, h.rope.speed);
     }
 
@@ -140,18 +139,18 @@ public sealed class PlayControllerTests
         var store = new PrefsStore();
         store.SetInt(KeySave.keyGold, 100);
         var h = new LevelHarness(store).Load().Start();
-        Assert.Equal("Gold:100", h.control.txtScore!.text);
-        h.control.Gold += 457;
+        Assert.Equal("Gold:100", h.control.Hud.Score.Gold!.text);
+        h.control.Session.Gold += 457;
         h.host.RunSeconds(1f);
-        int shown = int.Parse(h.control.txtScore.text["Gold:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        int shown = int.Parse(h.control.Hud.Score.Gold.text["Gold:".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 390, 410);
         h.host.RunSeconds(1f);
-        Assert.Equal("Gold:557", h.control.txtScore.text);
+        Assert.Equal("Gold:557", h.control.Hud.Score.Gold.text);
 
         // A gain smaller than the count's last overshoot is still shown exactly.
-        h.control.Gold += 1;
+        h.control.Session.Gold += 1;
         h.host.Step();
-        Assert.Equal("Gold:558", h.control.txtScore.text);
+        Assert.Equal("Gold:558", h.control.Hud.Score.Gold.text);
     }
 
     [Theory]
@@ -160,11 +159,11 @@ public sealed class PlayControllerTests
     public void TheEarlyAdvanceIsOfferedOnlyAboveTheTarget(int gold, bool offered)
     {
         var h = new LevelHarness().Load(target: 650).Start();
-        h.control.Gold = gold;
+        h.control.Session.Gold = gold;
         h.host.RunSeconds(2.1f);
-        Assert.Equal(offered, h.control.PauNextLevel!.activeSelf);
+        Assert.Equal(offered, h.control.Hud.Pause.NextLevel!.activeSelf);
         h.host.Click(LevelHarness.PauseButtonX, LevelHarness.PauseButtonY);
-        Assert.Equal(offered, h.control.PauNextLevel.activeSelf);
+        Assert.Equal(offered, h.control.Hud.Pause.NextLevel.activeSelf);
     }
 
     [Fact]
@@ -177,9 +176,9 @@ public sealed class PlayControllerTests
         h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
         h.host.RunSeconds(1f);
 
-        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel!.activeSelf);
         Assert.True(h.control.isPauseGame);
-        Assert.Equal(60f, h.control.TimePlay);
+        Assert.Equal(60f, h.control.Session.TimePlay);
         h.host.Key(Hookline.Platform.Input.KeyCode.Down);
         h.host.RunSeconds(0.2f);
         Assert.Equal(TypeAction.Nghi, h.rope.typeAction);
@@ -188,7 +187,7 @@ public sealed class PlayControllerTests
         h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
         h.host.RunSeconds(1f);
         Assert.False(h.control.isPauseGame);
-        Assert.True(h.control.TimePlay < 60f);
+        Assert.True(h.control.Session.TimePlay < 60f);
     }
 
     [Fact]
@@ -203,13 +202,13 @@ public sealed class PlayControllerTests
         h.host.Key(Hookline.Platform.Input.KeyCode.Escape);
         h.host.RunSeconds(0.5f);
 
-        Assert.True(h.control.PanelPausegame!.activeSelf);
+        Assert.True(h.control.Hud.Pause.Panel!.activeSelf);
         Assert.True(h.control.isPauseGame);
         Assert.Equal(0f, h.rope.speed);
 
         h.host.Click(LevelHarness.ResumeButtonX, LevelHarness.ResumeButtonY);
         h.host.RunSeconds(0.5f);
-        Assert.False(h.control.PanelPausegame.activeSelf);
+        Assert.False(h.control.Hud.Pause.Panel.activeSelf);
         Assert.False(h.control.isPauseGame);
         Assert.Equal(ropeSpeed, h.rope.speed);
         Assert.NotEqual(0f, ropeSpeed);
@@ -221,9 +220,9 @@ public sealed class PlayControllerTests
         var h = new LevelHarness();
         h.store.SetInt(KeySave.keyGold, 300);
         h.Load(target: 650);
-        Assert.False(h.control.PauNextLevel!.activeSelf);
+        Assert.False(h.control.Hud.Pause.NextLevel!.activeSelf);
         h.host.RunSeconds(1f);
-        Assert.False(h.control.PauNextLevel.activeSelf);
+        Assert.False(h.control.Hud.Pause.NextLevel.activeSelf);
     }
 
     [Fact]

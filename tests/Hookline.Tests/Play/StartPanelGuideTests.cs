@@ -8,7 +8,6 @@ using Hookline.Tests.Layout;
 namespace Hookline.Tests.Play;
 
 /// <summary>The start panel teaches how to throw: one line on level 1, and in two-player play whose half of the field is whose.</summary>
-[Collection("Engine")]
 public sealed class StartPanelGuideTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Hookline.Play;
 
 namespace Hookline.Tests.Play;
 
-[Collection("Engine")]
 public sealed class TypingTextTests : IDisposable
 {
     // The fixture's builder holds the test's objects; no static may keep them.

@@ -8,7 +8,6 @@ using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class BagTests
 {
     // The bag draws its weight, then r = 1 + 99 d, then (for gold) the amount from minGold 10 to maxGold 110.
@@ -100,38 +99,38 @@ public sealed class BagTests
 
         Assert.True(h.host.RunUntil(() => bag.isMoveFollow || bag.isMoveFollow1, 2f));
         Assert.True(h.host.RunUntil(() => rope.typeAction == TypeAction.Nghi, 6f));
-        var before = (h.control.numBomb, h.control.numLaze, h.control.numPower, h.control.numPunch, h.control.TimePlay, h.control.Gold, h.control.P2_GoldNum);
+        var before = (numBomb: h.control.Session.numBomb, numLaze: h.control.Session.Laze.Stock, numPower: h.control.Session.Power.Stock, numPunch: h.control.Session.Punch.Stock, h.control.Session.TimePlay, h.control.Session.Gold, P2_GoldNum: h.control.Session.Player2.Gold);
         Assert.True(h.host.RunUntil(() => bag.isDestroyed, 0.1f));
 
         MoveUIItem flight = LevelCanvasFlight();
         Assert.True(bag.isDestroyed);
-        Assert.Equal(effect == Effect.Bombs ? 1 : 0, h.control.numBomb - before.numBomb);
-        Assert.Equal(effect == Effect.Lasers ? 1 : 0, h.control.numLaze - before.numLaze);
-        Assert.Equal(effect == Effect.Powers ? 1 : 0, h.control.numPower - before.numPower);
-        Assert.Equal(effect == Effect.Punches ? 1 : 0, h.control.numPunch - before.numPunch);
-        float extra = h.control.TimePlay - before.TimePlay;
+        Assert.Equal(effect == Effect.Bombs ? 1 : 0, h.control.Session.numBomb - before.numBomb);
+        Assert.Equal(effect == Effect.Lasers ? 1 : 0, h.control.Session.Laze.Stock - before.numLaze);
+        Assert.Equal(effect == Effect.Powers ? 1 : 0, h.control.Session.Power.Stock - before.numPower);
+        Assert.Equal(effect == Effect.Punches ? 1 : 0, h.control.Session.Punch.Stock - before.numPunch);
+        float extra = h.control.Session.TimePlay - before.TimePlay;
         Assert.InRange(extra, effect == Effect.Seconds ? 29.95f : -0.05f, effect == Effect.Seconds ? 30f : 0f);
-        Assert.Equal(effect == Effect.Gold ? 140 : 0, h.control.Gold - before.Gold);
-        Assert.Equal(effect == Effect.PlayerTwoGold ? 140 : 0, h.control.P2_GoldNum - before.P2_GoldNum);
+        Assert.Equal(effect == Effect.Gold ? 140 : 0, h.control.Session.Gold - before.Gold);
+        Assert.Equal(effect == Effect.PlayerTwoGold ? 140 : 0, h.control.Session.Player2.Gold - before.P2_GoldNum);
         Assert.Equal(icon, ShownIcon(flight));
         Assert.Same(CounterTransform(h.control, counter), flight.PosTarget);
         Assert.Equal(effect is Effect.Gold or Effect.PlayerTwoGold ? "+140" : "+0", flight.txtMoney!.text);
         if (effect == Effect.Bombs)
         {
-            Assert.Equal("1", h.control.txtNumBomb!.text);
+            Assert.Equal("1", h.control.Hud.PowerUps.BombStock!.text);
         }
     }
 
     private static Transform CounterTransform(controlGamePlay control, Counter counter) => counter switch
     {
-        Counter.Bomb => control.PosBomb,
-        Counter.Laze => control.PosLaze,
-        Counter.Power => control.PosPower,
-        Counter.Punch => control.PosPunch,
-        Counter.Time => control.PosTime,
-        Counter.BattleTime => control.time_Text.transform,
-        Counter.PlayerTwoGold => control.p2_Gold.transform,
-        _ => control.PosGold,
+        Counter.Bomb => control.Hud.PowerUps.Bomb,
+        Counter.Laze => control.Hud.PowerUps.Laze,
+        Counter.Power => control.Hud.PowerUps.Power,
+        Counter.Punch => control.Hud.PowerUps.Punch,
+        Counter.Time => control.Hud.Score.Time.transform,
+        Counter.BattleTime => control.Hud.Score.BattleTime.transform,
+        Counter.PlayerTwoGold => control.Hud.Score.Player2Gold.transform,
+        _ => control.Hud.Score.Gold.transform,
     };
 
     private static BonuesItem NewBag(Vector3 at) =>

@@ -10,7 +10,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class CatchTests
 {
     private const int Carried = 100;
@@ -44,14 +43,14 @@ public sealed class CatchTests
         if (mode == 2)
         {
             // Battle: the player who delivered is paid; the carried gold is not touched.
-            Assert.Equal(toucher == 1 ? 125 : 0, h.control.P1_GoldNum);
-            Assert.Equal(toucher == 2 ? 125 : 0, h.control.P2_GoldNum);
-            Assert.Equal(Carried, h.control.Gold);
+            Assert.Equal(toucher == 1 ? 125 : 0, h.control.Session.Player1.Gold);
+            Assert.Equal(toucher == 2 ? 125 : 0, h.control.Session.Player2.Gold);
+            Assert.Equal(Carried, h.control.Session.Gold);
         }
         else
         {
-            Assert.Equal(Carried + 125, h.control.Gold);
-            Assert.Equal(0, h.control.P1_GoldNum + h.control.P2_GoldNum);
+            Assert.Equal(Carried + 125, h.control.Session.Gold);
+            Assert.Equal(0, h.control.Session.Player1.Gold + h.control.Session.Player2.Gold);
         }
     }
 
@@ -105,7 +104,7 @@ public sealed class CatchTests
         MouseControl left = first.isMoveFollow ? second : first;
         Assert.True(h.host.RunUntil(() => h.rope.typeAction == TypeAction.Nghi, 3f));
         h.host.RunSeconds(0.2f);
-        Assert.Equal(50, h.control.Gold);
+        Assert.Equal(50, h.control.Session.Gold);
         Assert.False(left.isDestroyed);
         Assert.Equal(new Vector3(0.62f, 0f, 0f), left.transform.position);
     }
@@ -158,11 +157,11 @@ public sealed class CatchTests
         Assert.True(h.host.RunUntil(() => h.rope.typeAction == TypeAction.Nghi, 6f));
         h.host.Step(2);
         Assert.Equal(flights, Count("ItemBonues"));
-        Assert.Equal(paid, h.control.Gold);
+        Assert.Equal(paid, h.control.Session.Gold);
         h.host.RunSeconds(1.2f);
         Assert.True(caught.isDestroyed);
         Assert.Equal(0, Count("ItemBonues"));
-        Assert.Equal(paid, h.control.Gold);
+        Assert.Equal(paid, h.control.Session.Gold);
     }
 
     [Fact]
@@ -172,7 +171,7 @@ public sealed class CatchTests
         Throw(h, new Vector2(0.62f, -4f));
         Assert.True(h.host.RunUntil(() => Count("ItemBonues") == 1, 4f));
         MoveUIItem flight = LevelCanvasFlight();
-        Vector3 target = h.control.PosGold!.position;
+        Vector3 target = h.control.Hud.Score.Gold.transform!.position;
         Assert.Equal("+125", flight.txtMoney!.text);
 
         // Frame by frame: it grows to twice its size, comes back to its own, then flies.
@@ -212,7 +211,7 @@ public sealed class CatchTests
         Assert.Equal(TypeAction.ThaCau, h.rope.typeAction);
         h.host.RunSeconds(0.2f);
 
-        Assert.Equal(125, h.control.Gold);
+        Assert.Equal(125, h.control.Session.Gold);
         Assert.True(gold.isDestroyed);
     }
 
@@ -265,5 +264,5 @@ public sealed class CatchTests
         }
     }
 
-    private static string ControlGamePlayKeys(int mode) => controlGamePlay.BalanceKey(mode);
+    private static string ControlGamePlayKeys(int mode) => PlayerProgress.BalanceKey(mode);
 }

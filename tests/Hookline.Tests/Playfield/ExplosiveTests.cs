@@ -10,7 +10,6 @@ using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class ExplosiveTests
 {
     public enum BombMoment
@@ -40,7 +39,7 @@ public sealed class ExplosiveTests
         {
             Assert.True(h.host.RunUntil(() => gold.isMoveFollow, 2f));
             h.control.AddBomb();
-            Assert.Equal(2, h.control.numBomb);
+            Assert.Equal(2, h.control.Session.numBomb);
         }
 
         if (moment == BombMoment.AfterTheBombHit)
@@ -48,13 +47,13 @@ public sealed class ExplosiveTests
             Assert.True(h.host.RunUntil(() => gold.isDestroyed, 2f));
 
             // The cool-down is over too: what refuses now is the hook's speed, back at its base.
-            h.control.delayTimeLuudan = -1f;
+            h.control.Session.delayTimeLuudan = -1f;
             Assert.Equal(TypeAction.KeoCau, h.rope.typeAction);
         }
 
         h.control.AddBomb();
         h.host.Step();
-        Assert.Equal(stockLeft, h.control.numBomb);
+        Assert.Equal(stockLeft, h.control.Session.numBomb);
         Assert.Equal(bombsFlying, Count("LuuDan"));
         Assert.Equal(stockLeft, h.store.GetInt(KeySave.KeyBomb, -1));
     }
@@ -83,7 +82,7 @@ public sealed class ExplosiveTests
 
         Assert.True(h.host.RunUntil(() => h.rope.typeAction == TypeAction.Nghi, 3f));
         h.host.RunSeconds(0.5f);
-        Assert.Equal(0, h.control.Gold);
+        Assert.Equal(0, h.control.Session.Gold);
         Assert.Equal(0, Count("ItemBonues"));
         Assert.Equal(0, Count("EFBomb"));
     }
@@ -121,7 +120,7 @@ public sealed class ExplosiveTests
 
         Assert.True(h.host.RunUntil(() => h.rope.typeAction == TypeAction.Nghi, 6f));
         h.host.RunSeconds(0.3f);
-        Assert.Equal(0, h.control.Gold);
+        Assert.Equal(0, h.control.Session.Gold);
         Assert.Equal(0, Count("ItemBonues"));
     }
 
@@ -166,7 +165,7 @@ public sealed class ExplosiveTests
         Assert.True(h.host.RunUntil(() => h.rope.typeAction == TypeAction.Nghi, 3f));
         h.host.RunSeconds(0.6f);
         Assert.Equal(0, Count("EFTNT"));
-        Assert.Equal(0, h.control.Gold);
+        Assert.Equal(0, h.control.Session.Gold);
     }
 
     [Fact]

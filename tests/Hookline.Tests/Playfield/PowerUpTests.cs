@@ -9,7 +9,6 @@ using static Hookline.Tests.Playfield.PlayfieldKit;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class PowerUpTests
 {
     public enum Timed
@@ -24,10 +23,10 @@ public sealed class PowerUpTests
     {
         var h = new LevelHarness().Load();
         controlGamePlay c = h.control;
-        Assert.Equal(-1f, c.timeLaze);
-        Assert.Equal(0f, c.timePower);
-        Assert.Equal(0f, c.timePunch);
-        var panels = new[] { (c.ShowTimeLaze!, c.STTimeLaze, c.txtTimeLaze!, -1.2f), (c.ShowTimePower!, c.STTimePower, c.txtTimePower!, 0f), (c.ShowTimePunch!, c.STTimePunch, c.txtTimePunch!, 1.2f) };
+        Assert.Equal(-1f, c.Session.Laze.Clock);
+        Assert.Equal(0f, c.Session.Power.Clock);
+        Assert.Equal(0f, c.Session.Punch.Clock);
+        var panels = new[] { (c.Session.Laze.ClockPanel!, c.Session.Laze.Parked, c.Session.Laze.ClockLabel!, -1.2f), (c.Session.Power.ClockPanel!, c.Session.Power.Parked, c.Session.Power.ClockLabel!, 0f), (c.Session.Punch.ClockPanel!, c.Session.Punch.Parked, c.Session.Punch.ClockLabel!, 1.2f) };
         foreach ((GameObject panel, Vector3 parked, Hookline.Platform.Ui.Text seconds, float y) in panels)
         {
             Assert.Equal(parked, panel.transform.position);
@@ -54,9 +53,9 @@ public sealed class PowerUpTests
         controlGamePlay c = h.control;
         (Action press, Func<float> clock, Action<float> setClock, Func<int> stock, GameObject panel, Vector3 parked, Hookline.Platform.Ui.Text label) = which switch
         {
-            Timed.Laze => ((Action)c.AddLaze, (Func<float>)(() => c.timeLaze), (Action<float>)(v => c.timeLaze = v), (Func<int>)(() => c.numLaze), c.ShowTimeLaze!, c.STTimeLaze, c.txtTimeLaze!),
-            Timed.Power => (c.AddPower, () => c.timePower, v => c.timePower = v, () => c.numPower, c.ShowTimePower!, c.STTimePower, c.txtTimePower!),
-            _ => (c.AddPunch, () => c.timePunch, v => c.timePunch = v, () => c.numPunch, c.ShowTimePunch!, c.STTimePunch, c.txtTimePunch!),
+            Timed.Laze => ((Action)c.AddLaze, (Func<float>)(() => c.Session.Laze.Clock), (Action<float>)(v => c.Session.Laze.Clock = v), (Func<int>)(() => c.Session.Laze.Stock), c.Session.Laze.ClockPanel!, c.Session.Laze.Parked, c.Session.Laze.ClockLabel!),
+            Timed.Power => (c.AddPower, () => c.Session.Power.Clock, v => c.Session.Power.Clock = v, () => c.Session.Power.Stock, c.Session.Power.ClockPanel!, c.Session.Power.Parked, c.Session.Power.ClockLabel!),
+            _ => (c.AddPunch, () => c.Session.Punch.Clock, v => c.Session.Punch.Clock = v, () => c.Session.Punch.Stock, c.Session.Punch.ClockPanel!, c.Session.Punch.Parked, c.Session.Punch.ClockLabel!),
         };
 
         press();

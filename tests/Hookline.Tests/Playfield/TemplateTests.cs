@@ -8,7 +8,6 @@ using Layouts = Hookline.Scenes.Playfield;
 
 namespace Hookline.Tests.Playfield;
 
-[Collection("Engine")]
 public sealed class TemplateTests
 {
     [Theory]

@@ -1,9 +1,9 @@
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 
 namespace Hookline.Tests.Prefs;
 
-[Collection("Engine")]
 public sealed class ArchiveDataTests : IDisposable
 {
     private readonly PrefsStore store = new();

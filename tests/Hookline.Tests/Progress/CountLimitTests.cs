@@ -6,7 +6,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Progress;
 
 // What the player owns stops at the int's limit: no pay, grant or carry wraps round into a debt.
-[Collection("Engine")]
 public sealed class CountLimitTests
 {
     private const int Max = int.MaxValue;
@@ -39,41 +38,41 @@ public sealed class CountLimitTests
             case "gold carried and paid in a level":
                 h.store.SetInt(KeySave.keyGold, before);
                 h.Load(level: 1, target: 650).Start();
-                h.control.CreditGold(more);
-                h.control.TimePlay = 0f;
+                h.control.Wallet.CreditGold(more);
+                h.control.Session.TimePlay = 0f;
                 h.host.RunSeconds(0.5f);
-                Assert.True(h.control.resultPopup!.isWin);
+                Assert.True(h.control.Outcome.Popup!.isWin);
                 Assert.Equal((after, after), (h.store.GetInt(KeySave.keyGold, -1), h.store.GetInt(KeySave.keyHighScore, -1)));
                 return;
             case "battle gold of both players together":
                 h.store.SetInt("ControlMode", 2);
                 h.store.SetInt(KeySave.keyGoldVS, before);
                 h.Load(level: 1, target: 650).Start();
-                h.control.CreditPlayerGold(player2: false, more);
-                h.control.CreditPlayerGold(player2: true, more / 2);
-                h.control.TimePlay = 0f;
+                h.control.Wallet.CreditPlayerGold(player2: false, more);
+                h.control.Wallet.CreditPlayerGold(player2: true, more / 2);
+                h.control.Session.TimePlay = 0f;
                 h.host.RunSeconds(0.5f);
                 Assert.Equal(after, h.store.GetInt(KeySave.keyGoldVS, -1));
                 return;
             case "gems found in a level":
                 h.store.SetInt(KeySave.keyGem, before);
                 h.Load().Start();
-                h.control.GrantGems(more);
-                h.control.TimePlay = 0f;
+                h.control.Wallet.GrantGems(more);
+                h.control.Session.TimePlay = 0f;
                 h.host.RunSeconds(0.5f);
                 Assert.Equal(after, h.store.GetInt(KeySave.keyGem, -1));
                 return;
             case "gems of a watched break":
                 h.Load().Start();
-                h.control.Gem = before;
-                h.control.GrantGems(more, owned: true);
+                h.control.Session.Gem = before;
+                h.control.Wallet.GrantGems(more, owned: true);
                 Assert.Equal(after, h.store.GetInt(KeySave.keyGem, -1));
                 return;
             case "a power-up found in a level":
                 h.Load().Start();
-                h.control.numPunch = before;
-                h.control.GrantPowerUp(TypeBonues.BonuesPunch);
-                Assert.Equal(after, h.control.numPunch);
+                h.control.Session.Punch.Stock = before;
+                h.control.Wallet.GrantPowerUp(TypeBonues.BonuesPunch);
+                Assert.Equal(after, h.control.Session.Punch.Stock);
                 return;
             case "gems of a wheel prize":
                 h.store.SetInt(KeySave.keyGem, before);

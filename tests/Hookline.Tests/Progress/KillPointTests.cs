@@ -4,10 +4,10 @@ using Hookline.Platform.App;
 using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 using Hookline.Tests.Wheel;
 using Hookline.Wheel;
 
@@ -16,7 +16,6 @@ namespace Hookline.Tests.Progress;
 // The game killed right after it showed a reward: what the disk holds then is what the next
 // start finds. Each case runs to its reward on a file-backed store and reads the file as a
 // fresh start would.
-[Collection("Engine")]
 public sealed class KillPointTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -60,7 +59,7 @@ public sealed class KillPointTests : IDisposable
             (h, v) =>
             {
                 End(h, mode: 0, gold: 700);
-                h.control.resultPopup!.onClickButtonX5();
+                h.control.Outcome.Popup!.onClickButtonX5();
                 Assert.Equal(1, v.shows);
             },
             [(KeySave.keyGem, 8)]),
@@ -205,11 +204,11 @@ public sealed class KillPointTests : IDisposable
     {
         h.store.SetInt("ControlMode", mode);
         h.Load(level: 1, target: 650).Start();
-        h.control.Gold = gold;
-        h.control.P1_GoldNum = p1;
-        h.control.P2_GoldNum = p2;
-        h.control.TimePlay = 0f;
-        Assert.True(h.host.RunUntil(() => h.control.resultsShown == 1, 2f), "the level never ended");
+        h.control.Session.Gold = gold;
+        h.control.Session.Player1.Gold = p1;
+        h.control.Session.Player2.Gold = p2;
+        h.control.Session.TimePlay = 0f;
+        Assert.True(h.host.RunUntil(() => h.control.Outcome.Shown == 1, 2f), "the level never ended");
         h.host.Step();
     }
 

@@ -4,17 +4,16 @@ using Hookline.Platform.Core;
 using Hookline.Platform.Headless;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Shared;
 using Hookline.Tests.Frontend;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress;
 
 /// <summary>Ranking opens the desktop's leaderboard: the best results of each mode, kept with the saves and reported at every level end.</summary>
-[Collection("Engine")]
 public sealed class LeaderboardScreenTests
 {
     private static readonly DateTime Day = new(2025, 3, 14, 10, 0, 0, DateTimeKind.Local);
@@ -39,17 +38,17 @@ public sealed class LeaderboardScreenTests
         h.Load(level: 3, target: 650, replayTarget: 650).Start();
         if (mode == 2)
         {
-            h.control.CreditPlayerGold(false, gold);
-            h.control.CreditPlayerGold(true, player2);
+            h.control.Wallet.CreditPlayerGold(false, gold);
+            h.control.Wallet.CreditPlayerGold(true, player2);
         }
         else
         {
-            h.control.CreditGold(gold);
+            h.control.Wallet.CreditGold(gold);
         }
 
-        h.control.TimePlay = 0f;
+        h.control.Session.TimePlay = 0f;
         h.host.RunSeconds(0.5f);
-        Assert.Equal(won, mode == 2 ? h.control.battleWon : h.control.resultPopup!.isWin);
+        Assert.Equal(won, mode == 2 ? h.control.Outcome.BattleWon : h.control.Outcome.Popup!.isWin);
 
         // On its board, in the saves of the data folder: a battle with both players' gold, the winner's as its gold.
         LeaderboardRow[] expected = !won ? [] : mode == 2 ? [LeaderboardRow.Battle(gold, player2, 3, "2025-03-14")] : [new LeaderboardRow(gold, 3, "2025-03-14")];

@@ -2,14 +2,13 @@ using Hookline.Loading;
 using Hookline.Map;
 using Hookline.Platform.Core;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Play;
 using Hookline.Progress;
 using Hookline.Tests.Frontend;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress;
 
-[Collection("Engine")]
 public sealed class LevelMapTests
 {
     public static TheoryData<int, (string key, int value)[], int[], int[]> Markers => new()
@@ -141,8 +140,8 @@ public sealed class LevelMapTests
             h.OpenMap(0);
             ClickLevel(h, 1);
             Assert.True(h.host.RunUntil(() => controlGamePlay.Instance != null, 10f));
-            controlGamePlay.Instance!.TimePlay = 0f;
-            Assert.True(h.host.RunUntil(() => controlGamePlay.Instance?.resultPopup != null, 5f));
+            controlGamePlay.Instance!.Session.TimePlay = 0f;
+            Assert.True(h.host.RunUntil(() => controlGamePlay.Instance?.Outcome.Popup != null, 5f));
             Assert.Equal(1, h.store.GetInt(KeySave.KeyBomb, -1));
             controlGamePlay.Instance!.BackHome();
             Assert.True(h.host.RunUntil(() => MapLevelPlane.Instance != null, 5f));
@@ -153,8 +152,8 @@ public sealed class LevelMapTests
         ClickLevel(h, 1);
         Assert.True(h.host.RunUntil(() => SceneManager.GetActiveScene().name == "Level1" && controlGamePlay.Instance != null, 10f));
         h.host.Step();
-        Assert.Equal(bombs, controlGamePlay.Instance!.numBomb);
-        Assert.Equal(bombs.ToString(System.Globalization.CultureInfo.InvariantCulture), controlGamePlay.Instance.txtNumBomb!.text);
+        Assert.Equal(bombs, controlGamePlay.Instance!.Session.numBomb);
+        Assert.Equal(bombs.ToString(System.Globalization.CultureInfo.InvariantCulture), controlGamePlay.Instance.Hud.PowerUps.BombStock!.text);
     }
 
     [Theory]

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Hookline.Map;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 using Hookline.SettingsFile;
 using Hookline.Shared;
 using Hookline.Tests.Cli;
 using Hookline.Tests.Play;
-using Hookline.Tests.Prefs;
 using Hookline.Tests.Settings;
 
 namespace Hookline.Tests.Progress;
@@ -41,7 +41,7 @@ public sealed class SaveFailedNoticeTests : IDisposable
         });
 
         // Using a power-up saves at once.
-        h.control.numBomb = 2;
+        h.control.Session.numBomb = 2;
         PlayerProgress.SetStock(PowerUp.Bomb, 1);
         h.host.Step();
 

@@ -1,12 +1,11 @@
 using Hookline.Ads;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;
 
 // settings.json as a hostile or careless hand leaves it: special files, a huge file, a section
 // given twice. Reading gives the defaults and one line; writing leaves the file as it is.
-[Collection("Engine")]
 public sealed class HostileSettingsTests : IDisposable
 {
     private const string TwoWindows = "{ \"window\": { \"width\": 800, \"height\": 600 }, \"window\": { \"width\": 16384, \"height\": 16384 } }";

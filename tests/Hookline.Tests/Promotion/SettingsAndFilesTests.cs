@@ -1,7 +1,7 @@
 using Hookline.Platform.Rendering;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Promotion;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;
 

@@ -5,7 +5,6 @@ using Hookline.SettingsFile;
 
 namespace Hookline.Tests.Promotion;
 
-[Collection("Engine")]
 public sealed class StoreLinkTests
 {
     private const string Details = "https://play.google.com/store/apps/details?id=";

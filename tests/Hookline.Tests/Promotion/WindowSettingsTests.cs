@@ -1,11 +1,10 @@
 using System.Text.Json.Nodes;
 using Hookline.Platform.Desktop;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.SettingsFile;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Promotion;
 
-[Collection("Engine")]
 public sealed class WindowSettingsTests
 {
     private static readonly Func<string, string?> NoEnvironment = static _ => null;

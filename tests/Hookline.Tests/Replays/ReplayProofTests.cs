@@ -7,7 +7,6 @@ using Hookline.Shared;
 namespace Hookline.Tests.Replays;
 
 /// <summary>The bot's run of every level in every mode, recorded and played back, ends the same way frame for frame.</summary>
-[Collection("Engine")]
 public sealed class ReplayProofTests
 {
     public ReplayProofTests()

@@ -18,8 +18,8 @@ internal static class ReplayRuns
         store ??= new PrefsStore();
         PlayerPrefs.Use(store);
         ArchiveData.GetInstance().SetControlMode(mode);
-        store.SetInt(controlGamePlay.BalanceKey(mode), carried);
-        host.LoadScene(controlGamePlay.LevelSceneName(level));
+        store.SetInt(PlayerProgress.BalanceKey(mode), carried);
+        host.LoadScene(LevelSession.SceneName(level));
         LevelBot.Attach();
         RunRecorder recorder = RunRecorder.Instance ?? throw new InvalidOperationException("no recorder in level " + level);
         Assert.True(host.RunUntil(() => recorder.Run != null, 400f), "level " + level + " never ended");

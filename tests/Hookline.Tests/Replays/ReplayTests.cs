@@ -14,7 +14,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Replays;
 
 /// <summary>Bests and their replays: what is kept, what is refused, and that a run plays again exactly.</summary>
-[Collection("Engine")]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string folder = Path.Combine(TestDataFolder.Path, "replays-" + Guid.NewGuid().ToString("N"));
@@ -64,9 +63,9 @@ public sealed class ReplayTests : IDisposable
         RunReplay run = ReplayRuns.Record(1, 0, carried: 0, seed: 101, store);
         Assert.True(run.End.Won);
         controlGamePlay c = controlGamePlay.Instance!;
-        Assert.Equal(c.Gold - c.carriedGold, run.End.Gold);
+        Assert.Equal(c.Session.Gold - c.Session.carriedGold, run.End.Gold);
 
-        ResultBestLine line = c.resultPopup!.GetComponentInChildren<ResultBestLine>()!;
+        ResultBestLine line = c.Outcome.Popup!.GetComponentInChildren<ResultBestLine>()!;
         Assert.Equal(newBest, line.newBest);
         Assert.Equal(StarThresholds.Stars(1, 0, run.End.Gold), line.stars);
         Assert.Equal(newBest ? run.End.Gold : keptGold, PlayerProgress.Best(0, 1)!.Value.Gold);

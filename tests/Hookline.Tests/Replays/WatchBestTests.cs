@@ -13,7 +13,6 @@ using Hookline.Tests.Play;
 namespace Hookline.Tests.Replays;
 
 /// <summary>A won level's stars and "Watch best" on the map, the replay it plays, and the attract mode's own bests.</summary>
-[Collection("Engine")]
 public sealed class WatchBestTests : IDisposable
 {
     private readonly string folder = Path.Combine(TestDataFolder.Path, "watch-" + Guid.NewGuid().ToString("N"));
@@ -60,7 +59,7 @@ public sealed class WatchBestTests : IDisposable
         RunPlayback playback = ReplayShow.Instance.playback!;
         GoldMark second = kept.Marks[1];
         Assert.True(h.host.RunUntil(() => playback.Fed > second.Frame + 1, 60f));
-        Assert.Equal(second.Gold, controlGamePlay.Instance!.OwnGold);
+        Assert.Equal(second.Gold, controlGamePlay.Instance!.Session.OwnGold);
 
         // Any input at all ends it, and the map is back with the player's saves as they were.
         Input.feed.MovePointer(new System.Numerics.Vector2(300, 300));
@@ -77,7 +76,7 @@ public sealed class WatchBestTests : IDisposable
         h.OpenMap(0);
         Best(1).OnClickWatch();
         Assert.True(h.host.RunUntil(() => ReplayShow.Instance?.playback?.Done == true, 120f));
-        Assert.Equal(kept.End.Gold, controlGamePlay.Instance!.OwnGold);
+        Assert.Equal(kept.End.Gold, controlGamePlay.Instance!.Session.OwnGold);
         Assert.True(ReplayShow.Instance!.playback!.Outcome!.Value.Exact);
         Assert.True(h.host.RunUntil(() => MapLevelPlane.Instance is { } map && map.gameObject.activeInHierarchy, 20f));
         Assert.Same(store, PlayerPrefs.Current);

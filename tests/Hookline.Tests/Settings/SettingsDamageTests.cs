@@ -1,9 +1,9 @@
 using System.Text;
 using Hookline.Ads;
 using Hookline.Platform.App;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.SettingsFile;
 using Hookline.Tests.Cli;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Settings;
 

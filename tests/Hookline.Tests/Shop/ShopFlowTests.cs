@@ -9,7 +9,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopFlowTests : IDisposable
 {
     public void Dispose() => Rand.Use(new Random());
@@ -42,7 +41,7 @@ public sealed class ShopFlowTests : IDisposable
     [InlineData(49, 50, 50)]
     public void TheNextLevelFollowsTheSmallerOfTheReachedAndTheCurrentLevel(int reached, int current, int next)
     {
-        Assert.Equal(next, controlShop.ChooseNextLevel(reached, current));
+        Assert.Equal(next, NextLevelChoice.Choose(reached, current));
     }
 
     [Theory]
@@ -55,7 +54,7 @@ public sealed class ShopFlowTests : IDisposable
         var seen = new HashSet<int>();
         for (int i = 0; i < 3000; i++)
         {
-            int next = controlShop.ChooseNextLevel(reached, current);
+            int next = NextLevelChoice.Choose(reached, current);
             Assert.InRange(next, 11, 49);
             seen.Add(next);
         }
@@ -68,12 +67,12 @@ public sealed class ShopFlowTests : IDisposable
     {
         ShopHarness.EnsureScene("Level4");
         var h = new ShopHarness(Saved(reached: 7, current: 3)).Open();
-        Assert.True(h.shop._playBtn!.activeSelf);
-        Assert.False(h.shop.loadingPanel!.activeSelf);
+        Assert.True(h.shop.View.PlayButton!.activeSelf);
+        Assert.False(h.shop.View.LoadingPanel!.activeSelf);
         int plays = LoadingOnces.Instance!.playTimes;
 
         h.ClickPlay();
-        Assert.True(h.shop.loadingPanel.activeSelf || h.scene == "Level4");
+        Assert.True(h.shop.View.LoadingPanel.activeSelf || h.scene == "Level4");
         Assert.True(h.host.RunUntil(() => h.scene == "Level4"));
         Assert.Equal(plays + 1, LoadingOnces.Instance!.playTimes);
     }
@@ -123,7 +122,7 @@ public sealed class ShopFlowTests : IDisposable
         SceneManager.sceneLoaded += scene => unsavedAtLevel ??= scene.name == "Level6" ? store.HasUnsavedChanges : null;
         h.host.LoadScene("ShopItem");
 
-        Assert.True(h.shop == null || h.shop.loadingPanel!.activeSelf);
+        Assert.True(h.shop == null || h.shop.View.LoadingPanel!.activeSelf);
         Assert.True(h.host.RunUntil(() => h.scene == "Level6"));
         Assert.Equal(plays + 1, LoadingOnces.Instance!.playTimes);
         Assert.Equal(900, store.GetInt(KeySave.keyGold, -1));
@@ -141,7 +140,7 @@ public sealed class ShopFlowTests : IDisposable
     {
         var store = Saved(fromMenu: true);
         var h = new ShopHarness(store).Open();
-        Assert.False(h.shop._playBtn!.activeSelf);
+        Assert.False(h.shop.View.PlayButton!.activeSelf);
         Assert.Equal(0, store.GetInt("MainMenu", -1));
 
         h.host.Key(KeyCode.Return);
@@ -150,7 +149,7 @@ public sealed class ShopFlowTests : IDisposable
 
         // The next visit comes after a level again.
         var next = new ShopHarness(store).Open();
-        Assert.True(next.shop._playBtn!.activeSelf);
+        Assert.True(next.shop.View.PlayButton!.activeSelf);
     }
 
     // mode, whether the four power-ups are offered
@@ -161,10 +160,10 @@ public sealed class ShopFlowTests : IDisposable
     public void InTwoPlayerPlayOnlyTheExtraTimeIsOffered(int mode, bool powerUps)
     {
         var h = new ShopHarness(Saved(mode: mode, fromMenu: true)).Open();
-        Assert.True(h.shop.itemTime!.activeInHierarchy);
+        Assert.True(h.shop.View.Time.Item!.activeInHierarchy);
         Assert.Equal(
             new[] { powerUps, powerUps, powerUps, powerUps },
-            new[] { h.shop.itemBomb!.activeInHierarchy, h.shop.itemLaser!.activeInHierarchy, h.shop.itemPower!.activeInHierarchy, h.shop.itemPunch!.activeInHierarchy });
+            new[] { h.shop.View.Bomb.Item!.activeInHierarchy, h.shop.View.Laser.Item!.activeInHierarchy, h.shop.View.Power.Item!.activeInHierarchy, h.shop.View.Punch.Item!.activeInHierarchy });
     }
 
     [Theory]
@@ -236,8 +235,8 @@ public sealed class ShopFlowTests : IDisposable
         Assert.Equal(321, shop.GetProperty("Gold").GetInt32());
         Assert.Equal(12, shop.GetProperty("Gem").GetInt32());
         Assert.Equal(4, shop.GetProperty("numBomb").GetInt32());
-        Assert.Equal(h.shop.PriceBomb, shop.GetProperty("PriceBomb").GetInt32());
-        Assert.Equal(h.shop.PricePunch, shop.GetProperty("PricePunch").GetInt32());
+        Assert.Equal(h.shop.Visit.PriceBomb, shop.GetProperty("PriceBomb").GetInt32());
+        Assert.Equal(h.shop.Visit.PricePunch, shop.GetProperty("PricePunch").GetInt32());
         Assert.Equal("Add more Time\n max 30 seconds", shop.GetProperty("txtShowInfor").GetString());
         Assert.True(shop.GetProperty("playButton").GetBoolean());
     }

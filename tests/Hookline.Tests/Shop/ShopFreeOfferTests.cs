@@ -5,7 +5,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopFreeOfferTests
 {
     private static ShopHarness Shop(int gems = 7)
@@ -25,7 +24,7 @@ public sealed class ShopFreeOfferTests
     public void TheFreeOffersAreThereExactlyWhileAVideoIsReady()
     {
         var h = Shop();
-        GameObject[] buttons = { h.shop.buttonFreeLaser!, h.shop.buttonFreePower!, h.shop.buttonFreePunch! };
+        GameObject[] buttons = { h.shop.View.FreeLaser!, h.shop.View.FreePower!, h.shop.View.FreePunch! };
         Assert.All(buttons, b => Assert.False(b.activeSelf));
 
         h.videos.ready = true;
@@ -49,16 +48,16 @@ public sealed class ShopFreeOfferTests
         h.host.Step();
         h.ClickFree(card);
         Assert.Equal(1, h.videos.requests);
-        Assert.True(h.shop.lightFx!.activeSelf);
+        Assert.True(h.shop.View.Highlight!.activeSelf);
 
         h.store.SetInt("Unrelated", 1);
         h.videos.Finish(true);
 
         Assert.Equal(2, h.store.GetInt(key, -1));
         Assert.Equal(7, h.store.GetInt(KeySave.keyGem, -1));
-        Assert.Equal("7", h.shop.txtGem!.text);
+        Assert.Equal("7", h.shop.View.Gem!.text);
         Assert.Equal("Thank you!", h.info);
-        Assert.True(h.shop.didWatchRewardedAds);
+        Assert.True(h.shop.Visit.didWatchRewardedAds);
         Assert.False(h.store.HasUnsavedChanges);
         Assert.Equal((2, 300), (h.store.GetInt(KeySave.KeyBomb, -1), h.store.GetInt(KeySave.keyGold, -1)));
     }
@@ -74,9 +73,9 @@ public sealed class ShopFreeOfferTests
         h.videos.Finish(false);
 
         Assert.Equal(1, h.store.GetInt(KeySave.keyPower, -1));
-        Assert.Equal("1", h.shop.txtNumPower!.text);
+        Assert.Equal("1", h.shop.View.Power.Count!.text);
         Assert.Equal("Click on the item you want to buy!", h.info);
-        Assert.False(h.shop.didWatchRewardedAds);
+        Assert.False(h.shop.Visit.didWatchRewardedAds);
         Assert.True(h.store.HasUnsavedChanges);
     }
 
@@ -87,9 +86,9 @@ public sealed class ShopFreeOfferTests
         h.videos.ready = true;
         h.host.Step();
         h.shop.onClickWatchAdForFreeLaser();
-        Assert.False(h.shop.buttonFreeLaser!.activeSelf);
+        Assert.False(h.shop.View.FreeLaser!.activeSelf);
         h.host.Step();
-        Assert.True(h.shop.buttonFreeLaser.activeSelf);
+        Assert.True(h.shop.View.FreeLaser.activeSelf);
     }
 
     [Fact]
@@ -98,8 +97,8 @@ public sealed class ShopFreeOfferTests
         var h = Shop();
         h.shop.onClickWatchAdForFreePunch();
         Assert.Equal(0, h.videos.requests);
-        Assert.True(h.shop.lightFx!.activeSelf);
-        Assert.Equal(h.shop.itemPunch!.transform.position.X, h.shop.lightFx.transform.position.X, 3);
+        Assert.True(h.shop.View.Highlight!.activeSelf);
+        Assert.Equal(h.shop.View.Punch.Item!.transform.position.X, h.shop.View.Highlight.transform.position.X, 3);
         Assert.Equal(1, h.store.GetInt(KeySave.keyPunch, -1));
     }
 
@@ -122,7 +121,6 @@ public sealed class ShopFreeOfferTests
     }
 }
 
-[Collection("Engine")]
 public sealed class ShopAdServiceTests
 {
     [Fact]
@@ -132,12 +130,12 @@ public sealed class ShopAdServiceTests
         var store = new PrefsStore();
         store.SetInt(KeySave.keyGem, 3);
         var h = new ShopHarness(store, adKits: kits).Open();
-        Assert.False(h.shop.buttonFreePower!.activeSelf);
+        Assert.False(h.shop.View.FreePower!.activeSelf);
 
         kits.a.available = true;
         kits.a.Availability(true);
         h.host.Step(2);
-        Assert.True(h.shop.buttonFreePower.activeSelf);
+        Assert.True(h.shop.View.FreePower.activeSelf);
 
         h.ClickFree(ShopHarness.Power);
         Assert.Single(kits.Calls("A.ShowRewardedVideo"));

@@ -48,7 +48,7 @@ internal sealed class ShopHarness
 
     public string scene => SceneManager.GetActiveScene().name;
 
-    public string info => shop.txtShowInfor!.text;
+    public string info => shop.View.Info!.text;
 
     /// <summary>Opens the shop and runs its first frames.</summary>
     public ShopHarness Open()

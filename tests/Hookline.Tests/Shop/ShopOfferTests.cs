@@ -8,7 +8,6 @@ using Hookline.Shop;
 
 namespace Hookline.Tests.Shop;
 
-[Collection("Engine")]
 public sealed class ShopOfferTests : IDisposable
 {
     // With every draw at the low end: bomb 100, time 50, laser 4, power 8, piercing hook 5.
@@ -44,10 +43,10 @@ public sealed class ShopOfferTests : IDisposable
         // The loading screen's tip is drawn first, from the same generator; then the five prices in order.
         Assert.Equal(new[] { (0, MenuTexts.TipWords.Length), (100, 799), (50, 499), (4, 10), (8, 19), (5, 10) }, draws.asked);
         controlShop s = h.shop;
-        Assert.Equal(prices, new[] { s.PriceBomb, s.PriceTime, s.PriceLaze, s.Pricepower, s.PricePunch });
+        Assert.Equal(prices, new[] { s.Visit.PriceBomb, s.Visit.PriceTime, s.Visit.PriceLaze, s.Visit.Pricepower, s.Visit.PricePunch });
         Assert.Equal(
             prices.Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            new[] { s.txtPriceBomb!.text, s.txtPriceTime!.text, s.txtPriceLaze!.text, s.txtPricePwer!.text, s.txtPricePunch!.text });
+            new[] { s.View.Bomb.Price!.text, s.View.Time.Price!.text, s.View.Laser.Price!.text, s.View.Power.Price!.text, s.View.Punch.Price!.text });
     }
 
     [Theory]
@@ -65,7 +64,7 @@ public sealed class ShopOfferTests : IDisposable
         {
             string card = "BTLPU"[i].ToString();
             bool refusedHere = refused.Contains(card, StringComparison.Ordinal);
-            Assert.True(refusedHere == (labels[i].color == controlShop.RefusedPrice), what + ": card " + card + " is " + labels[i].color);
+            Assert.True(refusedHere == (labels[i].color == PriceTint.Refused), what + ": card " + card + " is " + labels[i].color);
             if (!refusedHere)
             {
                 Assert.Equal(own, labels[i].color);
@@ -79,20 +78,20 @@ public sealed class ShopOfferTests : IDisposable
         // 150 gold: the bomb (100) and the time (50) are both within reach until the bomb is bought.
         ShopHarness h = Shop(gold: 150, gems: 4);
         Platform.Ui.Text[] labels = Prices(h.shop);
-        Assert.True(labels[0].color != controlShop.RefusedPrice && labels[1].color != controlShop.RefusedPrice && labels[2].color != controlShop.RefusedPrice);
+        Assert.True(labels[0].color != PriceTint.Refused && labels[1].color != PriceTint.Refused && labels[2].color != PriceTint.Refused);
 
         h.ClickBuy(ShopHarness.Bomb);
-        Assert.Equal(50, h.shop.Gold);
-        Assert.Equal(controlShop.RefusedPrice, labels[0].color);
-        Assert.NotEqual(controlShop.RefusedPrice, labels[1].color);
+        Assert.Equal(50, h.shop.Visit.Gold);
+        Assert.Equal(PriceTint.Refused, labels[0].color);
+        Assert.NotEqual(PriceTint.Refused, labels[1].color);
 
         h.ClickBuy(ShopHarness.Laser);
-        Assert.Equal(0, h.shop.Gem);
-        Assert.Equal(controlShop.RefusedPrice, labels[2].color);
+        Assert.Equal(0, h.shop.Visit.Gem);
+        Assert.Equal(PriceTint.Refused, labels[2].color);
     }
 
     private static Platform.Ui.Text[] Prices(controlShop s) =>
-        new[] { s.txtPriceBomb!, s.txtPriceTime!, s.txtPriceLaze!, s.txtPricePwer!, s.txtPricePunch! };
+        new[] { s.View.Bomb.Price!, s.View.Time.Price!, s.View.Laser.Price!, s.View.Power.Price!, s.View.Punch.Price! };
 
     [Fact]
     public void EveryVisitDrawsItsOwnPrices()
@@ -102,12 +101,12 @@ public sealed class ShopOfferTests : IDisposable
         for (int visit = 0; visit < 6; visit++)
         {
             controlShop s = new ShopHarness().Open().shop;
-            Assert.InRange(s.PriceBomb, 100, 798);
-            Assert.InRange(s.PriceTime, 50, 498);
-            Assert.InRange(s.PriceLaze, 4, 9);
-            Assert.InRange(s.Pricepower, 8, 18);
-            Assert.InRange(s.PricePunch, 5, 9);
-            seen.Add((s.PriceBomb, s.PriceTime, s.PriceLaze, s.Pricepower, s.PricePunch));
+            Assert.InRange(s.Visit.PriceBomb, 100, 798);
+            Assert.InRange(s.Visit.PriceTime, 50, 498);
+            Assert.InRange(s.Visit.PriceLaze, 4, 9);
+            Assert.InRange(s.Visit.Pricepower, 8, 18);
+            Assert.InRange(s.Visit.PricePunch, 5, 9);
+            seen.Add((s.Visit.PriceBomb, s.Visit.PriceTime, s.Visit.PriceLaze, s.Visit.Pricepower, s.Visit.PricePunch));
         }
 
         Assert.True(seen.Count > 1);
@@ -120,9 +119,9 @@ public sealed class ShopOfferTests : IDisposable
         controlShop s = h.shop;
         Assert.Equal(
             new[] { "1234", "17", "2", "10", "3", "4", "5" },
-            new[] { s.txtGold!.text, s.txtGem!.text, s.txtNumBomb!.text, s.txtNumTime!.text, s.txtNumLaser!.text, s.txtNumPower!.text, s.txtNumPunch!.text });
+            new[] { s.View.Gold!.text, s.View.Gem!.text, s.View.Bomb.Count!.text, s.View.Time.Count!.text, s.View.Laser.Count!.text, s.View.Power.Count!.text, s.View.Punch.Count!.text });
         Assert.Equal("Click on the item you want to buy!", h.info);
-        Assert.False(s.lightFx!.activeSelf);
+        Assert.False(s.View.Highlight!.activeSelf);
     }
 
     // card, gold, bombs, stored time, expected message, gold after, count label after
@@ -142,10 +141,10 @@ public sealed class ShopOfferTests : IDisposable
         h.ClickBuy(card);
 
         Assert.Equal(message, h.info);
-        Assert.Equal(goldAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), h.shop.txtGold!.text);
-        Assert.Equal(countAfter, (card == ShopHarness.Bomb ? h.shop.txtNumBomb : h.shop.txtNumTime)!.text);
+        Assert.Equal(goldAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), h.shop.View.Gold!.text);
+        Assert.Equal(countAfter, (card == ShopHarness.Bomb ? h.shop.View.Bomb.Count : h.shop.View.Time.Count)!.text);
         Assert.Equal(goldAfter, h.store.GetInt(KeySave.keyGold, -1));
-        Assert.True(h.shop.lightFx!.activeSelf);
+        Assert.True(h.shop.View.Highlight!.activeSelf);
     }
 
     [Fact]
@@ -176,7 +175,7 @@ public sealed class ShopOfferTests : IDisposable
         // The next visit (the time not yet played) buys only a bomb and a laser guide.
         Rand.Use(new EdgeRandom(high: false));
         var next = new ShopHarness(h.store).Open();
-        Assert.Equal("10", next.shop.txtNumTime!.text);
+        Assert.Equal("10", next.shop.View.Time.Count!.text);
         next.ClickBuy(ShopHarness.Bomb);
         next.ClickBuy(ShopHarness.Laser);
         Assert.Equal(10f, h.store.GetFloat(KeySave.keyTime, -1f));
@@ -209,7 +208,7 @@ public sealed class ShopOfferTests : IDisposable
         Assert.Equal(gemsAfter, h.store.GetInt(KeySave.keyGem, -1));
         Assert.Equal(countAfter, h.store.GetInt(key, -1));
         Assert.Equal(5000, h.store.GetInt(KeySave.keyGold, -1));
-        Assert.Equal(gemsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), h.shop.txtGem!.text);
+        Assert.Equal(gemsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), h.shop.View.Gem!.text);
     }
 
     [Fact]
@@ -263,7 +262,7 @@ public sealed class ShopOfferTests : IDisposable
         h.ClickBuy(ShopHarness.Power);
         h.ClickBuy(ShopHarness.Punch);
         Assert.Equal(before, PrefsSnapshot.Of(h.store));
-        Assert.Equal((10, 1), (h.shop.Gold, h.shop.Gem));
+        Assert.Equal((10, 1), (h.shop.Visit.Gold, h.shop.Visit.Gem));
         Assert.Equal("You do not have enough Gems!", h.info);
     }
 
@@ -321,14 +320,14 @@ public sealed class ShopOfferTests : IDisposable
 
         GameObject item = card switch
         {
-            ShopHarness.Bomb => h.shop.itemBomb!,
-            ShopHarness.Time => h.shop.itemTime!,
-            ShopHarness.Laser => h.shop.itemLaser!,
-            ShopHarness.Power => h.shop.itemPower!,
-            _ => h.shop.itemPunch!,
+            ShopHarness.Bomb => h.shop.View.Bomb.Item!,
+            ShopHarness.Time => h.shop.View.Time.Item!,
+            ShopHarness.Laser => h.shop.View.Laser.Item!,
+            ShopHarness.Power => h.shop.View.Power.Item!,
+            _ => h.shop.View.Punch.Item!,
         };
-        Transform fx = h.shop.lightFx!.transform;
-        Assert.True(h.shop.lightFx.activeSelf);
+        Transform fx = h.shop.View.Highlight!.transform;
+        Assert.True(h.shop.View.Highlight.activeSelf);
         Assert.Equal(item.transform.position.X, fx.position.X, 3);
         Assert.Equal(item.transform.position.Y, fx.position.Y, 3);
     }

@@ -7,7 +7,6 @@ using Hookline.Shop;
 namespace Hookline.Tests.Shop;
 
 /// <summary>An item says what it is and what it does under the pointer or the pad's ring, before any click.</summary>
-[Collection("Engine")]
 public sealed class ShopTipTests
 {
     [Theory]

@@ -1,6 +1,6 @@
 using Hookline.Platform.Audio;
+using Hookline.Platform.Tests.Audio;
 using Hookline.Sound;
-using Hookline.Tests.Audio;
 
 namespace Hookline.Tests.Sound;
 

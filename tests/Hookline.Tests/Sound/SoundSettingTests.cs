@@ -9,7 +9,6 @@ using Hookline.Tests.Wheel;
 
 namespace Hookline.Tests.Sound;
 
-[Collection("Engine")]
 public sealed class SoundSettingTests : IDisposable
 {
     public void Dispose()

@@ -2,14 +2,13 @@ using System.Globalization;
 using Hookline.Platform.Core;
 using Hookline.Platform.Input;
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
 using Hookline.Scenes;
-using Hookline.Tests.Prefs;
 using Hookline.Wheel;
 
 namespace Hookline.Tests.Wheel;
 
-[Collection("Engine")]
 public sealed class WheelTests : IDisposable
 {
     public void Dispose()
@@ -26,10 +25,10 @@ public sealed class WheelTests : IDisposable
         Assert.Equal(2, h.store.GetInt(KeySave.keySpins, -1));
         Assert.Equal(2, RoundGift.numSpin);
         Assert.Equal(h.now.AddHours(1), FreeSpinTime.Read(h.store.GetString(KeySave.keyNextFreeSpins), DateTime.MinValue));
-        Assert.Equal("2", h.wheel.txtNumSpin!.text);
-        Assert.Equal("Get 2 Free Spins In: 1:0:0", h.wheel.countdownText);
+        Assert.Equal("2", h.wheel.View.Spins!.text);
+        Assert.Equal("Get 2 Free Spins In: 1:0:0", h.wheel.View.NextFreeSpin.text);
         h.Run(1.5f);
-        Assert.Equal("Get 2 Free Spins In: 0:59:59", h.wheel.countdownText);
+        Assert.Equal("Get 2 Free Spins In: 0:59:59", h.wheel.View.NextFreeSpin.text);
     }
 
     public static TheoryData<int, string, int> Countdowns => new()
@@ -51,7 +50,7 @@ public sealed class WheelTests : IDisposable
 
         h.host.LoadScene(WheelScene.Name);
 
-        Assert.Equal("Get 2 Free Spins In: " + shown, h.wheel.countdownText);
+        Assert.Equal("Get 2 Free Spins In: " + shown, h.wheel.View.NextFreeSpin.text);
         Assert.Equal(4 + granted, RoundGift.numSpin);
         Assert.Equal(4 + granted, h.store.GetInt(KeySave.keySpins));
         if (granted > 0)
@@ -68,10 +67,10 @@ public sealed class WheelTests : IDisposable
         h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddHours(-5)));
         h.Open();
         Assert.Equal(2, RoundGift.numSpin);
-        Assert.StartsWith("Get 2 Free Spins In: -5:0:0", h.wheel.countdownText, StringComparison.Ordinal);
+        Assert.StartsWith("Get 2 Free Spins In: -5:0:0", h.wheel.View.NextFreeSpin.text, StringComparison.Ordinal);
 
         h.Run(2f);
-        Assert.StartsWith("Get 2 Free Spins In: 0:59:5", h.wheel.countdownText, StringComparison.Ordinal);
+        Assert.StartsWith("Get 2 Free Spins In: 0:59:5", h.wheel.View.NextFreeSpin.text, StringComparison.Ordinal);
 
         // The clock jumps to two seconds before the hour is up, then past it.
         h.now = h.now.AddMinutes(59).AddSeconds(55);
@@ -158,7 +157,7 @@ public sealed class WheelTests : IDisposable
         h.store.SetString(KeySave.keyNextFreeSpins, FreeSpinTime.Write(h.now.AddMinutes(30)));
         h.store.SetInt(KeySave.KeyBomb, before);
         h.Open();
-        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.txtNumBomb.text);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.View.Bombs.text);
         Rand.Use(new LinedUpRandom(10));
         h.ClickSpin();
         h.FinishSpin();
@@ -166,7 +165,7 @@ public sealed class WheelTests : IDisposable
         Assert.Equal(after, h.store.GetInt(KeySave.KeyBomb, -1));
 
         // The stock summary beside the wheel counts the bombs too.
-        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.txtNumBomb.text);
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), h.wheel.View.Bombs.text);
     }
 
     [Theory]
@@ -196,8 +195,8 @@ public sealed class WheelTests : IDisposable
         Assert.True(PrefsStore.TryReadSnapshot(file, out PrefsStore saved, out _));
         Assert.Equal(after, saved.GetInt(key));
         Assert.Equal(2, saved.GetInt(KeySave.keySpins));
-        Assert.True(h.wheel.isPopupOpen);
-        string[] shown = new[] { h.wheel.icon1Gem, h.wheel.icon2Gem, h.wheel.icon3Gem, h.wheel.iconLaze, h.wheel.iconPower, h.wheel.iconpunch, h.wheel.iconBomb }
+        Assert.True(h.wheel.View.Popup.Dim.activeSelf);
+        string[] shown = new[] { h.wheel.View.Popup.OneGem, h.wheel.View.Popup.TwoGems, h.wheel.View.Popup.ThreeGems, h.wheel.View.Popup.Laser, h.wheel.View.Popup.Power, h.wheel.View.Popup.Punch, h.wheel.View.Popup.Bomb }
             .Where(g => g!.activeSelf).Select(g => g!.name).ToArray();
         Assert.Equal(new[] { icon }, shown);
     }
@@ -219,7 +218,7 @@ public sealed class WheelTests : IDisposable
             h.FinishSpin();
             seen.Add(h.wheel.Value);
             Assert.Equal(h.wheel.Value, h.wheel.sectorUnderPointer);
-            float angle = h.wheel.RoundBGR!.transform.localAngleZ;
+            float angle = h.wheel.View.Disc!.transform.localAngleZ;
             float expected = WheelGeometry.LandingDegrees(h.wheel.Value, 12) % 360f;
             Assert.InRange(MathF.Abs(angle - expected), 0f, 0.01f);
         }
@@ -290,9 +289,9 @@ public sealed class WheelTests : IDisposable
         Assert.Equal(shows, h.videos.shows);
         Assert.Equal(1 + granted, RoundGift.numSpin);
         Assert.Equal(1 + granted, h.store.GetInt(KeySave.keySpins));
-        Assert.Equal((1 + granted).ToString(CultureInfo.InvariantCulture), h.wheel.txtNumSpin!.text);
+        Assert.Equal((1 + granted).ToString(CultureInfo.InvariantCulture), h.wheel.View.Spins!.text);
         var effects = new List<AddSpinEffect>();
-        h.wheel.txtNumSpin.transform.parent!.gameObject.GetComponentsInChildren(effects);
+        h.wheel.View.Spins.transform.parent!.gameObject.GetComponentsInChildren(effects);
         Assert.Equal(granted > 0 ? 1 : 0, effects.Count);
     }
 
@@ -300,10 +299,10 @@ public sealed class WheelTests : IDisposable
     public void TheVideoButtonFollowsWhetherABreakIsReady()
     {
         var h = new WheelHarness().Open();
-        Assert.False(h.wheel.adsBtnScript!.interactable);
+        Assert.False(h.wheel.View.WatchAd!.interactable);
         h.videos.ready = true;
         h.host.Step();
-        Assert.True(h.wheel.adsBtnScript.interactable);
+        Assert.True(h.wheel.View.WatchAd.interactable);
     }
 
     [Fact]
@@ -317,9 +316,9 @@ public sealed class WheelTests : IDisposable
         h.host.Key(KeyCode.Return);
         Assert.True(h.wheel.isSpinning);
         h.FinishSpin();
-        Assert.True(h.wheel.isPopupOpen);
+        Assert.True(h.wheel.View.Popup.Dim.activeSelf);
         h.host.Key(KeyCode.Return);
-        Assert.False(h.wheel.isPopupOpen);
+        Assert.False(h.wheel.View.Popup.Dim.activeSelf);
         Assert.Equal(1, RoundGift.numSpin);
 
         h.host.Key(KeyCode.Escape);

@@ -1,10 +1,9 @@
 using Hookline.Platform.Prefs;
+using Hookline.Platform.Tests.Prefs;
 using Hookline.Progress;
-using Hookline.Tests.Prefs;
 
 namespace Hookline.Tests.Progress.Saves;
 
-[Collection("Engine")]
 public sealed class SaveModelTests : IDisposable
 {
     private readonly TempFolder folder = new();
