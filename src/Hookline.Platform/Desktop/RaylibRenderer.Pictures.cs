@@ -20,7 +20,7 @@ namespace Hookline.Platform.Desktop;
 internal sealed unsafe partial class RaylibRenderer
 {
     /// <summary>Bytes of pictures uploaded in one frame after which the garbage they leave is collected (a scene arriving, never a sprite drawn for the first time in play).</summary>
-    internal const long CollectAfterUploading = 2L << 20;
+    internal const long CollectAfterUploading = 1L << 20;
 
     /// <summary>The largest side a resizable picture is painted at (a window beyond it draws it scaled).</summary>
     internal const int LargestShownSide = 8192;

@@ -1,7 +1,7 @@
 using Hookline.Platform.Desktop;
 using Kind = Hookline.Platform.Desktop.CoverGrid.CellKind;
 
-namespace Hookline.Tests.Desktop;
+namespace Hookline.Platform.Tests.Desktop;
 
 /// <summary>A large picture's cells are clear or opaque only when sampling inside them reads nothing else.</summary>
 public sealed class CoverGridTests
