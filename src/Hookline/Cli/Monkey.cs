@@ -264,6 +264,7 @@ public sealed class Monkey : IDisposable
         if (r < 0.97 || focus == null || !double.IsPositiveInfinity(focusBackAt))
         {
             // Anywhere on the picture: the playfield (a throw), beside a panel, on a label.
+            Selectable? quit = exitDialog ? QuitWidget() : null;
             float x, y;
             int tries = 0;
             do
@@ -272,7 +273,7 @@ public sealed class Monkey : IDisposable
                 y = MathF.Round((float)random.NextDouble() * Input.ScreenHeight, 1);
             }
             // Nor by chance on the exit dialog's quit: the run would end.
-            while (exitDialog && MonkeyScreen.Hits(new System.Numerics.Vector2(x, y), "ButtonExitGame") && ++tries < 16);
+            while (quit != null && MonkeyScreen.Reaches(quit, new System.Numerics.Vector2(x, y)) && ++tries < 16);
 
             return Run(new ScriptCommand(ScriptOp.Click, 0, x, y), "click " + x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture));
         }
@@ -293,6 +294,21 @@ public sealed class Monkey : IDisposable
         }
     }
 
+    private static bool IsQuit(PressableWidget w) => w.Name.Contains("ExitGame", StringComparison.Ordinal);
+
+    private Selectable? QuitWidget()
+    {
+        foreach (PressableWidget w in widgets)
+        {
+            if (IsQuit(w))
+            {
+                return w.Widget;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A widget on top, those pressed least the likeliest; never the exit dialog's quit.</summary>
     private PressableWidget? PickWidget(bool exitDialog)
     {
@@ -301,7 +317,7 @@ public sealed class Monkey : IDisposable
         Span<double> weights = widgets.Count <= 256 ? stackalloc double[widgets.Count] : new double[widgets.Count];
         for (int i = 0; i < widgets.Count; i++)
         {
-            bool quits = exitDialog && widgets[i].Name.Contains("ExitGame", StringComparison.Ordinal);
+            bool quits = exitDialog && IsQuit(widgets[i]);
             int pressed = pressCounts.GetValueOrDefault(scene + ":" + widgets[i].Name);
             weights[i] = quits ? 0 : 1.0 / ((1 + pressed) * (1 + pressed));
             total += weights[i];

@@ -46,22 +46,8 @@ public static class MonkeyScreen
         }
     }
 
-    /// <summary>Whether a press at that point (layout, origin top-left) lands on an object whose name holds that word.</summary>
-    public static bool Hits(Vector2 at, string word)
-    {
-        for (Transform? t = EventSystem.Raycast(new Vector2(at.X, Platform.Input.Input.ScreenHeight - at.Y))?.transform; t != null; t = t.parent)
-        {
-            if (t.gameObject.name.Contains(word, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Whether a press at that point lands on the widget (a popup shrunk to nothing is not pressed, nor a button under another).</summary>
-    private static bool Reaches(Selectable s, Vector2 at)
+    public static bool Reaches(Selectable s, Vector2 at)
     {
         for (Transform? t = EventSystem.Raycast(new Vector2(at.X, Platform.Input.Input.ScreenHeight - at.Y))?.transform; t != null; t = t.parent)
         {
